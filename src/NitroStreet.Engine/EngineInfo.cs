@@ -1,0 +1,1 @@
+namespace NitroStreet.Engine; internal static class EngineInfo { public const string Name = "Nitro Street"; }
