@@ -1,0 +1,40 @@
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Engine.Audio;
+
+/// <summary>Plays sources through a backend; silent where there is no device.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Applies this frame's commands and the live state (pitch, volume, mute) of every source.</summary>
+    void Update(AudioSystem system);
+    /// <summary>A source was destroyed; free what the backend holds for it.</summary>
+    void Release(AudioSource source);
+}
+
+public sealed class NullAudioBackend : IAudioBackend
+{
+    public void Update(AudioSystem system)
+    {
+        foreach (var s in system.Sources) s.Pending.Clear();
+    }
+
+    public void Release(AudioSource source) { }
+}
+
+public sealed class AudioSystem
+{
+    private readonly IAudioBackend _backend;
+
+    internal AudioSystem(IAudioBackend backend) { _backend = backend; }
+
+    public List<AudioSource> Sources { get; } = new();
+    /// <summary>The global audio pause (tutorial, pause menu).</summary>
+    public bool Paused { get; set; }
+    public float MasterVolume { get; set; } = 1f;
+
+    internal void Update(GameHost host) => _backend.Update(this);
+    internal void Released(AudioSource s) => _backend.Release(s);
+
+    /// <summary>Commands queued by a source since the last frame, consumed by the backend.</summary>
+    public static List<AudioCommand> PendingOf(AudioSource s) => s.Pending;
+}

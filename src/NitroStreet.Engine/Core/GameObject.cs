@@ -1,0 +1,157 @@
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Engine.Core;
+
+/// <summary>A scene object: name, tag, active flag, a transform and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private static int s_nextId;
+
+    /// <summary>Creates an active object at the root of the host's current scene (or under <paramref name="parent"/>).</summary>
+    public GameObject(string name, Transform? parent = null) : this(GameHost.Current, name, parent) { }
+
+    public GameObject(GameHost host, string name, Transform? parent = null)
+    {
+        Host = host;
+        Name = name;
+        Id = Interlocked.Increment(ref s_nextId);
+        Transform = new Transform(this);
+        Scene = host.Scenes.ActiveScene;
+        if (parent != null)
+        {
+            Scene = parent.GameObject.Scene;
+            Transform.SetParent(parent, false);
+        }
+        else AttachToRootList();
+    }
+
+    public GameHost Host { get; }
+    public int Id { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+
+    /// <summary>Full path from the scene root, e.g. "Canvas/MainMenu/StoryButton".</summary>
+    public string Path => Transform.Parent == null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
+
+    public override string ToString() => Path;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AddComponentInstance(c);
+        return c;
+    }
+
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        var c = new T();
+        configure(c);
+        AddComponentInstance(c);
+        return c;
+    }
+
+    internal void AddComponentInstance(Component c)
+    {
+        c.Attach(this);
+        _components.Add(c);
+        Host.Lifecycle.ComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t) return t;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        foreach (var c in _components) if (c is T t) into.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var f = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    /// <summary>Sends a named message to every component of this object that has an instance method of that name.</summary>
+    public void SendMessage(string message, object? arg = null) => Host.Messages.Send(this, message, arg, hasArg: arg != null);
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        bool now = ActiveInHierarchy;
+        if (now == wasActive) return;
+        PropagateActive(now);
+    }
+
+    private void PropagateActive(bool now)
+    {
+        if (now)
+        {
+            // Parents enable before children, like a scene being opened top-down.
+            for (int i = 0; i < _components.Count; i++) Host.Lifecycle.ObjectActivated(_components[i]);
+            foreach (var child in Transform.Children.ToArray())
+                if (child.GameObject._activeSelf) child.GameObject.PropagateActive(true);
+        }
+        else
+        {
+            foreach (var child in Transform.Children.ToArray())
+                if (child.GameObject._activeSelf) child.GameObject.PropagateActive(false);
+            for (int i = 0; i < _components.Count; i++) Host.Lifecycle.ObjectDeactivated(_components[i]);
+            Host.Scheduler.StopAllFor(this);
+        }
+    }
+
+    internal void DetachFromRootList() => Scene?.Roots.Remove(this);
+
+    internal void AttachToRootList()
+    {
+        if (Scene != null && !Scene.Roots.Contains(this)) Scene.Roots.Add(this);
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    // Static facades over the current host, for the game's code.
+    public static GameObject? Find(string nameOrPath) => GameHost.Current.Find(nameOrPath);
+    public static GameObject? FindWithTag(string tag) => GameHost.Current.FindWithTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => GameHost.Current.FindAllWithTag(tag);
+    public static void Destroy(GameObject obj) => obj.Host.Destroy(obj);
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Host.Scenes.MakePersistent(obj);
+}

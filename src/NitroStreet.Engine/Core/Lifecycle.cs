@@ -1,0 +1,139 @@
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Engine.Core;
+
+/// <summary>Runs the component callbacks at the right moments and keeps the per-frame list of components.</summary>
+public sealed class Lifecycle
+{
+    private readonly GameHost _host;
+    private readonly List<Component> _all = new();
+    private int _suspend;
+    private bool _needsCompact;
+
+    internal Lifecycle(GameHost host) { _host = host; }
+
+    /// <summary>While suspended (a scene is being built), no callback runs; fields are set first, as a scene file would.</summary>
+    internal bool Suspended => _suspend > 0;
+    internal void Suspend() => _suspend++;
+    internal void Resume() => _suspend--;
+
+    internal int Count => _all.Count;
+
+    internal void ComponentAdded(Component c)
+    {
+        _all.Add(c);
+        if (Suspended || !c.GameObject.ActiveInHierarchy) return;
+        Wake(c);
+    }
+
+    internal void ObjectActivated(Component c)
+    {
+        if (Suspended) return;
+        Wake(c);
+    }
+
+    internal void ObjectDeactivated(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (Suspended || !c.GameObject.ActiveInHierarchy) return;
+        if (c.Enabled) Wake(c);
+        else if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Destroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Invoke(c, static x => x.CallAwake(), "Awake");
+        }
+        if (c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnabledCalled = true;
+            Invoke(c, static x => x.CallOnEnable(), "OnEnable");
+        }
+    }
+
+    /// <summary>Wakes every active component of a freshly built scene, parents before children.</summary>
+    internal void ActivateTree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var c in go.Components.ToArray()) Wake(c);
+        foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
+    }
+
+    internal void RunUpdate()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            if (!c.Started)
+            {
+                c.Started = true;
+                Invoke(c, static x => x.CallStart(), "Start");
+                if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            }
+            Invoke(c, static x => x.CallUpdate(), "Update");
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
+                Invoke(c, static x => x.CallFixedUpdate(), "FixedUpdate");
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        int n = _all.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _all[i];
+            if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
+                Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        ObjectDeactivated(c);
+        if (c.Awoken) Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+        c.Destroyed = true;
+        _needsCompact = true;
+    }
+
+    internal void Compact()
+    {
+        if (!_needsCompact) return;
+        _all.RemoveAll(static c => c.Destroyed);
+        _needsCompact = false;
+    }
+
+    internal void Invoke(Component c, Action<Component> call, string what)
+    {
+        try { call(c); }
+        catch (Exception e) when (!_host.Options.ThrowOnErrors)
+        {
+            _host.ReportError($"{c.GetType().Name}.{what} on {c.GameObject.Path}", e);
+        }
+    }
+}

@@ -1,0 +1,315 @@
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Platform;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+
+namespace NitroStreet.Engine.Hosting;
+
+/// <summary>Owns everything that would otherwise be global: clock, scheduler, random, input, scenes,
+/// profile stores, audio, rendering. Static facades reach the host of the current async context.</summary>
+public sealed class GameHost
+{
+    private static readonly AsyncLocal<GameHost?> s_current = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<string> _logLines = new();
+
+    public GameHost(HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        TraceEnabled = Options.Trace;
+        Clock = new GameClock();
+        Random = new GameRandom(Options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Messages = new MessageBus(this);
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputSystem(Options.Input ?? new ScriptedInput());
+        Ui = new UiSystem(this);
+        Animations = new AnimationSystem(this);
+        Audio = new AudioSystem(Options.Audio ?? new NullAudioBackend());
+        Physics = new PhysicsSystem(this);
+        Rendering = new RenderRegistry();
+        Quality = new QualitySettings();
+        Application = new ApplicationState(Options.Platform);
+        Report = Options.Report ?? (line => Console.Error.WriteLine(line));
+        SecurePrefs = new PrefsStore("secure", Options.SecurePersistence, Report);
+        PlainPrefs = new PrefsStore("plain", Options.PlainPersistence, Report);
+        MakeCurrent();
+    }
+
+    /// <summary>The host of the current async context (each test builds its own).</summary>
+    public static GameHost Current => s_current.Value ?? throw new InvalidOperationException("No game host is running.");
+    public static bool HasCurrent => s_current.Value != null;
+    public void MakeCurrent() => s_current.Value = this;
+
+    public HostOptions Options { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public Lifecycle Lifecycle { get; }
+    public MessageBus Messages { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
+    public AnimationSystem Animations { get; }
+    public AudioSystem Audio { get; }
+    public PhysicsSystem Physics { get; }
+    public RenderRegistry Rendering { get; }
+    public QualitySettings Quality { get; }
+    public ApplicationState Application { get; }
+    public PrefsStore SecurePrefs { get; }
+    public PrefsStore PlainPrefs { get; }
+    public Action<string> Report { get; }
+    public bool TraceEnabled { get; set; }
+    public bool QuitRequested => Application.QuitRequested;
+    /// <summary>Anything that should be shown on every screen (a profile that cannot be saved).</summary>
+    public string? Warning => SecurePrefs.Warning ?? PlainPrefs.Warning;
+
+    /// <summary>Objects that exist per run, whatever the scene (race context and the like), keyed by type.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T Service<T>() where T : class, new()
+    {
+        if (!Services.TryGetValue(typeof(T), out var s)) Services[typeof(T)] = s = new T();
+        return (T)s;
+    }
+
+    public IReadOnlyList<string> LogLines => _logLines;
+    public int ErrorCount { get; private set; }
+
+    public void Log(string line)
+    {
+        if (_logLines.Count >= 20000) _logLines.RemoveRange(0, 10000);
+        _logLines.Add(line);
+        Options.LogSink?.Invoke($"{Clock.Time:0.000} {line}");
+    }
+
+    internal void ReportError(string where, Exception e)
+    {
+        ErrorCount++;
+        Log($"error in {where}: {e.GetType().Name}: {e.Message}");
+        if (ErrorCount <= 20) Report($"error in {where}: {e.GetType().Name}: {e.Message}");
+    }
+
+    /// <summary>One frame, in this order:
+    /// 1 input sampled; 2 fixed steps (0.02 s of scaled time each, at most 5: physics-step callbacks, then
+    /// trigger detection); 3 widget events; 4 every-frame callbacks (first-frame callback just before a
+    /// component's first); 5 timed sequences resume; 6 animation sampled; 7 after-every-frame callbacks;
+    /// 8 rendering and post-render callbacks; 9 end of frame: destroyed objects removed, pending scene
+    /// load carried out, profile flushed.</summary>
+    public void RunFrame(float dt)
+    {
+        MakeCurrent();
+        var c = Clock;
+        c.FrameCount++;
+        c.UnscaledDelta = dt;
+        c.FrameDelta = dt * c.TimeScale;
+        c.UnscaledTime += dt;
+        c.Time += c.FrameDelta;
+
+        Input.Sample(c.UnscaledDelta);
+
+        if (c.TimeScale > 0)
+        {
+            c.Accumulator += c.FrameDelta;
+            int steps = 0;
+            while (c.Accumulator >= GameClock.FixedStep - 1e-7 && steps < GameClock.MaxFixedStepsPerFrame)
+            {
+                c.InFixedStep = true;
+                c.FixedTime += GameClock.FixedStep;
+                Lifecycle.RunFixedUpdate();
+                Physics.Step();
+                c.InFixedStep = false;
+                c.Accumulator -= GameClock.FixedStep;
+                steps++;
+            }
+            // A long stall must not be paid back in a burst of steps.
+            if (steps == GameClock.MaxFixedStepsPerFrame && c.Accumulator > GameClock.FixedStep) c.Accumulator = 0;
+        }
+
+        Ui.DispatchEvents();
+        Lifecycle.RunUpdate();
+        Scheduler.Resume();
+        Animations.Sample(c.FrameDelta);
+        Lifecycle.RunLateUpdate();
+
+        if (Options.Renderer != null)
+        {
+            Ui.Layout();
+            Options.Renderer.Render(this);
+            Rendering.RaisePostRender();
+        }
+        Audio.Update(this);
+
+        EndOfFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        if (_pendingDestroy.Count > 0)
+        {
+            foreach (var go in _pendingDestroy.ToArray()) DestroyImmediate(go);
+            _pendingDestroy.Clear();
+        }
+        Scenes.ProcessPending();
+        Lifecycle.Compact();
+        SecurePrefs.Flush();
+        PlainPrefs.Flush();
+    }
+
+    public const float FrameStep = 1f / 60f;
+
+    public void RunFrames(int n, float dt = FrameStep)
+    {
+        for (int i = 0; i < n && !QuitRequested; i++) RunFrame(dt);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if <paramref name="maxSeconds"/> of game time pass first.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f, float dt = FrameStep)
+    {
+        double end = Clock.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.UnscaledTime >= end || QuitRequested) return condition();
+            RunFrame(dt);
+        }
+        return true;
+    }
+
+    public void RunSeconds(float seconds, float dt = FrameStep)
+    {
+        double end = Clock.UnscaledTime + seconds - 1e-6;
+        while (Clock.UnscaledTime < end && !QuitRequested) RunFrame(dt);
+    }
+
+    public void Destroy(GameObject go)
+    {
+        if (!go.IsDestroyed && !_pendingDestroy.Contains(go)) _pendingDestroy.Add(go);
+    }
+
+    internal void DestroyImmediate(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        foreach (var comp in go.Components.ToArray()) Lifecycle.DestroyComponent(comp);
+        Scheduler.StopAllFor(go);
+        go.IsDestroyed = true;
+        if (go.Transform.Parent != null) go.Transform.Parent.RemoveChildInternal(go.Transform);
+        else go.Scene.Roots.Remove(go);
+    }
+
+    // ---- finding ----
+
+    private IEnumerable<Scene> SearchScenes()
+    {
+        yield return Scenes.ActiveScene;
+        yield return Scenes.PersistentScene;
+    }
+
+    /// <summary>An active object by name, or by path from a scene root when the text holds '/'.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var go = FindPath(nameOrPath);
+            return go != null && go.ActiveInHierarchy ? go : null;
+        }
+        foreach (var s in SearchScenes())
+            foreach (var root in s.Roots)
+            {
+                var f = FindByName(root, nameOrPath, includeInactive: false);
+                if (f != null) return f;
+            }
+        return null;
+    }
+
+    /// <summary>Every object (active or not) whose name or path matches.</summary>
+    public List<GameObject> FindAll(string nameOrPath)
+    {
+        var list = new List<GameObject>();
+        if (nameOrPath.Contains('/'))
+        {
+            var go = FindPath(nameOrPath);
+            if (go != null) list.Add(go);
+            return list;
+        }
+        foreach (var s in SearchScenes())
+            foreach (var root in s.Roots) CollectByName(root, nameOrPath, list);
+        return list;
+    }
+
+    private GameObject? FindPath(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var s in SearchScenes())
+            foreach (var root in s.Roots)
+            {
+                if (root.Name != parts[0]) continue;
+                if (parts.Length == 1) return root;
+                var t = root.Transform.Find(parts[1]);
+                if (t != null) return t.GameObject;
+            }
+        return null;
+    }
+
+    private static GameObject? FindByName(GameObject go, string name, bool includeInactive)
+    {
+        if (!includeInactive && !go.ActiveSelf) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindByName(c.GameObject, name, includeInactive);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectByName(GameObject go, string name, List<GameObject> into)
+    {
+        if (go.Name == name) into.Add(go);
+        foreach (var c in go.Transform.Children) CollectByName(c.GameObject, name, into);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var s in SearchScenes())
+            foreach (var root in s.Roots)
+            {
+                var f = FindTag(root, tag);
+                if (f != null) return f;
+            }
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in SearchScenes())
+            foreach (var root in s.Roots) CollectTag(root, tag, list);
+        return list;
+    }
+
+    private static GameObject? FindTag(GameObject go, string tag)
+    {
+        if (!go.ActiveSelf) return null;
+        if (go.Tag == tag) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var f = FindTag(c.GameObject, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveSelf) return;
+        if (go.Tag == tag) into.Add(go);
+        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, into);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace NitroStreet.Engine.Input;
+
+/// <summary>Input set by scripts and tests: held keys, a pointer, tilt and typed text.</summary>
+public sealed class ScriptedInput : IInputBackend
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly Queue<char> _typed = new();
+    private Vector2 _pointer;
+    private bool _pointerDown;
+    private bool _hasPointer;
+
+    public float? Tilt { get; set; }
+
+    public void SetKey(Key key, bool down) => _keys[(int)key] = down;
+    public void SetPointer(Vector2 pos, bool down) { _pointer = pos; _pointerDown = down; _hasPointer = true; }
+    public void ReleasePointer() => _pointerDown = false;
+    public void Type(string text) { foreach (var ch in text) _typed.Enqueue(ch); }
+
+    public void Sample(InputFrame frame)
+    {
+        Array.Copy(_keys, frame.Keys, _keys.Length);
+        frame.Pointer = _pointer;
+        frame.PointerDown = _pointerDown;
+        frame.HasPointer = _hasPointer;
+        frame.Tilt = Tilt;
+        frame.Typed.Clear();
+        while (_typed.Count > 0) frame.Typed.Add(_typed.Dequeue());
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Engine.Timing;
+
+/// <summary>Runs timed sequences (iterators). A sequence's first step runs when it is started; later steps
+/// resume in the scheduler phase of the frame, by due time and then by start order.</summary>
+public sealed class Scheduler
+{
+    private readonly GameHost _host;
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _ready = new();
+    private long _nextOrder;
+    private static readonly Comparison<Coroutine> s_byDue = static (a, b) =>
+    {
+        int c = a.DueTime.CompareTo(b.DueTime);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
+    internal Scheduler(GameHost host) { _host = host; }
+
+    public int RunningCount => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine, string? name)
+    {
+        var co = new Coroutine(owner, name, _nextOrder++);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            // Like a switched-off object, nothing runs.
+            co.IsDone = true;
+            return co;
+        }
+        co.Stack.Push(routine);
+        _running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    internal void Stop(Component owner, string name)
+    {
+        foreach (var co in _running)
+            if (!co.IsDone && co.Owner == owner && co.Name == name) co.IsDone = true;
+    }
+
+    internal void Stop(Coroutine co) => co.IsDone = true;
+
+    internal void StopAllFor(Component owner)
+    {
+        foreach (var co in _running) if (co.Owner == owner) co.IsDone = true;
+    }
+
+    internal void StopAllFor(GameObject go)
+    {
+        foreach (var co in _running) if (co.Owner.GameObject == go) co.IsDone = true;
+    }
+
+    internal bool IsRunning(Component owner, string name)
+    {
+        foreach (var co in _running) if (!co.IsDone && co.Owner == owner && co.Name == name) return true;
+        return false;
+    }
+
+    internal void Resume()
+    {
+        var clock = _host.Clock;
+        _ready.Clear();
+        foreach (var co in _running)
+        {
+            if (co.IsDone || co.DueFrame > clock.FrameCount) continue;
+            if (co.WaitingOn != null && !co.WaitingOn.IsDone) continue;
+            double now = co.Realtime ? clock.UnscaledTime : clock.Time;
+            if (now + 1e-9 < co.DueTime) continue;
+            _ready.Add(co);
+        }
+        if (_ready.Count > 1) _ready.Sort(s_byDue);
+        foreach (var co in _ready)
+            if (!co.IsDone) Step(co);
+        _running.RemoveAll(static c => c.IsDone);
+    }
+
+    private void Step(Coroutine co)
+    {
+        var clock = _host.Clock;
+        while (!co.IsDone)
+        {
+            if (co.Stack.Count == 0) { co.IsDone = true; return; }
+            var top = co.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e) when (!_host.Options.ThrowOnErrors)
+            {
+                co.IsDone = true;
+                _host.ReportError($"sequence of {co.Owner.GetType().Name} on {co.Owner.GameObject.Path}", e);
+                return;
+            }
+            if (co.IsDone) return;
+            if (!moved) { co.Stack.Pop(); continue; }
+            co.WaitingOn = null;
+            co.DueFrame = clock.FrameCount + 1;
+            switch (top.Current)
+            {
+                case null:
+                    co.Realtime = false;
+                    co.DueTime = clock.Time;
+                    return;
+                case Wait.ScaledWait w:
+                    co.Realtime = false;
+                    co.DueTime = clock.Time + w.Duration;
+                    return;
+                case Wait.RealtimeWait r:
+                    co.Realtime = true;
+                    co.DueTime = clock.UnscaledTime + r.Duration;
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case Coroutine other:
+                    co.Realtime = false;
+                    co.DueTime = clock.Time;
+                    co.WaitingOn = other;
+                    return;
+                default:
+                    co.DueTime = clock.Time;
+                    return;
+            }
+        }
+    }
+}

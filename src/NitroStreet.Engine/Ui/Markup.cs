@@ -1,0 +1,74 @@
+using System.Text;
+using NitroStreet.Engine.Rendering;
+
+namespace NitroStreet.Engine.Ui;
+
+/// <summary>Inline colour markup: "[RRGGBBAA]" switches colour, "[-]" switches back.</summary>
+public static class Markup
+{
+    public static void Parse(string text, List<TextRun> into)
+    {
+        into.Clear();
+        var colours = new Stack<Color?>();
+        Color? current = null;
+        var sb = new StringBuilder();
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (text[i] == '[')
+            {
+                int close = text.IndexOf(']', i + 1);
+                if (close > i)
+                {
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (tag.Length == 1 && tag[0] == '-')
+                    {
+                        Flush();
+                        current = colours.Count > 0 ? colours.Pop() : null;
+                        i = close + 1;
+                        continue;
+                    }
+                    if ((tag.Length == 8 || tag.Length == 6) && Color.TryParseHex(tag, out var c))
+                    {
+                        Flush();
+                        colours.Push(current);
+                        current = c;
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+            sb.Append(text[i]);
+            i++;
+        }
+        Flush();
+
+        void Flush()
+        {
+            if (sb.Length == 0) return;
+            into.Add(new TextRun(sb.ToString(), current));
+            sb.Clear();
+        }
+    }
+
+    public static string Strip(string text)
+    {
+        var runs = new List<TextRun>();
+        Parse(text, runs);
+        return string.Concat(runs.Select(r => r.Text));
+    }
+}
+
+/// <summary>Cached decimal texts of whole numbers, so labels can show changing numbers without allocating.</summary>
+public static class NumberText
+{
+    private const int Low = -1000, High = 20000;
+    private static readonly string?[] s_small = new string?[High - Low + 1];
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> s_big = new();
+
+    public static string Get(int v)
+    {
+        if (v >= Low && v <= High) return s_small[v - Low] ??= v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return s_big.GetOrAdd(v, static x => x.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

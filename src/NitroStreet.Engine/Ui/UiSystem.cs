@@ -1,0 +1,233 @@
+using System.Numerics;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Input;
+
+namespace NitroStreet.Engine.Ui;
+
+/// <summary>Lays widgets out on the virtual canvas, keeps them in draw order and routes touches, keys and
+/// scripted presses to buttons.</summary>
+public sealed class UiSystem
+{
+    private readonly GameHost _host;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<TextInput> _inputs = new();
+    private readonly List<Widget> _drawList = new();
+    private readonly List<(GameObject target, UiEventKind kind)> _queued = new();
+    private static readonly Comparison<Canvas> s_byOrder = static (a, b) => a.Order.CompareTo(b.Order);
+    private GameObject? _pressed;
+    private GameObject? _hovered;
+    private long _layoutFrame = -1;
+
+    internal UiSystem(GameHost host) { _host = host; }
+
+    /// <summary>Widgets of every active canvas in draw order, as of the last layout.</summary>
+    public IReadOnlyList<Widget> DrawList => _drawList;
+    public TextInput? FocusedInput { get; private set; }
+
+    internal void Register(Canvas c) { _canvases.Add(c); _canvases.Sort(s_byOrder); }
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void RegisterButton(Button b) => _buttons.Add(b);
+    internal void UnregisterButton(Button b) => _buttons.Remove(b);
+    internal void RegisterInput(TextInput t) => _inputs.Add(t);
+    internal void UnregisterInput(TextInput t) { _inputs.Remove(t); if (FocusedInput == t) FocusedInput = null; }
+
+    public enum UiEventKind { Click, Press, Release }
+
+    /// <summary>Queues a widget event for the next dispatch phase (scripts and tests).</summary>
+    public void Queue(GameObject target, UiEventKind kind) => _queued.Add((target, kind));
+
+    /// <summary>Whether a script may press this object: active, and a clickable button or a field.</summary>
+    public static bool IsClickable(GameObject go)
+    {
+        if (!go.ActiveInHierarchy) return false;
+        var b = go.GetComponent<Button>();
+        if (b != null) return b.IsClickable;
+        return go.GetComponent<TextInput>() != null;
+    }
+
+    /// <summary>Computes every widget's screen box; runs at most once a frame.</summary>
+    public void Layout()
+    {
+        if (_layoutFrame == _host.Clock.FrameCount) return;
+        _layoutFrame = _host.Clock.FrameCount;
+        _drawList.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled) continue;
+            LayoutTree(canvas.GameObject, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Vector2.One, 1f);
+        }
+    }
+
+    private void LayoutTree(GameObject go, Vector2 parentPos, Vector2 parentSize, Vector2 parentScale, float parentAlpha)
+    {
+        var w = go.GetComponent<Widget>();
+        Vector2 pos = parentPos, size = parentSize, scale = parentScale;
+        float alpha = parentAlpha;
+        if (w != null && w.Enabled)
+        {
+            var t = go.Transform;
+            scale = parentScale * new Vector2(t.LocalScale.X, t.LocalScale.Y);
+            var anchorPt = parentPos + Widget.AnchorPoint(w.Anchor) * parentSize;
+            var origin = anchorPt + new Vector2(t.LocalPosition.X, t.LocalPosition.Y) * parentScale;
+            size = w.Size * scale;
+            pos = origin - w.Pivot * size;
+            alpha = parentAlpha * w.Alpha;
+            w.ScreenPosition = pos;
+            w.ScreenSize = size;
+            w.ScreenAlpha = alpha;
+            w.ScreenRotation = t.LocalEulerAngles.Z;
+            w.LayoutFrame = _layoutFrame;
+            _drawList.Add(w);
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf) LayoutTree(child, pos, size, scale, alpha);
+        }
+    }
+
+    /// <summary>The top-most widget under a point that takes touches, or null.</summary>
+    public GameObject? HitTest(Vector2 p)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var w = _drawList[i];
+            if (!w.GameObject.ActiveInHierarchy || !w.Contains(p)) continue;
+            var b = w.GameObject.GetComponent<Button>();
+            if (b != null && b.IsClickable) return w.GameObject;
+            if (w is TextInput) return w.GameObject;
+            if (w.BlocksTouches) return null;
+        }
+        return null;
+    }
+
+    internal void DispatchEvents()
+    {
+        Layout();
+        var input = _host.Input;
+
+        if (_queued.Count > 0)
+        {
+            var batch = _queued.ToArray();
+            _queued.Clear();
+            foreach (var (target, kind) in batch)
+            {
+                if (!target.ActiveInHierarchy) continue;
+                switch (kind)
+                {
+                    case UiEventKind.Press: Press(target, true); break;
+                    case UiEventKind.Release: Press(target, false); break;
+                    default: Press(target, true); Press(target, false); Click(target); break;
+                }
+            }
+        }
+
+        // Mouse as the one-finger touch.
+        var hit = input.HasPointer ? HitTest(input.PointerPosition) : null;
+        SetHover(hit);
+        if (input.PointerPressed && hit != null)
+        {
+            _pressed = hit;
+            Press(hit, true);
+        }
+        else if (input.PointerReleased && _pressed != null)
+        {
+            var p = _pressed;
+            _pressed = null;
+            Press(p, false);
+            if (hit == p && p.ActiveInHierarchy) Click(p);
+        }
+
+        // Keyboard mirrors of buttons.
+        for (int i = 0; i < _buttons.Count; i++)
+        {
+            var b = _buttons[i];
+            if (b.Keys.Count == 0 || FocusedInput != null) continue;
+            bool down = false, up = false;
+            foreach (var k in b.Keys)
+            {
+                if (input.GetKeyDown(k)) down = true;
+                if (input.GetKeyUp(k)) up = true;
+            }
+            if (down && !b.KeyHeld && b.IsClickable)
+            {
+                b.KeyHeld = true;
+                Press(b.GameObject, true);
+            }
+            else if (up && b.KeyHeld)
+            {
+                b.KeyHeld = false;
+                Press(b.GameObject, false);
+                if (b.IsClickable) Click(b.GameObject);
+            }
+        }
+
+        // Text entry.
+        if (FocusedInput != null)
+        {
+            var f = FocusedInput;
+            if (!f.IsActiveAndEnabled) FocusedInput = null;
+            else
+            {
+                foreach (var ch in input.Typed)
+                    if (!char.IsControl(ch) && f.Text.Length < f.MaxLength) f.Text += ch;
+                if (input.GetKeyDown(Key.Backspace) && f.Text.Length > 0) f.Text = f.Text[..^1];
+                if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
+                {
+                    f.Focused = false;
+                    FocusedInput = null;
+                    if (input.GetKeyDown(Key.Enter)) f.Submit();
+                }
+            }
+        }
+    }
+
+    /// <summary>Types text into a field directly (scripts).</summary>
+    public void TypeInto(TextInput field, string text)
+    {
+        field.Text = text.Length > field.MaxLength ? text[..field.MaxLength] : text;
+        field.Submit();
+    }
+
+    private void SetHover(GameObject? hit)
+    {
+        if (hit == _hovered) return;
+        if (_hovered?.GetComponent<Button>() is { } old) old.IsHovered = false;
+        _hovered = hit;
+        if (hit?.GetComponent<Button>() is { } b) b.IsHovered = true;
+    }
+
+    private void Press(GameObject target, bool down)
+    {
+        var b = target.GetComponent<Button>();
+        if (b != null) b.IsPressed = down;
+        if (down && target.GetComponent<TextInput>() is { } field)
+        {
+            if (FocusedInput != null) FocusedInput.Focused = false;
+            FocusedInput = field;
+            field.Focused = true;
+        }
+        foreach (var c in target.Components.ToArray())
+            _host.Lifecycle.Invoke(c, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
+        if (b != null) Safe(() => b.RaisePress(down), target);
+    }
+
+    private void Click(GameObject target)
+    {
+        var b = target.GetComponent<Button>();
+        if (b != null && !b.IsClickable) return;
+        if (_host.TraceEnabled) _host.Log($"click {target.Path}");
+        foreach (var c in target.Components.ToArray())
+            _host.Lifecycle.Invoke(c, static x => x.CallOnClick(), "OnClick");
+        if (b != null) Safe(b.RaiseClicked, target);
+    }
+
+    private void Safe(Action a, GameObject target)
+    {
+        try { a(); }
+        catch (Exception e) when (!_host.Options.ThrowOnErrors) { _host.ReportError($"button binding on {target.Path}", e); }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+
+namespace NitroStreet.Tests.Engine;
+
+public class SchedulerTests
+{
+    private sealed class Runner : Component
+    {
+        public readonly List<string> Seen = new();
+        public IEnumerator Waits(string name, float s)
+        {
+            Seen.Add(name + ":start");
+            yield return Wait.Seconds(s);
+            Seen.Add(name + ":done");
+        }
+        public void Ping() => Seen.Add("ping");
+        public void Take(int n) => Seen.Add("take " + n);
+    }
+
+    private static (NitroStreet.Engine.Hosting.GameHost, Runner) Setup()
+    {
+        var host = TestHost.Create();
+        Runner r = null!;
+        host.Scene(_ => r = new GameObject("Runner").AddComponent<Runner>());
+        return (host, r);
+    }
+
+    [Fact]
+    public void First_step_runs_at_once_and_later_steps_by_due_time_then_start_order()
+    {
+        var (host, r) = Setup();
+        r.StartCoroutine(r.Waits("b", 0.5f));
+        r.StartCoroutine(r.Waits("a", 0.2f));
+        r.StartCoroutine(r.Waits("c", 0.5f));
+        Assert.Equal(new[] { "b:start", "a:start", "c:start" }, r.Seen);
+        host.RunSeconds(1f);
+        Assert.Equal(new[] { "b:start", "a:start", "c:start", "a:done", "b:done", "c:done" }, r.Seen);
+    }
+
+    [Fact]
+    public void Zero_wait_resumes_on_a_later_frame()
+    {
+        var (host, r) = Setup();
+        r.StartCoroutine(r.Waits("z", 0f));
+        Assert.DoesNotContain("z:done", r.Seen);
+        host.RunFrame(0.016f);
+        Assert.Contains("z:done", r.Seen);
+    }
+
+    [Fact]
+    public void Named_sequence_stops_by_name_and_paused_time_holds_it()
+    {
+        var (host, r) = Setup();
+        r.StartCoroutine("Count", r.Waits("n", 1f));
+        r.StartCoroutine(r.Waits("other", 1f));
+        host.Clock.TimeScale = 0;
+        host.RunSeconds(2f);
+        Assert.DoesNotContain("other:done", r.Seen);
+        r.StopCoroutine("Count");
+        host.Clock.TimeScale = 1;
+        host.RunSeconds(1.1f);
+        Assert.Contains("other:done", r.Seen);
+        Assert.DoesNotContain("n:done", r.Seen);
+    }
+
+    [Fact]
+    public void Messages_reach_handlers_with_and_without_argument_and_are_ignored_elsewhere()
+    {
+        var (host, r) = Setup();
+        r.SendMessage("Ping");
+        r.SendMessage("Take", 3);
+        r.SendMessage("NoSuchThing", 1);
+        Assert.Equal(new[] { "ping", "take 3" }, r.Seen);
+        r.GameObject.SetActive(false);
+        r.SendMessage("Ping");
+        Assert.Equal(2, r.Seen.Count);
+    }
+
+    [Fact]
+    public void Random_ranges_include_both_ends_and_follow_the_seed()
+    {
+        var a = new GameRandom(7);
+        var b = new GameRandom(7);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int x = a.Range(0, 14);
+            Assert.Equal(x, b.Range(0, 14));
+            seen.Add(x);
+        }
+        Assert.Equal(Enumerable.Range(0, 15), seen.Order());
+    }
+}
