@@ -1,0 +1,126 @@
+using System.Numerics;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+
+namespace NitroStreet.Game.Ui;
+
+public enum ButtonStyle { Primary, Secondary, Danger, Money, Gold }
+
+/// <summary>Layout helpers so a screen reads like a description of what is on it.
+/// Positions are virtual pixels from the anchor point of the parent (y down).</summary>
+public static class UiKit
+{
+    /// <summary>A full-screen canvas root.</summary>
+    public static GameObject Canvas(string name = "Canvas", int order = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>(c => c.Order = order);
+        go.AddComponent<Widget>(w => { w.Size = new Vector2(1280, 720); w.Anchor = Anchor.TopLeft; w.Pivot = Vector2.Zero; });
+        return go;
+    }
+
+    /// <summary>An invisible group that fills its parent (screens, pages).</summary>
+    public static GameObject Group(GameObject parent, string name, bool active = true)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.AddComponent<Widget>(w => { w.Size = new Vector2(1280, 720); w.Anchor = Anchor.Center; });
+        go.SetActive(active);
+        return go;
+    }
+
+    public static Sprite Panel(GameObject parent, string name, float x, float y, float w, float h,
+        Anchor anchor = Anchor.Center, Color? color = null, float radius = 16, bool border = true)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        return go.AddComponent<Sprite>(s =>
+        {
+            s.Size = new Vector2(w, h);
+            s.Anchor = anchor;
+            s.Color = color ?? Palette.Panel;
+            s.CornerRadius = radius;
+            s.Shape = radius > 0 ? SpriteShape.Rounded : SpriteShape.Rect;
+            if (border) { s.BorderColor = Palette.Border; s.BorderWidth = 2; }
+        });
+    }
+
+    public static Sprite Shape(GameObject parent, string name, SpriteShape shape, float x, float y, float w, float h, Color color, Anchor anchor = Anchor.Center)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        return go.AddComponent<Sprite>(s => { s.Shape = shape; s.Size = new Vector2(w, h); s.Color = color; s.Anchor = anchor; s.CornerRadius = Math.Min(w, h) / 2; });
+    }
+
+    public static Label Label(GameObject parent, string name, string text, float x, float y, float w = 400, float h = 40,
+        int size = NitroStreet.Engine.Ui.Label.Body, Color? color = null, TextAlign align = TextAlign.Center, Anchor anchor = Anchor.Center, bool bold = false)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        return go.AddComponent<Label>(l =>
+        {
+            l.Text = text;
+            l.Size = new Vector2(w, h);
+            l.FontSize = size;
+            l.Color = color ?? Palette.Text;
+            l.Align = align;
+            l.Anchor = anchor;
+            l.Bold = bold;
+        });
+    }
+
+    /// <summary>A button: rounded sprite, box collider, centred caption (child "Label"), optional keys.</summary>
+    public static Button Button(GameObject parent, string name, string caption, float x, float y, float w = 220, float h = 56,
+        ButtonStyle style = ButtonStyle.Primary, Anchor anchor = Anchor.Center, params Key[] keys)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        var (fill, text) = style switch
+        {
+            ButtonStyle.Primary => (Palette.Accent, Palette.DarkText),
+            ButtonStyle.Danger => (Palette.Danger, Palette.Text),
+            ButtonStyle.Money => (Palette.Money, Palette.DarkText),
+            ButtonStyle.Gold => (Palette.Gold, Palette.DarkText),
+            _ => (Palette.Secondary, Palette.Text),
+        };
+        go.AddComponent<Sprite>(s =>
+        {
+            s.Size = new Vector2(w, h);
+            s.Anchor = anchor;
+            s.Color = fill;
+            s.CornerRadius = Math.Min(14, h / 2);
+            s.BorderColor = style == ButtonStyle.Secondary ? Palette.Border : Color.Clear;
+            s.BorderWidth = style == ButtonStyle.Secondary ? 2 : 0;
+        });
+        go.AddComponent<BoxCollider>();
+        var b = go.AddComponent<Button>();
+        b.Keys.AddRange(keys);
+        if (keys.Length > 0) b.KeyHint = KeyName(keys[0]);
+        if (caption.Length > 0) Label(go, "Label", caption, 0, 0, w - 16, h, NitroStreet.Engine.Ui.Label.ButtonSize, text, bold: true);
+        return b;
+    }
+
+    /// <summary>A horizontal bar; returns the fill sprite (fill amount 0..1).</summary>
+    public static Sprite Bar(GameObject parent, string name, float x, float y, float w, float h, Color fill, Anchor anchor = Anchor.Center, float amount = 0)
+    {
+        var bg = Panel(parent, name, x, y, w, h, anchor, Palette.Secondary, h / 2, border: true);
+        var f = new GameObject("Fill", bg.GameObject.Transform);
+        return f.AddComponent<Sprite>(s =>
+        {
+            s.Size = new Vector2(w - 6, h - 6);
+            s.Color = fill;
+            s.CornerRadius = (h - 6) / 2;
+            s.Fill = FillMethod.Horizontal;
+            s.FillAmount = amount;
+        });
+    }
+
+    public static string KeyName(Key k) => k switch
+    {
+        Key.Space => "Space", Key.Enter => "Enter", Key.Escape => "Esc", Key.Up => "Up", Key.Down => "Down",
+        Key.Left => "Left", Key.Right => "Right", Key.RightShift => "R-Shift", Key.LeftShift => "Shift",
+        _ => k.ToString(),
+    };
+}
