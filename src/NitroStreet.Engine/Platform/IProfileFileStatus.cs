@@ -1,0 +1,9 @@
+namespace NitroStreet.Engine.Platform;
+
+/// <summary>Lets a store word its warnings for the profile files without widening their public surface.</summary>
+internal interface IProfileFileStatus
+{
+    string Folder { get; }
+
+    string? LoadWarning { get; }
+}
