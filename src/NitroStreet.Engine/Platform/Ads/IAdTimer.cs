@@ -12,9 +12,12 @@ public sealed class RealAdTimer : IAdTimer
 {
     public void Schedule(double seconds, Action callback)
     {
-        var delay = seconds > 0 ? TimeSpan.FromSeconds(seconds) : TimeSpan.Zero;
-        _ = Task.Delay(delay).ContinueWith(_ => callback(), CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        // Even an instant answer comes from another thread, as it would from a real network.
+        _ = Task.Run(async () =>
+        {
+            if (seconds > 0) await Task.Delay(TimeSpan.FromSeconds(seconds)).ConfigureAwait(false);
+            callback();
+        });
     }
 }
 
