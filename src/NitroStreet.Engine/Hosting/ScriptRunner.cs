@@ -9,6 +9,12 @@ namespace NitroStreet.Engine.Hosting;
 /// <summary>Drives a game from a script of commands, one a line ("#" starts a comment line).
 /// <see cref="Tick"/> runs before every frame. Commands that act on the game (click, key, setint, load…) are
 /// each followed by one frame so their effect is visible to the next line; expect runs without a frame.</summary>
+/// <remarks>Commands: wait S · waitfor OBJECT [S] · click|press|release OBJECT · hold OBJECT S ·
+/// key down|up KEY · tilt V · type OBJECT TEXT · setint secure|plain KEY N · setstring secure|plain KEY TEXT ·
+/// context FIELD VALUE · load SCENE · screenshot FILE · expect secure|plain KEY VALUE · quit.
+/// OBJECT is a name or a path from the scene root; "double quotes" keep spaces together, and a trailing
+/// TEXT or VALUE is the rest of the line (quote it to keep edge spaces or to give "").
+/// Of several objects sharing a name, the one active object is meant; more than one active is ambiguous.</remarks>
 public sealed class ScriptRunner
 {
     public const int ExitOk = 0, ExitExpectFailed = 1, ExitScriptError = 2;
