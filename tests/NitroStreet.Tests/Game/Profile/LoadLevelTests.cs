@@ -39,14 +39,15 @@ public class LoadLevelTests
     public void A_target_missing_from_the_build_shows_the_way_back_instead_of_hanging()
     {
         var host = FrontHost.Boot();
-        LoadLevel.Go(SceneNames.DayTrack);
+        // Not a scene of any build, so this holds whichever tracks exist.
+        LoadLevel.Go("Quarry");
         host.RunFrame(1 / 60f);
         Assert.False(host.IsShown("NotBuilt"));
 
         host.RunSeconds(2.2f);
         Assert.Equal(SceneNames.Loading, host.Scenes.ActiveScene.Name);
         Assert.True(host.IsShown("NotBuilt"));
-        Assert.Single(host.LogLines, l => l.Contains("\"DayTrack\""));
+        Assert.Single(host.LogLines, l => l.Contains("\"Quarry\""));
         Assert.Equal(0, host.ErrorCount);
 
         host.Click("Canvas/NotBuilt/Panel/BackToGarage");
