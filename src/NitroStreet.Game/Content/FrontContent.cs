@@ -32,6 +32,8 @@ public sealed class AdCreative
     public string? Body { get; set; }
     public string? Badge { get; set; }
     public string? Color { get; set; }
+    /// <summary>Up to three short selling points, one a line.</summary>
+    public List<string>? Features { get; set; }
 
     public bool IsCar => Kind == CarKind;
     public NitroStreet.Engine.Rendering.Color Accent => NitroStreet.Engine.Rendering.Color.FromHex(Color!);
@@ -51,7 +53,7 @@ public static class FrontContent
     public const string TipsFileName = "tips.json", AdsFileName = "ads.json";
 
     // Limits that keep every text inside the boxes drawn for it.
-    public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7;
+    public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7, MaxFeatures = 3, MaxFeatureLength = 26;
 
     private static readonly Lazy<TipsFile> s_tips = new(() => LoadTips());
     private static readonly Lazy<AdsFile> s_ads = new(() => LoadAds());
@@ -95,6 +97,9 @@ public static class FrontContent
             Text(c.Headline, entry, "headline", MaxHeadlineLength);
             Text(c.Body, entry, "body", MaxBodyLength);
             Text(c.Badge, entry, "badge", MaxBadgeLength);
+            var features = c.Features ?? new List<string>();
+            ContentLoader.Require(features.Count <= MaxFeatures, file, entry, "features", $"lists {features.Count} (at most {MaxFeatures})");
+            for (int k = 0; k < features.Count; k++) Text(features[k], $"{entry}.features[{k}]", "features", MaxFeatureLength);
             ContentLoader.Require(c.Color != null && Color.TryParseHex(c.Color, out _), file, entry, "color", $"is \"{c.Color}\" (expected #RRGGBB)");
         }
         return f;

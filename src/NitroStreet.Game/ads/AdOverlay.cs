@@ -21,6 +21,9 @@ public sealed class AdOverlay : Component
     public List<Sprite> ShadeSprites = new();
     public Sprite? ArtBackground;
     public List<AdCreative> Creatives = new();
+    /// <summary>One row per selling point: the row object and its text.</summary>
+    public List<GameObject> FeatureRows = new();
+    public List<Label> FeatureLabels = new();
 
     private AdNetworks? _ads;
     private volatile AdDescription? _pending;
@@ -98,6 +101,12 @@ public sealed class AdOverlay : Component
         {
             ArtBackground.Color = accent.Scale(0.22f);
             ArtBackground.GradientBottom = Color.FromHex("#0B1220");
+        }
+        for (int i = 0; i < FeatureRows.Count; i++)
+        {
+            bool has = c.Features != null && i < c.Features.Count;
+            FeatureRows[i].SetActive(has);
+            if (has && i < FeatureLabels.Count) FeatureLabels[i].Text = c.Features![i];
         }
         CarArt?.SetActive(c.IsCar);
         OfferArt?.SetActive(!c.IsCar);

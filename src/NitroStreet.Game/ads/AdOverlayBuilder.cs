@@ -30,7 +30,8 @@ public static class AdOverlayBuilder
         var backdrop = UiKit.Shape(screen, "Backdrop", SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, Color.FromHex("#05070BEB"));
         backdrop.BlocksTouches = true;
 
-        var panel = UiKit.Panel(screen, "Panel", 0, 0, 920, 480, radius: 20).GameObject;
+        // Opaque, so nothing of the scene shows through the advert.
+        var panel = UiKit.Panel(screen, "Panel", 0, 0, 920, 480, color: Palette.Panel.WithAlpha(1f), radius: 20).GameObject;
 
         UiKit.Panel(panel, "SponsoredPill", -366, -202, 140, 32, color: Palette.Secondary, radius: 16);
         UiKit.Label(panel, "Sponsored", "Sponsored", -366, -202, 130, 32, Label.Body, Palette.Muted, bold: true);
@@ -50,8 +51,18 @@ public static class AdOverlayBuilder
 
         overlay.TagLabel = UiKit.Label(panel, "Tag", "", 192, -120, 488, 28, Label.Body, Palette.Accent, TextAlign.Left, bold: true);
         overlay.HeadlineLabel = UiKit.Label(panel, "Headline", "", 192, -76, 488, 48, Label.Title, Palette.Text, TextAlign.Left, bold: true);
-        overlay.BodyLabel = UiKit.Label(panel, "Body", "", 192, 10, 488, 100, Label.Body, Palette.Text, TextAlign.Left);
+        overlay.BodyLabel = UiKit.Label(panel, "Body", "", 192, -4, 488, 76, Label.Body, Palette.Text, TextAlign.Left);
         overlay.BodyLabel.Wrap = true;
+        for (int i = 0; i < 3; i++)
+        {
+            var row = UiKit.Group(panel, "Feature" + i);
+            var rw = row.GetComponent<Widget>()!;
+            rw.Size = new Vector2(488, 30);
+            row.Transform.LocalPosition = new Vector3(192, 58 + i * 36, 0);
+            overlay.AccentSprites.Add(UiKit.Shape(row, "Dot", SpriteShape.Circle, -236, 0, 12, 12, Palette.Accent));
+            overlay.FeatureRows.Add(row);
+            overlay.FeatureLabels.Add(UiKit.Label(row, "Text", "", 16, 0, 440, 30, Label.Body, Palette.Text, TextAlign.Left, bold: true));
+        }
         UiKit.Label(panel, "Footer", "Adverts keep Nitro Street free to play.", 192, 180, 488, 28, Label.Body, Palette.Muted, TextAlign.Left);
 
         var anim = root.AddComponent<Animation>();
@@ -71,6 +82,8 @@ public static class AdOverlayBuilder
             o.OfferArt = overlay.OfferArt;
             o.ArtBackground = overlay.ArtBackground;
             o.AccentSprites.AddRange(overlay.AccentSprites);
+            o.FeatureRows.AddRange(overlay.FeatureRows);
+            o.FeatureLabels.AddRange(overlay.FeatureLabels);
             o.ShadeSprites.AddRange(overlay.ShadeSprites);
             o.Creatives.AddRange(creatives);
         });
@@ -89,11 +102,11 @@ public static class AdOverlayBuilder
         for (int i = 0; i < xs.Length; i++)
             UiKit.Shape(car, "Building" + i, SpriteShape.Rect, xs[i], 60 - hs[i] / 2, 40, hs[i], night.WithAlpha(0.7f));
 
-        UiKit.Shape(car, "Shadow", SpriteShape.Circle, 0, 92, 270, 22, Color.Black.WithAlpha(0.45f));
-        var cabin = Rounded(car, "Cabin", -12, 8, 150, 54, 24, Palette.Accent);
+        Rounded(car, "Shadow", 0, 112, 280, 14, 7, Color.Black.WithAlpha(0.45f));
+        var cabin = Rounded(car, "Cabin", -14, 14, 156, 46, 22, Palette.Accent);
         overlay.ShadeSprites.Add(cabin);
-        Rounded(car, "WindowFront", 22, 10, 62, 34, 8, night.WithAlpha(0.9f));
-        Rounded(car, "WindowRear", -50, 10, 58, 34, 8, night.WithAlpha(0.9f));
+        Rounded(car, "WindowFront", 22, 14, 60, 28, 10, night.WithAlpha(0.9f));
+        Rounded(car, "WindowRear", -52, 14, 56, 28, 10, night.WithAlpha(0.9f));
         overlay.AccentSprites.Add(Rounded(car, "Body", 0, 52, 260, 58, 20, Palette.Accent));
         UiKit.Shape(car, "Stripe", SpriteShape.Rect, 0, 40, 240, 6, Color.White.WithAlpha(0.55f));
         Rounded(car, "Headlight", 122, 40, 20, 10, 4, Color.FromHex("#FDE68A"));
@@ -138,6 +151,8 @@ public static class AdOverlayBuilder
         public Label? NetworkLabel, TagLabel, HeadlineLabel, BodyLabel, BadgeLabel, OfferBadgeLabel;
         public Sprite? ArtBackground;
         public readonly List<Sprite> AccentSprites = new(), ShadeSprites = new();
+        public readonly List<GameObject> FeatureRows = new();
+        public readonly List<Label> FeatureLabels = new();
     }
 
     private static Sprite Rounded(GameObject parent, string name, float x, float y, float w, float h, float radius, Color color)
