@@ -87,6 +87,39 @@ public class UiTests
         Assert.Equal(1, c.Clicks);
     }
 
+    [Fact]
+    public void A_modal_blocker_keeps_keys_from_buttons_below_it_but_not_above()
+    {
+        var host = TestHost.Create();
+        GameObject below = null!, above = null!, modal = null!;
+        host.Scene(_ =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<Widget>(w => { w.Size = new Vector2(1280, 720); w.Anchor = Anchor.TopLeft; w.Pivot = Vector2.Zero; });
+            below = MakeButton(canvas, "Continue", Vector2.Zero, Key.Enter);
+            modal = new GameObject("Advert", canvas.Transform);
+            modal.AddComponent<Sprite>(s => { s.Size = new Vector2(1280, 720); s.BlocksTouches = true; });
+            above = MakeButton(modal, "Close", Vector2.Zero, Key.Enter);
+        });
+        var input = host.Keys();
+        void Enter()
+        {
+            input.SetKey(Key.Enter, true);
+            host.RunFrame(0.016f);
+            input.SetKey(Key.Enter, false);
+            host.RunFrame(0.016f);
+        }
+        host.RunFrame(0.016f);
+        Enter();
+        Assert.Equal(0, below.GetComponent<Counter>()!.Clicks);
+        Assert.Equal(1, above.GetComponent<Counter>()!.Clicks);
+        modal.SetActive(false);
+        host.RunFrame(0.016f);
+        Enter();
+        Assert.Equal(1, below.GetComponent<Counter>()!.Clicks);
+    }
+
     [Theory]
     [InlineData("plain", "plain")]
     [InlineData("[FF0000FF]red[-] plain", "red plain")]
