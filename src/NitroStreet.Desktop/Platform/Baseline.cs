@@ -33,10 +33,12 @@ public static unsafe class Baseline
         bool ownWindow = RaylibWindow.Current == null;
         if (ownWindow)
         {
-            if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException("no display: " + reason);
-            RaylibLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), "Nitro Street baseline");
+            using (var display = DisplayCheck.Connect(out var reason) ?? throw new InvalidOperationException("no display: " + reason))
+            {
+                RaylibLog.Install();
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), "Nitro Street baseline");
+            }
             Raylib.SetExitKey(KeyboardKey.Null);
         }
         Raylib.SetTargetFPS(0);

@@ -34,12 +34,15 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(int width, int height, string title, int qualityLevel, bool uncapped = false)
     {
         if (s_current != null) throw new InvalidOperationException("a window is already open");
-        if (!DisplayCheck.Available(out var reason)) throw new InvalidOperationException("no display: " + reason);
-        RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (qualityLevel >= 3) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
+        // The check's connection stays open until the window has its own, so the server cannot reset between.
+        using (var display = DisplayCheck.Connect(out var reason) ?? throw new InvalidOperationException("no display: " + reason))
+        {
+            RaylibLog.Install();
+            var flags = ConfigFlags.ResizableWindow;
+            if (qualityLevel >= 3) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -26,6 +26,7 @@ internal sealed unsafe class FontSet : IDisposable
     {
         _regular = Find("DejaVuSans.ttf");
         _bold = Find("DejaVuSans-Bold.ttf") ?? _regular;
+        if (_regular == null) Console.Error.WriteLine("assets/fonts/DejaVuSans.ttf not found; text uses raylib's built-in font");
     }
 
     public bool HasFontFile => _regular != null;
