@@ -47,10 +47,11 @@ public sealed class UiSystem
         return go.GetComponent<TextInput>() != null;
     }
 
-    /// <summary>Computes every widget's screen box; runs at most once a frame.</summary>
-    public void Layout()
+    /// <summary>Computes every widget's screen box; runs at most once a frame unless forced (before drawing,
+    /// so what changed during the frame is drawn in this frame).</summary>
+    public void Layout(bool force = false)
     {
-        if (_layoutFrame == _host.Clock.FrameCount) return;
+        if (!force && _layoutFrame == _host.Clock.FrameCount) return;
         _layoutFrame = _host.Clock.FrameCount;
         _drawList.Clear();
         foreach (var canvas in _canvases)
