@@ -1,0 +1,120 @@
+using System.Collections;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Career;
+
+/// <summary>The reward card after a won race: a blueprint of the prize car when the race offers one and was not
+/// won before, otherwise a draw between a mod-points pack and a tokens pack.</summary>
+public sealed class MissionReward : Component
+{
+    public const int PackModPoints = 2500, PackTokens = 3;
+    /// <summary>The welcome race's car, whose blueprint total is fixed.</summary>
+    public const string WelcomeCar = "BRZ";
+    public const int WelcomeBlueprints = 3;
+
+    public bool isBP;
+    public string CarName = "";
+    /// <summary>Card faces: [0] mod points, [1] tokens, [2] blueprint.</summary>
+    public GameObject?[] Rewards = Array.Empty<GameObject?>();
+    public GameObject? FlipCard;
+    public Label? BPCarName;
+    public int ModPoints;
+    public int myTokens;
+    public GameObject? ContinueButton;
+    public GameObject? ButtonEffect;
+    public bool AlreadyRewarded;
+    public Label? BPAmount_Label;
+
+    private static readonly Wait s_continue = Wait.Seconds(1.5f);
+
+    protected override void Start()
+    {
+        AlreadyRewarded = GameManager.AlreadyPlayed;
+        isBP = !GameManager.AlreadyPlayed && GameManager.RewardBluePrint;
+    }
+
+    /// <summary>Bound in the scene to a tap on the face-down card.</summary>
+    public void CardFlipped() => StartCoroutine(Flip());
+
+    private IEnumerator Flip()
+    {
+        ButtonEffect?.SetActive(true);
+        float length = ButtonEffect?.GetComponent<Animation>()?[DragClips.ButtonEffect]?.Length ?? 0f;
+        yield return Wait.Seconds(length / 6f);
+        FlipCard?.SetActive(false);
+        ShowReward();
+    }
+
+    /// <summary>Also the message "ShowReward": draws the reward.</summary>
+    public void ShowReward() => StartCoroutine(Reward());
+
+    private IEnumerator Reward()
+    {
+        if (!isBP) DrawPack();
+        else GrantBlueprint();
+        yield return s_continue;
+        ContinueButton?.SetActive(true);
+    }
+
+    private void DrawPack()
+    {
+        int r = Host.Random.Range(0, 13);
+        HideFaces();
+        if (r <= 7)
+        {
+            Show(0);
+            ModPoints = SecurePrefs.GetInt(WalletKeys.ModPoints) + PackModPoints;
+            SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints);
+        }
+        else
+        {
+            Show(1);
+            myTokens = SecurePrefs.GetInt(WalletKeys.Token) + PackTokens;
+            SecurePrefs.SetInt(WalletKeys.Token, myTokens);
+        }
+    }
+
+    private void GrantBlueprint()
+    {
+        CarName = GameManager.BPCarName;
+        int total = CarName == WelcomeCar ? WelcomeBlueprints : SecurePrefs.GetInt(CarName + RaceKeys.TotalBluePrints);
+        int found = SecurePrefs.GetInt(CarName + RaceKeys.BluePrints);
+        if (found >= total)
+        {
+            // The car's blueprints are complete: draw a pack instead.
+            isBP = false;
+            SendMessage(DragMessages.ShowReward);
+            return;
+        }
+        HideFaces();
+        Show(2);
+        if (GameManager.GameType == GameTypes.Welcome)
+        {
+            found = WelcomeBlueprints;
+            if (BPAmount_Label != null) BPAmount_Label.Text = "x 3";
+        }
+        else
+        {
+            bool severalMissing = total - found > 1;
+            found += 1;
+            if (severalMissing && BPAmount_Label != null) BPAmount_Label.Text = "x 1";
+        }
+        SecurePrefs.SetInt(CarName + RaceKeys.BluePrints, found);
+        if (BPCarName != null) BPCarName.Text = GameManager.BPDisplayName;
+    }
+
+    private void HideFaces()
+    {
+        foreach (var face in Rewards) face?.SetActive(false);
+    }
+
+    private void Show(int face)
+    {
+        if ((uint)face < (uint)Rewards.Length) Rewards[face]?.SetActive(true);
+    }
+}

@@ -1,0 +1,263 @@
+using System.Collections;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The drag finish: a trigger across the end of the strip. The first body to enter decides the race;
+/// the player's crossing stops everything, fills the result panel and opens the finish menu, whose confirm
+/// button (<see cref="SaveScore"/>) pays the earnings and records progress.</summary>
+public sealed class FinishLine : Component
+{
+    public const string NoResult = "NoResult", Win = "Win", Lose = "Lose";
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
+
+    public GameObject? FinishCam;
+    public GameObject? Player;
+    public MeterScript? myMeter;
+    public EnemyMeterScript? EnemyMeter;
+    /// <summary>Needle fall speed given to both meters at the finish.</summary>
+    public float MeterSpeed;
+    public string RaceResult = NoResult;
+    public bool win;
+    public AudioClip? WinClip, LoseClip;
+    /// <summary>This trigger only switches to the finish camera.</summary>
+    public bool camTrigger;
+    public GameObject? CamPivot;
+    public GameObject?[] UIContents = Array.Empty<GameObject?>();
+    public int myBonus;
+    public int CopScore;
+    public int DriftScore;
+    public Label? BonusLabel, CopsLabel, DriftLabel, TotalLabel, ModsLabel;
+    public int TotalEarnings;
+    public Label? FinishTitle;
+    public ScoreManager? scoreManager;
+    public GameObject? FinishMenu, RewardScreen, TitleMain, Totalbase;
+    public bool isGold;
+    /// <summary>Gold paid; the scene value is what a lost gold race pays.</summary>
+    public int GoldAmount;
+    public Label? GoldLabel;
+    public bool AlreadyPlayed;
+    public GameObject? FullScreenAd;
+    public GameObject? NosEffect;
+    public GameObject? mainCam;
+    public string Prestige = "";
+
+    private bool _paid;
+
+    private static readonly Wait s_hideMeter = Wait.Seconds(1f);
+    private static readonly Wait s_resultSound = Wait.Seconds(1.5f);
+    private static readonly Wait s_finalScreen = Wait.Seconds(0.8f);
+
+    protected override void Start()
+    {
+        Player = GameObject.FindWithTag(Tags.Player);
+        CamPivot = GameObject.FindWithTag(Tags.CamPivot);
+        isGold = GameManager.isGold;
+        AlreadyPlayed = GameManager.AlreadyPlayed;
+        FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
+        if (SecurePrefs.HasKey(RaceKeys.Prestige)) Prestige = SecurePrefs.GetString(RaceKeys.Prestige);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.GameObject;
+        if (body.Tag == Tags.EnemyCar) EnemyCrossed(body);
+        else if (body.Tag == Tags.PlayerCar) PlayerCrossed();
+    }
+
+    private void EnemyCrossed(GameObject body)
+    {
+        if (camTrigger) return;
+        body.GetComponentInParent<Kavo_DragAIController>()?.StopCar();
+        if (RaceResult == NoResult)
+        {
+            RaceResult = Lose;
+            win = false;
+        }
+    }
+
+    private void PlayerCrossed()
+    {
+        FinishCam?.SetActive(true);
+        NosEffect?.SetActive(false);
+        Log("Triggered");
+        var listener = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<AudioListener>();
+        if (listener != null) listener.Enabled = false;
+        if (camTrigger) return;
+
+        Player?.GetComponent<Kavo_DragCarController>()?.StopCar();
+        if (myMeter != null)
+        {
+            myMeter.isAccel = false;
+            myMeter.RaceEnded = true;
+            myMeter.isTriggered = false;
+            myMeter.MeterSpeed = MeterSpeed;
+        }
+        if (EnemyMeter != null)
+        {
+            EnemyMeter.RaceEnded = true;
+            EnemyMeter.MeterSpeed = MeterSpeed;
+        }
+        foreach (var ui in UIContents)
+            if (ui is { ActiveSelf: true }) ui.SetActive(false);
+        StartCoroutine(HideMeter());
+        var own = GetComponent<AudioSource>();
+        own?.Play();
+        var camera = mainCam?.GetComponent<Camera>();
+        if (camera != null) camera.Enabled = false;
+
+        string? title = null;
+        if (RaceResult == NoResult)
+        {
+            win = true;
+            RaceResult = Win;
+            if (isGold && !AlreadyPlayed && scoreManager != null)
+            {
+                GoldAmount = scoreManager.GoldAmount;
+                GoldLabel?.SetNumber(GoldAmount);
+            }
+            title = SuccessTitle;
+            myBonus = scoreManager?.myBonus ?? 0;
+        }
+        else if (RaceResult == Lose)
+        {
+            if (own != null) own.Clip = LoseClip;
+            win = false;
+            title = FailedTitle;
+            myBonus = 0;
+        }
+
+        // The totals are taken now: points awarded after the crossing are not paid.
+        if (title != null)
+        {
+            BonusLabel?.SetNumber(myBonus);
+            CopScore = scoreManager?.CopScore ?? 0;
+            CopsLabel?.SetNumber(CopScore);
+            DriftScore = scoreManager?.DriftScore ?? 0;
+            DriftLabel?.SetNumber(DriftScore);
+            ModsLabel?.SetNumber(DriftScore);
+            TotalEarnings = myBonus + CopScore;
+            TotalLabel?.SetNumber(TotalEarnings);
+            if (FinishTitle != null) FinishTitle.Text = title;
+        }
+
+        StartCoroutine(ResultSound());
+        CamPivot?.GetComponent<NitroStreet.Engine.Animations.Animation>()?.Stop();
+        StartCoroutine(FinalScreen());
+    }
+
+    private IEnumerator HideMeter()
+    {
+        yield return s_hideMeter;
+        var engine = GameObject.FindWithTag(Tags.EngineAudio)?.GetComponent<AudioSource>();
+        if (engine != null) engine.Mute = true;
+    }
+
+    private IEnumerator ResultSound()
+    {
+        yield return s_resultSound;
+        var own = GetComponent<AudioSource>();
+        if (own == null) yield break;
+        own.Clip = win ? WinClip : LoseClip;
+        own.Play();
+    }
+
+    private IEnumerator FinalScreen()
+    {
+        FinishMenu?.SetActive(true);
+        var camAudio = mainCam?.GetComponent<AudioSource>();
+        if (camAudio != null) camAudio.Mute = true;
+        TitleMain?.SetActive(true);
+        yield return s_finalScreen;
+        if (Host.Application.IsAndroid) PaceAdvert();
+        Totalbase?.SetActive(true);
+    }
+
+    // After the first finish, every fourth one shows the second network's advert.
+    private void PaceAdvert()
+    {
+        if (!SecurePrefs.HasKey(RaceKeys.AdCount))
+        {
+            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
+            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
+        }
+        else if (SecurePrefs.GetInt(RaceKeys.AdCount) > 2)
+        {
+            FullScreenAd?.SendMessage(DragMessages.ShowNimboBanner);
+            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
+        }
+        else
+        {
+            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
+            SecurePrefs.SetInt(RaceKeys.AdCount, SecurePrefs.GetInt(RaceKeys.AdCount) + 1);
+        }
+    }
+
+    /// <summary>The finish menu's confirm button: pays the earnings, records progress, then opens the reward
+    /// screen (a win) or goes back to the garage (a loss).</summary>
+    public void SaveScore()
+    {
+        // A second confirmation (mouse and key in one frame, before the scene changes) must not pay twice.
+        if (_paid) return;
+        _paid = true;
+
+        SecurePrefs.SetInt(WalletKeys.Money, SecurePrefs.GetInt(WalletKeys.Money) + TotalEarnings);
+        SecurePrefs.SetInt(WalletKeys.ModPoints, SecurePrefs.GetInt(WalletKeys.ModPoints) + DriftScore);
+        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(WalletKeys.Gold, SecurePrefs.GetInt(WalletKeys.Gold) + GoldAmount);
+
+        if (win)
+        {
+            SetReturnFlags(recordProgress: true);
+            RewardScreen?.SetActive(true);
+            FinishMenu?.SetActive(false);
+        }
+        else
+        {
+            SetReturnFlags(recordProgress: false);
+            LoadLevel.Go(SceneNames.Garage);
+        }
+    }
+
+    private void SetReturnFlags(bool recordProgress)
+    {
+        if (GameManager.isSeries)
+        {
+            if (recordProgress) RecordProgress(RaceKeys.CurrentSeriesMission + Prestige);
+            GameManager.FromSeries = true;
+            GameManager.FromStory = false;
+        }
+        else if (GameManager.GameType == GameTypes.Mission)
+        {
+            if (recordProgress) RecordProgress(RaceKeys.CurrentMission);
+            GameManager.FromSeries = false;
+            GameManager.FromStory = true;
+        }
+        else if (GameManager.GameType == GameTypes.TestDrive)
+        {
+            GameManager.FromMultiplayer = false;
+            GameManager.FromSeries = false;
+            GameManager.FromStory = false;
+        }
+        else if (GameManager.GameType == GameTypes.Multiplayer)
+        {
+            GameManager.FromMultiplayer = true;
+            GameManager.FromSeries = false;
+            GameManager.FromStory = false;
+        }
+    }
+
+    // Counters only move forward, and only when the won mission is the current one or later.
+    private static void RecordProgress(string counterKey)
+    {
+        int counter = SecurePrefs.GetInt(counterKey);
+        if (GameManager.MissionIndex < counter) return;
+        SecurePrefs.SetInt(counterKey, counter + 1);
+        SecurePrefs.SetString(GameManager.MissionName, RaceKeys.Win);
+    }
+}

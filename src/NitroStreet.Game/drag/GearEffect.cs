@@ -1,0 +1,47 @@
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>On the shift button: a camera kick with each of the first <see cref="maxGear"/> shifts.</summary>
+public sealed class GearEffect : Component
+{
+    /// <summary>Object whose animation component holds the kick clip.</summary>
+    public Transform? CamTarget;
+    public int maxGear = 4;
+    /// <summary>Kicks played so far.</summary>
+    public int currentgear;
+    public float speed = 0.8f;
+    /// <summary>Clip names; only the first is used.</summary>
+    public string[] anims = Array.Empty<string>();
+    public Kavo_DragCarController? Player;
+
+    private Kavo_ShiftGear? _shiftGear;
+
+    protected override void Awake()
+    {
+        Player = FindPlayer();
+        _shiftGear = GetComponent<Kavo_ShiftGear>();
+    }
+
+    protected override void OnClick()
+    {
+        // The button may be created before the cars are shown; look again rather than stay deaf.
+        Player ??= FindPlayer();
+        if (Player == null || !Player.move) return;
+        if (_shiftGear != null && _shiftGear.Notclicable) return;
+        if (currentgear >= maxGear) return;
+        var anim = CamTarget?.GameObject.GetComponent<Animation>();
+        var state = anims.Length > 0 ? anim?[anims[0]] : null;
+        if (state != null)
+        {
+            state.Layer = 1;
+            state.Speed = speed;
+            anim!.Play(anims[0]);
+        }
+        currentgear += 1;
+    }
+
+    private static Kavo_DragCarController? FindPlayer() =>
+        GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();
+}

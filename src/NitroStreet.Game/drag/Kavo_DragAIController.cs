@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The drag opponent: the player's car model without controls. It shifts whenever its needle
+/// passes a fixed mark and draws the quality of each shift with odds set by its difficulty class; its
+/// strength is tied to the player's car at the start of the race.</summary>
+public sealed class Kavo_DragAIController : Component
+{
+    /// <summary>Fill of the opponent's meter above which it shifts.</summary>
+    public const float ShiftFill = 0.72f;
+
+    public bool move;
+    public bool isHandbrake;
+    public float BrakePower;
+    public float currentSpeed;
+    public float RMP_Multiplier;
+    /// <summary>Only its length comes from the scene: the caps are copied from the player's car.</summary>
+    public int[] GearSpeed = Array.Empty<int>();
+    public int currentgear;
+    public GameObject?[] Wheeles = Array.Empty<GameObject?>();
+    public bool changingGear;
+    public bool changeNow;
+    public GameObject? Anim;
+    public float wheelSpeed = 4.5f;
+    public float Early_multiplier = 1.5f;
+    public float Perfect_multiplier = 8f;
+    public float late_multiplier = 0.5f;
+    public bool isEasy, isMedium, isBoss;
+    public Transform? FinisObj;
+    public float distance;
+    public float totalDistance;
+    public bool DistanceCheck;
+    public float distancePercentage;
+    public Sprite? PosFill;
+    /// <summary>The opponent meter's fill bar, read to time the shifts.</summary>
+    public Sprite? GasFill;
+    public bool isWin;
+    public int MeterUp = 30;
+    public Kavo_DragCarController? PlayerCar;
+    public EnemyMeterScript? myMeter;
+
+    protected override void Start()
+    {
+        PlayerCar = GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();
+        if (PlayerCar == null) return;
+        MeterUp = PlayerCar.MeterUp;
+        isWin = PlayerCar.CheckWin();
+        var caps = PlayerCar.GearSpeed;
+        int delta = isWin ? -1 : 1;
+        for (int i = 0; i < GearSpeed.Length && i < caps.Length; i++) GearSpeed[i] = caps[i] + delta;
+        if (!isWin)
+        {
+            Early_multiplier = PlayerCar.Early_multiplier + 0.2f;
+            Perfect_multiplier = PlayerCar.Perfect_multiplier + 0.5f;
+            late_multiplier = PlayerCar.late_multiplier;
+        }
+    }
+
+    /// <summary>Message "EnableControls", right after the player's: the launch.</summary>
+    public void EnableControls()
+    {
+        MeterUp += isWin ? -3 : 8;
+        ChangeGear();
+        myMeter?.StarterLaunched();
+        move = true;
+        DragRig.SetWheels(Wheeles, wheelSpeed, play: true);
+    }
+
+    /// <summary>Takes a shift of a quality drawn by the difficulty class.</summary>
+    public void ChangeGear()
+    {
+        changeNow = true;
+        int r = Host.Random.Range(0, 14);
+        if (!DrawRate(r, out float rate)) return;
+        StartCoroutine(GearChange());
+        currentgear += 1;
+        RMP_Multiplier = rate;
+        if (currentgear >= 2 && myMeter != null)
+        {
+            myMeter.isAccel = false;
+            myMeter.currentGear = currentgear;
+            myMeter.StartGearChange();
+        }
+    }
+
+    /// <summary>The rate of draw <paramref name="r"/> (0..14) for this car's class; false with no class.</summary>
+    public bool DrawRate(int r, out float rate)
+    {
+        rate = 0;
+        if (isEasy)
+        {
+            rate = r switch
+            {
+                0 or 2 or 5 or 6 or 8 or 11 or 12 or 14 => Early_multiplier,
+                3 or 7 or 10 => Perfect_multiplier,
+                _ => late_multiplier,
+            };
+            return true;
+        }
+        if (isMedium)
+        {
+            rate = r is 3 or 7 or 10 or 12 ? Early_multiplier : Perfect_multiplier;
+            return true;
+        }
+        if (isBoss)
+        {
+            rate = Perfect_multiplier;
+            return true;
+        }
+        return false;
+    }
+
+    private IEnumerator GearChange()
+    {
+        changingGear = true;
+        wheelSpeed = 8f;
+        if (currentgear > 1) DragRig.PlayClip(Anim, DragClips.CarShift, 4.5f);
+        yield return DragRig.GearChangeWait;
+        changingGear = false;
+        changeNow = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (!DistanceCheck)
+        {
+            if (FinisObj != null) totalDistance = DragRig.Distance(Transform, FinisObj);
+            DistanceCheck = true;
+        }
+        if (!move) return;
+
+        if (!isHandbrake)
+        {
+            if (FinisObj != null && totalDistance > 0)
+            {
+                distance = DragRig.Distance(Transform, FinisObj);
+                distancePercentage = distance / totalDistance * 100f;
+                if (PosFill != null) PosFill.FillAmount = (100f - distancePercentage) / 100f;
+            }
+            if (currentSpeed < DragRig.Cap(GearSpeed, currentgear) && !changingGear)
+                currentSpeed += RMP_Multiplier * dt;
+            Advance(dt);
+            if (GasFill != null && GasFill.FillAmount > ShiftFill && !changeNow && currentgear < GearSpeed.Length)
+                ChangeGear();
+        }
+        else
+        {
+            if (currentSpeed > 0.2f && !changingGear) currentSpeed -= BrakePower * dt;
+            Advance(dt);
+            if (wheelSpeed > 0.01f)
+            {
+                wheelSpeed -= 3.5f * dt;
+                DragRig.SetWheels(Wheeles, wheelSpeed, play: false);
+                if (wheelSpeed < 0.03f) DragRig.StopWheels(Wheeles);
+            }
+            if (currentSpeed < 0.2f)
+            {
+                move = false;
+                DragRig.StopWheels(Wheeles);
+            }
+        }
+    }
+
+    private void Advance(float dt) =>
+        Transform.Translate(new Vector3(0, 0, dt * DragRig.Cap(GearSpeed, currentgear) * currentSpeed / 10f));
+
+    /// <summary>Called by the finish when this car's body crosses the line.</summary>
+    public void StopCar()
+    {
+        isHandbrake = true;
+        DragRig.PlayClip(Anim, DragClips.CarBrake, 0.25f);
+    }
+
+    /// <summary>The content faults that would break a race for an opponent, or null when sound.</summary>
+    public static string? Validate(bool isEasy, bool isMedium, bool isBoss, int gearCount, int playerGearCount)
+    {
+        if (!isEasy && !isMedium && !isBoss) return "opponent has no difficulty class (isEasy, isMedium or isBoss)";
+        if (gearCount > playerGearCount) return $"GearSpeed has {gearCount} entries, more than the player's {playerGearCount}";
+        return null;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Numerics;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The player's drag car: a scripted body running straight along its forward axis by a model of
+/// gear caps and acceleration rates. The shift meter picks the rate of every shift; the finish stops it.</summary>
+public sealed class Kavo_DragCarController : Component
+{
+    public string CarName = "";
+    public int StockPR;
+    public int CarPR;
+    public bool isWin;
+    public bool move;
+    public bool isHandbrake;
+    public float BrakePower;
+    /// <summary>Not used by the car: the meter's needle speed before the launch.</summary>
+    public int MaxSpeed;
+    public float currentSpeed;
+    public float RMP_Multiplier;
+    public int[] GearSpeed = Array.Empty<int>();
+    public int currentgear;
+    public GameObject?[] Wheeles = Array.Empty<GameObject?>();
+    public bool changingGear;
+    /// <summary>Body object with the clips "CarShift", "CarBrake" and "CarStart".</summary>
+    public GameObject? Anim;
+    public float wheelSpeed = 4.5f;
+    public GameObject? SpeedFx;
+    public bool showFx;
+    public float Early_multiplier = 1.5f;
+    public float Perfect_multiplier = 8f;
+    public float late_multiplier = 0.5f;
+    public Transform? FinisObj;
+    public float distance;
+    public float totalDistance;
+    public bool DistanceCheck;
+    public float distancePercentage;
+    public Label? PercentageLabel;
+    public int percent;
+    public Sprite? PosFill;
+    /// <summary>Nitrous factor per nitrous level; the entry in use burns down during the race.</summary>
+    public float[] Nos_Multiplier = Array.Empty<float>();
+    public int NosLevel;
+    public bool NosStarted;
+    public float NosSpeed = 3.2f;
+    public float NosValue = 1f;
+    public GameObject?[] Exhausts = Array.Empty<GameObject?>();
+    public GameObject?[] NosEffect = Array.Empty<GameObject?>();
+    public int SelectedNos;
+    public int MeterUp = 30;
+    public AudioSource? TireScreech;
+    public int EngineLvl;
+    public int GearLvl;
+    public int EnemyPR;
+
+    private AudioSource? _shiftSound;
+
+    protected override void Awake()
+    {
+        _shiftSound = GetComponent<AudioSource>();
+        EngineLvl = SecurePrefs.GetInt(CarName + RaceKeys.EngineLvl);
+        GearLvl = SecurePrefs.GetInt(CarName + RaceKeys.GearLvl);
+        NosLevel = SecurePrefs.GetInt(CarName + RaceKeys.NitroLvl);
+        CarPR = SecurePrefs.GetInt(CarName + RaceKeys.CarPR);
+        if (CarPR == 0) CarPR = StockPR;
+        EnemyPR = GameManager.EnemyPR;
+        CheckWin();
+        SelectedNos = 0;
+        for (int i = 0; i < Exhausts.Length; i++)
+            if (Exhausts[i] is { ActiveSelf: true }) SelectedNos = i;
+    }
+
+    /// <summary>Applies the upgrade bonus (again: it runs at creation and on the opponent's first frame)
+    /// and returns whether the car is expected to win; a tie counts as a win.</summary>
+    public bool CheckWin()
+    {
+        ApplyLevel(EngineLvl);
+        ApplyLevel(GearLvl);
+        isWin = CarPR >= EnemyPR;
+        return isWin;
+    }
+
+    private void ApplyLevel(int level)
+    {
+        int caps;
+        float early, perfect;
+        switch (level)
+        {
+            case 1: caps = 1; early = 0.2f; perfect = 0.1f; break;
+            case 2: caps = 2; early = 0.2f; perfect = 0.2f; break;
+            default: return;
+        }
+        for (int i = 0; i < GearSpeed.Length; i++) GearSpeed[i] += caps;
+        Early_multiplier += early;
+        Perfect_multiplier += perfect;
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (!DistanceCheck)
+        {
+            if (FinisObj != null) totalDistance = DragRig.Distance(Transform, FinisObj);
+            DistanceCheck = true;
+        }
+        if (!move) return;
+
+        if (!isHandbrake)
+        {
+            BurnNitrous(dt);
+            UpdateProgress();
+            if (currentSpeed < DragRig.Cap(GearSpeed, currentgear) && !changingGear)
+                currentSpeed += RMP_Multiplier * dt * NosValue;
+            if (currentSpeed > 10 && !showFx)
+            {
+                SpeedFx?.SetActive(true);
+                showFx = true;
+            }
+            Advance(dt);
+        }
+        else
+        {
+            if (currentSpeed > 0.2f && !changingGear) currentSpeed -= BrakePower * dt;
+            Advance(dt);
+            if (wheelSpeed > 0.01f)
+            {
+                wheelSpeed -= 3.5f * dt;
+                DragRig.SetWheels(Wheeles, wheelSpeed, play: false);
+            }
+            if (currentSpeed < 0.2f)
+            {
+                DragRig.StopWheels(Wheeles);
+                move = false;
+            }
+        }
+    }
+
+    private void BurnNitrous(float dt)
+    {
+        if (!NosStarted)
+        {
+            DragRig.SetAll(NosEffect, false);
+            NosValue = 1f;
+            return;
+        }
+        if ((uint)NosLevel >= (uint)Nos_Multiplier.Length)
+        {
+            // A level the table has no entry for gives no boost.
+            NosStarted = false;
+            DragRig.SetAll(NosEffect, false);
+            NosValue = 1f;
+            return;
+        }
+        float e = Nos_Multiplier[NosLevel];
+        if (e > 1f)
+        {
+            if ((uint)SelectedNos < (uint)NosEffect.Length) NosEffect[SelectedNos]?.SetActive(true);
+            NosValue = e;
+            Nos_Multiplier[NosLevel] = e - NosSpeed * dt;
+        }
+        else
+        {
+            NosStarted = false;
+            DragRig.SetAll(NosEffect, false);
+            NosValue = e;
+        }
+    }
+
+    private void UpdateProgress()
+    {
+        if (FinisObj == null || totalDistance <= 0) return;
+        distance = DragRig.Distance(Transform, FinisObj);
+        distancePercentage = distance / totalDistance * 100f;
+        if (PosFill != null) PosFill.FillAmount = (100f - distancePercentage) / 100f;
+        percent = 100 - (int)distancePercentage;
+        PercentageLabel?.SetNumber(percent);
+    }
+
+    private void Advance(float dt) =>
+        Transform.Translate(new Vector3(0, 0, dt * DragRig.Cap(GearSpeed, currentgear) * currentSpeed / 10f));
+
+    /// <summary>Message "EnableControls": the launch. The meter's launch shift has already set the rate.</summary>
+    public void EnableControls()
+    {
+        currentgear = 1;
+        move = true;
+        TireScreech?.Play();
+        DragRig.SetWheels(Wheeles, wheelSpeed, play: true);
+    }
+
+    public void EarlyShift() => Shift(Early_multiplier);
+    public void PerfectShift() => Shift(Perfect_multiplier);
+    public void LateShift() => Shift(late_multiplier);
+
+    private void Shift(float rate)
+    {
+        StartCoroutine(GearChange());
+        currentgear += 1;
+        RMP_Multiplier = rate;
+        _shiftSound?.Play();
+        StartCoroutine(ExhaustFlames());
+    }
+
+    // The car coasts for 0.8 s: it keeps its speed but does not accelerate.
+    private IEnumerator GearChange()
+    {
+        changingGear = true;
+        wheelSpeed = 8f;
+        if (currentgear > 1) DragRig.PlayClip(Anim, DragClips.CarShift, 4.5f);
+        yield return DragRig.GearChangeWait;
+        changingGear = false;
+    }
+
+    private IEnumerator ExhaustFlames()
+    {
+        DragRig.SetAll(NosEffect, true);
+        yield return DragRig.FlameWait;
+        DragRig.SetAll(NosEffect, false);
+    }
+
+    public void StopCar()
+    {
+        isHandbrake = true;
+        SpeedFx?.SetActive(false);
+        DragRig.PlayClip(Anim, DragClips.CarBrake, 0.35f);
+    }
+
+    /// <summary>The content faults that would break a race, as one line naming the field; null when sound.</summary>
+    public static string? Validate(int[]? gearSpeed, int maxGears, float[]? nosMultiplier)
+    {
+        if (gearSpeed == null || gearSpeed.Length < maxGears)
+            return $"GearSpeed has {gearSpeed?.Length ?? 0} entries but MaxGears is {maxGears}";
+        if (nosMultiplier == null || nosMultiplier.Length < 3)
+            return $"Nos_Multiplier has {nosMultiplier?.Length ?? 0} entries; nitrous levels 0..2 need 3";
+        return null;
+    }
+}

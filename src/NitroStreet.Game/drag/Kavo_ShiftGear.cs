@@ -1,0 +1,52 @@
+using System.Collections;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Timing;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The shift button: each press asks the meter for the next gear, then rests for
+/// <see cref="shiftDelay"/> seconds.</summary>
+public sealed class Kavo_ShiftGear : Component
+{
+    /// <summary>Gear requested so far; the first press requests one more.</summary>
+    public int currentGear;
+    public MeterScript? myMeter;
+    public float shiftDelay;
+    public int MaxGears;
+    public Kavo_DragCarController? Player;
+    /// <summary>Locked by the meter at fifth gear.</summary>
+    public bool Notclicable;
+
+    protected override void Start() => Player ??= FindPlayer();
+
+    protected override void OnClick()
+    {
+        // The button is shown at the launch and may be pressed before its first frame.
+        Player ??= FindPlayer();
+        if (Player == null || !Player.move || Notclicable || currentGear >= MaxGears) return;
+        currentGear += 1;
+        myMeter?.ShiftNow(currentGear);
+        StartCoroutine(CoolDown());
+        var cam = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<Animation>();
+        var fov = cam?[DragClips.CamStartFOV];
+        if (fov != null)
+        {
+            fov.Layer = 1;
+            fov.Speed = 2f;
+            cam!.Play(DragClips.CamStartFOV);
+        }
+    }
+
+    private IEnumerator CoolDown()
+    {
+        var collider = GetComponent<BoxCollider>();
+        if (collider != null) collider.Enabled = false;
+        yield return Wait.Seconds(shiftDelay);
+        if (collider != null) collider.Enabled = true;
+    }
+
+    private static Kavo_DragCarController? FindPlayer() =>
+        GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();
+}

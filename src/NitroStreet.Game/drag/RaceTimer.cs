@@ -1,0 +1,66 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The race clock on the drag and road race screens: minutes, seconds and tenths of scaled game
+/// time since the start, each shown with two digits ("01:05:04" is 65.4 s).</summary>
+public sealed class RaceTimer : Component
+{
+    public float timecount;
+    public float starttime;
+    public string timeCounter = "";
+    public bool start;
+    public int TimeMiliSec;
+    public Label? myTimerLabel;
+    public int min, sec, fraction;
+
+    private static readonly string[] s_twoDigits = BuildTwoDigits();
+    private int _shownMin = -1, _shownSec = -1, _shownFraction = -1;
+
+    public void StartNow()
+    {
+        start = true;
+        starttime = Time.GameTime;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!start) return;
+        // The physics clock may trail the frame clock the start was read from by part of a step.
+        timecount = Math.Max(0f, Time.GameTime - starttime);
+        min = (int)MathF.Floor(timecount / 60f);
+        sec = (int)(timecount % 60f);
+        fraction = (int)(timecount * 10f % 10f);
+        TimeMiliSec = (int)(timecount * 1000f);
+        if (min == _shownMin && sec == _shownSec && fraction == _shownFraction) return;
+        _shownMin = min;
+        _shownSec = sec;
+        _shownFraction = fraction;
+        timeCounter = string.Concat(TwoDigits(min), ":", s_twoDigits[sec], ":", s_twoDigits[fraction]);
+        if (myTimerLabel != null) myTimerLabel.Text = timeCounter;
+    }
+
+    /// <summary>Called by the road finish; keeps the best story or lobby time, or the last other time.</summary>
+    public void StopTimer()
+    {
+        start = false;
+        if (GameManager.GameType == GameTypes.Mission || GameManager.GameType == GameTypes.Multiplayer)
+        {
+            if (!SecurePrefs.HasKey(RaceKeys.MissionTime) || SecurePrefs.GetInt(RaceKeys.MissionTime) > TimeMiliSec)
+                SecurePrefs.SetInt(RaceKeys.MissionTime, TimeMiliSec);
+        }
+        else SecurePrefs.SetInt(RaceKeys.TrialTime, TimeMiliSec);
+    }
+
+    private static string TwoDigits(int n) => n < 100 ? s_twoDigits[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] BuildTwoDigits()
+    {
+        var a = new string[100];
+        for (int i = 0; i < 100; i++) a[i] = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+}

@@ -1,0 +1,20 @@
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Game.Profile;
+
+/// <summary>Development aid: every load of a scene carrying it overwrites balances and the story position.</summary>
+public sealed class AddCheat : Component
+{
+    public int Money;
+    public int CurrentMission;
+    public int ModPoints;
+    public int Gold;
+
+    protected override void Start()
+    {
+        SecurePrefs.SetInt(Drag.RaceKeys.CurrentMission, CurrentMission);
+        SecurePrefs.SetInt(WalletKeys.Money, Money);
+        SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints);
+        SecurePrefs.SetInt(WalletKeys.Gold, Gold);
+    }
+}
