@@ -1,0 +1,255 @@
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Drag;
+
+namespace NitroStreet.Tests.Game.Drag;
+
+public class MeterTests
+{
+    private static readonly Color None = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>The race screen shown and the meter's first frame run, with the needle frozen where placed.</summary>
+    private static DragTestScene Ready(int seed = 1, Action<DragTestScene.Options>? options = null)
+    {
+        var o = new DragTestScene.Options { InitialBarColour = None };
+        options?.Invoke(o);
+        var t = DragTestScene.Build(TestHost.Create(seed), o);
+        t.RaceHud.SetActive(true);
+        t.Host.RunFrames(1);
+        t.Meter.MeterDownSpeed = 0;
+        t.Meter.MeterSpeed = 0;
+        return t;
+    }
+
+    private static void Place(DragTestScene t, float fill)
+    {
+        t.Meter.RPMNeedleRotation = (fill - MeterScript.FillAtRest) / t.Meter.fill_diff;
+        t.GasFill.FillAmount = fill;
+        t.Host.RunFrames(1);
+    }
+
+    private static string ColourName(Color c) =>
+        c == DragTestScene.EarlyColour ? "early" : c == DragTestScene.PerfectColour ? "perfect" : c == DragTestScene.LateColour ? "late" : "none";
+
+    [Fact]
+    public void The_first_frame_takes_the_needle_speeds_from_the_car()
+    {
+        var t = Ready(options: o => o.MeterUp = 33);
+        Assert.Same(t.Car, t.Meter.Player);
+        Assert.Equal(DragTuning.MaxSpeed, t.Meter.MeterStartSpeed);
+        Assert.Equal(33, t.Meter.MeterUpSpeed);
+    }
+
+    [Theory]
+    // Before the launch: early 0.513..0.535, perfect 0.535..0.574, late above.
+    [InlineData(false, 0.50f, "none", false)]
+    [InlineData(false, 0.52f, "early", true)]
+    [InlineData(false, 0.55f, "perfect", true)]
+    [InlineData(false, 0.60f, "late", true)]
+    [InlineData(false, 0.70f, "late", true)]
+    // After it: early 0.662..0.731, perfect 0.7314..0.76, late above; the sliver and below leave it.
+    [InlineData(true, 0.55f, "none", false)]
+    [InlineData(true, 0.65f, "none", false)]
+    [InlineData(true, 0.70f, "early", true)]
+    [InlineData(true, 0.7312f, "none", false)]
+    [InlineData(true, 0.745f, "perfect", true)]
+    [InlineData(true, 0.775f, "late", true)]
+    public void A_needle_placed_in_a_zone_colours_the_bar(bool launched, float fill, string colour, bool glowOn)
+    {
+        var t = Ready();
+        var glow = t.Meter.Top_Glow!;
+        glow.GameObject.SetActive(!glowOn);
+        t.Meter.launched = launched;
+        Place(t, fill);
+        Assert.Equal(colour, ColourName(t.GasFill.Color));
+        // Perfect and late leave the glow's visibility alone; it was switched to the opposite above.
+        bool expectGlow = colour switch { "early" => true, "none" => false, _ => !glowOn };
+        Assert.Equal(expectGlow, glow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Falling_below_the_zones_keeps_the_early_colour_so_a_low_shift_judges_early()
+    {
+        var t = Ready();
+        t.Meter.launched = true;
+        Place(t, 0.775f);
+        Place(t, 0.745f);
+        Place(t, 0.70f);
+        Assert.True(t.Meter.Top_Glow!.GameObject.ActiveSelf);
+        Place(t, 0.60f);
+        Assert.Equal("early", ColourName(t.GasFill.Color));
+        Assert.False(t.Meter.Top_Glow!.GameObject.ActiveSelf);
+
+        t.Car.move = true;
+        t.Meter.ShiftNow(2);
+        Assert.Equal(t.Car.Early_multiplier, t.Car.RMP_Multiplier);
+        Assert.True(t.ShiftUI[MeterScript.Early].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_sliver_between_early_and_perfect_keeps_the_climbing_colour()
+    {
+        var t = Ready();
+        t.Meter.launched = true;
+        Place(t, 0.72f);
+        Place(t, 0.7312f);
+        Assert.Equal("early", ColourName(t.GasFill.Color));
+    }
+
+    [Theory]
+    [InlineData("early", 1.5f, 0, 25)]
+    [InlineData("perfect", 8f, 0, 50)]
+    [InlineData("late", 0.5f, 15, 15)]
+    [InlineData("none", 0.9f, 0, 0)]
+    public void The_launch_is_judged_by_the_bar_colour_at_countdown_zero(string colour, float rate, int pointsAtOnce, int pointsAfter)
+    {
+        var t = Ready(options: o => o.Car = c => c.RMP_Multiplier = 0.9f);
+        t.GasFill.Color = colour switch
+        {
+            "early" => DragTestScene.EarlyColour,
+            "perfect" => DragTestScene.PerfectColour,
+            "late" => DragTestScene.LateColour,
+            _ => None,
+        };
+        t.Meter.GameObject.SendMessage(DragMessages.StarterLaunched);
+
+        Assert.True(t.Meter.launched);
+        Assert.Equal(1, t.Meter.currentGear);
+        Assert.Equal("1", t.GearLabel.Text);
+        Assert.Equal(rate, t.Car.RMP_Multiplier);
+        Assert.Equal(colour == "none" ? 0 : 1, t.Car.currentgear);
+        Assert.Equal(pointsAtOnce, t.Score.CopScore);
+        Assert.Equal(DragTestScene.EarlyColour, t.GasFill.Color);
+        int shown = colour switch { "early" => 0, "perfect" => 1, "late" => 2, _ => -1 };
+        for (int i = 0; i < 3; i++) Assert.Equal(i == shown, t.ShiftUI[i].ActiveSelf);
+
+        t.Host.RunSeconds(1.45f);
+        Assert.Equal(pointsAtOnce, t.Score.CopScore);
+        t.Host.RunSeconds(0.1f);
+        Assert.Equal(pointsAfter, t.Score.CopScore);
+        Assert.All(t.ShiftUI, u => Assert.False(u.ActiveSelf));
+        Assert.Equal(colour == "none" ? 0 : 1, t.Score.DriftScore == 0 ? 0 : 1);
+    }
+
+    [Theory]
+    [InlineData(0.745f, "perfect", 0, 450)]
+    [InlineData(0.70f, "early", 0, 225)]
+    [InlineData(0.775f, "late", 115, 115)]
+    public void Shift_points_arrive_at_once_when_late_and_after_1_8_s_otherwise(float fill, string colour, int atOnce, int after)
+    {
+        var t = Ready();
+        t.Meter.launched = true;
+        Place(t, fill);
+        Assert.Equal(colour, ColourName(t.GasFill.Color));
+        t.Car.move = true;
+        t.Car.currentgear = 1;
+
+        t.Meter.ShiftNow(2);
+        Assert.Equal(2, t.Car.currentgear);
+        Assert.Equal("2", t.GearLabel.Text);
+        Assert.Equal(atOnce, t.Score.CopScore);
+        t.Host.RunSeconds(1.75f);
+        Assert.Equal(atOnce, t.Score.CopScore);
+        t.Host.RunSeconds(0.1f);
+        Assert.Equal(after, t.Score.CopScore);
+    }
+
+    [Theory]
+    [InlineData(0.60f, 0.1f)]
+    [InlineData(0.66f, 0.25f)]
+    public void The_launch_drop_is_longer_when_the_needle_is_high(float fill, float delay)
+    {
+        var t = Ready();
+        Place(t, fill);
+        t.Meter.StarterLaunched();
+        Assert.Equal(delay, t.Meter.shiftDelay);
+        Assert.Equal(180f, t.Meter.MeterSpeed);
+        Assert.True(t.Meter.changingGear);
+        Assert.True(t.Meter.HandbrakeGlow!.ActiveSelf);
+        t.Host.RunSeconds(delay + 0.21f);
+        Assert.False(t.Meter.changingGear);
+        Assert.True(t.Meter.isAccel);
+        Assert.Equal(45f, t.Meter.MeterSpeed);
+    }
+
+    [Fact]
+    public void A_later_gear_change_drops_for_0_22_to_0_32_s_then_climbs_at_the_cars_rate()
+    {
+        var t = Ready(seed: 5, options: o => o.MeterUp = 36);
+        t.Meter.launched = true;
+        Place(t, 0.745f);
+        t.Meter.ShiftNow(2);
+        Assert.InRange(t.Meter.shiftDelay, 0.22f, 0.32f);
+        Assert.Equal(150f, t.Meter.MeterSpeed);
+        t.Host.RunSeconds(0.45f);
+        Assert.False(t.Meter.changingGear);
+        Assert.Equal(36f, t.Meter.MeterSpeed);
+    }
+
+    [Fact]
+    public void Fifth_gear_hides_and_locks_the_shift_button()
+    {
+        var t = Ready();
+        t.Shift.GameObject.SetActive(true);
+        t.Meter.launched = true;
+        t.Car.move = true;
+        t.Meter.ShiftNow(5);
+        t.Host.RunFrames(1);
+        Assert.True(t.Meter.gearsEnd);
+        Assert.False(t.Shift.GameObject.ActiveSelf);
+        Assert.True(t.Shift.Notclicable);
+    }
+
+    [Fact]
+    public void After_the_finish_the_needle_never_climbs_again_even_during_a_gear_change()
+    {
+        var t = Ready();
+        t.Meter.launched = true;
+        Place(t, 0.70f);
+        t.Meter.ShiftNow(2);
+        t.Meter.RaceEnded = true;
+        float highest = t.Meter.RPMNeedleRotation;
+        for (int i = 0; i < 240; i++)
+        {
+            t.Host.RunFrames(1);
+            Assert.True(t.Meter.RPMNeedleRotation <= highest + 1e-4f);
+            highest = t.Meter.RPMNeedleRotation;
+        }
+        Assert.True(t.Meter.isAccel); // the gear change finished, and still nothing climbs
+        Assert.True(t.GasFill.FillAmount <= MeterScript.FillAtRest + 0.001f);
+    }
+
+    [Fact]
+    public void The_pedal_revs_the_needle_at_the_cars_top_speed_and_it_falls_at_70_when_released()
+    {
+        var t = Ready();
+        t.GasPanel.SetActive(true);
+        t.Meter.MeterDownSpeed = 70;
+        t.Host.RunSeconds(0.3f); // the pedal's start-up blip is over
+        Place(t, 0.3f);
+        t.Press(t.Pedal.GameObject);
+        t.Host.RunFrames(1);
+        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        float a = t.Meter.RPMNeedleRotation;
+        t.Host.RunFrames(6);
+        Assert.Equal(a + 6 * DragTuning.MaxSpeed / 60f, t.Meter.RPMNeedleRotation, 2);
+        Assert.Equal(t.Meter.RPMNeedleRotation * t.Meter.fill_diff + 0.2f, t.GasFill.FillAmount, 5);
+        Assert.Equal(-t.Meter.RPMNeedleRotation, t.Meter.Needle!.LocalEulerAngles.Z - 360f, 2);
+
+        t.Release(t.Pedal.GameObject);
+        t.Host.RunFrames(1);
+        Assert.False(t.Meter.padelShift || t.Meter.isAccel || t.Meter.isTriggered);
+        a = t.Meter.RPMNeedleRotation;
+        t.Host.RunFrames(6);
+        Assert.Equal(a - 6 * 70f / 60f, t.Meter.RPMNeedleRotation, 2);
+    }
+
+    [Fact]
+    public void The_engine_pitch_follows_the_bar()
+    {
+        var t = Ready();
+        Place(t, 0.6f);
+        t.Host.RunFrames(2);
+        var engine = t.Car.GetComponent<Kavo_CarAudio>()!;
+        Assert.Equal(t.GasFill.FillAmount * 2.5f, engine.EngineSource!.Pitch, 4);
+    }
+}
