@@ -50,6 +50,8 @@ public sealed class DragTestScene
     public Sprite GasFill = null!, EnemyGasFill = null!, PlayerFill = null!, EnemyFill = null!, NosBar = null!;
     public Label Percent = null!, TimerLabel = null!, GearLabel = null!;
     public GameObject[] ShiftUI = null!, CountLabels = null!, Tutorial = null!;
+    public AnimSpeed PlayerEntry = null!, EnemyEntry = null!;
+    public AudioSource EngineAudio = null!, EnemyAudio = null!;
     public GameObject GasPanel = null!, RaceHud = null!, FinishMenu = null!, RewardScreen = null!, MainCamera = null!;
     public Label BonusLabel = null!, CopsLabel = null!, DriftLabel = null!, TotalLabel = null!, ModsLabel = null!, TitleLabel = null!, GoldLabel = null!;
 
@@ -83,11 +85,14 @@ public sealed class DragTestScene
         carGo.AddComponent<AudioSource>(a => a.Clip = Beep());
         new GameObject("CamTarget", carGo.Transform) { Tag = Tags.CameraTarget }.Transform.LocalPosition = new Vector3(0, 2, -5);
         var engine = new GameObject("EngineAudio", carGo.Transform) { Tag = Tags.EngineAudio }.AddComponent<AudioSource>(a => a.Mute = true);
+        PlayerEntry = Entry(carGo, Tags.PlayerCarEntry);
 
         var aiGo = new GameObject("EnemyCar") { Tag = Tags.Enemy };
         aiGo.Transform.LocalPosition = new Vector3(6, 0, 0);
         new GameObject("Body", aiGo.Transform) { Tag = Tags.EnemyCar }.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 1, 2));
-        new GameObject("EnemyAudio", aiGo.Transform) { Tag = Tags.EnemyAudio }.AddComponent<AudioSource>(a => a.Mute = true);
+        EnemyAudio = new GameObject("EnemyAudio", aiGo.Transform) { Tag = Tags.EnemyAudio }.AddComponent<AudioSource>(a => a.Mute = true);
+        EnemyEntry = Entry(aiGo, Tags.EnemyCarEntry);
+        EngineAudio = engine;
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -243,7 +248,9 @@ public sealed class DragTestScene
             f.FinishMenu = FinishMenu;
             f.RewardScreen = RewardScreen;
             f.TitleMain = Child(FinishMenu, "TitleMain");
+            f.TitleMain.SetActive(false);
             f.Totalbase = Child(FinishMenu, "Totalbase");
+            f.Totalbase.SetActive(false);
             f.mainCam = MainCamera;
         });
     }
@@ -265,6 +272,14 @@ public sealed class DragTestScene
     public void Click(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Click);
 
     private static GameObject Child(GameObject parent, string name) => new(name, parent.Transform);
+
+    // An entry rig rolling the car up to the line, started by the start sequence.
+    private static AnimSpeed Entry(GameObject car, string tag)
+    {
+        var go = new GameObject("Entry", car.Transform) { Tag = tag };
+        go.AddComponent<Animation>().AddClip(new AnimationClip("CarEntry", 2f));
+        return go.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.RevSpeed = 1; a.Enabled = false; });
+    }
 
     private static Sprite SpriteOn(GameObject parent, string name, float fill) =>
         Child(parent, name).AddComponent<Sprite>(s => { s.Fill = FillMethod.Horizontal; s.FillAmount = fill; });

@@ -1,0 +1,164 @@
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Drag;
+
+namespace NitroStreet.Tests.Game.Drag;
+
+public class ControlsTests
+{
+    private static DragTestScene Shown(Action<DragTestScene.Options>? options = null)
+    {
+        var o = new DragTestScene.Options();
+        options?.Invoke(o);
+        var t = DragTestScene.Build(TestHost.Create(), o);
+        t.RaceHud.SetActive(true);
+        t.Shift.GameObject.SetActive(true);
+        t.Nos.GameObject.SetActive(true);
+        t.Host.RunFrames(1);
+        return t;
+    }
+
+    [Fact]
+    public void Shift_presses_do_nothing_before_the_launch_and_at_the_top_gear()
+    {
+        var t = Shown();
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.Equal(1, t.Shift.currentGear);
+        Assert.Equal(0, t.Meter.currentGear);
+
+        t.Car.move = true;
+        t.Shift.currentGear = DragTuning.MaxGears;
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.Equal(DragTuning.MaxGears, t.Shift.currentGear);
+        Assert.Equal(0, t.Meter.currentGear);
+    }
+
+    [Fact]
+    public void A_shift_press_asks_the_meter_for_the_next_gear_and_rests_the_button_for_its_delay()
+    {
+        var t = Shown();
+        var cam = t.MainCamera.GetComponent<Animation>()!;
+        t.Car.move = true;
+        t.Meter.launched = true;
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.Equal(2, t.Shift.currentGear);
+        Assert.Equal(2, t.Meter.currentGear);
+        Assert.True(cam.IsPlaying(DragClips.CamStartFOV));
+        Assert.Equal(1, cam[DragClips.CamStartFOV]!.Layer);
+
+        var collider = t.Shift.GetComponent<BoxCollider>()!;
+        Assert.False(collider.Enabled);
+        t.Click(t.Shift.GameObject); // ignored while resting
+        t.Host.RunSeconds(0.25f);
+        Assert.Equal(2, t.Shift.currentGear);
+        Assert.False(collider.Enabled);
+        t.Host.RunSeconds(0.1f);
+        Assert.True(collider.Enabled);
+    }
+
+    [Fact]
+    public void The_camera_kick_plays_with_the_first_four_shifts_only()
+    {
+        var t = Shown();
+        var target = new GameObject("KickTarget");
+        var kick = target.AddComponent<Animation>();
+        kick.AddClip(new AnimationClip("CamKick", 0.2f));
+        var effect = t.Shift.GameObject.AddComponent<GearEffect>(g => { g.CamTarget = target.Transform; g.anims = new[] { "CamKick" }; });
+        t.Car.move = true;
+        t.Meter.launched = true;
+        t.Shift.MaxGears = 9;
+        t.Meter.gearsEnd = true; // keep the button up past fifth gear to see the kick's own limit
+        for (int i = 0; i < 6; i++)
+        {
+            t.Shift.Notclicable = false;
+            t.Click(t.Shift.GameObject);
+            t.Host.RunSeconds(0.4f);
+        }
+        Assert.Equal(7, t.Shift.currentGear);
+        Assert.Equal(4, effect.currentgear);
+        Assert.Equal(0.8f, kick["CamKick"]!.Speed);
+        Assert.Equal(1, kick["CamKick"]!.Layer);
+    }
+
+    [Fact]
+    public void Nitrous_fires_once_speeds_the_needle_1_percent_a_step_and_goes_away_when_empty()
+    {
+        var t = Shown();
+        var button = t.Nos.GameObject;
+        button.AddComponent<Animation>().AddClip(new AnimationClip(DragClips.NosClick, 0.5f));
+        t.Click(button); // not running yet
+        t.Host.RunFrames(1);
+        Assert.False(t.Nos.Clicked);
+
+        t.Car.move = true;
+        t.Meter.MeterSpeed = 30f;
+        t.Click(button);
+        t.Host.RunFrames(1);
+        Assert.True(t.Nos.Clicked && t.Nos.StartNos && t.Car.NosStarted);
+        Assert.True(t.Nos.NosEffect!.ActiveSelf);
+        Assert.Contains("Clicked", t.Host.LogLines);
+        Assert.Equal(1.5f, button.GetComponent<Animation>()!["NosClick"]!.Speed);
+
+        float speed = t.Meter.MeterSpeed;
+        t.Host.RunFrames(3, 0.02f);
+        Assert.Equal(speed * 1.01f * 1.01f * 1.01f, t.Meter.MeterSpeed, 3);
+
+        // A second press while it burns does nothing.
+        t.Click(button);
+        t.Host.RunFrames(1, 0.02f);
+        Assert.Equal(1, t.Host.LogLines.Count(l => l == "Clicked"));
+
+        // A full bar burns (1 − 0.149) / 0.15 ≈ 5.7 s.
+        Assert.False(t.Host.RunUntil(() => !button.ActiveSelf, 5.4f));
+        Assert.True(t.Host.RunUntil(() => !button.ActiveSelf, 0.6f));
+        Assert.False(t.Nos.StartNos || t.Car.NosStarted);
+        Assert.False(t.Nos.NosEffect!.ActiveSelf);
+        Assert.Equal(1f, t.Meter.NosMultiplier);
+        Assert.True(button.GetComponent<NitroStreet.Engine.Audio.AudioSource>()!.Mute);
+    }
+
+    [Fact]
+    public void A_bar_at_or_below_0_148_never_burns_so_only_the_cars_entry_ends_the_boost()
+    {
+        var t = Shown(o => o.NosFill = 0.148f);
+        t.Car.move = true;
+        t.Meter.MeterSpeed = 30f;
+        t.Click(t.Nos.GameObject);
+        t.Host.RunSeconds(1f);
+        Assert.True(t.Nos.StartNos);
+        Assert.Equal(30f, t.Meter.MeterSpeed);
+        Assert.Equal(0.148f, t.NosBar.FillAmount);
+        Assert.True(t.Nos.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_gas_pedal_blips_once_then_drives_the_meter_while_held()
+    {
+        var t = DragTestScene.Build(TestHost.Create());
+        var body = t.Car.Anim!.GetComponent<Animation>()!;
+        body.AddClip(new AnimationClip(DragClips.CarStart, 1f));
+        t.RaceHud.SetActive(true);
+        t.GasPanel.SetActive(true);
+        t.Host.RunFrames(1);
+        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        t.Host.RunSeconds(0.25f);
+        Assert.False(t.Meter.padelShift || t.Meter.isAccel);
+
+        t.Press(t.Pedal.GameObject);
+        t.Host.RunFrames(1);
+        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        Assert.True(body.IsPlaying(DragClips.CarStart));
+        Assert.Equal(3f, body[DragClips.CarStart]!.Speed);
+
+        t.Release(t.Pedal.GameObject);
+        t.Host.RunFrames(1);
+        Assert.False(t.Meter.padelShift || t.Meter.isAccel);
+        Assert.Equal(-3f, body[DragClips.CarStart]!.Speed);
+        Assert.True(body.IsPlaying(DragClips.CarStart));
+    }
+}

@@ -1,0 +1,110 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Tests.Game.Drag;
+
+public class RaceTimerTests
+{
+    private static (RaceTimer timer, Label label) Timer(GameHost host)
+    {
+        RaceTimer timer = null!;
+        Label label = null!;
+        host.Scene(_ =>
+        {
+            var go = new GameObject("Timer");
+            label = go.AddComponent<Label>();
+            timer = go.AddComponent<RaceTimer>(t => t.myTimerLabel = label);
+        });
+        host.RunFrames(1);
+        return (timer, label);
+    }
+
+    [Theory]
+    [InlineData(65.4f, "01:05:04")]
+    [InlineData(603.25f, "10:03:02")]
+    [InlineData(9.05f, "00:09:00")]
+    public void The_clock_shows_minutes_seconds_and_tenths_with_two_digits_each(float seconds, string text)
+    {
+        var host = TestHost.Create();
+        var (timer, label) = Timer(host);
+        timer.StartNow();
+        host.RunUntil(() => timer.timecount >= seconds, seconds + 1f);
+        Assert.Equal(text, label.Text);
+        Assert.Equal(text, timer.timeCounter);
+        Assert.Equal((int)(timer.timecount * 1000), timer.TimeMiliSec);
+    }
+
+    [Fact]
+    public void The_text_is_rebuilt_only_when_a_tenth_ticks_over()
+    {
+        var host = TestHost.Create();
+        var (timer, _) = Timer(host);
+        timer.StartNow();
+        host.RunUntil(() => timer.fraction == 3, 1f, 0.02f);
+        var text = timer.timeCounter;
+        host.RunFrames(3, 0.02f);
+        Assert.Equal(3, timer.fraction);
+        Assert.Same(text, timer.timeCounter);
+    }
+
+    [Fact]
+    public void A_paused_game_stops_the_clock()
+    {
+        var host = TestHost.Create();
+        var (timer, _) = Timer(host);
+        timer.StartNow();
+        host.RunSeconds(1f);
+        float t = timer.timecount;
+        host.Clock.TimeScale = 0;
+        host.RunSeconds(5f);
+        Assert.Equal(t, timer.timecount);
+    }
+
+    [Theory]
+    // game type, stored best (null: none), time, stored after
+    [InlineData("Mission", null, 5000, 5000)]
+    [InlineData("Mission", 6000, 5000, 5000)]
+    [InlineData("Multiplayer", 4000, 5000, 4000)]
+    [InlineData("Multiplayer", 5000, 5000, 5000)]
+    public void Story_and_lobby_races_keep_the_best_time(string type, int? stored, int ms, int after)
+    {
+        var host = TestHost.Create();
+        GameManager.GameType = type;
+        if (stored is { } v) SecurePrefs.SetInt("MissionTime", v);
+        var (timer, _) = Timer(host);
+        timer.TimeMiliSec = ms;
+        timer.StopTimer();
+        Assert.False(timer.start);
+        Assert.Equal(after, SecurePrefs.GetInt("MissionTime"));
+        Assert.False(SecurePrefs.HasKey("TrialTime"));
+    }
+
+    [Theory]
+    [InlineData("TimeTrial")]
+    [InlineData("Race")]
+    public void Other_races_keep_the_last_time(string type)
+    {
+        var host = TestHost.Create();
+        GameManager.GameType = type;
+        SecurePrefs.SetInt("TrialTime", 1000);
+        var (timer, _) = Timer(host);
+        timer.TimeMiliSec = 9000;
+        timer.StopTimer();
+        Assert.Equal(9000, SecurePrefs.GetInt("TrialTime"));
+        Assert.False(SecurePrefs.HasKey("MissionTime"));
+    }
+
+    [Fact]
+    public void A_race_before_the_launch_allocates_nothing_per_frame()
+    {
+        var t = DragTestScene.Build(TestHost.Create());
+        t.StartRace();
+        t.Host.RunSeconds(8f); // race screen up, countdown running, needle at rest
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Host.RunFrames(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
