@@ -62,6 +62,20 @@ public class ControlsTests
     }
 
     [Fact]
+    public void A_press_in_the_frame_the_button_appears_still_reaches_the_meter()
+    {
+        var t = DragTestScene.Build(TestHost.Create());
+        t.RaceHud.SetActive(true);
+        t.Host.RunFrames(1);
+        t.Car.move = true;
+        t.Meter.launched = true;
+        t.Shift.GameObject.SetActive(true); // shown at the launch; its first frame has not run yet
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.Equal(2, t.Meter.currentGear);
+    }
+
+    [Fact]
     public void The_camera_kick_plays_with_the_first_four_shifts_only()
     {
         var t = Shown();

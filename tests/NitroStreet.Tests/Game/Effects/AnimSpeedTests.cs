@@ -102,4 +102,13 @@ public class AnimSpeedTests
         Assert.Equal(1f, state.Speed);
         Assert.True(anim.IsPlaying("Open"));
     }
+
+    [Fact]
+    public void A_zero_RevSpeed_hides_after_the_clip_length_instead_of_never()
+    {
+        var host = TestHost.Create();
+        var (go, a, _) = Panel(host, x => { x.SelfOff = true; x.RevSpeed = 0; });
+        Assert.Equal(ClipLength - 0.01f, a.HideDelay, 4);
+        Assert.True(host.RunUntil(() => !go.ActiveSelf, ClipLength + 0.1f));
+    }
 }
