@@ -29,7 +29,7 @@ public sealed class RaceTimer : Component
     protected override void FixedUpdate()
     {
         if (!start) return;
-        // Both clocks are read as floats; just after the start (late in a long race) rounding can dip below zero.
+        // Both clocks are read as floats; just after the start (after a long session) rounding can dip below zero.
         timecount = Math.Max(0f, Time.GameTime - starttime);
         min = (int)MathF.Floor(timecount / 60f);
         sec = (int)(timecount % 60f);
