@@ -218,16 +218,23 @@ internal static class AirfieldStrip
     {
         var far = new Color(0.36f, 0.24f, 0.34f);
         var near = new Color(0.2f, 0.22f, 0.16f);
-        // Hills on all sides, drawn unlit so they read as a silhouette against the dusk.
-        for (int i = 0; i < 36; i++)
+        // Hills on all sides, drawn unlit so they read as a silhouette against the dusk; neighbouring
+        // segments share their heights so the ridge runs on unbroken.
+        const int segments = 48;
+        var heights = new float[segments];
+        for (int i = 0; i < segments; i++) heights[i] = 18f + (float)rnd.NextDouble() * 40f;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < segments; i++)
+                heights[i] = (heights[(i + segments - 1) % segments] + 2 * heights[i] + heights[(i + 1) % segments]) * 0.25f;
+        for (int i = 0; i < segments; i++)
         {
-            float a0 = i * MathF.Tau / 36, a1 = (i + 1) * MathF.Tau / 36;
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
             // An oval ring: near at the sides, far ahead, inside the cameras' reach.
             var c = new Vector3(0, 0, 260f);
             var p0 = c + new Vector3(MathF.Sin(a0) * 300f, 0, MathF.Cos(a0) * 420f);
             var p1 = c + new Vector3(MathF.Sin(a1) * 300f, 0, MathF.Cos(a1) * 420f);
-            float h0 = 25f + (float)rnd.NextDouble() * 45f;
-            L.Lamps.B.AddQuadFacing(p0, p1, p1 + new Vector3(0, h0 * 0.7f, 0), p0 + new Vector3(0, h0, 0), far, c - (p0 + p1) * 0.5f);
+            float h0 = heights[i], h1 = heights[(i + 1) % segments];
+            L.Lamps.B.AddQuadFacing(p0, p1, p1 + new Vector3(0, h1, 0), p0 + new Vector3(0, h0, 0), far, c - (p0 + p1) * 0.5f);
         }
         // Tree lines along the field boundary.
         foreach (float side in new[] { -1f, 1f })

@@ -112,7 +112,8 @@ internal sealed class CarShape
     {
         var paint = VisualPalette.PaintWhite;
         var under = VisualPalette.Underside;
-        float hwLow = HalfWidth - 0.03f, hw = HalfWidth, hwTop = HalfWidth - 0.05f;
+        // One half width for the whole outline keeps the flanks flat: mixed widths shade as stray facets.
+        float hwLow = HalfWidth, hw = HalfWidth, hwTop = HalfWidth;
         const int archSteps = 7;
 
         // Along the bottom, rear to front, round both wheel arches.

@@ -107,10 +107,15 @@ internal static class CityStrip
                         var col = rnd.NextDouble() < share ? light.Scale(0.75f + (float)rnd.NextDouble() * 0.25f) : unlit;
                         L.Lamps.B.AddQuadFacing(new(faceX, wy, wz), new(faceX, wy, wz + 1.6f), new(faceX, wy + 1.9f, wz + 1.6f), new(faceX, wy + 1.9f, wz), col, outward);
                     }
-                // Shop front and a neon strip at street level.
+                // Shop windows and a neon strip at street level.
                 var sign = neon[rnd.Next(neon.Length)];
-                L.Lamps.B.AddQuadFacing(new(faceX, 0.4f + KerbHeight, z + 1.5f), new(faceX, 0.4f + KerbHeight, z + w - 1.5f),
-                    new(faceX, 3.2f, z + w - 1.5f), new(faceX, 3.2f, z + 1.5f), light.Scale(0.55f), outward);
+                var shop = Color.Lerp(light, sign, 0.25f).Scale(0.6f);
+                for (float sz = z + 1.5f; sz + 3.2f < z + w - 1f; sz += 4.2f)
+                {
+                    var col = rnd.NextDouble() < 0.7 ? shop : unlit;
+                    L.Lamps.B.AddQuadFacing(new(faceX, 0.6f + KerbHeight, sz), new(faceX, 0.6f + KerbHeight, sz + 3.2f),
+                        new(faceX, 3.0f, sz + 3.2f), new(faceX, 3.0f, sz), col, outward);
+                }
                 L.Lamps.B.AddBox(new Vector3(faceX - side * 0.1f, 3.8f, z + w * 0.5f), new Vector3(0.15f, 0.35f, w - 4f), sign);
                 if (h > 30f && rnd.NextDouble() < 0.6)
                     L.Lamps.B.AddBox(new Vector3(faceX - side * 0.05f, h * 0.5f + 2.5f, z + 0.35f), new Vector3(0.1f, h - 6f, 0.22f), sign);

@@ -60,7 +60,7 @@ public static class DragStripBuilder
         var cam = new GameObject("FinishCam", root.Transform);
         cam.SetActive(false);
         cam.Transform.LocalPosition = finish.CameraPosition;
-        cam.Transform.LookAt(new Vector3(-1f, 0.9f, DragStrip.FinishZ - 12f));
+        cam.Transform.LookAt(new Vector3(-1f, 1.8f, DragStrip.FinishZ - 12f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Depth = 1f; });
 
         return new DragStrip(dressing, root, trigger, point, cam);
@@ -104,9 +104,6 @@ public static class DragStripBuilder
     {
         var mb = f.GlowingLines ? layers.Lamps.B : layers.Ground.B;
         mb.AddGroundQuad(-LaneEdge, DragStrip.StartZ - 0.15f, LaneEdge, DragStrip.StartZ + 0.15f, 0.012f, new Color(0.92f, 0.92f, 0.92f));
-        // Staging marks a car length behind the line.
-        foreach (float x in new[] { DragStrip.PlayerLaneX, DragStrip.EnemyLaneX })
-            mb.AddGroundQuad(x - 1.2f, -5.2f, x + 1.2f, -5f, 0.012f, new Color(0.85f, 0.75f, 0.2f));
     }
 
     /// <summary>Three rows of black and white squares across the road at <paramref name="z"/>.</summary>

@@ -18,9 +18,13 @@ public static class GeometryKit
 
     public static void AddQuadFacing(this MeshBuilder mb, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
     {
-        var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(n, outward) < 0) mb.AddQuad(a, d, c, b, color);
+        var n1 = Vector3.Cross(b - a, c - a);
+        var n2 = Vector3.Cross(c - a, d - a);
+        // A quad with two corners on top of each other is a triangle; the builder would give its
+        // degenerate half a made-up normal, so draw the real half alone.
+        if (n1.LengthSquared() < 1e-14f) { mb.AddTriFacing(a, c, d, color, outward); return; }
+        if (n2.LengthSquared() < 1e-14f) { mb.AddTriFacing(a, b, c, color, outward); return; }
+        if (Vector3.Dot(n1 + n2, outward) < 0) mb.AddQuad(a, d, c, b, color);
         else mb.AddQuad(a, b, c, d, color);
     }
 
