@@ -1,1 +1,29 @@
-namespace NitroStreet.Desktop; public static class Program { public static int Main() => 0; }
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var started = DateTime.UtcNow;
+        LaunchOptions options;
+        try { options = CommandLine.Parse(args); }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return options.Command switch
+        {
+            LaunchCommand.SelftestWindow => SelfTest.RunWindow(options.SelftestOutput!),
+            LaunchCommand.Bench => BenchCommand.Run(options, started),
+            _ => Launcher.Play(options, started),
+        };
+    }
+}

@@ -1,4 +1,6 @@
+using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Game.Scenes;
 
 namespace NitroStreet.Game;
 
@@ -11,11 +13,13 @@ public static class GameScenes
         foreach (var (name, build) in Registry) host.Scenes.Register(name, build);
     }
 
-    private static IEnumerable<(string, Action<NitroStreet.Engine.Core.Scene>)> Registry
+    private static IEnumerable<(string, Action<Scene>)> Registry
     {
         get
         {
-            yield break;
+            yield return (SceneNames.Splash, SplashScene.Build);
+            yield return (SceneNames.Loading, LoadingScene.Build);
+            yield return (SceneNames.Garage, GarageScene.Build);
         }
     }
 }

@@ -140,7 +140,7 @@ public sealed class GameHost
 
         if (Options.Renderer != null)
         {
-            Ui.Layout();
+            Ui.Layout(force: true);
             Options.Renderer.Render(this);
             Rendering.RaisePostRender();
         }

@@ -47,10 +47,11 @@ public sealed class UiSystem
         return go.GetComponent<TextInput>() != null;
     }
 
-    /// <summary>Computes every widget's screen box; runs at most once a frame.</summary>
-    public void Layout()
+    /// <summary>Computes every widget's screen box; runs at most once a frame unless forced (before drawing,
+    /// so what changed during the frame is drawn in this frame).</summary>
+    public void Layout(bool force = false)
     {
-        if (_layoutFrame == _host.Clock.FrameCount) return;
+        if (!force && _layoutFrame == _host.Clock.FrameCount) return;
         _layoutFrame = _host.Clock.FrameCount;
         _drawList.Clear();
         foreach (var canvas in _canvases)
@@ -141,11 +142,14 @@ public sealed class UiSystem
             if (hit == p && p.ActiveInHierarchy) Click(p);
         }
 
-        // Keyboard mirrors of buttons.
+        // Keyboard mirrors of buttons. A modal blocker (an advert, a tutorial page) keeps keys from the
+        // buttons drawn below it, as it does touches.
+        int blocker = TopBlockerIndex();
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
             if (b.Keys.Count == 0 || FocusedInput != null) continue;
+            if (blocker >= 0 && !b.KeyHeld && DrawIndexOf(b.GameObject) < blocker) continue;
             bool down = false, up = false;
             foreach (var k in b.Keys)
             {
@@ -183,6 +187,22 @@ public sealed class UiSystem
                 }
             }
         }
+    }
+
+    private int TopBlockerIndex()
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+            if (_drawList[i].BlocksTouches && _drawList[i].GameObject.ActiveInHierarchy) return i;
+        return -1;
+    }
+
+    private int DrawIndexOf(GameObject go)
+    {
+        var w = go.GetComponent<Widget>();
+        if (w == null || w.LayoutFrame != _layoutFrame) return -1;
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+            if (_drawList[i] == w) return i;
+        return -1;
     }
 
     /// <summary>Types text into a field directly (scripts).</summary>

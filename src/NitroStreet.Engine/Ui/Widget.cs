@@ -40,9 +40,15 @@ public class Widget : Component
 
     public static Vector2 AnchorPoint(Anchor a) => a switch
     {
-        Anchor.TopLeft => new(0, 0), Anchor.Top => new(0.5f, 0), Anchor.TopRight => new(1, 0),
-        Anchor.Left => new(0, 0.5f), Anchor.Center => new(0.5f, 0.5f), Anchor.Right => new(1, 0.5f),
-        Anchor.BottomLeft => new(0, 1), Anchor.Bottom => new(0.5f, 1), _ => new(1, 1),
+        Anchor.TopLeft => new(0, 0),
+        Anchor.Top => new(0.5f, 0),
+        Anchor.TopRight => new(1, 0),
+        Anchor.Left => new(0, 0.5f),
+        Anchor.Center => new(0.5f, 0.5f),
+        Anchor.Right => new(1, 0.5f),
+        Anchor.BottomLeft => new(0, 1),
+        Anchor.Bottom => new(0.5f, 1),
+        _ => new(1, 1),
     };
 }
 

@@ -119,8 +119,15 @@ public static class UiKit
 
     public static string KeyName(Key k) => k switch
     {
-        Key.Space => "Space", Key.Enter => "Enter", Key.Escape => "Esc", Key.Up => "Up", Key.Down => "Down",
-        Key.Left => "Left", Key.Right => "Right", Key.RightShift => "R-Shift", Key.LeftShift => "Shift",
+        Key.Space => "Space",
+        Key.Enter => "Enter",
+        Key.Escape => "Esc",
+        Key.Up => "Up",
+        Key.Down => "Down",
+        Key.Left => "Left",
+        Key.Right => "Right",
+        Key.RightShift => "R-Shift",
+        Key.LeftShift => "Shift",
         _ => k.ToString(),
     };
 }

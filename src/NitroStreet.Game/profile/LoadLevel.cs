@@ -7,7 +7,12 @@ namespace NitroStreet.Game.Profile;
 /// <summary>The loading scene's loader. <see cref="LevelName"/> names the scene it opens next.</summary>
 public sealed class LoadLevel : Component
 {
+    public const float PauseSeconds = 2f;
+
     public static string LevelName { get => RaceContext.Current.LevelName; set => RaceContext.Current.LevelName = value; }
+
+    /// <summary>Shown instead of hanging on the loading screen when the target is not part of this build.</summary>
+    public GameObject? NotBuiltScreen;
 
     /// <summary>The scene change convention: remember the target, open "Loading".</summary>
     public static void Go(string target)
@@ -20,7 +25,8 @@ public sealed class LoadLevel : Component
 
     private IEnumerator LoadAfterPause()
     {
-        yield return Wait.Seconds(2f);
-        Host.Scenes.LoadSceneAsync(LevelName);
+        yield return Wait.Seconds(PauseSeconds);
+        // The scene manager logs the missing scene; the player gets a way out.
+        if (!Host.Scenes.LoadSceneAsync(LevelName)) NotBuiltScreen?.SetActive(true);
     }
 }

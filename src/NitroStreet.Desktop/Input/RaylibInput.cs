@@ -1,0 +1,27 @@
+using NitroStreet.Engine.Input;
+using Raylib_cs;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>Reads the window's mouse (as the one-finger touch, in canvas pixels), keys and typed text.
+/// There is no tilt sensor: the engine turns the arrow keys into tilt.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    private readonly Letterbox _box;
+
+    internal RaylibInput(Letterbox box) { _box = box; }
+
+    public void Sample(InputFrame frame)
+    {
+        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        frame.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
+        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.HasPointer = Raylib.IsCursorOnScreen() || frame.PointerDown;
+        var keys = frame.Keys;
+        for (int k = 1; k < keys.Length; k++) keys[k] = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k));
+        frame.Typed.Clear();
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
+        frame.Tilt = null;
+    }
+}

@@ -1,0 +1,139 @@
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Platform;
+using NitroStreet.Engine.Platform.Ads;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Game;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>Plays the game with the options of the command line, in a window or headless.</summary>
+internal static class Launcher
+{
+    public const string Title = "Nitro Street";
+
+    public static int Play(LaunchOptions o, DateTime started)
+    {
+        LogFile? log = null;
+        ScriptRunner? script = null;
+        try
+        {
+            if (o.LogPath != null) log = LogFile.Open(o.LogPath);
+            if (o.ScriptText != null) script = ScriptRunner.Parse(o.ScriptText, o.ScriptPath!);
+        }
+        catch (Exception e) when (e is CommandLineException or ScriptException)
+        {
+            Console.Error.WriteLine(e.Message);
+            log?.Dispose();
+            return 2;
+        }
+
+        using (log)
+        {
+            RaylibWindow? window = null;
+            if (!o.Headless)
+            {
+                try { window = RaylibWindow.Open(o.WindowWidth, o.WindowHeight, Title, QualityDefault, o.Uncapped); }
+                catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+                {
+                    Console.Error.WriteLine($"cannot open the game window: {e.Message} (try --headless, or xvfb-run -a)");
+                    return 1;
+                }
+            }
+            try
+            {
+                var overlay = script != null && window != null ? new OverlayInput(window.Input) : null;
+                var host = CreateHost(o, log, window, overlay, out var error);
+                if (host == null)
+                {
+                    Console.Error.WriteLine(error);
+                    return 2;
+                }
+                if (script != null)
+                {
+                    script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
+                    if (window != null) script.Screenshot = path => { window.SaveScreenshot(path); return true; };
+                }
+
+                int code;
+                if (window == null) code = HeadlessLoop.Run(host, script, o.MaxSeconds);
+                else code = RunWindow(host, window, script, o.MaxSeconds);
+                if (script?.Error != null) Console.Error.WriteLine(script.Error);
+
+                host.SecurePrefs.Flush();
+                host.PlainPrefs.Flush();
+                if (o.DumpProfile) Console.WriteLine(ProfileJson.Dump(host.SecurePrefs, host.PlainPrefs));
+                return code;
+            }
+            finally { window?.Dispose(); }
+        }
+    }
+
+    /// <summary>Graphics level used until the settings screen chooses one: no MSAA, full lighting.</summary>
+    public const int QualityDefault = 2;
+
+    /// <summary>Builds the host, boots the game and opens the first scene; null with a one-line error on bad
+    /// content or an unknown scene.</summary>
+    public static GameHost? CreateHost(LaunchOptions o, LogFile? log, RaylibWindow? window, OverlayInput? overlay, out string error,
+        bool persistent = true, IRenderBackend? renderer = null, string? startScene = null)
+    {
+        error = "";
+        var folder = o.ProfileDir ?? ProfileFolder.Default();
+        Action<string> report = line => Console.Error.WriteLine(line);
+        var options = new HostOptions
+        {
+            Seed = o.Seed,
+            Trace = o.Trace,
+            Platform = o.Platform,
+            LogSink = log == null ? null : log.Write,
+            Report = report,
+            SecurePersistence = persistent ? new SecurePrefsFile(folder, report) : null,
+            PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
+        };
+        if (window != null) window.Attach(options);
+        if (overlay != null) options.Input = overlay;
+        if (renderer != null) options.Renderer = renderer;
+        var host = new GameHost(options);
+        host.Quality.Level = window?.Quality ?? QualityDefault;
+        string first;
+        try
+        {
+            first = GameBoot.Setup(host, new AdNetworks(o.AdNetworks));
+        }
+        catch (ContentException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        var start = startScene ?? o.Scene ?? first;
+        if (!host.Scenes.Exists(start))
+        {
+            error = $"--scene: no scene named \"{start}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
+            return null;
+        }
+        host.Scenes.LoadNow(start);
+        return host;
+    }
+
+    private static int RunWindow(GameHost host, RaylibWindow window, ScriptRunner? script, double? maxSeconds)
+    {
+        int code = 0;
+        DesktopLoop.Run(host, window, () =>
+        {
+            if (maxSeconds is { } max && host.Clock.Time >= max)
+            {
+                script?.Stop("--max-seconds reached before the script ended");
+                return false;
+            }
+            return script == null || script.Tick(host);
+        });
+        if (script != null)
+        {
+            if (!script.IsFinished) script.Stop("the window was closed before the script ended");
+            code = script.ExitCode;
+        }
+        return code;
+    }
+}

@@ -1,0 +1,92 @@
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Rendering;
+using Raylib_cs;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>The desktop's frame: sky, every active camera's meshes, then the widgets, into the letterboxed
+/// canvas area of the window (black bars outside it).</summary>
+public sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly UiPainter _ui = new();
+    private readonly Letterbox _box;
+    private string? _screenshot;
+    private bool _inFrame;
+    private long _frame;
+
+    internal RaylibRenderer(Letterbox box) { _box = box; }
+
+    /// <summary>Mesh draw calls of the last frame.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+    /// <summary>Renderers skipped by view or distance culling in the last frame.</summary>
+    public int Culled => _scene.Culled;
+    public int UploadedMeshes => _scene.UploadedMeshes;
+    public bool HasFontFile => _ui.HasFontFile;
+    public long FramesDrawn => _frame;
+
+    public void Render(GameHost host)
+    {
+        _frame++;
+        Raylib.BeginDrawing();
+        _inFrame = true;
+        try
+        {
+            _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var sky = ColorBytes.From(host.Scenes.ActiveScene.Lighting.Sky.WithAlpha(1));
+            if (_box.HasBars)
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(_box.ViewX, Raylib.GetRenderHeight() - _box.ViewY - _box.ViewHeight, _box.ViewWidth, _box.ViewHeight);
+                Raylib.ClearBackground(sky);
+                Rlgl.DisableScissorTest();
+            }
+            else
+            {
+                Raylib.ClearBackground(sky);
+            }
+            _scene.Draw(host, _box, _frame);
+            _ui.Draw(host, _box);
+            if (_screenshot != null)
+            {
+                Capture(_screenshot);
+                _screenshot = null;
+            }
+        }
+        finally
+        {
+            _inFrame = false;
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>Writes the frame as a PNG: at once inside a frame, else what the last frame left on screen.</summary>
+    internal void SaveScreenshot(string path)
+    {
+        if (_inFrame) _screenshot = path;
+        else Capture(path);
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot \"{path}\"");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _ui.Dispose();
+    }
+}

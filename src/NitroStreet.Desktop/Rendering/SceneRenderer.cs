@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using Raylib_cs;
+using Camera = NitroStreet.Engine.Rendering.Camera;
+using Material = NitroStreet.Engine.Rendering.Material;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>Draws every enabled mesh renderer once per active camera: culled against the view and the
+/// quality's draw distance, opaque front to back with blending off, then transparent back to front.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private struct DrawItem
+    {
+        public MeshRenderer Renderer;
+        public GpuMesh Mesh;
+        public Matrix4x4 World;
+        public float Depth;
+    }
+
+    // Cached delegates: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<DrawItem> s_nearFirst = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<DrawItem> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private const int CullBack = 1, CullFront = 0;
+    private const uint GlDepthBufferBit = 0x100;
+
+    private readonly GpuCache _cache = new();
+    private readonly SceneShader _shader = new();
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _transparent = new DrawItem[64];
+    private int _opaqueCount, _transparentCount;
+    private int _cull = CullBack;
+
+    public int DrawCalls { get; private set; }
+    public int Culled { get; private set; }
+    public int UploadedMeshes => _cache.MeshCount;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    public void Draw(GameHost host, Letterbox box, long frame)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        var cameras = host.Rendering.ActiveCameras();
+        if (cameras.Count > 0)
+        {
+            int windowHeight = Raylib.GetRenderHeight();
+            Rlgl.Viewport(box.ViewX, windowHeight - box.ViewY - box.ViewHeight, box.ViewWidth, box.ViewHeight);
+            var lighting = host.Scenes.ActiveScene.Lighting;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                if (i > 0)
+                {
+                    // Later cameras draw over earlier ones, in front of nothing they drew.
+                    Rlgl.DrawRenderBatchActive();
+                    GlClear(GlDepthBufferBit);
+                }
+                DrawCamera(host, cameras[i], lighting, frame);
+            }
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+        }
+        _cache.Sweep(frame);
+    }
+
+    private void DrawCamera(GameHost host, Camera cam, SceneLighting lighting, long frame)
+    {
+        int quality = host.Quality.Level;
+        var t = cam.Transform;
+        var pos = t.Position;
+        var fwd = t.Forward;
+        var up = t.Up;
+        var right = t.Right;
+        float near = MathF.Max(0.01f, cam.NearClip);
+        float far = MathF.Max(near + 0.01f, cam.FarClip);
+        float fogEnd = lighting.FogEnd, fogStart = lighting.FogStart;
+        float cut = far;
+        if (quality <= 1)
+        {
+            // Low quality draws less: fog closes in and whatever it would hide completely is skipped.
+            fogEnd = MathF.Min(fogEnd, 0.6f * far);
+            fogStart = MathF.Min(fogStart, 0.5f * fogEnd);
+            cut = fogEnd;
+        }
+
+        float aspect = Canvas.Width / Canvas.Height;
+        float halfY = Math.Clamp(cam.FieldOfView, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
+        float halfX = MathF.Atan(MathF.Tan(halfY) * aspect);
+        float cosX = MathF.Cos(halfX), sinX = MathF.Sin(halfX), cosY = MathF.Cos(halfY), sinY = MathF.Sin(halfY);
+
+        Collect(host, cam, pos, fwd, up, right, near, cut, cosX, sinX, cosY, sinY, frame);
+
+        var eye = WorldMirror.Point(pos);
+        var camera3D = new Camera3D(eye, eye + WorldMirror.Point(fwd), WorldMirror.Point(up), cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera3D);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(halfY * 2, aspect, near, far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + WorldMirror.Point(fwd), WorldMirror.Point(up)));
+
+        var sun = -WorldMirror.Point(lighting.SunDirection);
+        sun = sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : Vector3.UnitY;
+        var sunColor = Rgb(lighting.SunColor);
+        var fillDir = Vector3.Normalize(new Vector3(-sun.X, 0.4f, -sun.Z) + new Vector3(0, 1e-4f, 0));
+        var fillColor = quality >= 4 ? sunColor * 0.3f : Vector3.Zero;
+        var spec = quality >= 4 ? new Vector2(64f, 0.3f) : new Vector2(32f, 0.18f);
+        _shader.SetScene(sun, sunColor, fillDir, fillColor, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
+            new Vector2(fogStart, fogEnd), spec);
+        _shader.SetViewPosition(eye);
+
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
+        Rlgl.EnableColorBlend();
+        if (_transparentCount > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++) Draw(in _transparent[i], quality, frame);
+            Rlgl.EnableDepthMask();
+        }
+        if (_cull != CullBack) Rlgl.SetCullFace(CullBack);
+        _cull = CullBack;
+        _shader.Material.Maps[0].Texture = _shader.DefaultTexture;
+        Raylib.EndMode3D();
+
+        // Nothing kept past the frame: the registries own the renderers.
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+    }
+
+    private void Collect(GameHost host, Camera cam, Vector3 pos, Vector3 fwd, Vector3 up, Vector3 right,
+        float near, float cut, float cosX, float sinX, float cosY, float sinY, long frame)
+    {
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        var renderers = host.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh == null || !r.IsActiveAndEnabled) continue;
+            if ((cam.CullingMask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            var g = _cache.Mesh(mesh, frame);
+            if (g.Parts.Length == 0) continue;
+            var world = r.Transform.WorldMatrix;
+            var center = Vector3.Transform(g.Center, world);
+            float radius = g.Radius * WorldMirror.MaxScale(world);
+            var d = center - pos;
+            float z = Vector3.Dot(d, fwd);
+            float x = Vector3.Dot(d, right);
+            float y = Vector3.Dot(d, up);
+            if (z + radius < near || z - radius > cut
+                || x * cosX - z * sinX > radius || -x * cosX - z * sinX > radius
+                || y * cosY - z * sinY > radius || -y * cosY - z * sinY > radius)
+            {
+                Culled++;
+                continue;
+            }
+            var item = new DrawItem { Renderer = r, Mesh = g, World = world, Depth = z };
+            if (r.Material is { Transparent: true }) Add(ref _transparent, ref _transparentCount, item);
+            else Add(ref _opaque, ref _opaqueCount, item);
+        }
+        // Near first lets the depth test skip hidden pixels; blending needs far first.
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+        _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+    }
+
+    private static void Add(ref DrawItem[] items, ref int count, in DrawItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    private void Draw(in DrawItem item, int quality, long frame)
+    {
+        var material = item.Renderer.Material;
+        var color = Engine.Rendering.Color.White;
+        var mat = Vector4.Zero;
+        Texture2D? texture = null;
+        if (material != null)
+        {
+            color = material.GetColor("_Color");
+            mat.X = material.Unlit ? 1 : 0;
+            if (quality >= 2 && !material.Unlit && material.Gloss > 0)
+            {
+                mat.Y = material.Gloss;
+                mat.Z = material.GetFloat("_EnvTimer");
+            }
+            if (quality >= 1) texture = Texture(material, frame);
+        }
+        mat.W = texture.HasValue ? 1 : 0;
+        _shader.SetMaterial(mat);
+        _shader.Material.Maps[0].Color = ColorBytes.From(color);
+        _shader.Material.Maps[0].Texture = texture ?? _shader.DefaultTexture;
+        int cull = WorldMirror.FlipsWinding(item.World) ? CullFront : CullBack;
+        if (cull != _cull)
+        {
+            // State changes are costly on software GL; most draws keep the same face.
+            _cull = cull;
+            Rlgl.SetCullFace(cull);
+        }
+        var model = WorldMirror.ToRaylib(item.World);
+        var parts = item.Mesh.Parts;
+        for (int p = 0; p < parts.Length; p++)
+        {
+            Raylib.DrawMesh(parts[p], _shader.Material, model);
+            DrawCalls++;
+        }
+    }
+
+    private Texture2D? Texture(Material material, long frame)
+    {
+        string name = "_MainTex";
+        var source = material.GetTexture(name);
+        if (source == null)
+        {
+            name = "Albedo";
+            source = material.GetTexture(name);
+        }
+        if (source == null) return null;
+        var texture = _cache.Texture(source, frame);
+        if (texture.HasValue)
+        {
+            var o = material.GetTextureOffset(name);
+            var s = material.GetTextureScale(name);
+            _shader.SetUv(new Vector4(o.X, o.Y, s.X, s.Y));
+        }
+        return texture;
+    }
+
+    private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,354 @@
+using System.Numerics;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Ui;
+using Raylib_cs;
+using EngineColor = NitroStreet.Engine.Rendering.Color;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>Draws the laid-out widget list over the 3D view, scaled into the letterbox. Works in window
+/// pixels; a pressed button (and what sits on it) is drawn 4 % smaller about its centre.</summary>
+internal sealed unsafe class UiPainter : IDisposable
+{
+    private static readonly EngineColor s_fieldFill = EngineColor.FromHex("#0B1220E6");
+    private static readonly EngineColor s_fieldBorder = EngineColor.FromHex("#2A3446");
+    private static readonly EngineColor s_accent = EngineColor.FromHex("#22D3EE");
+    private static readonly EngineColor s_muted = EngineColor.FromHex("#94A3B8");
+    private static readonly EngineColor s_warning = EngineColor.FromHex("#EF4444EB");
+    private static readonly EngineColor s_hintFill = EngineColor.FromHex("#0B1220D9");
+    private static readonly EngineColor s_hintText = EngineColor.FromHex("#F1F5F9");
+
+    private readonly FontSet _fonts = new();
+    private readonly TextLayout _layout = new();
+    private readonly List<TextRun> _plain = new() { new TextRun("", null) };
+
+    // Per-widget placement: window pixels = Offset + (PressCenter + (p - PressCenter) * Press) * Scale.
+    private float _scale;
+    private Vector2 _offset;
+    private Vector2 _pressCenter;
+    private float _press = 1f;
+
+    public bool HasFontFile => _fonts.HasFontFile;
+
+    public void Draw(GameHost host, Letterbox box)
+    {
+        _scale = box.Scale;
+        _offset = box.Offset;
+        _fonts.SetScale(box.Scale);
+        double time = host.Clock.UnscaledTime;
+        var list = host.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var w = list[i];
+            // The list is laid out before the frame's callbacks; whatever they switched off stays hidden.
+            if (!w.IsActiveAndEnabled || w.ScreenAlpha <= 0.001f) continue;
+            DrawWidget(w, time);
+        }
+        _press = 1f;
+        if (host.Warning is { } warning) DrawWarning(warning);
+    }
+
+    private void DrawWidget(Widget w, double time)
+    {
+        var own = w.GameObject.GetComponent<Button>();
+        var owner = own;
+        if (owner == null)
+            for (var t = w.Transform.Parent; t != null && owner == null; t = t.Parent) owner = t.GameObject.GetComponent<Button>();
+
+        _press = 1f;
+        var tint = EngineColor.White;
+        if (owner != null && owner.IsActiveAndEnabled)
+        {
+            var face = owner == own ? w : owner.GameObject.GetComponent<Widget>();
+            if (owner.IsPressed && face != null)
+            {
+                _press = 0.96f;
+                _pressCenter = face.ScreenPosition + face.ScreenSize * 0.5f;
+            }
+            if (owner == own) tint = owner.CurrentTint;
+            else if (!owner.IsClickable) tint = owner.DisabledTint;
+        }
+
+        var rect = Rect(w.ScreenPosition, w.ScreenSize);
+        float rotation = w.ScreenRotation;
+        bool rotated = rotation > 0.01f && rotation < 359.99f;
+        if (rotated)
+        {
+            var pivot = Map(w.ScreenPosition + w.Pivot * w.ScreenSize);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(pivot.X, pivot.Y, 0);
+            Rlgl.Rotatef(-rotation, 0, 0, 1);
+            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+        }
+
+        switch (w)
+        {
+            case TextInput field:
+                DrawField(field, rect, time);
+                break;
+            case Label label:
+                DrawLabel(label, rect, tint);
+                break;
+            case Sprite sprite:
+                DrawSprite(sprite, rect, tint, rotated);
+                break;
+        }
+        if (own != null && own.KeyHint.Length > 0) DrawKeyHint(own.KeyHint, rect, w.ScreenAlpha);
+
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private Vector2 Map(Vector2 p) => _offset + (_pressCenter + (p - _pressCenter) * _press) * _scale;
+
+    private Rectangle Rect(Vector2 pos, Vector2 size)
+    {
+        var p = Map(pos);
+        var s = size * (_press * _scale);
+        return new Rectangle(p.X, p.Y, s.X, s.Y);
+    }
+
+    private float Px(float virtualPixels) => virtualPixels * _press * _scale;
+
+    private static float Luminance(EngineColor c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    private static Color Tinted(EngineColor c, EngineColor tint, float alpha) => ColorBytes.From(c * tint, alpha);
+
+    private void DrawSprite(Sprite s, Rectangle r, EngineColor tint, bool rotated)
+    {
+        var color = Tinted(s.Color, tint, s.ScreenAlpha);
+        if (s.Fill == FillMethod.Arc)
+        {
+            DrawArc(s, r, color);
+            return;
+        }
+        bool clipped = false;
+        if (s.Fill is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            if (s.FillAmount <= 0) return;
+            if (s.FillAmount < 1)
+            {
+                var visible = s.Fill == FillMethod.Horizontal
+                    ? new Rectangle(r.X, r.Y, r.Width * s.FillAmount, r.Height)
+                    : new Rectangle(r.X, r.Y + r.Height * (1 - s.FillAmount), r.Width, r.Height * s.FillAmount);
+                if (s.Shape == SpriteShape.Rect || rotated) r = visible;
+                else
+                {
+                    Raylib.BeginScissorMode((int)MathF.Floor(visible.X), (int)MathF.Floor(visible.Y),
+                        (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
+                    clipped = true;
+                }
+            }
+        }
+        DrawShape(s, r, color, tint);
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private void DrawShape(Sprite s, Rectangle r, Color color, EngineColor tint)
+    {
+        bool gradient = s.GradientBottom.A > 0;
+        var bottom = gradient ? Tinted(s.GradientBottom, tint, s.ScreenAlpha) : color;
+        bool border = s.BorderWidth > 0 && s.BorderColor.A > 0;
+        var borderColor = border ? Tinted(s.BorderColor, tint, s.ScreenAlpha) : default;
+        float bw = MathF.Max(1f, Px(s.BorderWidth));
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.5f;
+        switch (s.Shape)
+        {
+            case SpriteShape.Rect:
+                if (gradient) Raylib.DrawRectangleGradientEx(r, color, bottom, color, bottom);
+                else Raylib.DrawRectangleRec(r, color);
+                if (border) Raylib.DrawRectangleLinesEx(r, bw, borderColor);
+                break;
+            case SpriteShape.Rounded:
+                {
+                    float corner = MathF.Min(Px(s.CornerRadius), radius);
+                    if (corner < 0.5f)
+                    {
+                        if (gradient) Raylib.DrawRectangleGradientEx(r, color, bottom, color, bottom);
+                        else Raylib.DrawRectangleRec(r, color);
+                        if (border) Raylib.DrawRectangleLinesEx(r, bw, borderColor);
+                        break;
+                    }
+                    float roundness = Shapes.Roundness(r, corner);
+                    int seg = Shapes.CornerSegments(corner);
+                    if (gradient) Shapes.RoundedGradient(r, corner, color, bottom);
+                    else Raylib.DrawRectangleRounded(r, roundness, seg, color);
+                    if (border)
+                    {
+                        // raylib strokes outside the edge; pull the stroke in so it lies on the shape.
+                        var inner = new Rectangle(r.X + bw, r.Y + bw, r.Width - 2 * bw, r.Height - 2 * bw);
+                        float innerCorner = MathF.Max(0, corner - bw);
+                        if (inner.Width > 0 && inner.Height > 0)
+                            Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, innerCorner), seg, bw, borderColor);
+                    }
+                    break;
+                }
+            case SpriteShape.Circle:
+                Raylib.DrawCircleV(center, radius, color);
+                if (border) Raylib.DrawRing(center, MathF.Max(0, radius - bw), radius, 0, 360, 0, borderColor);
+                break;
+            case SpriteShape.Ring:
+                Raylib.DrawRing(center, MathF.Max(0, radius - Px(s.Thickness)), radius, 0, 360, 0, color);
+                break;
+            case SpriteShape.Triangle:
+                {
+                    var top = new Vector2(center.X, r.Y);
+                    var left = new Vector2(r.X, r.Y + r.Height);
+                    var right = new Vector2(r.X + r.Width, r.Y + r.Height);
+                    Raylib.DrawTriangle(top, left, right, color);
+                    if (border)
+                    {
+                        Raylib.DrawLineEx(top, left, bw, borderColor);
+                        Raylib.DrawLineEx(left, right, bw, borderColor);
+                        Raylib.DrawLineEx(right, top, bw, borderColor);
+                    }
+                    break;
+                }
+            case SpriteShape.Icon:
+                Icons.Draw(s.SpriteName, r, color);
+                break;
+        }
+    }
+
+    private void DrawArc(Sprite s, Rectangle r, Color color)
+    {
+        float sweep = s.ArcSweep * s.FillAmount;
+        if (MathF.Abs(sweep) < 0.01f) return;
+        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        float outer = MathF.Min(r.Width, r.Height) * 0.5f;
+        float inner = MathF.Max(0, outer - Px(s.Thickness));
+        float start = s.ArcStart, end = s.ArcStart + sweep;
+        if (end < start) (start, end) = (end, start);
+        Raylib.DrawRing(center, inner, outer, start, end, 0, color);
+    }
+
+    private void DrawLabel(Label label, Rectangle r, EngineColor tint)
+    {
+        var runs = label.Runs;
+        if (runs.Count == 0) return;
+        var face = _fonts.Get(label.FontSize, label.Bold);
+        float px = Px(label.FontSize);
+        float wrap = label.Wrap ? r.Width : float.PositiveInfinity;
+        _layout.Build(runs, face.Advance, px / face.BaseSize, wrap);
+        // A shadow under dark text on a light button only blurs it.
+        bool shadow = label.Shadow && Luminance(label.Color) > 0.4f;
+        DrawLayout(face, px, r, label.Align, label.Color, tint, label.ScreenAlpha, shadow, runs);
+    }
+
+    private void DrawLayout(FontSet.Face face, float px, Rectangle r, TextAlign align, EngineColor baseColor,
+        EngineColor tint, float alpha, bool shadow, IReadOnlyList<TextRun> runs)
+    {
+        int lines = _layout.LineCount;
+        if (lines == 0) return;
+        float lineHeight = px * 1.18f;
+        float total = lines * lineHeight - (lineHeight - px);
+        float y0 = r.Y + (r.Height - total) * 0.5f;
+        float shadowOffset = MathF.Max(1f, MathF.Round(_scale * 1.5f));
+        var shadowColor = new Color((byte)0, (byte)0, (byte)0, ColorBytes.Channel(0.55f * alpha * baseColor.A * tint.A));
+        var cps = _layout.CodepointBuffer;
+        var runOf = _layout.RunOf;
+        var layoutLines = _layout.Lines;
+        fixed (int* codepoints = cps)
+        {
+            for (int pass = shadow ? 0 : 1; pass < 2; pass++)
+            {
+                for (int li = 0; li < lines; li++)
+                {
+                    var line = layoutLines[li];
+                    float x = align switch
+                    {
+                        TextAlign.Left => r.X,
+                        TextAlign.Right => r.X + r.Width - line.Width,
+                        _ => r.X + (r.Width - line.Width) * 0.5f,
+                    };
+                    // Whole pixels keep the glyphs on their atlas texels.
+                    x = MathF.Round(x);
+                    float y = MathF.Round(y0 + li * lineHeight);
+                    if (pass == 0)
+                    {
+                        x += shadowOffset;
+                        y += shadowOffset;
+                    }
+                    int start = line.Start;
+                    while (start < line.End)
+                    {
+                        int run = runOf[start];
+                        int end = start + 1;
+                        while (end < line.End && runOf[end] == run) end++;
+                        Color color = pass == 0 ? shadowColor : Tinted(runs[run].Color ?? baseColor, tint, alpha);
+                        Raylib.DrawTextCodepoints(face.Font, codepoints + start, end - start, new Vector2(x, y), px, 0, color);
+                        x += _layout.Measure(start, end);
+                        start = end;
+                    }
+                }
+            }
+        }
+    }
+
+    private void DrawPlain(string text, Rectangle r, int size, bool bold, TextAlign align, EngineColor color, float alpha, bool shadow)
+    {
+        _plain[0] = new TextRun(text, null);
+        var face = _fonts.Get(size, bold);
+        float px = Px(size);
+        _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
+        DrawLayout(face, px, r, align, color, EngineColor.White, alpha, shadow, _plain);
+    }
+
+    private void DrawField(TextInput field, Rectangle r, double time)
+    {
+        float alpha = field.ScreenAlpha;
+        var fill = s_fieldFill * field.Color;
+        float corner = MathF.Min(Px(10), r.Height * 0.5f);
+        Raylib.DrawRectangleRounded(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), ColorBytes.From(fill, alpha));
+        float bw = MathF.Max(1f, Px(2));
+        var inner = new Rectangle(r.X + bw, r.Y + bw, r.Width - 2 * bw, r.Height - 2 * bw);
+        if (inner.Width > 0 && inner.Height > 0)
+            Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, MathF.Max(0, corner - bw)), Shapes.CornerSegments(corner), bw,
+                ColorBytes.From(field.Focused ? s_accent : s_fieldBorder, alpha));
+
+        float pad = Px(12);
+        var text = new Rectangle(r.X + pad, r.Y, MathF.Max(1, r.Width - 2 * pad), r.Height);
+        bool placeholder = field.Text.Length == 0;
+        _plain[0] = new TextRun(placeholder ? field.Placeholder : field.Text, null);
+        var face = _fonts.Get(field.FontSize, false);
+        float px = Px(field.FontSize);
+        _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
+        float width = _layout.Width;
+        // Long text scrolls left so the caret end stays in view.
+        float shift = !placeholder && width > text.Width ? width - text.Width : 0;
+        Raylib.BeginScissorMode((int)text.X, (int)r.Y, (int)MathF.Ceiling(text.Width) + 1, (int)MathF.Ceiling(r.Height));
+        var shifted = new Rectangle(text.X - shift, text.Y, text.Width + shift, text.Height);
+        DrawLayout(face, px, shifted, TextAlign.Left, placeholder ? s_muted : field.TextColor, EngineColor.White, alpha, false, _plain);
+        Raylib.EndScissorMode();
+        if (field.Focused && (long)(time * 2) % 2 == 0)
+        {
+            float x = text.X + (placeholder ? 0 : width - shift) + Px(2);
+            float h = px * 1.1f;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), r.Y + (r.Height - h) * 0.5f, MathF.Max(1, Px(2)), h), ColorBytes.From(s_accent, alpha));
+        }
+    }
+
+    private void DrawKeyHint(string hint, Rectangle button, float alpha)
+    {
+        const int size = 14;
+        _plain[0] = new TextRun(hint, null);
+        var face = _fonts.Get(size, true);
+        float px = Px(size);
+        _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
+        float w = _layout.Width + Px(12), h = px + Px(6);
+        var tag = new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.35f, w, h);
+        Raylib.DrawRectangleRounded(tag, Shapes.Roundness(tag, h * 0.5f), 6, ColorBytes.From(s_hintFill, alpha));
+        var inner = new Rectangle(tag.X + 1, tag.Y + 1, tag.Width - 2, tag.Height - 2);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, h * 0.5f - 1), 6, 1, ColorBytes.From(s_fieldBorder, alpha));
+        DrawLayout(face, px, tag, TextAlign.Center, s_hintText, EngineColor.White, alpha, false, _plain);
+    }
+
+    private void DrawWarning(string text)
+    {
+        var r = Rect(Vector2.Zero, new Vector2(Canvas.Width, 30));
+        Raylib.DrawRectangleRec(r, ColorBytes.From(s_warning));
+        DrawPlain(text, r, 18, true, TextAlign.Center, EngineColor.White, 1f, true);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+}

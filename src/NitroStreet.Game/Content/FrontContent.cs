@@ -1,0 +1,113 @@
+using System.Text.Json.Serialization;
+using NitroStreet.Engine.Rendering;
+
+namespace NitroStreet.Game.Content;
+
+/// <summary>content/tips.json: the loading screen's tips.</summary>
+public sealed class TipsFile
+{
+    public List<string>? Tips { get; set; }
+}
+
+/// <summary>content/ads.json: the ad unit settings and the adverts the overlay draws.</summary>
+public sealed class AdsFile
+{
+    public AdUnitSettings? Interstitial { get; set; }
+    public List<AdCreative>? Creatives { get; set; }
+}
+
+public sealed class AdUnitSettings
+{
+    public string? FullScreenId { get; set; }
+    public string? TestId { get; set; }
+    public bool TestAds { get; set; }
+}
+
+/// <summary>One advert: a car ("car") or an offer ("offer").</summary>
+public sealed class AdCreative
+{
+    public string? Kind { get; set; }
+    public string? Tag { get; set; }
+    public string? Headline { get; set; }
+    public string? Body { get; set; }
+    public string? Badge { get; set; }
+    public string? Color { get; set; }
+    /// <summary>Up to three short selling points, one a line.</summary>
+    public List<string>? Features { get; set; }
+
+    public bool IsCar => Kind == CarKind;
+    public NitroStreet.Engine.Rendering.Color Accent => NitroStreet.Engine.Rendering.Color.FromHex(Color!);
+
+    public const string CarKind = "car", OfferKind = "offer";
+}
+
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(TipsFile))]
+[JsonSerializable(typeof(AdsFile))]
+internal sealed partial class FrontContentJson : JsonSerializerContext;
+
+/// <summary>Loads and checks the splash, loading and advert content. Read once per run.</summary>
+public static class FrontContent
+{
+    public const string TipsFileName = "tips.json", AdsFileName = "ads.json";
+
+    // Limits that keep every text inside the boxes drawn for it.
+    public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7, MaxFeatures = 3, MaxFeatureLength = 26;
+
+    private static readonly Lazy<TipsFile> s_tips = new(() => LoadTips());
+    private static readonly Lazy<AdsFile> s_ads = new(() => LoadAds());
+
+    public static TipsFile Tips => s_tips.Value;
+    public static AdsFile Ads => s_ads.Value;
+
+    public static TipsFile LoadTips(string? root = null) => CheckTips(ContentLoader.Load(TipsFileName, FrontContentJson.Default.TipsFile, root));
+    public static AdsFile LoadAds(string? root = null) => CheckAds(ContentLoader.Load(AdsFileName, FrontContentJson.Default.AdsFile, root));
+    public static TipsFile ParseTips(string text) => CheckTips(ContentLoader.Parse(TipsFileName, text, FrontContentJson.Default.TipsFile));
+    public static AdsFile ParseAds(string text) => CheckAds(ContentLoader.Parse(AdsFileName, text, FrontContentJson.Default.AdsFile));
+
+    private static TipsFile CheckTips(TipsFile f)
+    {
+        const string file = TipsFileName;
+        ContentLoader.Require(f.Tips is { Count: > 0 }, file, "file", "tips", "must list at least one tip");
+        for (int i = 0; i < f.Tips!.Count; i++)
+        {
+            var tip = f.Tips[i];
+            var entry = $"tips[{i}]";
+            ContentLoader.Require(!string.IsNullOrWhiteSpace(tip), file, entry, "tips", "is empty");
+            ContentLoader.Require(tip!.Length <= MaxTipLength, file, entry, "tips", $"is {tip.Length} characters long (at most {MaxTipLength})");
+        }
+        return f;
+    }
+
+    private static AdsFile CheckAds(AdsFile f)
+    {
+        const string file = AdsFileName;
+        ContentLoader.Require(f.Interstitial != null, file, "file", "interstitial", "is missing");
+        var unit = f.Interstitial!;
+        ContentLoader.Require(!string.IsNullOrWhiteSpace(unit.FullScreenId), file, "interstitial", "fullScreenId", "is empty");
+        ContentLoader.Require(!string.IsNullOrWhiteSpace(unit.TestId), file, "interstitial", "testId", "is empty");
+        ContentLoader.Require(f.Creatives is { Count: > 0 }, file, "file", "creatives", "must list at least one advert");
+        for (int i = 0; i < f.Creatives!.Count; i++)
+        {
+            var c = f.Creatives[i];
+            var entry = $"creatives[{i}]";
+            ContentLoader.Require(c.Kind is AdCreative.CarKind or AdCreative.OfferKind, file, entry, "kind", $"is \"{c.Kind}\" (expected \"car\" or \"offer\")");
+            Text(c.Tag, entry, "tag", MaxTagLength);
+            Text(c.Headline, entry, "headline", MaxHeadlineLength);
+            Text(c.Body, entry, "body", MaxBodyLength);
+            Text(c.Badge, entry, "badge", MaxBadgeLength);
+            var features = c.Features ?? new List<string>();
+            ContentLoader.Require(features.Count <= MaxFeatures, file, entry, "features", $"lists {features.Count} (at most {MaxFeatures})");
+            for (int k = 0; k < features.Count; k++) Text(features[k], $"{entry}.features[{k}]", "features", MaxFeatureLength);
+            ContentLoader.Require(c.Color != null && Color.TryParseHex(c.Color, out _), file, entry, "color", $"is \"{c.Color}\" (expected #RRGGBB)");
+        }
+        return f;
+
+        static void Text(string? value, string entry, string field, int max)
+        {
+            ContentLoader.Require(!string.IsNullOrWhiteSpace(value), file, entry, field, "is empty");
+            ContentLoader.Require(value!.Length <= max, file, entry, field, $"is {value.Length} characters long (at most {max})");
+        }
+    }
+}

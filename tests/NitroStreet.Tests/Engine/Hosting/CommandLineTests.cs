@@ -1,0 +1,175 @@
+using System.Globalization;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Tests.Engine.Platform;
+
+namespace NitroStreet.Tests.Engine.Hosting;
+
+public class CommandLineTests
+{
+    private static LaunchOptions Parse(string line) =>
+        CommandLine.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Fact]
+    public void No_arguments_play_in_a_window_with_both_networks()
+    {
+        var o = Parse("");
+        Assert.Equal(LaunchCommand.Play, o.Command);
+        Assert.False(o.Headless);
+        Assert.False(o.ShowHelp);
+        Assert.Null(o.Seed);
+        Assert.Equal("desktop", o.Platform);
+        Assert.Equal(new[] { "a", "b" }, o.AdNetworks.Order());
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+        Assert.Null(o.MaxSeconds);
+        Assert.Null(o.ScriptPath);
+    }
+
+    [Fact]
+    public void Every_play_flag_lands_in_its_option()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["s.txt"], "quit\n");
+        var o = CommandLine.Parse(new[]
+        {
+            "--headless", "--profile-dir", temp.Path, "--seed", "-12", "--platform", "Android", "--ads", "b",
+            "--scene", "Garage", "--log", "run.log", "--trace", "--dump-profile", "--script", temp["s.txt"],
+            "--max-seconds", "2.5", "--window-size", "800x600", "--uncapped",
+        });
+        Assert.True(o.Headless);
+        Assert.Equal(temp.Path, o.ProfileDir);
+        Assert.Equal(-12, o.Seed);
+        Assert.Equal("android", o.Platform);
+        Assert.Equal(new[] { "b" }, o.AdNetworks);
+        Assert.False(o.AdNetworkA);
+        Assert.Equal("Garage", o.Scene);
+        Assert.Equal("run.log", o.LogPath);
+        Assert.True(o.Trace);
+        Assert.True(o.DumpProfile);
+        Assert.Equal(temp["s.txt"], o.ScriptPath);
+        Assert.Equal("quit\n", o.ScriptText);
+        Assert.Equal(2.5, o.MaxSeconds);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Uncapped);
+    }
+
+    [Theory]
+    [InlineData("a,b", "a,b")]
+    [InlineData("b,a", "a,b")]
+    [InlineData("A", "a")]
+    [InlineData("b", "b")]
+    [InlineData("a,a", "a")]
+    [InlineData("none", "")]
+    public void Ads_list_becomes_the_set_of_enabled_networks(string list, string expected)
+    {
+        Assert.Equal(expected, string.Join(",", Parse("--ads " + list).AdNetworks.Order()));
+    }
+
+    [Fact]
+    public void Bench_takes_its_own_flags_and_the_general_ones()
+    {
+        var o = Parse("bench --scene DragTrack --frames 300 --window --baseline --seed 3");
+        Assert.Equal(LaunchCommand.Bench, o.Command);
+        Assert.Equal("DragTrack", o.Scene);
+        Assert.Equal(300, o.BenchFrames);
+        Assert.True(o.BenchWindow);
+        Assert.True(o.BenchBaseline);
+        Assert.Equal(3, o.Seed);
+
+        var plain = Parse("bench");
+        Assert.Equal(LaunchOptions.DefaultBenchFrames, plain.BenchFrames);
+        Assert.False(plain.BenchWindow);
+    }
+
+    [Fact]
+    public void Selftest_window_takes_the_screenshot_file()
+    {
+        var o = Parse("selftest-window out.png --window-size 640x360");
+        Assert.Equal(LaunchCommand.SelftestWindow, o.Command);
+        Assert.Equal("out.png", o.SelftestOutput);
+        Assert.Equal(640, o.WindowWidth);
+    }
+
+    [Fact]
+    public void Values_may_be_joined_with_an_equals_sign()
+    {
+        var o = Parse("--seed=7 --window-size=320x200");
+        Assert.Equal(7, o.Seed);
+        Assert.Equal(320, o.WindowWidth);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--seed x --help")]
+    [InlineData("bogus --bogus --help")]
+    public void Help_wins_over_anything_else(string line)
+    {
+        Assert.True(Parse(line).ShowHelp);
+        Assert.Contains("--max-seconds", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Max_seconds_is_read_in_invariant_culture()
+    {
+        var previous = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            Assert.Equal(0.5, Parse("--max-seconds 0.5").MaxSeconds);
+            Assert.Throws<CommandLineException>(() => Parse("--max-seconds 0,5"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData("--seed x", "--seed: expected an integer, got 'x'")]
+    [InlineData("--seed 1.5", "--seed: expected an integer, got '1.5'")]
+    [InlineData("--seed 99999999999", "--seed: expected an integer, got '99999999999'")]
+    [InlineData("--seed", "--seed: expected a value")]
+    [InlineData("--seed --headless", "--seed: expected a value")]
+    [InlineData("--seed 1 --seed 2", "--seed: given more than once")]
+    [InlineData("--bogus", "unknown option '--bogus' (see --help)")]
+    [InlineData("--", "unexpected argument '--' (see --help)")]
+    [InlineData("play", "unknown command 'play' (expected bench or selftest-window; see --help)")]
+    [InlineData("--headless extra", "unexpected argument 'extra' (see --help)")]
+    [InlineData("--headless=yes", "--headless: takes no value, got 'yes'")]
+    [InlineData("--platform ios", "--platform: expected desktop or android, got 'ios'")]
+    [InlineData("--ads c", "--ads: expected a comma list of a and b, or none, got 'c'")]
+    [InlineData("--ads a,", "--ads: expected a comma list of a and b, or none, got 'a,'")]
+    [InlineData("--ads a,none", "--ads: 'none' cannot be combined with networks, got 'a,none'")]
+    [InlineData("--max-seconds 0", "--max-seconds: expected a positive number of seconds, got '0'")]
+    [InlineData("--max-seconds -3", "--max-seconds: expected a positive number of seconds, got '-3'")]
+    [InlineData("--max-seconds soon", "--max-seconds: expected a positive number of seconds, got 'soon'")]
+    [InlineData("--max-seconds Infinity", "--max-seconds: expected a positive number of seconds, got 'Infinity'")]
+    [InlineData("--window-size 1280", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '1280'")]
+    [InlineData("--window-size 0x720", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '0x720'")]
+    [InlineData("--window-size 1280x720x2", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '1280x720x2'")]
+    [InlineData("--window-size -5x10", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '-5x10'")]
+    [InlineData("--frames 100", "--frames: only valid after 'bench'")]
+    [InlineData("--window", "--window: only valid after 'bench'")]
+    [InlineData("--baseline", "--baseline: only valid after 'bench'")]
+    [InlineData("bench --frames 0", "--frames: expected a positive number of frames, got '0'")]
+    [InlineData("bench --window --headless", "--window and --headless cannot be combined")]
+    [InlineData("selftest-window", "selftest-window: expected the screenshot file (OUT.png)")]
+    [InlineData("selftest-window --headless", "selftest-window: expected the screenshot file (OUT.png)")]
+    [InlineData("selftest-window a.png --headless", "selftest-window needs a window; --headless cannot be combined with it")]
+    public void Malformed_lines_fail_with_one_line_naming_the_flag(string line, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => Parse(line));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_fails_up_front()
+    {
+        using var temp = new TempFolder();
+        var missing = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--script", temp["none.txt"] }));
+        Assert.Equal($"--script: cannot read '{temp["none.txt"]}': no such file", missing.Message);
+
+        var folder = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--script", temp.Path }));
+        Assert.Equal($"--script: cannot read '{temp.Path}': it is a folder", folder.Message);
+    }
+}

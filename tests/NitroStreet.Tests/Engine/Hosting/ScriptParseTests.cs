@@ -1,0 +1,77 @@
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Input;
+
+namespace NitroStreet.Tests.Engine.Hosting;
+
+public class ScriptParseTests
+{
+    [Theory]
+    [InlineData("clik StoryButton", 1, "unknown command 'clik'")]
+    [InlineData("wait", 1, "wait: expected a number of seconds")]
+    [InlineData("wait soon", 1, "wait: expected a number of seconds, got 'soon'")]
+    [InlineData("wait -1", 1, "wait: expected a number of seconds, got '-1'")]
+    [InlineData("wait 1 2", 1, "wait: unexpected '2'")]
+    [InlineData("waitfor Panel 0", 1, "waitfor: expected a positive number of seconds, got '0'")]
+    [InlineData("click", 1, "click: expected an object name or path")]
+    [InlineData("click A B", 1, "click: unexpected 'B'")]
+    [InlineData("click \"Interstitial Ad", 1, "click: unterminated quote")]
+    [InlineData("click Canvas//Button", 1, "click: 'Canvas//Button' is not a path (empty part)")]
+    [InlineData("hold Gas", 1, "hold: expected a number of seconds")]
+    [InlineData("key sideways Space", 1, "key: expected down or up, got 'sideways'")]
+    [InlineData("key down Banana", 1, "key: unknown key 'Banana'")]
+    [InlineData("key down 12", 1, "key: unknown key '12'")]
+    [InlineData("key down None", 1, "key: unknown key 'None'")]
+    [InlineData("tilt 1.5", 1, "tilt: expected a tilt from -1 to 1, got '1.5'")]
+    [InlineData("setint secure Gold lots", 1, "setint: expected an integer, got 'lots'")]
+    [InlineData("setint vault Gold 1", 1, "setint: expected secure or plain, got 'vault'")]
+    [InlineData("setstring plain Name", 1, "setstring: expected the text to store")]
+    [InlineData("expect secure Gold", 1, "expect: expected the expected value")]
+    [InlineData("type Field", 1, "type: expected the text to type")]
+    [InlineData("context GameType", 1, "context: expected a value")]
+    [InlineData("load", 1, "load: expected a scene name")]
+    [InlineData("screenshot", 1, "screenshot: expected a file name")]
+    [InlineData("quit now", 1, "quit: unexpected 'now'")]
+    [InlineData("# setup\n\nwait 1\r\n   \n  # more\nwat 2", 6, "unknown command 'wat'")]
+    public void Bad_lines_are_reported_with_file_and_line(string text, int line, string message)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse(text, "run.txt"));
+        Assert.Equal($"run.txt:{line}: {message}", e.Message);
+        Assert.Equal(line, e.Line);
+    }
+
+    [Fact]
+    public void Arguments_are_read_as_written()
+    {
+        var s = ScriptRunner.Parse(
+            """
+            # comments and blank lines are skipped
+
+            WAIT 0.25
+            waitfor "Interstitial Ad"
+            waitfor Canvas/MainMenu/StoryButton 5
+            key down rightshift
+            key up 7
+            tilt -0.5
+            type NameField   Max Power  
+            setstring plain Name "  padded  "
+            setstring secure Empty ""
+            setint secure Gold -40
+            expect plain Name Max # not a comment
+            screenshot shots/garage view.png
+            """.Replace("\n", "\r\n"), "s.txt");
+        var c = s.Commands;
+        Assert.Equal(12, c.Count);
+        Assert.Equal((ScriptVerb.Wait, 3, 0.25), (c[0].Verb, c[0].Line, c[0].Seconds));
+        Assert.Equal(("Interstitial Ad", ScriptCommand.DefaultWaitForSeconds), (c[1].Object, c[1].Seconds));
+        Assert.Equal(("Canvas/MainMenu/StoryButton", 5.0), (c[2].Object, c[2].Seconds));
+        Assert.Equal((Key.RightShift, true), (c[3].Key, c[3].KeyDown));
+        Assert.Equal((Key.D7, false), (c[4].Key, c[4].KeyDown));
+        Assert.Equal(-0.5f, c[5].Tilt);
+        Assert.Equal(("NameField", "Max Power"), (c[6].Object, c[6].Value));
+        Assert.Equal("  padded  ", c[7].Value);
+        Assert.Equal(("Empty", "", true), (c[8].Name, c[8].Value, c[8].Secure));
+        Assert.Equal(-40, c[9].Int);
+        Assert.Equal("Max # not a comment", c[10].Value);
+        Assert.Equal("shots/garage view.png", c[11].Name);
+    }
+}
