@@ -104,7 +104,10 @@ internal static class CityStrip
                     for (int c = 0; c < cols; c++)
                     {
                         float wz = z + 1.6f + c * 2.6f, wy = 5f + r * 3.3f;
-                        var col = rnd.NextDouble() < share ? light.Scale(0.75f + (float)rnd.NextDouble() * 0.25f) : unlit;
+                        // Dark windows mostly stay facade: every triangle costs on software GL.
+                        double roll = rnd.NextDouble();
+                        if (roll >= share && roll < share + (1 - share) * 0.7) continue;
+                        var col = roll < share ? light.Scale(0.75f + (float)rnd.NextDouble() * 0.25f) : unlit;
                         L.Lamps.B.AddQuadFacing(new(faceX, wy, wz), new(faceX, wy, wz + 1.6f), new(faceX, wy + 1.9f, wz + 1.6f), new(faceX, wy + 1.9f, wz), col, outward);
                     }
                 // Shop windows and a neon strip at street level.

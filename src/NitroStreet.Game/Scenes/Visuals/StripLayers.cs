@@ -3,36 +3,33 @@ using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Scenes.Visuals;
 
-/// <summary>One merged mesh per material for static scenery. A layer that outgrows 16-bit vertex indices
-/// continues in a second mesh, since the GL backend may upload meshes with short indices.</summary>
+/// <summary>One merged mesh per material for static scenery, cut into a few pieces along the strip so the
+/// renderer can skip the pieces behind the camera and draw near pieces first.</summary>
 internal sealed class StripLayer
 {
+    /// <summary>Where the pieces are cut (z). Four pieces per layer keep a strip under twenty draws.</summary>
+    public static readonly float[] Cuts = [0f, 140f, 280f];
+    /// <summary>Pieces stay within 16-bit vertex indices.</summary>
     public const int MaxVertices = 60000;
-    private readonly List<MeshBuilder> _chunks = [new MeshBuilder()];
+
+    private readonly MeshBuilder _builder = new();
 
     public StripLayer(string name, Material material) { Name = name; Material = material; }
 
     public string Name { get; }
     public Material Material { get; }
 
-    /// <summary>The builder to add the next primitive to.</summary>
-    public MeshBuilder B
-    {
-        get
-        {
-            var last = _chunks[^1];
-            if (last.VertexCount >= MaxVertices) _chunks.Add(last = new MeshBuilder());
-            return last;
-        }
-    }
+    /// <summary>The builder to add primitives to.</summary>
+    public MeshBuilder B => _builder;
 
     public void Emit(Transform parent)
     {
-        for (int i = 0; i < _chunks.Count; i++)
+        if (_builder.IsEmpty) return;
+        var pieces = MeshSplit.ByZ(_builder.Build(), Cuts, MaxVertices);
+        for (int i = 0; i < pieces.Count; i++)
         {
-            if (_chunks[i].IsEmpty) continue;
             var go = new GameObject(i == 0 ? Name : Name + i, parent);
-            var mesh = _chunks[i].Build();
+            var mesh = pieces[i];
             go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Material; });
         }
     }

@@ -8,7 +8,7 @@ namespace NitroStreet.Game.Scenes.Visuals;
 internal static class TunnelStrip
 {
     private const float RoadHalf = 7f, WallX = 8.5f, WalkY = 0.3f, WallTop = 4.5f, Crown = 8.2f;
-    private const float Segment = 10f, Start = BackZ - 10f, End = EndZ + 20f;
+    private const float Segment = 20f, Start = BackZ - 10f, End = EndZ + 20f;
     private const int ArcSteps = 5;
 
     private static readonly Color Asphalt = new(0.13f, 0.13f, 0.14f);
@@ -108,7 +108,9 @@ internal static class TunnelStrip
             {
                 float x = side * lampX;
                 L.Structures.B.AddBox(new Vector3(x, y - 0.1f, z), new Vector3(0.55f, 0.2f, 1.8f), new Color(0.3f, 0.3f, 0.32f));
-                L.Lamps.B.AddBox(new Vector3(x, y - 0.24f, z), new Vector3(0.42f, 0.1f, 1.6f), LampWarm);
+                // Only the lens's underside can be seen from the road.
+                float ly = y - 0.205f;
+                L.Lamps.B.AddQuadFacing(new(x - 0.21f, ly, z - 0.8f), new(x + 0.21f, ly, z - 0.8f), new(x + 0.21f, ly, z + 0.8f), new(x - 0.21f, ly, z + 0.8f), LampWarm, -Vector3.UnitY);
             }
             if (((int)((z - Start) / 6f)) % 2 == 0)
                 L.Glow.B.AddDisc(new Vector3(0, 0.03f, z), 6.5f, 12, new Color(1f, 0.85f, 0.6f, 0.07f));

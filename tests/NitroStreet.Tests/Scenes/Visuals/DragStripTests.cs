@@ -68,10 +68,13 @@ public class DragStripTests(ITestOutputHelper output)
     public void Both_lanes_have_road_under_them_from_behind_the_start_to_the_end_of_the_run_out(DragDressing dressing)
     {
         var (_, strip) = Build(dressing);
-        var ground = strip.Root.Transform.Find("Scenery/Ground")!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var ground = strip.Root.Transform.Find("Scenery")!.Children
+            .Where(c => c.GameObject.Name.StartsWith("Ground", StringComparison.Ordinal))
+            .Select(c => c.GameObject.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        Assert.NotEmpty(ground);
         for (float z = -20f; z <= DragStrip.FinishZ + DragStrip.RunOut; z += 5f)
             foreach (float x in new[] { DragStrip.PlayerLaneX - 0.9f, DragStrip.PlayerLaneX + 0.9f, DragStrip.EnemyLaneX - 0.9f, DragStrip.EnemyLaneX + 0.9f })
-                Assert.True(HasFloorAt(ground, x, z), $"{dressing}: no road surface at x = {x}, z = {z}");
+                Assert.True(ground.Any(m => HasFloorAt(m, x, z)), $"{dressing}: no road surface at x = {x}, z = {z}");
     }
 
     // An up-facing triangle at road height (within 2 cm of 0) covering the point.
@@ -160,5 +163,29 @@ public class DragStripTests(ITestOutputHelper output)
         });
         host.RunFrames(30);
         Assert.Equal(["PlayerCar", "EnemyCar"], rec.Entered);
+    }
+}
+
+public class MeshSplitTests
+{
+    [Fact]
+    public void Splitting_along_the_strip_keeps_every_triangle_once_in_the_right_piece()
+    {
+        var mb = new MeshBuilder();
+        foreach (float z in new[] { -50f, 10f, 139f, 141f, 500f })
+            mb.AddBox(new Vector3(1, 0, z), new Vector3(1, 1, 1), Color.White);
+        var mesh = mb.Build();
+
+        var pieces = MeshSplit.ByZ(mesh, StripLayer.Cuts, 60000);
+        Assert.Equal(4, pieces.Count);
+        Assert.Equal(mesh.TriangleCount, pieces.Sum(p => p.TriangleCount));
+        Assert.Equal([12, 24, 12, 12], pieces.Select(p => p.TriangleCount).ToArray());
+        Assert.Equal(MeshChecks.SignedVolume(mesh), pieces.Sum(MeshChecks.SignedVolume), 3);
+        foreach (var p in pieces) MeshChecks.AssertSound(p, "piece");
+
+        // A vertex budget smaller than a piece starts another piece rather than overflowing.
+        var small = MeshSplit.ByZ(mesh, StripLayer.Cuts, 30);
+        Assert.All(small, p => Assert.True(p.Positions.Length <= 30));
+        Assert.Equal(mesh.TriangleCount, small.Sum(p => p.TriangleCount));
     }
 }
