@@ -93,13 +93,50 @@ public class CarModelTests(ITestOutputHelper output)
         var b = Def("BRZ");
         return name switch
         {
-            "cab-forward truck" => b with { CarName = "X1", DisplayName = "X1", Style = "truck", Length = 5f, Width = 2f, Height = 1.1f, WheelRadius = 0.42f,
-                WheelBase = 3.1f, Track = 1.7f, CabinLength = 2.2f, CabinOffset = 2.5f - 0.4f - 1.1f, CabinHeight = 0.8f, NoseSlope = 0f },
-            "flat wedge" => b with { CarName = "X2", DisplayName = "X2", Style = "super", Height = 2 * 0.33f + 0.11f, WheelRadius = 0.33f, NoseSlope = 1f,
-                CabinLength = 1.4f, CabinOffset = 0.4f, CabinHeight = 0.3f },
+            "cab-forward truck" => b with
+            {
+                CarName = "X1",
+                DisplayName = "X1",
+                Style = "truck",
+                Length = 5f,
+                Width = 2f,
+                Height = 1.1f,
+                WheelRadius = 0.42f,
+                WheelBase = 3.1f,
+                Track = 1.7f,
+                CabinLength = 2.2f,
+                CabinOffset = 2.5f - 0.4f - 1.1f,
+                CabinHeight = 0.8f,
+                NoseSlope = 0f
+            },
+            "flat wedge" => b with
+            {
+                CarName = "X2",
+                DisplayName = "X2",
+                Style = "super",
+                Height = 2 * 0.33f + 0.11f,
+                WheelRadius = 0.33f,
+                NoseSlope = 1f,
+                CabinLength = 1.4f,
+                CabinOffset = 0.4f,
+                CabinHeight = 0.3f
+            },
             "hatch to the tail" => b with { CarName = "X3", DisplayName = "X3", Style = "hatch", CabinLength = 2.4f, CabinOffset = -2.12f + 0.2f + 1.2f },
-            "tiny" => b with { CarName = "X4", DisplayName = "X4", Style = "hatch", Length = 3f, Width = 1.5f, Height = 0.8f, WheelRadius = 0.28f,
-                WheelBase = 2f, Track = 1.3f, CabinLength = 1.6f, CabinOffset = -0.2f, CabinHeight = 0.6f },
+            "tiny" => b with
+            {
+                CarName = "X4",
+                DisplayName = "X4",
+                Style = "hatch",
+                Length = 3f,
+                Width = 1.5f,
+                Height = 0.8f,
+                WheelRadius = 0.28f,
+                WheelBase = 2f,
+                Track = 1.3f,
+                CabinLength = 1.6f,
+                CabinOffset = -0.2f,
+                CabinHeight = 0.6f
+            },
             "big wheels" => b with { CarName = "X5", DisplayName = "X5", Style = "muscle", WheelRadius = (0.86f - 0.1f) / 2 - 0.01f, WheelBase = 2.6f, NoseSlope = 0f },
             _ => b with { CarName = "X6", DisplayName = "X6", Style = "sedan", CabinHeight = 1.1f, CabinLength = 1.2f },
         };
