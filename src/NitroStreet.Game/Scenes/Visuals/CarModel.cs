@@ -1,3 +1,4 @@
+using System.Numerics;
 using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Physics;
@@ -34,6 +35,11 @@ public sealed class CarModel
         RimMaterial = rimMaterial;
         PartGroups = partGroups;
         RimMaterials = [rimMaterial, rimMaterial, rimMaterial, rimMaterial];
+        WheelPositions = wheels.Select(w => w.Transform.LocalPosition).ToArray();
+        var kits = partGroups[BodyKit];
+        Bumpers = kits.Select(k => k.Transform.Find("Bumpers")!.GameObject).ToArray();
+        Skirts = kits.Select(k => k.Transform.Find("Skirts")!.GameObject).ToArray();
+        Arches = kits.Select(k => k.Transform.Find("Arches")!.GameObject).ToArray();
     }
 
     public CarDef Def { get; }
@@ -60,6 +66,13 @@ public sealed class CarModel
     /// <summary>Kind word → the kind's variants (item n = index n). "Rim" lists the front-left wheel's designs
     /// (the others are in <see cref="RimsByWheel"/>). A kind the car lacks maps to an empty array.</summary>
     public IReadOnlyDictionary<string, GameObject[]> PartGroups { get; }
+
+    /// <summary>Where the wheels sit on the stock body (local to the root): the rest positions a body kit starts from.</summary>
+    public Vector3[] WheelPositions { get; }
+    /// <summary>Each body kit's bumpers, skirts and wheel arches, indexed by kit (kit 0 is the stock body).</summary>
+    public GameObject[] Bumpers { get; }
+    public GameObject[] Skirts { get; }
+    public GameObject[] Arches { get; }
 
     /// <summary>Material of each rim design (one shared material, so a rim colour shows on every design).</summary>
     public Material[] RimMaterials { get; }

@@ -246,7 +246,7 @@ internal static class CarPartMeshes
         foreach (var tip in ExhaustTips(s, variant))
         {
             mb.AddCone(tip, tip - new Vector3(0, 0, 0.75f), 0.075f, 10, FlameOuter);
-            mb.AddCone(tip - new Vector3(0, 0, 0.01f), tip - new Vector3(0, 0, 0.42f), 0.045f, 8, FlameInner);
+            mb.AddCone(tip - new Vector3(0, 0, 0.01f), tip - new Vector3(0, 0, 0.42f), 0.045f, 10, FlameInner);
         }
         return mb.Build();
     }

@@ -76,6 +76,6 @@ internal static class WheelMeshes
     private static void Hub(MeshBuilder mb, Vector3 c, float side, float radius, Color color)
     {
         mb.AddCylinder(c + new Vector3(side * 0.02f, 0, 0), radius, 0.03f, 10, Quaternion.Identity, color, color);
-        mb.AddCylinder(c + new Vector3(side * 0.037f, 0, 0), radius * 0.4f, 0.008f, 8, Quaternion.Identity, RimDark, RimDark);
+        mb.AddCylinder(c + new Vector3(side * 0.037f, 0, 0), radius * 0.4f, 0.008f, 10, Quaternion.Identity, RimDark, RimDark);
     }
 }

@@ -56,9 +56,10 @@ public class CarModelTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(CarNames))]
-    public void Every_part_sits_on_the_car_and_the_wheels_on_the_ground(string name)
+    public void Every_part_sits_on_the_car_and_the_wheels_on_the_ground(string name) => AssertPartsInPlace(Def(name));
+
+    private static void AssertPartsInPlace(CarDef def)
     {
-        var def = Def(name);
         var car = BuildOne(def);
         float halfW = def.Width / 2, halfL = def.Length / 2;
         float top = def.Height + def.CabinHeight;
@@ -82,6 +83,92 @@ public class CarModelTests(ITestOutputHelper output)
         Assert.True(fl.X < 0 && fl.Z > 0 && rr.X > 0 && rr.Z < 0, "wheel order is FL, FR, RL, RR with +Z forward and +X right");
         Assert.Equal(def.WheelBase, fl.Z - rr.Z, 3);
         Assert.Equal(def.Track, rr.X - fl.X, 3);
+    }
+
+    /// <summary>Shapes at the edges of what the roster accepts: each must still draw a whole body.</summary>
+    public static TheoryData<string> Extremes() => new(["cab-forward truck", "flat wedge", "hatch to the tail", "tiny", "big wheels", "tall roof"]);
+
+    private static CarDef Extreme(string name)
+    {
+        var b = Def("BRZ");
+        return name switch
+        {
+            "cab-forward truck" => b with
+            {
+                CarName = "X1",
+                DisplayName = "X1",
+                Style = "truck",
+                Length = 5f,
+                Width = 2f,
+                Height = 1.1f,
+                WheelRadius = 0.42f,
+                WheelBase = 3.1f,
+                Track = 1.7f,
+                CabinLength = 2.2f,
+                CabinOffset = 2.5f - 0.4f - 1.1f,
+                CabinHeight = 0.8f,
+                NoseSlope = 0f
+            },
+            "flat wedge" => b with
+            {
+                CarName = "X2",
+                DisplayName = "X2",
+                Style = "super",
+                Height = 2 * 0.33f + 0.11f,
+                WheelRadius = 0.33f,
+                NoseSlope = 1f,
+                CabinLength = 1.4f,
+                CabinOffset = 0.4f,
+                CabinHeight = 0.3f
+            },
+            "hatch to the tail" => b with { CarName = "X3", DisplayName = "X3", Style = "hatch", CabinLength = 2.4f, CabinOffset = -2.12f + 0.2f + 1.2f },
+            "tiny" => b with
+            {
+                CarName = "X4",
+                DisplayName = "X4",
+                Style = "hatch",
+                Length = 3f,
+                Width = 1.5f,
+                Height = 0.8f,
+                WheelRadius = 0.28f,
+                WheelBase = 2f,
+                Track = 1.3f,
+                CabinLength = 1.6f,
+                CabinOffset = -0.2f,
+                CabinHeight = 0.6f
+            },
+            "big wheels" => b with { CarName = "X5", DisplayName = "X5", Style = "muscle", WheelRadius = (0.86f - 0.1f) / 2 - 0.01f, WheelBase = 2.6f, NoseSlope = 0f },
+            _ => b with { CarName = "X6", DisplayName = "X6", Style = "sedan", CabinHeight = 1.1f, CabinLength = 1.2f },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Extremes))]
+    public void Shapes_at_the_limits_of_the_roster_still_build_whole_bodies(string name)
+    {
+        var def = Extreme(name);
+        CarRoster.Validate([Def("BRZ"), def]);
+
+        // The side outline triangulates without holes: its triangles cover exactly the outline's area.
+        var shape = new CarShape(def);
+        var flat = shape.ShellProfile.Select(p => new Vector2(p.Z, p.Y)).ToList();
+        float outline = MathF.Abs(GeometryKit.SignedArea(flat));
+        var mb = new MeshBuilder();
+        mb.AddProfileExtrusion(shape.ShellProfile, Color.White);
+        var shell = mb.Build();
+        float side = 0;
+        for (int t = 0; t < shell.Indices.Length; t += 3)
+        {
+            var a = shell.Positions[shell.Indices[t]];
+            var n = Vector3.Cross(shell.Positions[shell.Indices[t + 1]] - a, shell.Positions[shell.Indices[t + 2]] - a);
+            if (n.X > 0 && MathF.Abs(n.Y) < 1e-4f && MathF.Abs(n.Z) < 1e-4f) side += n.Length() / 2;
+        }
+        Assert.Equal(outline, side, 3);
+        Assert.True(MeshChecks.SignedVolume(shell) > 0);
+
+        var car = BuildOne(def);
+        foreach (var r in MeshChecks.Renderers(car.Root, activeOnly: false)) MeshChecks.AssertSound(r.Mesh!, $"{name} {r.GameObject.Path}");
+        AssertPartsInPlace(def);
     }
 
     [Theory]
