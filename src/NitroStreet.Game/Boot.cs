@@ -20,6 +20,7 @@ public static class GameBoot
         var adContent = FrontContent.Ads;
         _ = FrontContent.Tips;
         GameScenes.RegisterAll(host);
+        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = adContent.Interstitial!;

@@ -1,0 +1,366 @@
+using System.Numerics;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Effects;
+using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Drag;
+
+/// <summary>The race screens: details panel, countdown, gauges and controls, tutorial pages.</summary>
+internal static class DragHud
+{
+    // The dial: fill 0.2 (needle at 0°) sits at 9 o'clock and each degree of needle adds 0.003475 fill, so the
+    // arc spans 1 / 0.003475 = 287.8° for a fill of 1 and starts 0.2 of that before 9 o'clock.
+    public const float ArcSweep = 1f / 0.003475f;
+    public const float ArcStart = 180f - 0.2f * ArcSweep;
+    private const float EnemyArcStart = 180f - 0.25f * ArcSweep;
+
+    public static DragHudRefs Build(DragSceneRefs scene, IReadOnlyList<CarDef> roster)
+    {
+        var r = new DragHudRefs();
+        var canvas = UiKit.Canvas("Canvas");
+        r.Canvas = canvas;
+
+        BuildDetails(r, canvas);
+        BuildCountdown(r, canvas);
+
+        // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
+        var gas = UiKit.Button(canvas, "GasPedal", "GAS", -150, -120, 220, 150, ButtonStyle.Money, Anchor.BottomRight, Key.Space, Key.Up);
+        r.GasPedal = gas.GameObject;
+        AddPop(r.GasPedal, "PanelOpen", 0.3f, 4);
+        UiKit.Label(r.GasPedal, "Hint", "hold to rev", 0, 48, 200, 24, Label.Body, Palette.DarkText);
+        r.GasPedal.SetActive(false);
+
+        var hud = UiKit.Group(canvas, "RaceHud", active: false);
+        r.RaceHud = hud;
+        BuildProgress(r, hud, scene);
+        BuildMeter(r, hud);
+        BuildEnemyMeter(r, hud);
+        BuildButtons(r, hud);
+
+        var timerGo = new GameObject("RaceTimer", hud.Transform);
+        var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 92, 190, 46, Anchor.Top);
+        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 180, 40, Label.ButtonSize, Palette.Text, bold: true);
+        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.myTimerLabel = timerLabel);
+
+        BuildTutorial(r, canvas);
+        return r;
+    }
+
+    private static void AddPop(GameObject go, string clip, float length, float revSpeed, float delay = 0)
+    {
+        var anim = go.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip(clip, length)
+            .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
+            .Alpha("", (0, 0f), (length, 1f)));
+        go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.myDelay = delay; });
+    }
+
+    private static void BuildDetails(DragHudRefs r, GameObject canvas)
+    {
+        var panel = UiKit.Panel(canvas, "RaceDetails", -290, 60, 600, 330);
+        var go = panel.GameObject;
+        AddPop(go, "PanelOpen", 0.35f, 4, 0.2f);
+        UiKit.Label(go, "Kicker", "DRAG RACE", 0, -125, 560, 28, Label.Body, Palette.Accent, bold: true);
+        var title = UiKit.Label(go, "Title", "Knockout Race", 0, -80, 580, 50, Label.Title, Palette.Text, bold: true);
+        var detail = UiKit.Label(go, "Detail", "Be First!", 0, -30, 580, 36, Label.ButtonSize, Palette.Muted);
+        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 20, 560, 30, Label.Body, Palette.Gold);
+        ready.GameObject.SetActive(false);
+        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", 0, 58, 560, 50, Label.Body, Palette.Muted);
+        var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
+        go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
+        r.Details = go;
+        r.ContinueButton = cont.GameObject;
+    }
+
+    private static void BuildCountdown(DragHudRefs r, GameObject canvas)
+    {
+        var texts = new[] { "GO!", "1", "2", "3" };
+        r.CountLabels = new GameObject[texts.Length];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            var l = UiKit.Label(canvas, "Count" + texts[i].TrimEnd('!'), texts[i], 0, -150, 400, 120, Label.Huge, i == 0 ? Palette.Money : Palette.Text, bold: true);
+            var anim = l.GameObject.AddComponent<Animation>();
+            anim.AddClip(new AnimationClip("CountPop", 0.35f)
+                .Scale("", (0, new Vector3(1.8f, 1.8f, 1)), (0.35f, Vector3.One))
+                .Alpha("", (0, 0f), (0.2f, 1f)));
+            l.GameObject.AddComponent<AnimSpeed>(a => { a.Anim = "CountPop"; a.Speed = 1; a.RevSpeed = 1; });
+            l.GameObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(i == 0 ? SoundBank.Go : SoundBank.Countdown); a.PlayOnAwake = true; a.Volume = 0.6f; });
+            l.GameObject.SetActive(false);
+            r.CountLabels[i] = l.GameObject;
+        }
+    }
+
+    private static void BuildProgress(DragHudRefs r, GameObject hud, DragSceneRefs scene)
+    {
+        Edge(UiKit.Label(hud, "YouLabel", "YOU", 40, 34, 80, 26, Label.Body, Palette.Accent, TextAlign.Left, Anchor.TopLeft, bold: true));
+        r.PercentageLabel = Edge(UiKit.Label(hud, "Percent", "0", 500, 34, 60, 26, Label.Body, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
+        Edge(UiKit.Label(hud, "PercentSign", "%", 502, 34, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
+        r.PlayerFill = UiKit.Bar(hud, "PlayerProgress", 40, 62, 480, 20, Palette.Accent, Anchor.TopLeft);
+        Edge(UiKit.Label(hud, "RivalLabel", "RIVAL", -40, 34, 120, 26, Label.Body, Palette.Danger, TextAlign.Right, Anchor.TopRight, bold: true));
+        r.EnemyFill = UiKit.Bar(hud, "EnemyProgress", -40, 62, 480, 20, Palette.Danger, Anchor.TopRight);
+        FixBarPivots(r.PlayerFill, left: true);
+        FixBarPivots(r.EnemyFill, left: false);
+    }
+
+    /// <summary>Left- and right-aligned labels hang from their aligned edge, so they sit where they are placed.</summary>
+    internal static Label Edge(Label l)
+    {
+        l.Pivot = new Vector2(l.Align == TextAlign.Left ? 0 : l.Align == TextAlign.Right ? 1 : 0.5f, 0.5f);
+        return l;
+    }
+
+    /// <summary>Bars are placed from their corner so they line up with the screen edges.</summary>
+    private static void FixBarPivots(Sprite fill, bool left)
+    {
+        var bg = fill.GameObject.Transform.Parent!.GameObject.GetComponent<Sprite>()!;
+        bg.Pivot = left ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f);
+    }
+
+    private static Sprite Arc(GameObject parent, string name, float start, float sweep, float size, float thickness, Color color, float fill = 1)
+    {
+        var go = new GameObject(name, parent.Transform);
+        return go.AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Ring;
+            s.Size = new Vector2(size, size);
+            s.Fill = FillMethod.Arc;
+            s.ArcStart = start;
+            s.ArcSweep = sweep;
+            s.Thickness = thickness;
+            s.Color = color;
+            s.FillAmount = fill;
+        });
+    }
+
+    /// <summary>Screen angle (0 = right, clockwise) of a fill amount on the player's dial.</summary>
+    public static float FillAngle(float fill, float start = ArcStart) => start + fill * ArcSweep;
+
+    private static void BuildMeter(DragHudRefs r, GameObject hud)
+    {
+        const float size = 300;
+        var dial = UiKit.Shape(hud, "Meter", SpriteShape.Circle, 190, -175, size, size, Palette.Panel, Anchor.BottomLeft);
+        dial.BorderColor = Palette.Border;
+        dial.BorderWidth = 3;
+        var go = dial.GameObject;
+
+        var glow = UiKit.Shape(go, "TopGlow", SpriteShape.Ring, 0, 0, size + 26, size + 26, Palette.Early);
+        glow.Thickness = 10;
+        glow.Alpha = 0.45f;
+        glow.GameObject.SetActive(false);
+
+        Arc(go, "Track", ArcStart, ArcSweep, size - 30, 16, Palette.Secondary, (0.79f));
+        var gasFill = Arc(go, "GasFill", ArcStart, ArcSweep, size - 30, 16, Palette.Early, 0.2f);
+        r.GasFill = gasFill;
+
+        r.LaunchZone = ZoneMarks(go, "LaunchZone", 0.513f, 0.535f, 0.574f, size);
+        r.EndZone = ZoneMarks(go, "EndZone", 0.662f, 0.7314f, 0.76f, size);
+        r.EndZone.SetActive(false);
+        // The limiter mark at the top of the needle's travel.
+        RadialTick(go, "Limiter", FillAngle(0.79f), size / 2 - 2, 18, 4, Palette.Muted);
+
+        var needleGo = new GameObject("Needle", go.Transform);
+        needleGo.AddComponent<Sprite>(s =>
+        {
+            s.Shape = SpriteShape.Rect;
+            s.Size = new Vector2(118, 6);
+            s.Pivot = new Vector2(1, 0.5f);
+            s.Color = Palette.Text;
+        });
+        r.Needle = needleGo.Transform;
+        UiKit.Shape(go, "Hub", SpriteShape.Circle, 0, 0, 26, 26, Palette.Text);
+
+        var gear = UiKit.Label(go, "Gear", "N", 0, 58, 120, 70, Label.Huge, Palette.Text, bold: true);
+        UiKit.Label(go, "GearCaption", "GEAR", 0, 104, 120, 22, Label.Body, Palette.Muted);
+        r.GearLabel = gear;
+
+        var hb = UiKit.Shape(go, "ShiftLight", SpriteShape.Circle, 0, -58, 26, 26, Palette.Danger);
+        hb.GameObject.SetActive(false);
+        r.HandbrakeGlow = hb.GameObject;
+
+        var results = new[] { ("EarlyShift", "EARLY", Palette.Early), ("PerfectShift", "PERFECT!", Palette.Perfect), ("LateShift", "LATE", Palette.Late) };
+        r.ShiftUI = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var (n, text, color) = results[i];
+            var l = UiKit.Label(hud, n, text, 0, 40, 520, 90, Label.Huge, color, bold: true);
+            var anim = l.GameObject.AddComponent<Animation>();
+            anim.AddClip(new AnimationClip("ResultPop", 0.3f)
+                .Scale("", (0, new Vector3(1.5f, 1.5f, 1)), (0.3f, Vector3.One))
+                .Alpha("", (0, 0f), (0.15f, 1f)));
+            l.GameObject.AddComponent<AnimSpeed>(a => { a.Anim = "ResultPop"; a.Speed = 1; a.RevSpeed = 1; });
+            l.GameObject.SetActive(false);
+            r.ShiftUI[i] = l.GameObject;
+        }
+
+        var meter = go.AddComponent<MeterScript>(m =>
+        {
+            m.GasFill = gasFill;
+            m.Needle = needleGo.Transform;
+            m.GearLabel = gear;
+            m.FillColors = new[] { Palette.Early, Palette.Perfect, Palette.Late };
+            m.ShiftUI = r.ShiftUI;
+            m.Launch_Zone = r.LaunchZone;
+            m.End_Zone = r.EndZone;
+            m.Top_Glow = glow;
+            m.HandbrakeGlow = hb.GameObject;
+        });
+        r.Meter = meter;
+    }
+
+    /// <summary>The three zones of one phase, each with a colour band and its own tick shape (triangle, bar,
+    /// dots) so the zones read without colour.</summary>
+    private static GameObject ZoneMarks(GameObject dial, string name, float early, float perfect, float late, float size)
+    {
+        var group = new GameObject(name, dial.Transform);
+        group.AddComponent<Widget>(w => w.Size = new Vector2(size, size));
+        float ring = size - 2;
+        Arc(group, "EarlyBand", FillAngle(early), (perfect - early) * ArcSweep, ring, 12, Palette.Early);
+        Arc(group, "PerfectBand", FillAngle(perfect), (late - perfect) * ArcSweep, ring, 18, Palette.Perfect);
+        Arc(group, "LateBand", FillAngle(late), (0.79f - late) * ArcSweep, ring, 12, Palette.Late);
+        float rOut = size / 2 + 16;
+        Marker(group, "EarlyTick", SpriteShape.Triangle, FillAngle((early + perfect) / 2), rOut, 20, Palette.Early);
+        RadialTick(group, "PerfectTickA", FillAngle(perfect), size / 2 + 4, 34, 5, Palette.Perfect);
+        RadialTick(group, "PerfectTickB", FillAngle(late), size / 2 + 4, 34, 5, Palette.Perfect);
+        Marker(group, "PerfectTick", SpriteShape.Rect, FillAngle((perfect + late) / 2), rOut + 2, 16, Palette.Perfect);
+        for (int i = 0; i < 3; i++)
+            Marker(group, "LateDot" + i, SpriteShape.Circle, FillAngle(late + (0.79f - late) * (i + 0.5f) / 3), rOut, 9, Palette.Late);
+        return group;
+    }
+
+    private static Vector2 OnCircle(float screenAngle, float radius)
+    {
+        float a = screenAngle * MathUtil.Deg2Rad;
+        return new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+    }
+
+    private static void Marker(GameObject parent, string name, SpriteShape shape, float angle, float radius, float size, Color color)
+    {
+        var p = OnCircle(angle, radius);
+        var s = UiKit.Shape(parent, name, shape, p.X, p.Y, size, size, color);
+        // Triangles point out of the dial.
+        s.Transform.LocalEulerAngles = new Vector3(0, 0, -(angle + 90));
+    }
+
+    private static void RadialTick(GameObject parent, string name, float angle, float radius, float length, float width, Color color)
+    {
+        var p = OnCircle(angle, radius);
+        var s = UiKit.Shape(parent, name, SpriteShape.Rect, p.X, p.Y, length, width, color);
+        s.Transform.LocalEulerAngles = new Vector3(0, 0, -angle);
+    }
+
+    private static void BuildEnemyMeter(DragHudRefs r, GameObject hud)
+    {
+        const float size = 120;
+        var dial = UiKit.Shape(hud, "RivalMeter", SpriteShape.Circle, -110, 160, size, size, Palette.Panel, Anchor.TopRight);
+        dial.BorderColor = Palette.Border;
+        dial.BorderWidth = 2;
+        var go = dial.GameObject;
+        Arc(go, "Track", EnemyArcStart, ArcSweep, size - 16, 8, Palette.Secondary, 0.79f);
+        var fill = Arc(go, "GasFill", EnemyArcStart, ArcSweep, size - 16, 8, Palette.Danger, 0.25f);
+        var needleGo = new GameObject("Needle", go.Transform);
+        needleGo.AddComponent<Sprite>(s => { s.Shape = SpriteShape.Rect; s.Size = new Vector2(46, 3); s.Pivot = new Vector2(1, 0.5f); s.Color = Palette.Text; });
+        UiKit.Label(go, "Caption", "RIVAL", 0, 26, 100, 20, Label.Body, Palette.Muted);
+        r.EnemyMeter = go.AddComponent<EnemyMeterScript>(m => { m.GasFill = fill; m.Needle = needleGo.Transform; });
+    }
+
+    private static void BuildButtons(DragHudRefs r, GameObject hud)
+    {
+        var shift = UiKit.Button(hud, "ShiftButton", "SHIFT", -150, -120, 220, 150, ButtonStyle.Primary, Anchor.BottomRight, Key.Space, Key.Up, Key.RightShift);
+        r.GearButton = shift.GameObject;
+        UiKit.Label(r.GearButton, "Hint", "in the green band", 0, 48, 200, 24, Label.Body, Palette.DarkText);
+        var shiftGear = r.GearButton.AddComponent<Kavo_ShiftGear>(s => { s.currentGear = 1; s.myMeter = r.Meter; s.shiftDelay = 0.3f; s.MaxGears = 5; });
+        r.GearButton.AddComponent<GearEffect>(g => { g.maxGear = 4; g.speed = 0.8f; g.anims = new[] { "CamKick" }; });
+        r.GearButton.SetActive(false);
+        r.Meter.GearButton = r.GearButton;
+        r.ShiftGear = shiftGear;
+
+        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -300, 220, 96, ButtonStyle.Secondary, Anchor.BottomRight, Key.N);
+        var nosGo = nos.GameObject;
+        var bar = UiKit.Bar(nosGo, "NosBar", 0, 30, 170, 12, Palette.ModPoints, Anchor.Center, 1f);
+        var effect = UiKit.Panel(nosGo, "NosGlow", 0, 0, 236, 112, Anchor.Center, Color.Clear, 18, border: false);
+        effect.BorderColor = Palette.ModPoints;
+        effect.BorderWidth = 4;
+        effect.GameObject.SetActive(false);
+        var anim = nosGo.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("NosClick", 0.4f)
+            .Scale("", (0, new Vector3(1.12f, 1.12f, 1)), (0.4f, Vector3.One)));
+        nosGo.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        r.NosBar = bar;
+        nosGo.AddComponent<Kavo_NosButton>(n =>
+        {
+            n.Fillbar = bar;
+            n.FillSpeed = 0.15f;
+            n.myMeter = r.Meter;
+            n.NosAudio = SoundBank.Get(SoundBank.Nitrous);
+            n.NosEffect = effect.GameObject;
+        });
+        nosGo.SetActive(false);
+        r.NosButton = nosGo;
+        r.NosEffect = effect.GameObject;
+    }
+
+    private static void BuildTutorial(DragHudRefs r, GameObject canvas)
+    {
+        var pages = new[]
+        {
+            ("LAUNCH", "Hold GAS (Space / Up) to rev.\nKeep the needle in the green launch zone\nwhen the lights hit GO."),
+            ("SHIFT", "Press SHIFT (Space / Up / Right Shift)\nwhen the needle enters the green band.\nEarly is amber, late is red."),
+            ("NITRO", "Fire NITRO (N) once per race\nfor a burst of speed. Good luck!"),
+        };
+        r.TutorialPages = new GameObject[pages.Length];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = UiKit.Group(canvas, "Tutorial" + (i + 1), active: false);
+            var shade = page.GetComponent<Widget>()!;
+            var backdrop = UiKit.Panel(page, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.55f), 0, border: false);
+            backdrop.BlocksTouches = true;
+            var panel = UiKit.Panel(page, "Panel", 0, -40, 600, 300);
+            UiKit.Label(panel.GameObject, "Step", $"TIP {i + 1} OF 3", 0, -115, 560, 26, Label.Body, Palette.Accent, bold: true);
+            UiKit.Label(panel.GameObject, "Title", pages[i].Item1, 0, -75, 560, 48, Label.Title, Palette.Text, bold: true);
+            var body = UiKit.Label(panel.GameObject, "Body", pages[i].Item2, 0, 5, 560, 110, Label.Body, Palette.Text);
+            body.Wrap = true;
+            UiKit.Button(panel.GameObject, "GotIt", "GOT IT", 0, 105, 220, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+            _ = shade;
+            r.TutorialPages[i] = page;
+        }
+    }
+}
+
+/// <summary>References into the race screens the scene builder wires.</summary>
+internal sealed class DragHudRefs
+{
+    public GameObject Canvas = null!, Details = null!, ContinueButton = null!, GasPedal = null!, RaceHud = null!;
+    public GameObject[] CountLabels = null!, ShiftUI = null!, TutorialPages = null!;
+    public GameObject LaunchZone = null!, EndZone = null!, HandbrakeGlow = null!, GearButton = null!, NosButton = null!, NosEffect = null!;
+    public Sprite GasFill = null!, PlayerFill = null!, EnemyFill = null!, NosBar = null!;
+    public Transform Needle = null!;
+    public Label GearLabel = null!, PercentageLabel = null!;
+    public MeterScript Meter = null!;
+    public EnemyMeterScript EnemyMeter = null!;
+    public Kavo_ShiftGear ShiftGear = null!;
+    public RaceTimer Timer = null!;
+
+    /// <summary>Binds the controls that talk to the start sequence.</summary>
+    public void BindStarter(Starter starter)
+    {
+        foreach (var page in TutorialPages)
+            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.Clicked += starter.PassTut;
+        var cont = ContinueButton.AddComponent<RaceContinue>(c =>
+        {
+            c.isDrag = true;
+            c.DragStarter = starter;
+            c.myMain = Details.GetComponent<AnimSpeed>();
+        });
+        _ = cont;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Effects;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Visuals;
+
+namespace NitroStreet.Game.Scenes.Drag;
+
+/// <summary>Builds a drag scene: the strip, every car of the roster for both lanes (the activators show the
+/// two that race), the camera rig, the score holder and the race screens.</summary>
+public static class DragSceneBuilder
+{
+    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
+    {
+        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
+        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
+        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
+    }
+
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster)
+    {
+        var strip = DragStripBuilder.Build(scene, dressing);
+        var refs = new DragSceneRefs { Strip = strip };
+
+        var score = new GameObject("ScoreManager");
+        refs.Score = score.AddComponent<ScoreManager>();
+
+        // Camera: the Starter sits on the main camera so its clips and the camera's are one set.
+        var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        camGo.Transform.LocalPosition = DragCameraClips.ShowroomPos;
+        camGo.Transform.LocalEulerAngles = DragCameraClips.ShowroomEuler;
+        camGo.AddComponent<Camera>(c => { c.FieldOfView = 60; c.FarClip = 700; });
+        camGo.AddComponent<AudioListener>();
+        camGo.AddComponent<AudioSource>();
+        var camAnim = camGo.AddComponent<Animation>();
+        DragCameraClips.AddTo(camAnim, DragStrip.PlayerLaneX, DragStrip.EnemyLaneX);
+        refs.MainCamera = camGo;
+
+        var pivot = new GameObject("CamPivot") { Tag = Tags.CamPivot };
+        var pivotAnim = pivot.AddComponent<Animation>();
+        DragCameraClips.AddPivotClips(pivotAnim);
+        pivot.AddComponent<AnimSpeed>(a => { a.Anim = "PivotShake"; a.Speed = 1; a.RevSpeed = 1; a.Enabled = false; });
+        refs.CamPivot = pivot;
+
+        // The race screens come first so the cars can be wired to their gauges.
+        var hud = DragHud.Build(refs, roster);
+        refs.Hud = hud;
+        hud.Meter.ScoreManager = score;
+        hud.GearButton.GetComponent<GearEffect>()!.CamTarget = pivot.Transform;
+
+        var players = new GameObject("PlayerCars");
+        var enemies = new GameObject("EnemyCars");
+        var playerModels = new GameObject[roster.Count];
+        var enemyModels = new GameObject[roster.Count];
+        for (int i = 0; i < roster.Count; i++)
+        {
+            playerModels[i] = BuildPlayerCar(roster[i], players.Transform, strip, hud);
+            enemyModels[i] = BuildEnemyCar(roster[i], enemies.Transform, strip, hud);
+        }
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
+        enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
+
+        var starter = camGo.AddComponent<Starter>(s =>
+        {
+            s.countMax = 3;
+            s.LabelsObjs = hud.CountLabels;
+            s.UIContents = new[] { hud.GasPedal, hud.RaceHud };
+            s.NosButton = hud.NosButton;
+            s.GearButton = hud.GearButton;
+            s.myMeter = hud.Meter.GameObject;
+            s.EnemyFill = hud.EnemyFill;
+            s.PlayerFill = hud.PlayerFill;
+            s.fillCheck = true;
+            s.UITimer = hud.Timer;
+            s.Tutorial = hud.TutorialPages;
+        });
+        refs.Starter = starter;
+        hud.BindStarter(starter);
+
+        DragPanels.BuildFinish(refs, hud);
+        return refs;
+    }
+
+    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    {
+        var model = CarModelBuilder.Build(def, parent, isOpponent: false);
+        var root = model.Root;
+        root.Tag = Tags.Player;
+        root.Transform.LocalPosition = new Vector3(DragStrip.PlayerLaneX, 0, 0);
+        model.BodyCollider.GameObject.Tag = Tags.PlayerCar;
+        model.CameraTarget.Tag = Tags.CameraTarget;
+        var entry = WrapInEntry(root, Tags.PlayerCarEntry, 0f);
+
+        // The car's own source plays the shift clunk; the screech and the engine live on children.
+        root.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Shift); a.Volume = 0.8f; });
+        var screechGo = new GameObject("TireAudio", root.Transform);
+        var screech = screechGo.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.TireScreech); a.Volume = 0.6f; });
+        var engineGo = new GameObject("EngineAudio", entry.Transform) { Tag = Tags.EngineAudio };
+        var engine = engineGo.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.Mute = true; a.PlayOnAwake = true; a.Volume = 0.7f;
+        });
+
+        root.AddComponent<Kavo_DragCarController>(c =>
+        {
+            c.CarName = def.CarName;
+            c.StockPR = def.StockPR;
+            c.BrakePower = def.BrakePower;
+            c.MaxSpeed = def.MaxSpeed;
+            c.RMP_Multiplier = def.RMP_Multiplier;
+            c.GearSpeed = def.GearSpeed.ToArray();
+            c.currentgear = 0;
+            c.Wheeles = model.Wheels;
+            c.Anim = model.Body;
+            c.SpeedFx = model.SpeedFx;
+            c.FinisObj = strip.FinishPoint.Transform;
+            c.PercentageLabel = hud.PercentageLabel;
+            c.PosFill = hud.PlayerFill;
+            c.Nos_Multiplier = def.Nos_Multiplier.ToArray();
+            c.Exhausts = model.Exhausts;
+            c.NosEffect = model.NosFlames;
+            c.MeterUp = def.MeterUp;
+            c.TireScreech = screech;
+        });
+        root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    {
+        var model = CarModelBuilder.Build(def, parent, isOpponent: true);
+        var root = model.Root;
+        root.Tag = Tags.Enemy;
+        root.Transform.LocalPosition = new Vector3(DragStrip.EnemyLaneX, 0, 0);
+        model.BodyCollider.GameObject.Tag = Tags.EnemyCar;
+        model.CameraTarget.Tag = Tags.Untagged;
+        var entry = WrapInEntry(root, Tags.EnemyCarEntry, 0f);
+        var engineGo = new GameObject("EnemyAudio", entry.Transform) { Tag = Tags.EnemyAudio };
+        var engine = engineGo.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.Mute = true; a.PlayOnAwake = true; a.Volume = 0.35f;
+        });
+        root.AddComponent<Kavo_DragAIController>(c =>
+        {
+            c.BrakePower = def.BrakePower;
+            c.RMP_Multiplier = def.RMP_Multiplier;
+            c.GearSpeed = new int[def.GearSpeed.Length];
+            c.Wheeles = model.Wheels;
+            c.Anim = model.Body;
+            c.isEasy = def.OpponentClass == "easy";
+            c.isMedium = def.OpponentClass == "medium";
+            c.isBoss = def.OpponentClass == "boss";
+            c.FinisObj = strip.FinishPoint.Transform;
+            c.PosFill = hud.EnemyFill;
+            c.GasFill = hud.EnemyMeter.GasFill;
+            c.myMeter = hud.EnemyMeter;
+        });
+        root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Puts the car's visuals under an entry rig that rolls them up to the line, so the car's own
+    /// position (its distance to the finish) never moves during the show.</summary>
+    private static GameObject WrapInEntry(GameObject root, string tag, float delay)
+    {
+        var entry = new GameObject("Entry", root.Transform) { Tag = tag };
+        foreach (var child in root.Transform.Children.ToArray())
+            if (child != entry.Transform) child.SetParent(entry.Transform, false);
+        var anim = entry.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("CarEntry", 2.6f)
+            .Position("", (0, new Vector3(0, 0, -24f)), (2.6f, Vector3.Zero)));
+        entry.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.myDelay = delay; a.RevSpeed = 1; a.Enabled = false; });
+        return entry;
+    }
+}
+
+/// <summary>What a built drag scene hands to tests and tools.</summary>
+public sealed class DragSceneRefs
+{
+    public DragStrip Strip = null!;
+    public ScoreManager Score = null!;
+    public GameObject MainCamera = null!;
+    public GameObject CamPivot = null!;
+    public Starter Starter = null!;
+    public FinishLine Finish = null!;
+    internal DragHudRefs Hud = null!;
+}
