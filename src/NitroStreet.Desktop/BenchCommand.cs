@@ -36,6 +36,9 @@ internal static class BenchCommand
                 return 2;
             }
             var autoplay = new BenchAutoplay(host);
+            // The baseline replays what the game drew, sampled across the run.
+            var capture = new FrameCapture(every: Math.Max(1, o.BenchFrames / 60));
+            if (win != null && o.BenchBaseline) win.RaylibRenderer.FrameCapture = capture;
             if (win == null)
             {
                 while (!recorder.IsComplete && !host.QuitRequested)
@@ -61,29 +64,14 @@ internal static class BenchCommand
             var report = recorder.Report(scene, BenchReport.ModeWindow);
             if (o.BenchBaseline)
             {
-                int meshes = Math.Max(1, win.RaylibRenderer.DrawCalls);
-                int triangles = AverageTriangles(host);
-                int widgets = Math.Max(1, host.Ui.DrawList.Count);
-                var b = Baseline.Run(meshes, triangles, widgets, o.BenchFrames, win.Width, win.Height);
+                win.RaylibRenderer.FrameCapture = null;
+                var b = Baseline.Replay(capture.Frames, o.BenchFrames);
                 report = report.WithBaseline(BenchReport.FromSamples(scene, BenchReport.ModeBaseline, b.FrameMs, renderMs: b.FrameMs, firstFrameMs: b.FirstFrameMs));
             }
             Console.WriteLine(report.ToJson());
             return 0;
         }
         finally { win?.Dispose(); }
-    }
-
-    private static int AverageTriangles(GameHost host)
-    {
-        long total = 0;
-        int n = 0;
-        foreach (var r in host.Rendering.Renderers)
-        {
-            if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
-            total += r.Mesh.TriangleCount;
-            n++;
-        }
-        return n == 0 ? 12 : (int)Math.Max(1, total / n);
     }
 
     /// <summary>Plays a race scene the way a player starts it (continue, no tutorial) so the bench measures the race.</summary>

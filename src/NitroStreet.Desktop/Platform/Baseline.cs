@@ -98,6 +98,66 @@ public static unsafe class Baseline
         return new BaselineResult(times, first);
     }
 
+    /// <summary>Replays captured game frames (the same meshes, matrices and camera, and as many widgets) with
+    /// raylib's default shader, one DrawMesh per mesh part, rounded rectangles and text; cycles through the
+    /// captures for <paramref name="frames"/> frames. Needs the game's window still open (the meshes live there).</summary>
+    public static BaselineResult Replay(IReadOnlyList<CapturedFrame> captures, int frames)
+    {
+        if (captures.Count == 0) throw new ArgumentException("nothing captured", nameof(captures));
+        var clock = Stopwatch.StartNew();
+        Raylib.SetTargetFPS(0);
+        var material = Raylib.LoadMaterialDefault();
+        var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
+        bool ownFont = File.Exists(fontPath);
+        var font = ownFont ? Raylib.LoadFontEx(fontPath, 18, null, 0) : Raylib.GetFontDefault();
+        int maxWidgets = 1;
+        foreach (var c in captures) maxWidgets = Math.Max(maxWidgets, c.Widgets);
+        var texts = new byte[maxWidgets][];
+        for (int i = 0; i < texts.Length; i++) texts[i] = Encoding.UTF8.GetBytes("Label " + i + "\0");
+        var times = new double[Math.Max(1, frames)];
+        double first = 0;
+        var sw = new Stopwatch();
+        try
+        {
+            for (int f = 0; f < times.Length; f++)
+            {
+                var c = captures[f % captures.Count];
+                sw.Restart();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(14, 17, 23, 255));
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.PushMatrix();
+                Rlgl.LoadIdentity();
+                Rlgl.SetMatrixProjection(c.Projection);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
+                Rlgl.SetMatrixModelView(c.View);
+                Rlgl.EnableDepthTest();
+                foreach (var (mesh, model) in c.Draws) Raylib.DrawMesh(mesh, material, model);
+                Raylib.EndMode3D();
+                for (int i = 0; i < c.Widgets; i++)
+                {
+                    float x = 20 + i % 8 * 150, y = 20 + i / 8 % 16 * 42;
+                    if (i % 2 == 0) Raylib.DrawRectangleRounded(new Rectangle(x, y, 140, 36), 0.4f, 0, new Color(20, 26, 36, 224));
+                    else
+                        fixed (byte* text = texts[i])
+                            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(x + 8, y + 8), 18, 0, Color.White);
+                }
+                Raylib.EndDrawing();
+                if (f == 0) first = clock.Elapsed.TotalMilliseconds;
+                times[f] = sw.Elapsed.TotalMilliseconds;
+            }
+        }
+        finally
+        {
+            Raylib.MemFree(material.Maps);
+            if (ownFont) Raylib.UnloadFont(font);
+            Raylib.SetTargetFPS(RaylibWindow.Current?.Uncapped != false ? 0 : 60);
+        }
+        return new BaselineResult(times, first);
+    }
+
     /// <summary>The side of a prism made of the given number of triangles, with vertex colours and normals.</summary>
     private static Raylib_cs.Mesh Prism(int triangles)
     {

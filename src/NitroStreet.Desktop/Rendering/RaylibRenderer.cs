@@ -24,6 +24,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public int UploadedMeshes => _scene.UploadedMeshes;
     public bool HasFontFile => _ui.HasFontFile;
     public long FramesDrawn => _frame;
+    /// <summary>Set by the bench to keep draw lists for the baseline.</summary>
+    public FrameCapture? FrameCapture { get; set; }
 
     public void Render(GameHost host)
     {
@@ -46,8 +48,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 Raylib.ClearBackground(sky);
             }
+            FrameCapture?.BeginFrame();
+            _scene.Capture = FrameCapture?.Current;
             _scene.Draw(host, _box, _frame);
             _ui.Draw(host, _box);
+            if (FrameCapture?.Current is { } captured) captured.Widgets = host.Ui.DrawList.Count;
+            FrameCapture?.EndFrame();
+            _scene.Capture = null;
             if (_screenshot != null)
             {
                 Capture(_screenshot);

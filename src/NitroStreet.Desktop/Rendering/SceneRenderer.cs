@@ -36,6 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _cull = CullBack;
 
     public int DrawCalls { get; private set; }
+    /// <summary>Set by the bench: the frame being drawn is copied for the baseline.</summary>
+    public CapturedFrame? Capture { get; set; }
     public int Culled { get; private set; }
     public int UploadedMeshes => _cache.MeshCount;
 
@@ -99,6 +101,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera3D);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(halfY * 2, aspect, near, far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + WorldMirror.Point(fwd), WorldMirror.Point(up)));
+        if (Capture != null)
+        {
+            Capture.Projection = Raymath.MatrixPerspective(halfY * 2, aspect, near, far);
+            Capture.View = Raymath.MatrixLookAt(eye, eye + WorldMirror.Point(fwd), WorldMirror.Point(up));
+        }
 
         var sun = -WorldMirror.Point(lighting.SunDirection);
         sun = sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : Vector3.UnitY;
@@ -108,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var spec = quality >= 4 ? new Vector2(64f, 0.3f) : new Vector2(32f, 0.18f);
         _shader.SetScene(sun, sunColor, fillDir, fillColor, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
             new Vector2(fogStart, fogEnd), spec);
-        _shader.SetViewPosition(eye);
+        _shader.SetView(eye, WorldMirror.Point(fwd));
 
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
@@ -205,6 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], _shader.Material, model);
+            Capture?.Draws.Add((parts[p], model));
             DrawCalls++;
         }
     }

@@ -25,10 +25,12 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform vec3 uFillDir;
         uniform vec3 uFillColor;
         uniform vec3 uAmbient;
+        uniform vec3 uViewPos;
+        uniform vec3 uViewFwd;
         out vec3 fragPos;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        out vec4 fragLit;
+        out float fragDepth;
         out vec2 fragUv;
         void main()
         {
@@ -39,9 +41,11 @@ internal sealed unsafe class SceneShader : IDisposable
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
             fragNormal = n;
-            fragColor = vertexColor;
-            fragLight = uMat.x > 0.5 ? vec3(1.0)
+            vec3 light = uMat.x > 0.5 ? vec3(1.0)
                 : uAmbient + uSunColor * max(dot(n, uSunDir), 0.0) + uFillColor * max(dot(n, uFillDir), 0.0);
+            fragLit = vertexColor * vec4(light, 1.0);
+            // View depth is affine in position, so it interpolates exactly and spares a length() per pixel.
+            fragDepth = dot(fragPos - uViewPos, uViewFwd);
             // Texture rows are stored top row first; v grows upwards.
             vec2 uv = vertexTexCoord * uUv.zw + uUv.xy;
             fragUv = vec2(uv.x, 1.0 - uv.y);
@@ -53,8 +57,8 @@ internal sealed unsafe class SceneShader : IDisposable
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragLight;
+        in vec4 fragLit;
+        in float fragDepth;
         in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -68,15 +72,13 @@ internal sealed unsafe class SceneShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = colDiffuse * fragLit;
             if (uMat.w > 0.5) base *= texture(texture0, fragUv);
-            vec3 color = base.rgb * fragLight;
-            vec3 toEye = uViewPos - fragPos;
-            float dist = length(toEye);
+            vec3 color = base.rgb;
             if (uMat.y > 0.0)
             {
                 vec3 n = normalize(fragNormal);
-                vec3 v = toEye / max(dist, 0.0001);
+                vec3 v = normalize(uViewPos - fragPos);
                 vec3 h = normalize(uSunDir + v);
                 // Glossier surfaces get a tighter, brighter highlight.
                 float s = pow(max(dot(n, h), 0.0), uSpec.x * (0.3 + uMat.y)) * uMat.y * 0.6;
@@ -84,12 +86,12 @@ internal sealed unsafe class SceneShader : IDisposable
                 float band = smoothstep(0.6, 1.0, sin(r.y * 6.0 + r.x * 2.0 + uMat.z * 3.0));
                 color += uSunColor * s + vec3(band * uSpec.y * uMat.y * uMat.y * clamp(r.y + 0.3, 0.0, 1.0));
             }
-            float fog = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
+            float fog = clamp((fragDepth - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, uFogColor, fog), base.a);
         }
         """;
 
-    private readonly int _sunDir, _sunColor, _fillDir, _fillColor, _ambient, _fogColor, _fog, _viewPos, _spec, _mat, _uv;
+    private readonly int _sunDir, _sunColor, _fillDir, _fillColor, _ambient, _fogColor, _fog, _viewPos, _viewFwd, _spec, _mat, _uv;
     private Vector4 _lastMat = new(float.NaN), _lastUv = new(float.NaN);
 
     public SceneShader()
@@ -104,6 +106,7 @@ internal sealed unsafe class SceneShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
         _fog = Raylib.GetShaderLocation(Shader, "uFog");
         _viewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
+        _viewFwd = Raylib.GetShaderLocation(Shader, "uViewFwd");
         _spec = Raylib.GetShaderLocation(Shader, "uSpec");
         _mat = Raylib.GetShaderLocation(Shader, "uMat");
         _uv = Raylib.GetShaderLocation(Shader, "uUv");
@@ -131,7 +134,11 @@ internal sealed unsafe class SceneShader : IDisposable
         Set(_spec, spec);
     }
 
-    public void SetViewPosition(Vector3 p) => Set(_viewPos, p);
+    public void SetView(Vector3 position, Vector3 forward)
+    {
+        Set(_viewPos, position);
+        Set(_viewFwd, forward);
+    }
 
     /// <summary>x unlit, y gloss (0 = no highlight), z environment timer, w textured.</summary>
     public void SetMaterial(Vector4 mat)
