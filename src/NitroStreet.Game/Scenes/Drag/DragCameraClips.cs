@@ -17,8 +17,8 @@ internal static class DragCameraClips
         return new Vector3(pitch, yaw, 0);
     }
 
-    public static readonly Vector3 ShowroomPos = new(3.2f, 1.5f, 9.5f);
-    public static readonly Vector3 ShowroomLook = new(5.2f, 0.5f, 0);
+    public static readonly Vector3 ShowroomPos = new(1.5f, 1.9f, 11f);
+    public static readonly Vector3 ShowroomLook = new(4.6f, 0.4f, 0);
 
     public static void AddTo(Animation cam, float playerX, float enemyX)
     {
