@@ -27,25 +27,30 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform vec3 uAmbient;
         uniform vec3 uViewPos;
         uniform vec3 uViewFwd;
+        #ifdef GLOSS
         out vec3 fragPos;
         out vec3 fragNormal;
+        #endif
         out vec4 fragLit;
         out float fragDepth;
         out vec2 fragUv;
         void main()
         {
-            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             // Normals go through the inverse transpose, built here from cross products so raylib need not
             // invert a matrix per draw; the determinant's sign keeps mirrored parts facing out.
             mat3 m = mat3(matModel);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            #ifdef GLOSS
+            fragPos = worldPos;
             fragNormal = n;
+            #endif
             vec3 light = uMat.x > 0.5 ? vec3(1.0)
                 : uAmbient + uSunColor * max(dot(n, uSunDir), 0.0) + uFillColor * max(dot(n, uFillDir), 0.0);
             fragLit = vertexColor * vec4(light, 1.0);
             // View depth is affine in position, so it interpolates exactly and spares a length() per pixel.
-            fragDepth = dot(fragPos - uViewPos, uViewFwd);
+            fragDepth = dot(worldPos - uViewPos, uViewFwd);
             // Texture rows are stored top row first; v grows upwards.
             vec2 uv = vertexTexCoord * uUv.zw + uUv.xy;
             fragUv = vec2(uv.x, 1.0 - uv.y);
@@ -55,8 +60,10 @@ internal sealed unsafe class SceneShader : IDisposable
 
     private const string Fragment = """
         #version 330
+        #ifdef GLOSS
         in vec3 fragPos;
         in vec3 fragNormal;
+        #endif
         in vec4 fragLit;
         in float fragDepth;
         in vec2 fragUv;
@@ -75,7 +82,7 @@ internal sealed unsafe class SceneShader : IDisposable
             vec4 base = colDiffuse * fragLit;
             if (uMat.w > 0.5) base *= texture(texture0, fragUv);
             vec3 color = base.rgb;
-            if (uMat.y > 0.0)
+            #ifdef GLOSS
             {
                 vec3 n = normalize(fragNormal);
                 vec3 v = normalize(uViewPos - fragPos);
@@ -86,82 +93,117 @@ internal sealed unsafe class SceneShader : IDisposable
                 float band = smoothstep(0.6, 1.0, sin(r.y * 6.0 + r.x * 2.0 + uMat.z * 3.0));
                 color += uSunColor * s + vec3(band * uSpec.y * uMat.y * uMat.y * clamp(r.y + 0.3, 0.0, 1.0));
             }
+            #endif
             float fog = clamp((fragDepth - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, uFogColor, fog), base.a);
         }
         """;
 
-    private readonly int _sunDir, _sunColor, _fillDir, _fillColor, _ambient, _fogColor, _fog, _viewPos, _viewFwd, _spec, _mat, _uv;
-    private Vector4 _lastMat = new(float.NaN), _lastUv = new(float.NaN);
+    /// <summary>One compiled variant and its uniform locations.</summary>
+    private sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Spec, Mat, Uv;
+        public Vector4 LastMat = new(float.NaN), LastUv = new(float.NaN);
+
+        public Program(bool gloss)
+        {
+            // Plain surfaces get a variant without the highlight: fewer values to interpolate per pixel.
+            string defines = gloss ? "#version 330\n#define GLOSS\n" : "#version 330\n";
+            Shader = Raylib.LoadShaderFromMemory(Vertex.Replace("#version 330\n", defines), Fragment.Replace("#version 330\n", defines));
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile");
+            SunDir = Raylib.GetShaderLocation(Shader, "uSunDir");
+            SunColor = Raylib.GetShaderLocation(Shader, "uSunColor");
+            FillDir = Raylib.GetShaderLocation(Shader, "uFillDir");
+            FillColor = Raylib.GetShaderLocation(Shader, "uFillColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "uAmbient");
+            FogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
+            Fog = Raylib.GetShaderLocation(Shader, "uFog");
+            ViewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
+            ViewFwd = Raylib.GetShaderLocation(Shader, "uViewFwd");
+            Spec = Raylib.GetShaderLocation(Shader, "uSpec");
+            Mat = Raylib.GetShaderLocation(Shader, "uMat");
+            Uv = Raylib.GetShaderLocation(Shader, "uUv");
+        }
+    }
+
+    private readonly Program _plain = new(gloss: false);
+    private readonly Program _gloss = new(gloss: true);
+    private Program _active;
 
     public SceneShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the scene shader did not compile");
-        _sunDir = Raylib.GetShaderLocation(Shader, "uSunDir");
-        _sunColor = Raylib.GetShaderLocation(Shader, "uSunColor");
-        _fillDir = Raylib.GetShaderLocation(Shader, "uFillDir");
-        _fillColor = Raylib.GetShaderLocation(Shader, "uFillColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "uAmbient");
-        _fogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
-        _fog = Raylib.GetShaderLocation(Shader, "uFog");
-        _viewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
-        _viewFwd = Raylib.GetShaderLocation(Shader, "uViewFwd");
-        _spec = Raylib.GetShaderLocation(Shader, "uSpec");
-        _mat = Raylib.GetShaderLocation(Shader, "uMat");
-        _uv = Raylib.GetShaderLocation(Shader, "uUv");
+        _active = _plain;
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        Material.Shader = _plain.Shader;
         DefaultTexture = Material.Maps[0].Texture;
         SetUv(new Vector4(0, 0, 1, 1));
     }
 
-    public Shader Shader { get; }
-    /// <summary>The one material every draw goes through; its diffuse colour and texture change per draw.</summary>
+    /// <summary>The one material every draw goes through; its shader, diffuse colour and texture change per draw.</summary>
     public Raylib_cs.Material Material;
     public Texture2D DefaultTexture { get; }
 
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 fillDir, Vector3 fillColor, Vector3 ambient,
         Vector3 fogColor, Vector2 fog, Vector2 spec)
     {
-        Set(_sunDir, sunDir);
-        Set(_sunColor, sunColor);
-        Set(_fillDir, fillDir);
-        Set(_fillColor, fillColor);
-        Set(_ambient, ambient);
-        Set(_fogColor, fogColor);
-        Set(_fog, fog);
-        Set(_spec, spec);
+        foreach (var p in Both)
+        {
+            Set(p, p.SunDir, sunDir);
+            Set(p, p.SunColor, sunColor);
+            Set(p, p.FillDir, fillDir);
+            Set(p, p.FillColor, fillColor);
+            Set(p, p.Ambient, ambient);
+            Set(p, p.FogColor, fogColor);
+            Set(p, p.Fog, fog);
+            Set(p, p.Spec, spec);
+        }
     }
 
     public void SetView(Vector3 position, Vector3 forward)
     {
-        Set(_viewPos, position);
-        Set(_viewFwd, forward);
+        foreach (var p in Both)
+        {
+            Set(p, p.ViewPos, position);
+            Set(p, p.ViewFwd, forward);
+        }
     }
 
-    /// <summary>x unlit, y gloss (0 = no highlight), z environment timer, w textured.</summary>
+    private Program[] Both => _both ??= new[] { _plain, _gloss };
+    private Program[]? _both;
+
+    /// <summary>x unlit, y gloss (0 = no highlight: the plain variant), z environment timer, w textured.</summary>
     public void SetMaterial(Vector4 mat)
     {
-        if (mat == _lastMat) return;
-        _lastMat = mat;
-        Raylib.SetShaderValue(Shader, _mat, &mat, ShaderUniformDataType.Vec4);
+        var p = mat.Y > 0 ? _gloss : _plain;
+        if (p != _active)
+        {
+            _active = p;
+            Material.Shader = p.Shader;
+        }
+        if (mat == p.LastMat) return;
+        p.LastMat = mat;
+        Raylib.SetShaderValue(p.Shader, p.Mat, &mat, ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>Texture offset (xy) and scale (zw).</summary>
+    /// <summary>Texture offset (xy) and scale (zw); set on both variants since the next draw picks one.</summary>
     public void SetUv(Vector4 uv)
     {
-        if (uv == _lastUv) return;
-        _lastUv = uv;
-        Raylib.SetShaderValue(Shader, _uv, &uv, ShaderUniformDataType.Vec4);
+        foreach (var p in Both)
+        {
+            if (uv == p.LastUv) continue;
+            p.LastUv = uv;
+            Raylib.SetShaderValue(p.Shader, p.Uv, &uv, ShaderUniformDataType.Vec4);
+        }
     }
 
-    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
-    private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
+    private static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec3);
+    private static void Set(Program p, int loc, Vector2 v) => Raylib.SetShaderValue(p.Shader, loc, &v, ShaderUniformDataType.Vec2);
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(_plain.Shader);
+        Raylib.UnloadShader(_gloss.Shader);
         Raylib.MemFree(Material.Maps);
         Material = default;
     }
