@@ -96,6 +96,11 @@ internal static class Launcher
         if (overlay != null) options.Input = overlay;
         if (renderer != null) options.Renderer = renderer;
         var host = new GameHost(options);
+        if (persistent && !CanWrite(folder))
+        {
+            host.StartupWarning = $"Progress cannot be saved: {folder} is not writable. Playing on without saving.";
+            report("profile: " + host.StartupWarning);
+        }
         host.Quality.Level = window?.Quality ?? QualityDefault;
         string first;
         try
@@ -115,6 +120,23 @@ internal static class Launcher
         }
         host.Scenes.LoadNow(start);
         return host;
+    }
+
+    /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>
+    private static bool CanWrite(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-probe");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     private static int RunWindow(GameHost host, RaylibWindow window, ScriptRunner? script, double? maxSeconds)

@@ -68,7 +68,9 @@ public sealed class GameHost
     public bool TraceEnabled { get; set; }
     public bool QuitRequested => Application.QuitRequested;
     /// <summary>Anything that should be shown on every screen (a profile that cannot be saved).</summary>
-    public string? Warning => SecurePrefs.Warning ?? PlainPrefs.Warning;
+    public string? Warning => SecurePrefs.Warning ?? PlainPrefs.Warning ?? StartupWarning;
+    /// <summary>A problem found before the first save (a profile folder that cannot be written).</summary>
+    public string? StartupWarning { get; set; }
 
     /// <summary>Objects that exist per run, whatever the scene (race context and the like), keyed by type.</summary>
     public Dictionary<Type, object> Services { get; } = new();
