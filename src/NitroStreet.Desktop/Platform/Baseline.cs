@@ -98,8 +98,8 @@ public static unsafe class Baseline
         return new BaselineResult(times, first);
     }
 
-    /// <summary>Replays captured game frames (the same meshes, matrices and camera, and as many widgets) with
-    /// raylib's default shader, one DrawMesh per mesh part, rounded rectangles and text; cycles through the
+    /// <summary>Replays captured game frames (the same meshes, matrices and camera, and the same widget boxes and
+    /// text lengths) with raylib's default shader, one DrawMesh per mesh part, rounded rectangles and text; cycles through the
     /// captures for <paramref name="frames"/> frames. Needs the game's window still open (the meshes live there).</summary>
     public static BaselineResult Replay(IReadOnlyList<CapturedFrame> captures, int frames)
     {
@@ -110,10 +110,10 @@ public static unsafe class Baseline
         var fontPath = Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans.ttf");
         bool ownFont = File.Exists(fontPath);
         var font = ownFont ? Raylib.LoadFontEx(fontPath, 18, null, 0) : Raylib.GetFontDefault();
-        int maxWidgets = 1;
-        foreach (var c in captures) maxWidgets = Math.Max(maxWidgets, c.Widgets);
-        var texts = new byte[maxWidgets][];
-        for (int i = 0; i < texts.Length; i++) texts[i] = Encoding.UTF8.GetBytes("Label " + i + "\0");
+        int longest = 1;
+        foreach (var c in captures)
+            foreach (var w in c.Widgets) longest = Math.Max(longest, w.TextLength);
+        var text = Encoding.UTF8.GetBytes(new string('M', longest + 1) + "\0");
         var times = new double[Math.Max(1, frames)];
         double first = 0;
         var sw = new Stopwatch();
@@ -136,13 +136,18 @@ public static unsafe class Baseline
                 Rlgl.EnableDepthTest();
                 foreach (var (mesh, model) in c.Draws) Raylib.DrawMesh(mesh, material, model);
                 Raylib.EndMode3D();
-                for (int i = 0; i < c.Widgets; i++)
+                foreach (var w in c.Widgets)
                 {
-                    float x = 20 + i % 8 * 150, y = 20 + i / 8 % 16 * 42;
-                    if (i % 2 == 0) Raylib.DrawRectangleRounded(new Rectangle(x, y, 140, 36), 0.4f, 0, new Color(20, 26, 36, 224));
-                    else
-                        fixed (byte* text = texts[i])
-                            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(x + 8, y + 8), 18, 0, Color.White);
+                    if (!w.Visible) continue;
+                    if (!w.IsText) Raylib.DrawRectangleRounded(w.Box, 0.3f, 4, new Color(20, 26, 36, 224));
+                    else if (w.TextLength > 0)
+                        fixed (byte* t = text)
+                        {
+                            // The same number of glyphs at the same size.
+                            t[w.TextLength] = 0;
+                            Raylib.DrawTextEx(font, (sbyte*)t, new Vector2(w.Box.X, w.Box.Y), w.FontPx, 0, Color.White);
+                            t[w.TextLength] = (byte)'M';
+                        }
                 }
                 Raylib.EndDrawing();
                 if (f == 0) first = clock.Elapsed.TotalMilliseconds;

@@ -10,8 +10,11 @@ public sealed class CapturedFrame
     public Matrix4x4 Projection;
     public Matrix4x4 View;
     public readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model)> Draws = new();
-    public int Widgets;
+    /// <summary>Every widget drawn, as a window rectangle; labels keep their text length and font size.</summary>
+    public readonly List<CapturedWidget> Widgets = new();
 }
+
+public readonly record struct CapturedWidget(Rectangle Box, bool IsText, int TextLength, float FontPx, bool Visible);
 
 /// <summary>Keeps every n-th frame's draw list while the bench runs.</summary>
 public sealed class FrameCapture

@@ -52,7 +52,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _scene.Capture = FrameCapture?.Current;
             _scene.Draw(host, _box, _frame);
             _ui.Draw(host, _box);
-            if (FrameCapture?.Current is { } captured) captured.Widgets = host.Ui.DrawList.Count;
+            if (FrameCapture?.Current is { } captured) CaptureWidgets(host, captured);
             FrameCapture?.EndFrame();
             _scene.Capture = null;
             if (_screenshot != null)
@@ -65,6 +65,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             _inFrame = false;
             Raylib.EndDrawing();
+        }
+    }
+
+    private void CaptureWidgets(GameHost host, CapturedFrame into)
+    {
+        foreach (var w in host.Ui.DrawList)
+        {
+            var p = _box.ToScreen(w.ScreenPosition);
+            var size = w.ScreenSize * _box.Scale;
+            bool visible = w.GameObject.ActiveInHierarchy && w.ScreenAlpha > 0.01f && w.Color.A > 0.01f;
+            if (w is NitroStreet.Engine.Ui.Label label)
+                into.Widgets.Add(new CapturedWidget(new Rectangle(p.X, p.Y, size.X, size.Y), true, label.Text.Length, label.FontSize * _box.Scale, visible));
+            else
+                into.Widgets.Add(new CapturedWidget(new Rectangle(p.X, p.Y, size.X, size.Y), false, 0, 0, visible && w is NitroStreet.Engine.Ui.Sprite));
         }
     }
 

@@ -89,23 +89,12 @@ public static class DragSceneBuilder
 
     private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
     {
-        var model = CarModelBuilder.Build(def, parent, isOpponent: false);
+        var (model, engine) = PlaceCar(def, parent, PlayerLane);
         var root = model.Root;
-        root.Tag = Tags.Player;
-        root.Transform.LocalPosition = new Vector3(DragStrip.PlayerLaneX, 0, 0);
-        model.BodyCollider.GameObject.Tag = Tags.PlayerCar;
-        model.CameraTarget.Tag = Tags.CameraTarget;
-        var entry = WrapInEntry(root, Tags.PlayerCarEntry, 0f);
-
         // The car's own source plays the shift clunk; the screech and the engine live on children.
         root.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Shift); a.Volume = 0.8f; });
         var screechGo = new GameObject("TireAudio", root.Transform);
         var screech = screechGo.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.TireScreech); a.Volume = 0.6f; });
-        var engineGo = new GameObject("EngineAudio", entry.Transform) { Tag = Tags.EngineAudio };
-        var engine = engineGo.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.Mute = true; a.PlayOnAwake = true; a.Volume = 0.7f;
-        });
 
         root.AddComponent<Kavo_DragCarController>(c =>
         {
@@ -135,18 +124,8 @@ public static class DragSceneBuilder
 
     private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
     {
-        var model = CarModelBuilder.Build(def, parent, isOpponent: true);
+        var (model, engine) = PlaceCar(def, parent, EnemyLane);
         var root = model.Root;
-        root.Tag = Tags.Enemy;
-        root.Transform.LocalPosition = new Vector3(DragStrip.EnemyLaneX, 0, 0);
-        model.BodyCollider.GameObject.Tag = Tags.EnemyCar;
-        model.CameraTarget.Tag = Tags.Untagged;
-        var entry = WrapInEntry(root, Tags.EnemyCarEntry, 0f);
-        var engineGo = new GameObject("EnemyAudio", entry.Transform) { Tag = Tags.EnemyAudio };
-        var engine = engineGo.AddComponent<AudioSource>(a =>
-        {
-            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.Mute = true; a.PlayOnAwake = true; a.Volume = 0.35f;
-        });
         root.AddComponent<Kavo_DragAIController>(c =>
         {
             c.BrakePower = def.BrakePower;
@@ -165,6 +144,33 @@ public static class DragSceneBuilder
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The tags and sound of one side of the strip.</summary>
+    private sealed record Lane(bool Opponent, float X, string RootTag, string BodyTag, string TargetTag, string EntryTag,
+        string AudioName, string AudioTag, float EngineVolume);
+
+    private static readonly Lane PlayerLane = new(false, DragStrip.PlayerLaneX, Tags.Player, Tags.PlayerCar, Tags.CameraTarget,
+        Tags.PlayerCarEntry, "EngineAudio", Tags.EngineAudio, 0.7f);
+    private static readonly Lane EnemyLane = new(true, DragStrip.EnemyLaneX, Tags.Enemy, Tags.EnemyCar, Tags.Untagged,
+        Tags.EnemyCarEntry, "EnemyAudio", Tags.EnemyAudio, 0.35f);
+
+    /// <summary>Builds a car in its lane with its tags, its entry rig and its (muted until the countdown) engine.</summary>
+    private static (CarModel model, AudioSource engine) PlaceCar(CarDef def, Transform parent, Lane lane)
+    {
+        var model = CarModelBuilder.Build(def, parent, lane.Opponent);
+        var root = model.Root;
+        root.Tag = lane.RootTag;
+        root.Transform.LocalPosition = new Vector3(lane.X, 0, 0);
+        model.BodyCollider.GameObject.Tag = lane.BodyTag;
+        model.CameraTarget.Tag = lane.TargetTag;
+        var entry = WrapInEntry(root, lane.EntryTag, 0f);
+        var engineGo = new GameObject(lane.AudioName, entry.Transform) { Tag = lane.AudioTag };
+        var engine = engineGo.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.Mute = true; a.PlayOnAwake = true; a.Volume = lane.EngineVolume;
+        });
+        return (model, engine);
     }
 
     /// <summary>Puts the car's visuals under an entry rig that rolls them up to the line, so the car's own
