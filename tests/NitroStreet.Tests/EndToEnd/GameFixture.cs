@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using NitroStreet.Desktop;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
@@ -45,14 +44,6 @@ public sealed class GameFixture
         var script = ScriptRunner.Parse(text, fileName);
         script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
         return script;
-    }
-
-    /// <summary>Runs a script through the headless loop; returns the exit code and the wall time it took.</summary>
-    public (int code, TimeSpan wall) Run(ScriptRunner script, double maxSeconds = 120)
-    {
-        var watch = Stopwatch.StartNew();
-        int code = HeadlessLoop.Run(Host, script, maxSeconds);
-        return (code, watch.Elapsed);
     }
 
     /// <summary>The example script shipped in the repository (scripts/drag-race.txt).</summary>
