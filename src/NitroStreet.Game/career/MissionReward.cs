@@ -31,6 +31,7 @@ public sealed class MissionReward : Component
     public Label? BPAmount_Label;
 
     private static readonly Wait s_continue = Wait.Seconds(1.5f);
+    private bool _turned;
 
     protected override void Start()
     {
@@ -39,7 +40,14 @@ public sealed class MissionReward : Component
     }
 
     /// <summary>Bound in the scene to a tap on the face-down card.</summary>
-    public void CardFlipped() => StartCoroutine(Flip());
+    public void CardFlipped()
+    {
+        // The card stays up for a moment after the tap: a second tap (or a tap and its key in one frame)
+        // must not draw a second reward.
+        if (_turned) return;
+        _turned = true;
+        StartCoroutine(Flip());
+    }
 
     private IEnumerator Flip()
     {

@@ -12,8 +12,14 @@ public sealed class RaceContinue : Component
     public bool isDrag;
     public Starter? DragStarter;
 
+    private bool _clicked;
+
     protected override void OnClick()
     {
+        // The button stays clickable while the panel closes: a second tap would start a second start
+        // sequence, and the two countdowns sharing one counter would skip a number.
+        if (_clicked) return;
+        _clicked = true;
         myMain?.ReverseAnim();
         if (isDrag) DragStarter?.GameObject.SendMessage(DragMessages.StartAnim);
         else myStarter?.StartAnim();

@@ -45,6 +45,7 @@ internal static class DragHud
         BuildMeter(r, hud);
         BuildEnemyMeter(r, hud);
         BuildButtons(r, hud);
+        r.GasPedal.AddComponent<GasPedal>(p => p.myMeter = r.Meter);
 
         var timerGo = new GameObject("RaceTimer", hud.Transform);
         var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 92, 190, 46, Anchor.Top);

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using NitroStreet.Desktop;
+using Xunit.Abstractions;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>The built program run as a person runs it, headless, each run with its own temporary profile
+/// folder.</summary>
+public sealed class CommandLineRunTests : IDisposable
+{
+    private readonly ITestOutputHelper _output;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"nitro-e2e-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public CommandLineRunTests(ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private string Profile => Path.Combine(_dir, "profile");
+
+    private string WriteScript(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void The_example_script_plays_a_race_and_dump_profile_prints_one_json_object()
+    {
+        var script = Path.Combine(GameFixture.RepoRoot, "scripts", "drag-race.txt");
+        var log = Path.Combine(_dir, "race.log");
+        var run = Run(null, "--headless", "--seed", "7", "--profile-dir", Profile, "--script", script, "--dump-profile", "--log", log);
+        _output.WriteLine($"exit {run.Exit} in {run.Wall.TotalMilliseconds:0} ms wall (process start included)");
+
+        Assert.True(run.Exit == 0, run.ToString());
+        Assert.Equal("", run.Stderr);
+        // The whole of stdout is one JSON document: nothing else may be printed there.
+        var doc = JsonNode.Parse(run.Stdout)!.AsObject();
+        Assert.Equal(new[] { "plain", "secure" }, doc.Select(p => p.Key).Order());
+        var secure = doc["secure"]!.AsObject();
+        Assert.True(secure["Money"]!.GetValue<int>() > 1500, run.Stdout);
+        Assert.True(secure["ModPoints"]!.GetValue<int>() > 0, run.Stdout);
+        Assert.Equal("Done", secure["ShowTut"]!.GetValue<string>());
+        Assert.False(secure.ContainsKey("AdCount"));
+        Assert.Equal(JsonValueKind.Object, doc["plain"]!.GetValueKind());
+
+        // The log file holds the race's debug lines ("time text"), complete once the program has exited.
+        var lines = File.ReadAllLines(log).Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();
+        int launched = lines.IndexOf("AutoLaunched"), nitrous = lines.IndexOf("Clicked"), finished = lines.IndexOf("Triggered");
+        Assert.True(launched >= 0 && nitrous > launched && finished > nitrous, string.Join("\n", lines));
+    }
+
+    [Fact]
+    public void A_failing_expect_exits_1_naming_the_key_the_wanted_and_the_found_value()
+    {
+        var script = WriteScript("expect.txt", "setint secure Money 5\nexpect secure Money 6\n");
+        var run = Run(null, "--headless", "--profile-dir", Profile, "--script", script);
+
+        Assert.True(run.Exit == 1, run.ToString());
+        Assert.Equal("", run.Stdout);
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.Contains("expect.txt:2", line);
+        Assert.Contains("Money", line);
+        Assert.Contains("wanted 6", line);
+        Assert.Contains("found 5", line);
+    }
+
+    [Theory]
+    [InlineData("--seed", "x")]
+    [InlineData("--max-seconds", "-1")]
+    [InlineData("--headless", "--bogus")]
+    [InlineData("--scene")]
+    public void A_malformed_command_line_exits_2_with_one_line(params string[] args)
+    {
+        var run = Run(null, args.Append("--profile-dir").Append(Profile).ToArray());
+
+        Assert.True(run.Exit == 2, run.ToString());
+        Assert.Equal("", run.Stdout);
+        Assert.Single(Lines(run.Stderr));
+    }
+
+    [Fact]
+    public void An_unknown_first_scene_exits_2_with_one_line_naming_it()
+    {
+        var run = Run(null, "--headless", "--profile-dir", Profile, "--scene", "Nowhere");
+
+        Assert.True(run.Exit == 2, run.ToString());
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.Contains("Nowhere", line);
+    }
+
+    [Fact]
+    public void A_car_without_a_required_field_stops_the_start_with_one_line_naming_the_file_and_the_field()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(Path.Combine(GameFixture.RepoRoot, "content")))
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        var cars = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "cars.json")))!.AsArray();
+        Assert.True(cars[1]!.AsObject().Remove("GearSpeed"));
+        File.WriteAllText(Path.Combine(content, "cars.json"), cars.ToJsonString());
+
+        var script = WriteScript("quit.txt", "quit\n");
+        var run = Run(content, "--headless", "--profile-dir", Profile, "--script", script);
+
+        Assert.True(run.Exit == 2, run.ToString());
+        Assert.Equal("", run.Stdout);
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.Contains("cars.json", line);
+        Assert.Contains("GearSpeed", line);
+        Assert.Contains("KR4", line);
+    }
+
+    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private sealed record Result(int Exit, string Stdout, string Stderr, TimeSpan Wall)
+    {
+        public override string ToString() => $"exit {Exit}\nstdout: {Stdout}\nstderr: {Stderr}";
+    }
+
+    private static Result Run(string? contentDir, params string[] args)
+    {
+        var dll = typeof(Launcher).Assembly.Location;
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // A developer's own overrides must not leak into the run.
+        psi.Environment.Remove("NITROSTREET_CONTENT");
+        psi.Environment.Remove("NITROSTREET_PROFILE_DIR");
+        if (contentDir != null) psi.Environment["NITROSTREET_CONTENT"] = contentDir;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(psi)!;
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not finish within two minutes");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result, watch.Elapsed);
+    }
+}

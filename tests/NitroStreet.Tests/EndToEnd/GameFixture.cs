@@ -1,0 +1,84 @@
+using NitroStreet.Desktop;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>A game booted in-process the way the program boots it (<see cref="Launcher.CreateHost"/> with the
+/// options of a command line), with an in-memory profile, scripted input, failing callbacks thrown, and the
+/// log lines kept as the program's <c>--log</c> writes them ("time text").</summary>
+public sealed class GameFixture
+{
+    public const int Seed = 7;
+
+    private GameFixture(GameHost host, List<string> log)
+    {
+        Host = host;
+        Log = log;
+    }
+
+    public GameHost Host { get; }
+    /// <summary>Every log line, prefixed with the game time, in the order logged.</summary>
+    public List<string> Log { get; }
+
+    /// <summary>Boots with <c>--headless --seed N</c> plus <paramref name="extraArgs"/> and opens
+    /// <paramref name="scene"/> first.</summary>
+    public static GameFixture Boot(string scene, int seed = Seed, params string[] extraArgs)
+    {
+        var args = new List<string> { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        args.AddRange(extraArgs);
+        var options = CommandLine.Parse(args.ToArray());
+        var host = Launcher.CreateHost(options, null, null, null, out var error, persistent: false, startScene: scene)
+            ?? throw new InvalidOperationException(error);
+        host.Options.ThrowOnErrors = true;
+        var log = new List<string>();
+        host.Options.LogSink = log.Add;
+        return new GameFixture(host, log);
+    }
+
+    /// <summary>Parses a script and wires it as the program does.</summary>
+    public static ScriptRunner Script(string text, string fileName = "drag-race.txt")
+    {
+        var script = ScriptRunner.Parse(text, fileName);
+        script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
+        return script;
+    }
+
+    /// <summary>The example script shipped in the repository (scripts/drag-race.txt).</summary>
+    public static string ExampleScript => File.ReadAllText(Path.Combine(RepoRoot, "scripts", "drag-race.txt"));
+
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "NitroStreet.sln"))) return dir.FullName;
+            throw new InvalidOperationException("no NitroStreet.sln above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public string SceneName => Host.Scenes.ActiveScene.Name;
+
+    public void Frame() => Host.RunFrame(GameHost.FrameStep);
+
+    /// <summary>The one active object of that name or path, or null.</summary>
+    public GameObject? Active(string nameOrPath)
+    {
+        GameObject? found = null;
+        foreach (var go in Host.FindAll(nameOrPath))
+            if (go.ActiveInHierarchy) found = go;
+        return found;
+    }
+
+    public void Click(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Click);
+    public void Press(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Press);
+    public void Release(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Release);
+
+    /// <summary>Frames until the condition holds; fails the test after <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what)
+    {
+        Assert.True(Host.RunUntil(condition, seconds), $"{what} within {seconds} s (scene {SceneName}, t = {Host.Clock.UnscaledTime:0.00})");
+    }
+}
