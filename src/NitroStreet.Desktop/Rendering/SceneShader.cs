@@ -37,11 +37,9 @@ internal sealed unsafe class SceneShader : IDisposable
         void main()
         {
             vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            // Normals go through the inverse transpose, built here from cross products so raylib need not
-            // invert a matrix per draw; the determinant's sign keeps mirrored parts facing out.
-            mat3 m = mat3(matModel);
-            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            vec3 n = normalize(cof * vertexNormal) * sign(dot(m[0], cof[0]));
+            // Scenes use rotations, mirrors and even scales only, for which the model matrix itself turns
+            // normals correctly; that spares the rasteriser an inverse per vertex.
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
             #ifdef GLOSS
             fragPos = worldPos;
             fragNormal = n;

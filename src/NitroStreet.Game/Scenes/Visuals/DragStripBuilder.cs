@@ -29,7 +29,7 @@ public static class DragStripBuilder
                 finish = CityStrip.Build(layers, rnd);
                 break;
             case DragDressing.Airfield:
-                layers = new StripLayers(0.1f);
+                layers = new StripLayers(0f);
                 finish = AirfieldStrip.Build(layers, rnd);
                 break;
             default:

@@ -41,7 +41,7 @@ internal sealed class StripLayers
     public StripLayers(float groundGloss)
     {
         Ground = new StripLayer("Ground", VisualPalette.Lit("StripGround", groundGloss));
-        Structures = new StripLayer("Structures", VisualPalette.Lit("StripStructures", 0.15f));
+        Structures = new StripLayer("Structures", VisualPalette.Lit("StripStructures", 0f));
         Lamps = new StripLayer("Lamps", VisualPalette.Unlit("StripLamps"));
         Glow = new StripLayer("Glow", VisualPalette.UnlitTransparent("StripGlow"));
     }
