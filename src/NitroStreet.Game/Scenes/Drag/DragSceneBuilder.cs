@@ -56,13 +56,13 @@ public static class DragSceneBuilder
 
         var players = new GameObject("PlayerCars");
         var enemies = new GameObject("EnemyCars");
-        var playerModels = new GameObject[roster.Count];
-        var enemyModels = new GameObject[roster.Count];
-        for (int i = 0; i < roster.Count; i++)
-        {
-            playerModels[i] = BuildPlayerCar(roster[i], players.Transform, strip, hud);
-            enemyModels[i] = BuildEnemyCar(roster[i], enemies.Transform, strip, hud);
-        }
+        // The scene is built after the garage chose the cars, and the activators show only those two: the
+        // other slots stay empty instead of building every car of the roster twice.
+        var playerModels = new GameObject?[roster.Count];
+        var enemyModels = new GameObject?[roster.Count];
+        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud);
+        if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
