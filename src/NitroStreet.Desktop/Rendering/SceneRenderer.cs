@@ -112,9 +112,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sunColor = Rgb(lighting.SunColor);
         var fillDir = Vector3.Normalize(new Vector3(-sun.X, 0.4f, -sun.Z) + new Vector3(0, 1e-4f, 0));
         var fillColor = quality >= 4 ? sunColor * 0.3f : Vector3.Zero;
-        var spec = quality >= 4 ? new Vector2(64f, 0.3f) : new Vector2(32f, 0.18f);
+        var highlight = quality >= 4 ? new Vector2(64f, 0.3f) : new Vector2(32f, 0.18f);
         _shader.SetScene(sun, sunColor, fillDir, fillColor, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
-            new Vector2(fogStart, fogEnd), spec);
+            new Vector2(fogStart, fogEnd), highlight);
         _shader.SetView(eye, WorldMirror.Point(fwd));
 
         Rlgl.DisableColorBlend();

@@ -101,7 +101,7 @@ internal sealed unsafe class SceneShader : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Spec, Mat, Uv;
+        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Highlight, Mat, Uv;
         public Vector4 LastMat = new(float.NaN), LastUv = new(float.NaN);
 
         public Program(bool gloss)
@@ -119,7 +119,7 @@ internal sealed unsafe class SceneShader : IDisposable
             Fog = Raylib.GetShaderLocation(Shader, "uFog");
             ViewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
             ViewFwd = Raylib.GetShaderLocation(Shader, "uViewFwd");
-            Spec = Raylib.GetShaderLocation(Shader, "uSpec");
+            Highlight = Raylib.GetShaderLocation(Shader, "uSpec");
             Mat = Raylib.GetShaderLocation(Shader, "uMat");
             Uv = Raylib.GetShaderLocation(Shader, "uUv");
         }
@@ -143,7 +143,7 @@ internal sealed unsafe class SceneShader : IDisposable
     public Texture2D DefaultTexture { get; }
 
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 fillDir, Vector3 fillColor, Vector3 ambient,
-        Vector3 fogColor, Vector2 fog, Vector2 spec)
+        Vector3 fogColor, Vector2 fog, Vector2 highlight)
     {
         foreach (var p in Both)
         {
@@ -154,7 +154,7 @@ internal sealed unsafe class SceneShader : IDisposable
             Set(p, p.Ambient, ambient);
             Set(p, p.FogColor, fogColor);
             Set(p, p.Fog, fog);
-            Set(p, p.Spec, spec);
+            Set(p, p.Highlight, highlight);
         }
     }
 
