@@ -130,13 +130,7 @@ public sealed class CommandLineRunTests : IDisposable
     private static Result Run(string? contentDir, params string[] args)
     {
         var dll = typeof(Launcher).Assembly.Location;
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // A developer's own overrides must not leak into the run.
@@ -144,16 +138,7 @@ public sealed class CommandLineRunTests : IDisposable
         psi.Environment.Remove("NITROSTREET_PROFILE_DIR");
         if (contentDir != null) psi.Environment["NITROSTREET_CONTENT"] = contentDir;
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(psi)!;
-        process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not finish within two minutes");
-        }
-        process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result, stderr.Result, watch.Elapsed);
+        var (exit, stdout, stderr) = ProcessRunner.Run(psi, "the program");
+        return new Result(exit, stdout, stderr, watch.Elapsed);
     }
 }
