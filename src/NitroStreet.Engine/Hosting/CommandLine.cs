@@ -32,8 +32,8 @@ public static class CommandLine
           --ads LIST                 enabled ad networks: a, b, a,b (default) or none
           --scene NAME               open this scene first
           --log FILE                 write the debug log to FILE
-          --trace                    log clicks, scene loads and script steps
-          --dump-profile             print the profile as JSON and exit
+          --trace                    the log also gets every named message sent and every scene load
+          --dump-profile             at exit, print both profile stores as one JSON object
           --script FILE              run a script of commands against the game
           --max-seconds S            stop after S seconds of game time
           --window-size WxH          window size (default 1280x720)
