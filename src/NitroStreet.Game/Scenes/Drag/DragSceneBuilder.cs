@@ -81,6 +81,8 @@ public static class DragSceneBuilder
             s.Tutorial = hud.TutorialPages;
         });
         refs.Starter = starter;
+        var tree = new GameObject("StartLights", strip.Root.Transform);
+        tree.AddComponent<StartLights>(l => { l.Starter = starter; l.Stages = DragStripBuilder.StartLightStages(tree.Transform); });
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud);

@@ -25,6 +25,8 @@ public sealed class DragStrip
     public const float RunOut = 150f;
     /// <summary>Depth of the finish trigger along the strip.</summary>
     public const float FinishDepth = 4f;
+    /// <summary>Foot of the start light tree, between the lanes just past the line.</summary>
+    public static readonly System.Numerics.Vector3 LightTreePosition = new(0, 0, 0.9f);
 
     internal DragStrip(DragDressing dressing, GameObject root, BoxCollider finishTrigger, GameObject finishPoint, GameObject finishCam)
     {

@@ -40,7 +40,7 @@ public static class DragStripBuilder
 
         StartLine(layers, finish);
         CheckerLine(layers.Ground.B, DragStrip.FinishZ, finish.CheckerHalfWidth);
-        LightTree(layers, new Vector3(0, 0, 0.9f));
+        LightTree(layers, DragStrip.LightTreePosition);
         FinishBanner(layers, finish);
         var scenery = new GameObject("Scenery", root.Transform);
         layers.Emit(scenery.Transform);
@@ -131,20 +131,45 @@ public static class DragStripBuilder
         s.AddBox(at + new Vector3(0, 2.45f, 0), new Vector3(0.62f, 1.5f, 0.22f), dark);
         s.AddBox(at + new Vector3(0, 0.05f, 0), new Vector3(0.6f, 0.1f, 0.6f), new Color(0.3f, 0.3f, 0.32f));
         var lamps = layers.Lamps.B;
-        Color[] rows =
-        [
-            new(0.9f, 0.95f, 1f), new(0.9f, 0.95f, 1f),
-            new(1f, 0.62f, 0.1f), new(1f, 0.62f, 0.1f), new(1f, 0.62f, 0.1f),
-            new(0.15f, 1f, 0.35f), new(1f, 0.12f, 0.1f),
-        ];
         var facing = GeometryKit.XAxisTo(-Vector3.UnitZ);
-        for (int i = 0; i < rows.Length; i++)
+        // The stage and countdown lamps are dim glass here; the race lights them (StartLightStages).
+        for (int i = 0; i < TreeRows.Length; i++)
         {
-            float y = 3.1f - i * 0.2f;
-            float r = i < 2 ? 0.05f : 0.075f;
-            foreach (float x in new[] { -0.16f, 0.16f })
-                lamps.AddCylinder(at + new Vector3(x, y, -0.12f), r, 0.03f, 10, facing, rows[i]);
+            var colour = i >= 2 && i <= 5 ? TreeRows[i].Scale(0.22f) : TreeRows[i];
+            foreach (float x in TreeLampX)
+                lamps.AddCylinder(at + new Vector3(x, TreeRowY(i), -0.12f), TreeLampRadius(i), 0.03f, 10, facing, colour);
         }
+    }
+
+    private static readonly Color[] TreeRows =
+    [
+        new(0.9f, 0.95f, 1f), new(0.9f, 0.95f, 1f),
+        new(1f, 0.62f, 0.1f), new(1f, 0.62f, 0.1f), new(1f, 0.62f, 0.1f),
+        new(0.15f, 1f, 0.35f), new(1f, 0.12f, 0.1f),
+    ];
+    private static readonly float[] TreeLampX = [-0.16f, 0.16f];
+    private static float TreeRowY(int row) => 3.1f - row * 0.2f;
+    private static float TreeLampRadius(int row) => row < 2 ? 0.05f : 0.075f;
+
+    /// <summary>The lit lamps of the light tree, one object per countdown stage (three amber rows, then green),
+    /// each inactive until the race switches it on. They sit just in front of the dim glass.</summary>
+    public static GameObject[] StartLightStages(Transform parent)
+    {
+        var material = VisualPalette.Unlit("StartLights");
+        var facing = GeometryKit.XAxisTo(-Vector3.UnitZ);
+        var stages = new GameObject[4];
+        for (int k = 0; k < stages.Length; k++)
+        {
+            int row = 2 + k;
+            var mb = new MeshBuilder();
+            foreach (float x in TreeLampX)
+                mb.AddCylinder(DragStrip.LightTreePosition + new Vector3(x, TreeRowY(row), -0.14f), TreeLampRadius(row) * 1.08f, 0.03f, 10, facing, TreeRows[row]);
+            var go = new GameObject(k < 3 ? "Amber" + (k + 1) : "Green", parent);
+            go.SetActive(false);
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = mb.Build(); r.Material = material; });
+            stages[k] = go;
+        }
+        return stages;
     }
 
     private static void FinishBanner(StripLayers layers, StripFinish f)
