@@ -245,10 +245,25 @@ internal static class CarPartMeshes
         var mb = new MeshBuilder();
         foreach (var tip in ExhaustTips(s, variant))
         {
-            mb.AddCone(tip, tip - new Vector3(0, 0, 0.75f), 0.075f, 10, FlameOuter);
-            mb.AddCone(tip - new Vector3(0, 0, 0.01f), tip - new Vector3(0, 0, 0.42f), 0.045f, 10, FlameInner);
+            mb.AddCone(tip, tip - new Vector3(0, 0, 0.75f), 0.11f, 10, FlameOuter);
+            mb.AddCone(tip - new Vector3(0, 0, 0.01f), tip - new Vector3(0, 0, 0.45f), 0.06f, 10, FlameInner);
+            // Seen from the chase camera a cone is only a dot: a glow facing backwards makes the burn read.
+            BackGlow(mb, tip - new Vector3(0, 0, 0.04f), 0.17f, FlameOuter);
+            BackGlow(mb, tip - new Vector3(0, 0, 0.06f), 0.09f, FlameInner);
         }
         return mb.Build();
+    }
+
+    /// <summary>A flat disc facing -Z (towards a camera behind the car).</summary>
+    private static void BackGlow(MeshBuilder mb, Vector3 center, float radius, Color color)
+    {
+        const int segments = 12;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            mb.AddTriangle(center, center + new Vector3(MathF.Cos(a1), MathF.Sin(a1), 0) * radius,
+                center + new Vector3(MathF.Cos(a0), MathF.Sin(a0), 0) * radius, color);
+        }
     }
 
     /// <summary>Speed lines around the car, fixed by a seed so every car of a kind looks the same.</summary>
