@@ -184,6 +184,13 @@ internal static class DragHud
         UiKit.Label(go, "GearCaption", "GEAR", 0, 104, 120, 22, Label.Body, Palette.Muted);
         r.GearLabel = gear;
 
+        // Speed beside the dial.
+        var speedBox = UiKit.Panel(hud, "Speed", 420, -60, 150, 64, Anchor.BottomLeft);
+        var speed = UiKit.Label(speedBox.GameObject, "Value", "0", -38, -1, 90, 44, Label.Title, Palette.Text, TextAlign.Right, bold: true);
+        speed.Pivot = new Vector2(0.5f, 0.5f);
+        UiKit.Label(speedBox.GameObject, "Unit", "km/h", 40, 6, 56, 24, Label.Body, Palette.Muted);
+        speedBox.GameObject.AddComponent<SpeedReadout>(sr => sr.Value = speed);
+
         var hb = UiKit.Shape(go, "ShiftLight", SpriteShape.Circle, 0, -58, 26, 26, Palette.Danger);
         hb.GameObject.SetActive(false);
         r.HandbrakeGlow = hb.GameObject;
