@@ -32,27 +32,28 @@ internal sealed unsafe class SceneShader : IDisposable
         out vec3 fragNormal;
         #endif
         out vec4 fragLit;
-        out float fragDepth;
+        out float fragFog;
         out vec2 fragUv;
+        uniform vec2 uFog;
         void main()
         {
-            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
             // Scenes use rotations, mirrors and even scales only, for which the model matrix itself turns
             // normals correctly; that spares the rasteriser an inverse per vertex.
             vec3 n = normalize(mat3(matModel) * vertexNormal);
             #ifdef GLOSS
-            fragPos = worldPos;
+            fragPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = n;
             #endif
             vec3 light = uMat.x > 0.5 ? vec3(1.0)
                 : uAmbient + uSunColor * max(dot(n, uSunDir), 0.0) + uFillColor * max(dot(n, uFillDir), 0.0);
             fragLit = vertexColor * vec4(light, 1.0);
-            // View depth is affine in position, so it interpolates exactly and spares a length() per pixel.
-            fragDepth = dot(worldPos - uViewPos, uViewFwd);
+            // Clip w is the view depth, affine in position: the fog ramp interpolates exactly, so the
+            // rasteriser only clamps it per pixel.
+            fragFog = (gl_Position.w - uFog.x) / max(uFog.y - uFog.x, 0.001);
             // Texture rows are stored top row first; v grows upwards.
             vec2 uv = vertexTexCoord * uUv.zw + uUv.xy;
             fragUv = vec2(uv.x, 1.0 - uv.y);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -63,7 +64,7 @@ internal sealed unsafe class SceneShader : IDisposable
         in vec3 fragNormal;
         #endif
         in vec4 fragLit;
-        in float fragDepth;
+        in float fragFog;
         in vec2 fragUv;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -92,7 +93,7 @@ internal sealed unsafe class SceneShader : IDisposable
                 color += uSunColor * s + vec3(band * uSpec.y * uMat.y * uMat.y * clamp(r.y + 0.3, 0.0, 1.0));
             }
             #endif
-            float fog = clamp((fragDepth - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
+            float fog = clamp(fragFog, 0.0, 1.0);
             finalColor = vec4(mix(color, uFogColor, fog), base.a);
         }
         """;
