@@ -78,7 +78,8 @@ public sealed class UiSystem
             w.ScreenPosition = pos;
             w.ScreenSize = size;
             w.ScreenAlpha = alpha;
-            w.ScreenRotation = t.LocalEulerAngles.Z;
+            // Most widgets never turn: skip the Euler decomposition for them.
+            w.ScreenRotation = t.LocalRotation.IsIdentity ? 0 : t.LocalEulerAngles.Z;
             w.LayoutFrame = _layoutFrame;
             _drawList.Add(w);
         }

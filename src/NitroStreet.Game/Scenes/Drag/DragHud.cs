@@ -329,7 +329,6 @@ internal static class DragHud
         for (int i = 0; i < pages.Length; i++)
         {
             var page = UiKit.Group(canvas, "Tutorial" + (i + 1), active: false);
-            var shade = page.GetComponent<Widget>()!;
             var backdrop = UiKit.Panel(page, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.55f), 0, border: false);
             backdrop.BlocksTouches = true;
             var panel = UiKit.Panel(page, "Panel", 0, -40, 600, 300);
@@ -338,7 +337,6 @@ internal static class DragHud
             var body = UiKit.Label(panel.GameObject, "Body", pages[i].Item2, 0, 5, 560, 110, Label.Body, Palette.Text);
             body.Wrap = true;
             UiKit.Button(panel.GameObject, "GotIt", "GOT IT", 0, 105, 220, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-            _ = shade;
             r.TutorialPages[i] = page;
         }
     }
@@ -363,12 +361,11 @@ internal sealed class DragHudRefs
     {
         foreach (var page in TutorialPages)
             page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.Clicked += starter.PassTut;
-        var cont = ContinueButton.AddComponent<RaceContinue>(c =>
+        ContinueButton.AddComponent<RaceContinue>(c =>
         {
             c.isDrag = true;
             c.DragStarter = starter;
             c.myMain = Details.GetComponent<AnimSpeed>();
         });
-        _ = cont;
     }
 }
