@@ -360,7 +360,7 @@ internal sealed class DragHudRefs
     public void BindStarter(Starter starter)
     {
         foreach (var page in TutorialPages)
-            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.Clicked += starter.PassTut;
+            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.WhenClicked(starter.PassTut);
         ContinueButton.AddComponent<RaceContinue>(c =>
         {
             c.isDrag = true;
