@@ -133,14 +133,16 @@ public sealed partial class UiSystem
         return order[(at + (back ? n - 1 : 1)) % n];
     }
 
-    /// <summary>The button nearest to <paramref name="from"/> in a direction, by the centres of their boxes:
-    /// distance along the direction plus twice the distance across it, so a button straight ahead beats a
-    /// closer one off to the side. Null when nothing lies that way.</summary>
+    /// <summary>The button nearest to <paramref name="from"/> in a direction, by the centres of their boxes.
+    /// Buttons level with it (their boxes overlap its band across the direction) come first, nearest ahead
+    /// wins; otherwise distance ahead plus twice the distance across. Null when nothing lies that way.</summary>
     internal static Button? Nearest(IReadOnlyList<Button> candidates, Button from, Vector2 direction)
     {
         if (from.GetComponent<Widget>() is not { } fw) return null;
         var origin = fw.ScreenPosition + fw.ScreenSize * 0.5f;
+        bool horizontal = direction.X != 0;
         Button? best = null;
+        bool bestLevel = false;
         float bestScore = float.MaxValue;
         foreach (var b in candidates)
         {
@@ -149,8 +151,17 @@ public sealed partial class UiSystem
             float along = Vector2.Dot(delta, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(delta.X * direction.Y - delta.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = b; }
+            bool level = horizontal
+                ? w.ScreenPosition.Y < fw.ScreenPosition.Y + fw.ScreenSize.Y && w.ScreenPosition.Y + w.ScreenSize.Y > fw.ScreenPosition.Y
+                : w.ScreenPosition.X < fw.ScreenPosition.X + fw.ScreenSize.X && w.ScreenPosition.X + w.ScreenSize.X > fw.ScreenPosition.X;
+            float score = level ? along : along + 2f * across;
+            if (bestLevel && !level) continue;
+            if ((level && !bestLevel) || score < bestScore)
+            {
+                best = b;
+                bestLevel = level;
+                bestScore = score;
+            }
         }
         return best;
     }

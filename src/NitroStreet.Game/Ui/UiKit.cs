@@ -28,11 +28,12 @@ public enum ButtonStyle { Primary, Secondary, Danger, Money, Gold }
 /// Keyboard: Tab / Shift+Tab / arrows move the focus between buttons, Enter presses the focused one.</summary>
 public static partial class UiKit
 {
-    /// <summary>A full-screen canvas root.</summary>
-    public static GameObject Canvas(string name = "Canvas", int order = 0)
+    /// <summary>A full-screen canvas root. Scenes that drive a car or a camera with the arrow keys pass
+    /// <paramref name="arrowsTakeFocus"/> false, so the arrows move the focus only after Tab started it.</summary>
+    public static GameObject Canvas(string name = "Canvas", int order = 0, bool arrowsTakeFocus = true)
     {
         var go = new GameObject(name);
-        go.AddComponent<Canvas>(c => c.Order = order);
+        go.AddComponent<Canvas>(c => { c.Order = order; c.ArrowsTakeFocus = arrowsTakeFocus; });
         go.AddComponent<Widget>(w => { w.Size = new Vector2(1280, 720); w.Anchor = Anchor.TopLeft; w.Pivot = Vector2.Zero; });
         return go;
     }

@@ -26,7 +26,8 @@ internal static class DragHud
     public static DragHudRefs Build(DragSceneRefs scene, IReadOnlyList<CarDef> roster)
     {
         var r = new DragHudRefs();
-        var canvas = UiKit.Canvas("Canvas");
+        // The arrows belong to the car here; focus starts only with Tab.
+        var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
 
         BuildDetails(r, canvas);

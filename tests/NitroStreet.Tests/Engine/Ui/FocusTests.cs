@@ -141,6 +141,24 @@ public class FocusTests
     }
 
     [Fact]
+    public void An_arrow_prefers_a_button_level_with_the_focused_one_over_a_nearer_one_off_its_band()
+    {
+        var host = TestHost.Create();
+        Button from = null!, level = null!;
+        host.Scene(_ =>
+        {
+            var canvas = Canvas();
+            from = UiFixture.Button(canvas, "Car8", new Vector2(80, 400), new Vector2(500, 50));
+            UiFixture.Button(canvas, "Buy", new Vector2(340, 470), new Vector2(250, 56));
+            level = UiFixture.Button(canvas, "Paint7", new Vector2(740, 425), new Vector2(140, 100));
+        });
+        host.RunFrame(0.016f);
+        host.Ui.Focus(from);
+        host.Tap(Key.Right);
+        Assert.Equal("Paint7", Focused(host));
+    }
+
+    [Fact]
     public void A_button_bound_to_an_arrow_keeps_that_arrow_and_a_touch_drops_the_focus()
     {
         var host = TestHost.Create();
