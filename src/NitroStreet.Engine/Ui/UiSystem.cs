@@ -6,7 +6,18 @@ using NitroStreet.Engine.Input;
 namespace NitroStreet.Engine.Ui;
 
 /// <summary>Lays widgets out on the virtual canvas, keeps them in draw order and routes touches, keys and
-/// scripted presses to buttons.</summary>
+/// scripted presses to buttons.
+/// <para>Layout: containers (<see cref="Row"/>, <see cref="Column"/>, <see cref="Grid"/>,
+/// <see cref="ScrollList"/>) place their children during the pass, before the children are laid out;
+/// widgets under a <see cref="Widget.ClipChildren"/> box are drawn and touched only inside it.</para>
+/// <para>Clicks: a press and release on a clickable button (or a key in <see cref="Button.Keys"/>, or Enter on
+/// the focused button, or a script's click) calls the click callback of every component on the button's
+/// object; <see cref="Button.WhenClicked"/> attaches a delegate that way.</para>
+/// <para>Focus: Tab / Shift+Tab and the arrows move <see cref="FocusedButton"/> among the clickable, visible
+/// buttons above the top-most modal blocker; a key listed by one of those buttons stays that button's; Enter
+/// presses the focused one; a touch, or the button going inactive or under a modal, clears it.
+/// <see cref="Focus"/> sets it from code; <see cref="Canvas.ArrowsTakeFocus"/> false keeps the arrows for
+/// the scene while nothing is focused.</para></summary>
 public sealed partial class UiSystem
 {
     private readonly GameHost _host;
