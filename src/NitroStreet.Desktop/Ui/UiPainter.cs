@@ -52,15 +52,14 @@ internal sealed unsafe class UiPainter : IDisposable
                 clip = w.ScreenClip;
                 SetClip(clip);
             }
-            DrawWidget(w, time);
-            if (w == focused) DrawFocusRing(w);
+            DrawWidget(w, time, w == focused);
         }
         if (clip != null) SetClip(null);
         _press = 1f;
         if (host.Warning is { } warning) DrawWarning(warning);
     }
 
-    private void DrawWidget(Widget w, double time)
+    private void DrawWidget(Widget w, double time, bool focused)
     {
         var own = w.GameObject.GetComponent<Button>();
         var owner = own;
@@ -105,6 +104,8 @@ internal sealed unsafe class UiPainter : IDisposable
                 DrawSprite(sprite, rect, tint, rotated);
                 break;
         }
+        // The ring goes under the key hint so the hint stays readable.
+        if (focused) DrawFocusRing(w);
         if (own != null && own.KeyHint.Length > 0) DrawKeyHint(own.KeyHint, rect, w.ScreenAlpha);
 
         if (rotated) Rlgl.PopMatrix();
