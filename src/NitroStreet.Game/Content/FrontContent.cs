@@ -13,12 +13,21 @@ public sealed class TipsFile
 public sealed class AdsFile
 {
     public AdUnitSettings? Interstitial { get; set; }
+    /// <summary>The rewarded-video unit of the garage's offers; without it the offers find no videos.</summary>
+    public RewardedUnitSettings? Rewarded { get; set; }
     public List<AdCreative>? Creatives { get; set; }
 }
 
 public sealed class AdUnitSettings
 {
     public string? FullScreenId { get; set; }
+    public string? TestId { get; set; }
+    public bool TestAds { get; set; }
+}
+
+public sealed class RewardedUnitSettings
+{
+    public string? RewardedId { get; set; }
     public string? TestId { get; set; }
     public bool TestAds { get; set; }
 }

@@ -2,6 +2,7 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Content;
 
@@ -12,6 +13,8 @@ namespace NitroStreet.Game.Ads;
 public sealed class AdOverlay : Component
 {
     public const string ShowClip = "AdIn";
+    /// <summary>How long a rewarded video plays before it has earned its reward.</summary>
+    public const float VideoSeconds = 5f;
 
     public GameObject? Screen;
     public Label? NetworkLabel, TagLabel, HeadlineLabel, BodyLabel, BadgeLabel, OfferBadgeLabel;
@@ -29,6 +32,9 @@ public sealed class AdOverlay : Component
     private volatile AdDescription? _pending;
     private readonly Action<AdDescription> _onShown;
     private int _next;
+    private float _videoLeft;
+    private int _shownSecond;
+    private bool _rewardedOpen;
 
     public AdOverlay() => _onShown = d => _pending = d;
 
@@ -58,6 +64,24 @@ public sealed class AdOverlay : Component
         }
         // Closed from elsewhere (a script): take the advert down too.
         else if (IsOpen && _ads != null && !_ads.IsShowing) Screen!.SetActive(false);
+        else if (IsOpen && _rewardedOpen && _videoLeft > 0) PlayVideo();
+    }
+
+    // A rewarded video earns its reward only when it has played to the end; closing it earlier pays nothing.
+    private void PlayVideo()
+    {
+        _videoLeft -= Time.UnscaledDeltaTime;
+        int second = (int)MathF.Ceiling(Math.Max(0, _videoLeft));
+        if (_videoLeft <= 0)
+        {
+            _ads?.CompleteVideo();
+            if (NetworkLabel != null) NetworkLabel.Text = "REWARD EARNED - CLOSE TO COLLECT";
+        }
+        else if (second != _shownSecond && NetworkLabel != null)
+        {
+            NetworkLabel.Text = "REWARDED VIDEO - REWARD IN " + second.ToString(System.Globalization.CultureInfo.InvariantCulture) + " S";
+        }
+        _shownSecond = second;
     }
 
     /// <summary>The close button: the network raises its closed callback and the scene is touchable again.</summary>
@@ -70,8 +94,12 @@ public sealed class AdOverlay : Component
     private void Open(AdDescription what)
     {
         if (Screen == null) return;
+        _rewardedOpen = what.IsRewarded;
+        _videoLeft = VideoSeconds;
+        _shownSecond = -1;
         if (NetworkLabel != null)
-            NetworkLabel.Text = what.Network == "A" ? "AD NETWORK A - INTERSTITIAL" : "AD NETWORK B - FULL PAGE";
+            NetworkLabel.Text = what.IsRewarded ? "AD NETWORK " + what.Network + " - REWARDED VIDEO"
+                : what.Network == "A" ? "AD NETWORK A - INTERSTITIAL" : "AD NETWORK B - FULL PAGE";
         if (Creatives.Count > 0)
         {
             var c = Creatives[_next % Creatives.Count];

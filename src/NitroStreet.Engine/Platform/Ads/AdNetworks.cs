@@ -12,6 +12,7 @@ public sealed class AdNetworks
     private AdDescription? _current;
     private Action? _closeCurrent;
     private Action? _clickCurrent;
+    private Action? _completeCurrent;
 
     /// <summary>Both networks available, answering at once (tests and tools).</summary>
     public AdNetworks() : this(new[] { NameA, NameB }, 0, new ManualAdTimer()) { }
@@ -53,8 +54,22 @@ public sealed class AdNetworks
             closed = _closeCurrent;
             _closeCurrent = null;
             _clickCurrent = null;
+            _completeCurrent = null;
         }
         closed?.Invoke();
+    }
+
+    /// <summary>The rewarded video on screen has played to its end: its network raises the reward, once. The
+    /// video stays on screen until closed. Nothing rewarded on screen: nothing.</summary>
+    public void CompleteVideo()
+    {
+        Action? complete;
+        lock (_gate)
+        {
+            complete = _completeCurrent;
+            _completeCurrent = null;
+        }
+        complete?.Invoke();
     }
 
     /// <summary>The player follows the ad on screen out of the app (scripts and tests; the game has no browser
@@ -67,7 +82,7 @@ public sealed class AdNetworks
     }
 
     /// <summary>Puts an ad on screen unless one is already there (a phone shows one full-screen ad at a time).</summary>
-    internal bool TryShow(AdDescription what, Action onClosed, Action? onClickThrough)
+    internal bool TryShow(AdDescription what, Action onClosed, Action? onClickThrough, Action? onCompleted = null)
     {
         lock (_gate)
         {
@@ -75,6 +90,7 @@ public sealed class AdNetworks
             _current = what;
             _closeCurrent = onClosed;
             _clickCurrent = onClickThrough;
+            _completeCurrent = onCompleted;
             ShowCount++;
         }
         AdShown?.Invoke(what);

@@ -35,6 +35,11 @@ public sealed class NetworkA
 
     public Interstitial CreateInterstitial(string adUnitId) => new(this, adUnitId);
 
+    private RewardedVideo? _rewarded;
+
+    /// <summary>The network's single rewarded-video object, shared by every caller.</summary>
+    public RewardedVideo RewardedVideo => _rewarded ??= new RewardedVideo(this);
+
     internal void CountLoad() => Interlocked.Increment(ref _loadRequests);
 }
 

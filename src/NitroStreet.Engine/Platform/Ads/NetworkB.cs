@@ -22,6 +22,44 @@ public sealed class NetworkB
     /// <summary>Loads that actually went to the network.</summary>
     public int LoadRequests => Volatile.Read(ref _loadRequests);
 
+    private volatile bool _videoReady;
+    private volatile bool _videoLoading;
+
+    public bool IsRewardedVideoReady => _videoReady;
+
+    /// <summary>The video listener: raised when a rewarded video has been watched to its end.</summary>
+    public event Action? VideoCompleted;
+    public event Action? VideoClosed;
+
+    /// <summary>Loads an ad in rewarded-video mode; <paramref name="listener"/> hears true when it is received
+    /// and false when it failed (off the frame loop). A video ready or on its way is kept.</summary>
+    public void LoadRewardedVideo(Action<bool> listener)
+    {
+        if (_videoReady)
+        {
+            listener(true);
+            return;
+        }
+        if (_videoLoading) return;
+        _videoLoading = true;
+        Interlocked.Increment(ref _loadRequests);
+        _owner.Timer.Schedule(LoadDelay, () =>
+        {
+            _videoLoading = false;
+            _videoReady = Available;
+            listener(Available);
+        });
+    }
+
+    /// <summary>Shows the prepared rewarded video. None prepared, or another ad on screen: nothing, and false.</summary>
+    public bool ShowRewardedVideo()
+    {
+        if (!_videoReady) return false;
+        if (!_owner.TryShow(new AdDescription("B", AdDescription.RewardedVideo), () => VideoClosed?.Invoke(), null, () => VideoCompleted?.Invoke())) return false;
+        _videoReady = false;
+        return true;
+    }
+
     public event Action? FullPageLoaded;
     public event Action<string>? FullPageFailed;
     public event Action? FullPageClosed;
@@ -50,7 +88,7 @@ public sealed class NetworkB
     public void ShowFullPage()
     {
         if (!_ready) return;
-        if (!_owner.TryShow(new AdDescription("B", AdDescription.FullPage), () => FullPageClosed?.Invoke(), null)) return;
+        if (!_owner.TryShow(new AdDescription("B", AdDescription.FullPage), () => FullPageClosed?.Invoke(), null, null)) return;
         _ready = false;
     }
 }
