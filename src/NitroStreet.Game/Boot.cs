@@ -31,6 +31,8 @@ public static class GameBoot
             m.TestAds = unit.TestAds;
         });
         AdOverlayBuilder.Build(adObject, adContent.Creatives!);
+        new GameObject(host, ObjectNames.QualityManager).AddComponent<Settings.QualityManager>();
+        new GameObject(host, Settings.SettingsManager.ObjectName).AddComponent<Settings.SettingsManager>();
         return SceneNames.Splash;
     }
 }

@@ -61,10 +61,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             _paused = system.Paused;
             SetPaused(_paused);
         }
-        float master = Math.Clamp(system.MasterVolume, 0f, 1f);
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
+            float master = system.VolumeFor(source);
             var pending = AudioSystem.PendingOf(source);
             _voices.TryGetValue(source, out var voice);
             for (int c = 0; c < pending.Count; c++)

@@ -18,6 +18,7 @@ public static class DesktopLoop
             dt = dt <= 0 ? GameHost.FrameStep : MathF.Min(dt, MaxStep);
             if (beforeFrame != null && !beforeFrame()) break;
             host.RunFrame(dt);
+            window.FollowFullscreen(host.Application.Fullscreen);
             // A host without this window's renderer never ends a window frame; events would stop.
             if (!drawsItself) window.DrawEmptyFrame();
         }

@@ -65,6 +65,13 @@ public sealed class RaylibWindow : IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose();
     /// <summary>Seconds the last frame took.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Switches between fullscreen and a window when the game asks for the other one.</summary>
+    public void FollowFullscreen(bool wanted)
+    {
+        if (wanted == Raylib.IsWindowFullscreen()) return;
+        Raylib.ToggleFullscreen();
+    }
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 

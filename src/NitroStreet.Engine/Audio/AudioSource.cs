@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool Mute;
     public bool PlayOnAwake;
+    /// <summary>Plays on the music channel rather than the effects channel.</summary>
+    public bool IsMusic;
 
     internal double StartedAt = double.NegativeInfinity;
     internal bool Playing;

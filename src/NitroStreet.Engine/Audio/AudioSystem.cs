@@ -31,6 +31,14 @@ public sealed class AudioSystem
     /// <summary>The global audio pause (tutorial, pause menu).</summary>
     public bool Paused { get; set; }
     public float MasterVolume { get; set; } = 1f;
+    /// <summary>Scales sources marked <see cref="AudioSource.IsMusic"/>.</summary>
+    public float MusicVolume { get; set; } = 1f;
+    /// <summary>Scales every other source (engines, shifts, the interface).</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The master volume times the source's channel volume, 0..1.</summary>
+    public float VolumeFor(AudioSource source) =>
+        Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(source.IsMusic ? MusicVolume : EffectsVolume, 0f, 1f);
 
     internal void Update(GameHost host) => _backend.Update(this);
     internal void Released(AudioSource s) => _backend.Release(s);

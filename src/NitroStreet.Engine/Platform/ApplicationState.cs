@@ -14,5 +14,8 @@ public sealed class ApplicationState
     /// <summary>Seconds before the screen may sleep; -1 never.</summary>
     public int SleepTimeout { get; set; } = -1;
 
+    /// <summary>Whether the window should fill the screen; the desktop window follows it.</summary>
+    public bool Fullscreen { get; set; }
+
     public void Quit() => QuitRequested = true;
 }

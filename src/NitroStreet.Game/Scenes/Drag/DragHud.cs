@@ -10,6 +10,7 @@ using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Settings;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Drag;
@@ -34,7 +35,7 @@ internal static class DragHud
         BuildCountdown(r, canvas);
 
         // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
-        var gas = UiKit.Button(canvas, "GasPedal", "GAS", -150, -120, 220, 150, ButtonStyle.Money, Anchor.BottomRight, Key.Space, Key.Up);
+        var gas = UiKit.Button(canvas, "GasPedal", "GAS", -150, -120, 220, 150, ButtonStyle.Money, Anchor.BottomRight, [.. KeyBindings.Current.KeysOf(KeyBindings.Gas)]);
         r.GasPedal = gas.GameObject;
         AddPop(r.GasPedal, "PanelOpen", 0.3f, 4);
         UiKit.Label(r.GasPedal, "Hint", "hold to rev", 0, 48, 200, 24, Label.Body, Palette.DarkText);
@@ -284,7 +285,7 @@ internal static class DragHud
 
     private static void BuildButtons(DragHudRefs r, GameObject hud)
     {
-        var shift = UiKit.Button(hud, "ShiftButton", "SHIFT", -150, -120, 220, 150, ButtonStyle.Primary, Anchor.BottomRight, Key.Space, Key.Up, Key.RightShift);
+        var shift = UiKit.Button(hud, "ShiftButton", "SHIFT", -150, -120, 220, 150, ButtonStyle.Primary, Anchor.BottomRight, KeyBindings.Current.ShiftKeys());
         r.GearButton = shift.GameObject;
         UiKit.Label(r.GearButton, "Hint", "in the green band", 0, 48, 200, 24, Label.Body, Palette.DarkText);
         var shiftGear = r.GearButton.AddComponent<Kavo_ShiftGear>(s => { s.currentGear = 1; s.myMeter = r.Meter; s.shiftDelay = 0.3f; s.MaxGears = 5; });
@@ -293,7 +294,7 @@ internal static class DragHud
         r.Meter.GearButton = r.GearButton;
         r.ShiftGear = shiftGear;
 
-        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -300, 220, 96, ButtonStyle.Secondary, Anchor.BottomRight, Key.N);
+        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -300, 220, 96, ButtonStyle.Secondary, Anchor.BottomRight, [.. KeyBindings.Current.KeysOf(KeyBindings.Nitro)]);
         var nosGo = nos.GameObject;
         var bar = UiKit.Bar(nosGo, "NosBar", 0, 30, 170, 12, Palette.ModPoints, Anchor.Center, 1f);
         var effect = UiKit.Panel(nosGo, "NosGlow", 0, 0, 236, 112, Anchor.Center, Color.Clear, 18, border: false);
