@@ -1,0 +1,59 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Garage;
+
+/// <summary>The career menus of the garage and their entry buttons: one menu table for the panels, with Esc
+/// stepping back inside a panel before it closes.</summary>
+public static class CareerMenus
+{
+    public enum Menu { Main, Upgrades, Story }
+
+    public static MenuTable<Menu> Build(GameObject canvas, GameObject main, IReadOnlyList<CarDef> roster)
+    {
+        int state = 0;
+        var ctx = new CareerScreens
+        {
+            Roster = roster,
+            Missions = CareerContent.LoadMissions(roster),
+            Series = CareerContent.LoadSeries(roster),
+            CarIndex = () => Math.Max(0, Profile.SecurePrefs.GetInt(Profile.SaveKeys.SelectedIndex)),
+            EnterState = s => state = s,
+        };
+        var upgrades = UpgradePanel.Build(canvas, ctx);
+        var story = StoryPanel.Build(canvas, ctx);
+        var menus = new MenuTable<Menu>()
+            .Add(Menu.Main, main)
+            .Add(Menu.Upgrades, upgrades.Root, back: Menu.Main)
+            .Add(Menu.Story, story.Root, back: Menu.Main);
+        var panels = new Dictionary<Menu, CareerPanel> { [Menu.Upgrades] = upgrades, [Menu.Story] = story };
+
+        var bar = UiKit.Row(main, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 300), Spacing = 16, MainAlign = LayoutAlign.Center });
+        Entry(bar.GameObject, "UpgradesButton", "UPGRADES", () => menus.Show(Menu.Upgrades), Key.U);
+        Entry(bar.GameObject, "StoryButton", "STORY", () => menus.Show(Menu.Story), Key.Y);
+
+        var back = UiKit.Button(canvas, "BackButton", new ButtonOptions
+        {
+            Caption = "BACK",
+            Style = ButtonStyle.Secondary,
+            Size = new(160, 52),
+            Position = new(100, 50),
+            Anchor = Anchor.TopLeft,
+            Keys = [Key.Escape],
+            OnClick = () =>
+            {
+                if (panels.TryGetValue(menus.Current, out var p) && p.Back()) return;
+                menus.Back();
+            },
+        });
+        menus.Changed += (_, now) => back.GameObject.SetActive(now != Menu.Main);
+        menus.Show(Menu.Main);
+        return menus;
+    }
+
+    private static void Entry(GameObject bar, string name, string caption, Action open, Key key) =>
+        UiKit.Button(bar, name, new ButtonOptions { Caption = caption, Style = ButtonStyle.Secondary, Size = new(190, 56), Keys = [key], OnClick = open });
+}
