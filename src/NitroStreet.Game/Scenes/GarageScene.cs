@@ -25,15 +25,14 @@ public static class GarageScene
         wallet.GoldLabel = Chip(wallet.GameObject, "Gold", "GOLD", -505, Palette.Gold);
         wallet.MoneyLabel = Chip(wallet.GameObject, "Money", "MONEY", -695, Palette.Money);
 
-        var main = UiKit.Group(canvas, "MainMenu");
-        var panel = UiKit.Panel(main, "QuickRace", 0, 50, 1040, 420).GameObject;
+        var panel = UiKit.Panel(canvas, "QuickRace", 0, 50, 1040, 420).GameObject;
         UiKit.Label(panel, "Heading", "QUICK RACE", 0, -168, 600, 48, Label.Title, bold: true);
         UiKit.Label(panel, "Terms", "One opponent, rating 100. Win to take home 1500.", 0, -128, 700, 28, Label.Body, Palette.Muted);
         Card(panel, "DragTrack", -340, "CITY STRIP", "A quarter mile between the tower blocks, lit up all night.", "DRAG RACE", ButtonStyle.Primary, SceneNames.DragTrack, Key.D1);
         Card(panel, "Runway", 0, "AIRFIELD", "The old runway: long, flat and wide open to the wind.", "RUNWAY", ButtonStyle.Secondary, SceneNames.Runway, Key.D2);
         Card(panel, "Tunnel", 340, "UNDERPASS", "Under the river, where the exhaust echoes off the walls.", "TUNNEL", ButtonStyle.Secondary, SceneNames.Tunnel, Key.D3);
 
-        Garage.CareerMenus.Build(canvas, main, Content.CarRoster.Load());
+        Garage.CareerMenus.Build(canvas, panel, Content.CarRoster.Load());
     }
 
     private static Label Chip(GameObject parent, string name, string caption, float x, Color color)

@@ -25,13 +25,13 @@ public static class CareerMenus
         };
         var upgrades = UpgradePanel.Build(canvas, ctx);
         var story = StoryPanel.Build(canvas, ctx);
+        var bar = UiKit.Row(canvas, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 320), Spacing = 16, MainAlign = LayoutAlign.Center });
         var menus = new MenuTable<Menu>()
-            .Add(Menu.Main, main)
+            .Add(Menu.Main, [main, bar.GameObject])
             .Add(Menu.Upgrades, upgrades.Root, back: Menu.Main)
             .Add(Menu.Story, story.Root, back: Menu.Main);
         var panels = new Dictionary<Menu, CareerPanel> { [Menu.Upgrades] = upgrades, [Menu.Story] = story };
 
-        var bar = UiKit.Row(main, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 300), Spacing = 16, MainAlign = LayoutAlign.Center });
         Entry(bar.GameObject, "UpgradesButton", "UPGRADES", () => menus.Show(Menu.Upgrades), Key.U);
         Entry(bar.GameObject, "StoryButton", "STORY", () => menus.Show(Menu.Story), Key.Y);
 
