@@ -160,7 +160,10 @@ public sealed class NimboReward : Component
         if (isTestDrive) TestDrivePopup?.SendMessage(OfferMessages.SetupTestdrive);
         else
         {
-            creditManager?.SendMessage(OfferMessages.AddReward, isGold);
+            if (creditManager != null) creditManager.SendMessage(OfferMessages.AddReward, isGold);
+            // A screen without a wallet object still pays the video.
+            else if (isGold) SecurePrefs.SetInt(SaveKeys.Gold, SecurePrefs.GetInt(SaveKeys.Gold) + CreditManager.VideoGold);
+            else SecurePrefs.SetInt(SaveKeys.Money, SecurePrefs.GetInt(SaveKeys.Money) + CreditManager.VideoCash);
             RewardReceived?.SetActive(true);
             RewardMain?.SetActive(false);
         }

@@ -10,7 +10,7 @@ namespace NitroStreet.Game.Scenes.Garage;
 /// stepping back inside a panel before it closes.</summary>
 public static class CareerMenus
 {
-    public enum Menu { Main, Upgrades, Story }
+    public enum Menu { Main, Upgrades, Story, Series, Market, Settings }
 
     public static MenuTable<Menu> Build(GameObject canvas, GameObject main, IReadOnlyList<CarDef> roster)
     {
@@ -25,15 +25,33 @@ public static class CareerMenus
         };
         var upgrades = UpgradePanel.Build(canvas, ctx);
         var story = StoryPanel.Build(canvas, ctx);
+        var series = SeriesPanel.Build(canvas, ctx);
+        var market = MarketPanel.Build(canvas, ctx);
+        var settings = SettingsPanel.Build(canvas, ctx);
         var bar = UiKit.Row(canvas, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 320), Spacing = 16, MainAlign = LayoutAlign.Center });
         var menus = new MenuTable<Menu>()
             .Add(Menu.Main, [main, bar.GameObject])
             .Add(Menu.Upgrades, upgrades.Root, back: Menu.Main)
-            .Add(Menu.Story, story.Root, back: Menu.Main);
-        var panels = new Dictionary<Menu, CareerPanel> { [Menu.Upgrades] = upgrades, [Menu.Story] = story };
+            .Add(Menu.Story, story.Root, back: Menu.Main)
+            .Add(Menu.Series, series.Root, back: Menu.Main)
+            .Add(Menu.Market, market.Root, back: Menu.Main)
+            .Add(Menu.Settings, settings.Root, back: Menu.Main);
+        var panels = new Dictionary<Menu, CareerPanel>
+        {
+            [Menu.Upgrades] = upgrades,
+            [Menu.Story] = story,
+            [Menu.Series] = series,
+            [Menu.Market] = market,
+            [Menu.Settings] = settings,
+        };
 
         Entry(bar.GameObject, "UpgradesButton", "UPGRADES", () => menus.Show(Menu.Upgrades), Key.U);
         Entry(bar.GameObject, "StoryButton", "STORY", () => menus.Show(Menu.Story), Key.Y);
+        Entry(bar.GameObject, "SeriesButton", "SERIES", () => menus.Show(Menu.Series), Key.I);
+        Entry(bar.GameObject, "MarketButton", "BLACK MARKET", () => menus.Show(Menu.Market), Key.M);
+        Entry(bar.GameObject, "SettingsButton", "SETTINGS", () => menus.Show(Menu.Settings), Key.O);
+        var offers = OfferPanel.Build(canvas, ctx);
+        Entry(bar.GameObject, "RewardsButton", "FREE REWARDS", () => offers.Menu.SetActive(true), Key.F);
 
         var back = UiKit.Button(canvas, "BackButton", new ButtonOptions
         {

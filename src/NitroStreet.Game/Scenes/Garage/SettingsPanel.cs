@@ -1,0 +1,87 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Settings;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Garage;
+
+/// <summary>The settings screen: picture and driving on the left, sound and display in the middle, keys on the right.</summary>
+public static class SettingsPanel
+{
+    public static CareerPanel Build(GameObject parent, CareerScreens ctx)
+    {
+        var frame = CareerUi.Frame(parent, "SettingsMenu", "SETTINGS", "Saved as you change them");
+        var menu = frame.AddComponent<SettingsMenu>();
+
+        Section(frame, "GRAPHICS QUALITY", -380, -175);
+        Choices(frame, "Quality", menu.Quality, -380, -130, ["LOW", "MEDIUM", "HIGH"], i => menu.ChooseQuality(i));
+        Section(frame, "DRIVING PHYSICS", -380, -75);
+        Choices(frame, "Physics", menu.Physics, -380, -30, ["RACING", "ARCADE"], i => menu.ChoosePhysics(i == 0));
+        Section(frame, "STEERING (ROAD RACES)", -380, 25);
+        Choices(frame, "Steering", menu.Steering, -380, 70, ["TILT", "BUTTONS"], i => menu.ChooseSteering(i == 0));
+        Section(frame, "DISPLAY (F11)", -380, 125);
+        Choices(frame, "Fullscreen", menu.Fullscreen, -380, 170, ["FULLSCREEN", "WINDOW"], i =>
+        {
+            if ((i == 0) != Settings.GameSettings.Fullscreen(NitroStreet.Engine.Hosting.GameHost.Current.PlainPrefs)) menu.ToggleFullscreen();
+        });
+
+        Section(frame, "SOUND", 0, -175);
+        menu.MasterLabel = Volume(frame, "Master", "MASTER", -130, menu, SaveKeys.MasterVolume);
+        menu.MusicLabel = Volume(frame, "Music", "MUSIC", -70, menu, SaveKeys.MusicVolume);
+        menu.EffectsLabel = Volume(frame, "Effects", "EFFECTS", -10, menu, SaveKeys.EffectsVolume);
+        menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
+
+        Section(frame, "KEYBOARD", 400, -175);
+        var list = UiKit.ScrollList(frame, "Bindings", new LayoutOptions { Size = new(360, 330), Position = new(400, 10), Spacing = 8, Padding = new Padding(4), CrossAlign = LayoutAlign.Stretch });
+        foreach (var c in KeyBindings.Controls)
+        {
+            string control = c.Name;
+            var row = UiKit.Button(list.GameObject, "Bind" + c.Name, new ButtonOptions { Style = ButtonStyle.Secondary, Size = new(350, 48), OnClick = () => menu.StartCapture(control) }).GameObject;
+            CareerUi.Text(row, "Title", c.Title, -60, 0, 210, 28, align: TextAlign.Left);
+            menu.BindingLabels[c.Name] = CareerUi.Text(row, "Keys", "", 92, 0, 140, 28, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
+        }
+        CareerUi.Button(frame, "ResetKeys", "RESET KEYS", 400, 230, 260, 54, ButtonStyle.Secondary, menu.ResetKeys);
+
+        var prompt = UiKit.Group(frame, "KeyPrompt", active: false);
+        CareerUi.Dim(prompt);
+        var box = UiKit.Panel(prompt, "Box", new PanelOptions { Size = new(540, 260), Modal = true }).GameObject;
+        menu.PromptLabel = CareerUi.Text(box, "Text", "", 0, -50, 460, 90, Label.ButtonSize, bold: true, wrap: true);
+        menu.PromptMessageLabel = CareerUi.Text(box, "Message", "", 0, 50, 480, 48, Label.Body, Palette.Gold, wrap: true);
+        CareerUi.Text(box, "Hint", "Esc, Enter, Tab and F11 stay with the menus.", 0, 92, 460, 28, color: Palette.Muted);
+        menu.Prompt = prompt;
+        return new CareerPanel { Root = frame, Back = menu.Back };
+    }
+
+    private static void Section(GameObject frame, string title, float x, float y) =>
+        CareerUi.Text(frame, "Section" + title.Replace(" ", ""), title, x, y, 360, 28, Label.Body, Palette.Muted, bold: true);
+
+    private static void Choices(GameObject frame, string name, ChoiceRow row, float x, float y, string[] captions, Action<int> choose)
+    {
+        float w = (400 - (captions.Length - 1) * 10) / captions.Length;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            int index = i;
+            var b = UiKit.Button(frame, name + captions[i], new ButtonOptions
+            {
+                Caption = captions[i],
+                Style = ButtonStyle.Secondary,
+                Size = new(w, 46),
+                Position = new(x - 200 + w / 2 + i * (w + 10), y),
+                OnClick = () => choose(index),
+            });
+            row.Options.Add((b, b.GetComponent<Sprite>()!, b.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Label>()));
+        }
+    }
+
+    private static Label Volume(GameObject frame, string name, string caption, float y, SettingsMenu menu, string key)
+    {
+        CareerUi.Text(frame, name + "Caption", caption, -110, y, 120, 28, align: TextAlign.Left);
+        CareerUi.Button(frame, name + "Down", "-", 20, y, 52, 46, ButtonStyle.Secondary, () => menu.StepVolume(key, -1));
+        var value = CareerUi.Text(frame, name + "Value", "100%", 90, y, 80, 28, Label.ButtonSize, bold: true);
+        CareerUi.Button(frame, name + "Up", "+", 160, y, 52, 46, ButtonStyle.Secondary, () => menu.StepVolume(key, +1));
+        return value;
+    }
+}

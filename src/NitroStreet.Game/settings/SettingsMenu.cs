@@ -1,0 +1,181 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Settings;
+
+/// <summary>A row of buttons of which one is chosen: the chosen one is drawn in the accent colour.</summary>
+public sealed class ChoiceRow
+{
+    public readonly List<(Engine.Ui.Button Button, Sprite Sprite, Label? Caption)> Options = new();
+
+    public void Select(int index)
+    {
+        for (int i = 0; i < Options.Count; i++)
+        {
+            var (_, sprite, caption) = Options[i];
+            bool on = i == index;
+            sprite.Color = on ? Ui.Palette.Accent : Ui.Palette.Secondary;
+            if (caption != null) caption.Color = on ? Ui.Palette.DarkText : Ui.Palette.Text;
+        }
+    }
+}
+
+/// <summary>The settings screen: quality, physics type, steering, volumes, fullscreen and the key bindings.</summary>
+public sealed class SettingsMenu : Component
+{
+    public ChoiceRow Quality = new(), Physics = new(), Steering = new(), Fullscreen = new();
+    public Label? MasterLabel, MusicLabel, EffectsLabel, MessageLabel, PromptLabel, PromptMessageLabel;
+    public GameObject? Prompt;
+    public Dictionary<string, Label> BindingLabels = new();
+
+    private string? _capturing;
+    private bool _shownFullscreen;
+
+    public bool IsCapturing => _capturing != null;
+
+    protected override void OnEnable()
+    {
+        Quality.Select(QualityLevels.SelectionOf(QualityLevels.Stored()));
+        var physics = DrivingPhysics.Restore();
+        Physics.Select(physics ?? -1);
+        Steering.Select(SecurePrefs.GetString(SaveKeys.Controls) == SaveKeys.Tilt ? 0 : 1);
+        Refresh();
+        SetMessage("");
+    }
+
+    public void ChooseQuality(int index)
+    {
+        string setting = QualityLevels.Choices[Math.Clamp(index, 0, 2)];
+        Quality.Select(index);
+        var manager = QualityManager.Find();
+        if (manager != null) manager.Apply(setting);
+        else if (QualityLevels.LevelOf(setting) is int level)
+        {
+            Host.Quality.SetQualityLevel(level);
+            SecurePrefs.SetString(SaveKeys.Quality, setting);
+        }
+    }
+
+    public void ChoosePhysics(bool racing)
+    {
+        DrivingPhysics.Choose(racing);
+        Physics.Select(racing ? 0 : 1);
+    }
+
+    public void ChooseSteering(bool tilt)
+    {
+        SecurePrefs.SetString(SaveKeys.Controls, tilt ? SaveKeys.Tilt : SaveKeys.Button);
+        Steering.Select(tilt ? 0 : 1);
+    }
+
+    public void StepVolume(string key, int direction)
+    {
+        GameSettings.StepVolume(Host, key, direction);
+        Refresh();
+    }
+
+    public void ToggleFullscreen()
+    {
+        GameSettings.ToggleFullscreen(Host);
+        Refresh();
+    }
+
+    public void StartCapture(string control)
+    {
+        _capturing = control;
+        var def = KeyBindings.Controls.First(c => c.Name == control);
+        if (PromptLabel != null) PromptLabel.Text = "Press a key for " + def.Title + "\nEsc cancels";
+        if (PromptMessageLabel != null) PromptMessageLabel.Text = "";
+        Prompt?.SetActive(true);
+    }
+
+    public void CancelCapture()
+    {
+        _capturing = null;
+        Prompt?.SetActive(false);
+    }
+
+    public void ResetKeys()
+    {
+        var b = Host.Service<KeyBindings>();
+        b.ResetToDefaults();
+        b.Save(Host.PlainPrefs);
+        Refresh();
+        SetMessage("Every control is back on its default keys.");
+    }
+
+    /// <summary>Back while waiting for a key cancels the wait; the screen stays open.</summary>
+    public bool Back()
+    {
+        if (_capturing == null) return false;
+        CancelCapture();
+        SetMessage("Nothing changed.");
+        return true;
+    }
+
+    protected override void Update()
+    {
+        // F11 may have switched the display while the screen is open.
+        if (GameSettings.Fullscreen(Host.PlainPrefs) != _shownFullscreen) Refresh();
+        if (_capturing == null) return;
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (!Inputs.GetKeyDown(k)) continue;
+            if (k == Key.Escape)
+            {
+                CancelCapture();
+                SetMessage("Nothing changed.");
+                return;
+            }
+            Bind(_capturing, k);
+            return;
+        }
+    }
+
+    private void Bind(string control, Key key)
+    {
+        var b = Host.Service<KeyBindings>();
+        switch (b.Rebind(control, key, out var holder))
+        {
+            case RebindResult.Bound:
+                b.Save(Host.PlainPrefs);
+                CancelCapture();
+                Refresh();
+                SetMessage(Ui.UiKit.KeyName(key) + " is bound.");
+                break;
+            case RebindResult.Reserved:
+                SetMessage(Ui.UiKit.KeyName(key) + " is kept for the menus. Press another key.");
+                break;
+            case RebindResult.InUse:
+                SetMessage(Ui.UiKit.KeyName(key) + " is already used by " + holder + ". Press another key.");
+                break;
+        }
+    }
+
+    private void SetMessage(string text)
+    {
+        if (MessageLabel != null) MessageLabel.Text = text;
+        if (PromptMessageLabel != null) PromptMessageLabel.Text = _capturing != null ? text : "";
+    }
+
+    public void Refresh()
+    {
+        var plain = Host.PlainPrefs;
+        SetVolume(MasterLabel, GameSettings.Volume(plain, SaveKeys.MasterVolume));
+        SetVolume(MusicLabel, GameSettings.Volume(plain, SaveKeys.MusicVolume));
+        SetVolume(EffectsLabel, GameSettings.Volume(plain, SaveKeys.EffectsVolume));
+        _shownFullscreen = GameSettings.Fullscreen(plain);
+        Fullscreen.Select(_shownFullscreen ? 0 : 1);
+        var b = Host.Service<KeyBindings>();
+        foreach (var (name, label) in BindingLabels)
+            label.Text = string.Join(" / ", b.KeysOf(name).Select(Ui.UiKit.KeyName));
+    }
+
+    private static void SetVolume(Label? l, int v)
+    {
+        if (l != null) l.Text = Scenes.Garage.CareerUi.Number(v) + "%";
+    }
+}
