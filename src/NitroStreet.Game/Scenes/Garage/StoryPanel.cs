@@ -183,6 +183,7 @@ public static class StoryPanel
         CareerUi.Button(box, "CloseButton", "CLOSE", 0, 210, 240, 56, ButtonStyle.Secondary, () => root.SetActive(false), Key.Escape);
         // Only built cars can race; the list is rebuilt from the profile each time it opens.
         root.AddComponent<ShowBuiltCars>(s => { s.Rows = rows; s.Empty = empty.GameObject; });
+        menu.ChooseCarPopup = root;
     }
 }
 
