@@ -32,7 +32,9 @@ public static class GameBoot
         });
         AdOverlayBuilder.Build(adObject, adContent.Creatives!);
         new GameObject(host, ObjectNames.QualityManager).AddComponent<Settings.QualityManager>();
-        new GameObject(host, Settings.SettingsManager.ObjectName).AddComponent<Settings.SettingsManager>();
+        var settings = new GameObject(host, Settings.SettingsManager.ObjectName);
+        Settings.GamepadBadge.Build(settings);
+        settings.AddComponent<Settings.SettingsManager>();
         return SceneNames.Splash;
     }
 }

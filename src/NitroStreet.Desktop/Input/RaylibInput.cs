@@ -24,5 +24,33 @@ public sealed class RaylibInput : IInputBackend
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
         frame.Tilt = null;
+        SamplePad(frame);
+    }
+
+    // The first pad raylib sees; sticks and triggers count as pressed past half way.
+    private static void SamplePad(InputFrame frame)
+    {
+        frame.PadConnected = Raylib.IsGamepadAvailable(0);
+        if (!frame.PadConnected) return;
+        var p = frame.Pad;
+        p[(int)PadButton.A] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        p[(int)PadButton.B] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+        p[(int)PadButton.X] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+        p[(int)PadButton.Y] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+        p[(int)PadButton.LeftBumper] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
+        p[(int)PadButton.RightBumper] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
+        p[(int)PadButton.LeftTrigger] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) > 0;
+        p[(int)PadButton.RightTrigger] = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0;
+        p[(int)PadButton.Back] = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
+        p[(int)PadButton.Start] = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        p[(int)PadButton.DPadUp] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+        p[(int)PadButton.DPadDown] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+        p[(int)PadButton.DPadLeft] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+        p[(int)PadButton.DPadRight] = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+        float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        p[(int)PadButton.LeftStickLeft] = x < -0.5f;
+        p[(int)PadButton.LeftStickRight] = x > 0.5f;
+        p[(int)PadButton.LeftStickUp] = y < -0.5f;
+        p[(int)PadButton.LeftStickDown] = y > 0.5f;
     }
 }

@@ -14,6 +14,9 @@ public sealed class InputFrame
     public float? Tilt;
     /// <summary>Mouse wheel movement this frame in notches; positive rolls away from the player (up).</summary>
     public float Wheel;
+    /// <summary>A pad is plugged in; its buttons (sticks and triggers past half way count as pressed).</summary>
+    public bool PadConnected;
+    public readonly bool[] Pad = new bool[(int)PadButton.Count];
 }
 
 /// <summary>Fills an input frame; the desktop reads the window, headless runs read a script.</summary>

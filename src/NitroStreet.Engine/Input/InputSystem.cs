@@ -29,6 +29,14 @@ public sealed class InputSystem
     /// <summary>Mouse wheel notches this frame; positive is up.</summary>
     public float Wheel => _now.Wheel;
 
+    /// <summary>Pad buttons to keys; empty until the game sets it.</summary>
+    public PadMapping PadMapping { get; set; } = new();
+    public bool PadConnected => _now.PadConnected;
+    /// <summary>The pad was the last thing used (a pad button went down after the last key or click).</summary>
+    public bool PadInUse { get; private set; }
+
+    public bool GetPad(PadButton b) => _now.Pad[(int)b];
+
     public bool GetKey(Key k) => _now.Keys[(int)k];
     public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];
     public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _prev.Keys[(int)k];
@@ -44,13 +52,49 @@ public sealed class InputSystem
         return new Touch(_now.Pointer, PointerDelta, phase);
     }
 
+    // A pad button holds its mapped keys down, so buttons, races and focus need no pad code of their own.
+    // An unplugged pad reads as all buttons up, which lets go of every key it held.
+    private void ApplyPad()
+    {
+        bool padPressed = false;
+        if (_now.PadConnected)
+        {
+            for (int b = 0; b < (int)PadButton.Count; b++)
+            {
+                if (!_now.Pad[b]) continue;
+                if (!_prev.Pad[b]) padPressed = true;
+                foreach (var k in PadMapping.KeysOf((PadButton)b)) _now.Keys[(int)k] = true;
+            }
+        }
+        else _now.Pad.AsSpan().Clear();
+        if (padPressed) PadInUse = true;
+        else if (!_now.PadConnected || (_now.PointerDown && !_prev.PointerDown) || AnyKeyPressedWithoutPad()) PadInUse = false;
+    }
+
+    private bool AnyKeyPressedWithoutPad()
+    {
+        if (AnyPad(_now)) return false;
+        for (int k = 1; k < _now.Keys.Length; k++)
+            if (_now.Keys[k] && !_prev.Keys[k]) return true;
+        return false;
+    }
+
+    private static bool AnyPad(InputFrame f)
+    {
+        foreach (bool b in f.Pad) if (b) return true;
+        return false;
+    }
+
     /// <summary>Sideways tilt, -1..1.</summary>
     public float Tilt => _now.Tilt ?? _keyTilt;
 
     internal void Sample(float unscaledDt)
     {
         (_prev, _now) = (_now, _prev);
+        Array.Clear(_now.Pad);
+        _now.PadConnected = false;
         _backend.Sample(_now);
+        ApplyPad();
         float target = 0;
         if (GetKey(Key.Left) || GetKey(Key.A)) target -= 1;
         if (GetKey(Key.Right) || GetKey(Key.D)) target += 1;

@@ -13,6 +13,10 @@ public sealed class ScriptedInput : IInputBackend
     private float _wheel;
 
     public float? Tilt { get; set; }
+    public bool PadConnected { get; set; }
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+
+    public void SetPad(PadButton b, bool down) => _pad[(int)b] = down;
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetPointer(Vector2 pos, bool down) { _pointer = pos; _pointerDown = down; _hasPointer = true; }
@@ -24,6 +28,8 @@ public sealed class ScriptedInput : IInputBackend
     public void Sample(InputFrame frame)
     {
         Array.Copy(_keys, frame.Keys, _keys.Length);
+        frame.PadConnected = PadConnected;
+        Array.Copy(_pad, frame.Pad, _pad.Length);
         frame.Pointer = _pointer;
         frame.PointerDown = _pointerDown;
         frame.HasPointer = _hasPointer;

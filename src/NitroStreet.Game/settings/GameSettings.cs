@@ -41,5 +41,6 @@ public static class GameSettings
         host.Audio.EffectsVolume = Volume(plain, SaveKeys.EffectsVolume) / 100f;
         host.Application.Fullscreen = Fullscreen(plain);
         host.Service<KeyBindings>().LoadFrom(plain);
+        GamepadControls.Apply(host);
     }
 }

@@ -103,6 +103,7 @@ public sealed class SettingsMenu : Component
         var b = Host.Service<KeyBindings>();
         b.ResetToDefaults();
         b.Save(Host.PlainPrefs);
+        GamepadControls.Apply(Host);
         Refresh();
         SetMessage("Every control is back on its default keys.");
     }
@@ -142,6 +143,7 @@ public sealed class SettingsMenu : Component
         {
             case RebindResult.Bound:
                 b.Save(Host.PlainPrefs);
+                GamepadControls.Apply(Host);
                 CancelCapture();
                 Refresh();
                 SetMessage(Ui.UiKit.KeyName(key) + " is bound.");
