@@ -7,22 +7,32 @@ using NitroStreet.Engine.Ui;
 namespace NitroStreet.Game.Drag;
 
 /// <summary>The drag nitrous button: fired once per race; it speeds the needle up by 1 % per physics step
-/// while its bar drains, then goes away.</summary>
+/// while its supply drains, then goes away.</summary>
 public sealed class Kavo_NosButton : Component
 {
     public const float BurnsWhileAbove = 0.148f, EmptyBelow = 0.149f;
 
     public bool Clicked;
     public Kavo_DragCarController? Player;
-    /// <summary>Its scene fill amount is the nitrous supply.</summary>
+    /// <summary>Shows <see cref="Supply"/>.</summary>
     public Sprite? Fillbar;
+    /// <summary>The nitrous supply, 0..1; the bar shows it.</summary>
+    public float Supply = 1f;
     public float FillSpeed = 0.15f;
     public bool StartNos;
     public MeterScript? myMeter;
     public AudioClip? NosAudio;
     public GameObject? NosEffect;
+    /// <summary>Shows what the burn does to the car while it lasts ("x2.6").</summary>
+    public Label? BoostLabel;
 
-    protected override void Awake() => Player = FindPlayer();
+    private float _shownBoost = -1;
+
+    protected override void Awake()
+    {
+        Player = FindPlayer();
+        ShowSupply();
+    }
 
     protected override void OnClick()
     {
@@ -33,33 +43,57 @@ public sealed class Kavo_NosButton : Component
         DragRig.PlayClip(GameObject, DragClips.NosClick, 1.5f);
         GetComponent<AudioSource>()?.PlayOneShot(NosAudio);
         Clicked = true;
-        Player.NosStarted = true;
+        Player.StartNitrous();
         Log("Clicked");
     }
 
     protected override void FixedUpdate()
     {
-        if (!StartNos || Fillbar == null || Fillbar.FillAmount <= BurnsWhileAbove) return;
-        if (myMeter != null)
-        {
-            myMeter.NosMultiplier = 1.01f;
-            myMeter.NOS_Effect();
-        }
-        Fillbar.FillAmount -= FillSpeed * Time.DeltaTime;
-        if (Fillbar.FillAmount < EmptyBelow)
+        ShowBoost();
+        if (!StartNos || Supply <= BurnsWhileAbove) return;
+        myMeter?.BoostNeedle(1.01f);
+        Supply -= FillSpeed * Time.DeltaTime;
+        ShowSupply();
+        if (Supply < EmptyBelow)
         {
             StartNos = false;
             NosEffect?.SetActive(false);
-            if (Player != null) Player.NosStarted = false;
+            Player?.StopNitrous();
             var audio = GetComponent<AudioSource>();
             if (audio != null) audio.Mute = true;
-            if (myMeter != null)
-            {
-                myMeter.NosMultiplier = 1f;
-                myMeter.NOS_Effect();
-            }
+            myMeter?.BoostNeedle(1f);
             GameObject.SetActive(false);
         }
+    }
+
+    private void ShowSupply()
+    {
+        if (Fillbar != null) Fillbar.FillAmount = Supply;
+    }
+
+    // Tenths are enough to read and keep the label from being rewritten every step.
+    private void ShowBoost()
+    {
+        if (BoostLabel == null || Player == null) return;
+        float boost = MathF.Round(Player.Boost * 10f) / 10f;
+        if (boost == _shownBoost) return;
+        _shownBoost = boost;
+        BoostLabel.Text = boost > 1f ? BoostText(boost) : "";
+    }
+
+    private static readonly string[] s_boostTexts = BuildBoostTexts();
+
+    private static string BoostText(float boost)
+    {
+        int tenths = (int)MathF.Round(boost * 10f);
+        return (uint)tenths < (uint)s_boostTexts.Length ? s_boostTexts[tenths] : "x" + boost.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string[] BuildBoostTexts()
+    {
+        var a = new string[100];
+        for (int i = 0; i < a.Length; i++) a[i] = "BOOST x" + (i / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        return a;
     }
 
     private static Kavo_DragCarController? FindPlayer() =>

@@ -191,10 +191,10 @@ public sealed class RealDragDriver
             if (shifts.Count >= _shifts.Length || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
                 || !s.Car.move || s.Car.isHandbrake || m.changingGear) continue;
             int target = _shifts[shifts.Count];
-            int colour = m.ColourQuality();
+            int colour = m.Zone;
             bool press = target switch
             {
-                MeterScript.Early => colour == MeterScript.Early && fill.FillAmount > MeterScript.ShiftEarlyMin,
+                MeterScript.Early => colour == MeterScript.Early && fill.FillAmount > MeterZones.Shift.Early.Min,
                 MeterScript.Perfect => colour == MeterScript.Perfect,
                 _ => LatePress(fill.FillAmount, ref lateSince),
             };
@@ -221,7 +221,7 @@ public sealed class RealDragDriver
             var m = scene.Meter;
             var button = scene.ShiftButton;
             if (!m.launched || m.changingGear || m.currentGear == _gearAsked || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
-                || !scene.Car.move || scene.Car.isHandbrake || m.ColourQuality() != MeterScript.Perfect) return;
+                || !scene.Car.move || scene.Car.isHandbrake || m.Zone != MeterScript.Perfect) return;
             host.Ui.Queue(button, UiSystem.UiEventKind.Click);
             // One click per gear: the next waits until the meter has moved on.
             _gearAsked = m.currentGear;
@@ -230,7 +230,7 @@ public sealed class RealDragDriver
 
     private bool LatePress(float fill, ref float lateSince)
     {
-        if (fill > MeterScript.ShiftLateMin && lateSince < 0) lateSince = (float)_host.Clock.Time;
+        if (fill > MeterZones.Shift.Late.Min && lateSince < 0) lateSince = (float)_host.Clock.Time;
         return lateSince >= 0 && _host.Clock.Time - lateSince >= _lateDelay;
     }
 }

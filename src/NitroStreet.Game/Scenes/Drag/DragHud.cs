@@ -6,7 +6,6 @@ using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
@@ -23,13 +22,13 @@ internal static class DragHud
     public const float ArcStart = 180f - 0.2f * ArcSweep;
     private const float EnemyArcStart = 180f - 0.25f * ArcSweep;
 
-    public static DragHudRefs Build(DragSceneRefs scene, IReadOnlyList<CarDef> roster)
+    public static DragHudRefs Build(DragSceneRefs scene, string? notice)
     {
         var r = new DragHudRefs();
         var canvas = UiKit.Canvas("Canvas");
         r.Canvas = canvas;
 
-        BuildDetails(r, canvas);
+        BuildDetails(r, canvas, notice);
         BuildCountdown(r, canvas);
 
         // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
@@ -65,7 +64,7 @@ internal static class DragHud
         go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.myDelay = delay; });
     }
 
-    private static void BuildDetails(DragHudRefs r, GameObject canvas)
+    private static void BuildDetails(DragHudRefs r, GameObject canvas, string? notice)
     {
         var panel = UiKit.Panel(canvas, "RaceDetails", -290, 60, 600, 330);
         var go = panel.GameObject;
@@ -76,7 +75,16 @@ internal static class DragHud
         var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 20, 560, 30, Label.Body, Palette.Gold);
         ready.GameObject.SetActive(false);
         UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", 0, 58, 560, 50, Label.Body, Palette.Muted);
-        var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        float continueX = 0;
+        if (notice != null)
+        {
+            var warn = UiKit.Label(go, "Notice", notice, 0, 20, 560, 30, Label.Body, Palette.Danger, bold: true);
+            warn.Wrap = true;
+            var back = UiKit.Button(go, "BackButton", "GARAGE", 140, 118, 240, 62, ButtonStyle.Secondary, Anchor.Center, Key.Escape);
+            back.Clicked += () => Profile.LoadLevel.Go(SceneNames.Garage);
+            continueX = -140;
+        }
+        var cont = UiKit.Button(go, "ContinueButton", "", continueX, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
         go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
         r.Details = go;
@@ -159,15 +167,15 @@ internal static class DragHud
         glow.Alpha = 0.45f;
         glow.GameObject.SetActive(false);
 
-        Arc(go, "Track", ArcStart, ArcSweep, size - 30, 16, Palette.Secondary, (0.79f));
+        Arc(go, "Track", ArcStart, ArcSweep, size - 30, 16, Palette.Secondary, MeterZones.Top);
         var gasFill = Arc(go, "GasFill", ArcStart, ArcSweep, size - 30, 16, Palette.Early, 0.2f);
         r.GasFill = gasFill;
 
-        r.LaunchZone = ZoneMarks(go, "LaunchZone", 0.513f, 0.535f, 0.574f, size);
-        r.EndZone = ZoneMarks(go, "EndZone", 0.662f, 0.7314f, 0.76f, size);
+        r.LaunchZone = ZoneMarks(go, "LaunchZone", MeterZones.Launch, size);
+        r.EndZone = ZoneMarks(go, "EndZone", MeterZones.Shift, size);
         r.EndZone.SetActive(false);
         // The limiter mark at the top of the needle's travel.
-        RadialTick(go, "Limiter", FillAngle(0.79f), size / 2 - 2, 18, 4, Palette.Muted);
+        RadialTick(go, "Limiter", FillAngle(MeterZones.Top), size / 2 - 2, 18, 4, Palette.Muted);
 
         var needleGo = new GameObject("Needle", go.Transform);
         needleGo.AddComponent<Sprite>(s =>
@@ -227,23 +235,32 @@ internal static class DragHud
 
     /// <summary>The three zones of one phase, each with a colour band and its own tick shape (triangle, bar,
     /// dots) so the zones read without colour.</summary>
-    private static GameObject ZoneMarks(GameObject dial, string name, float early, float perfect, float late, float size)
+    private static GameObject ZoneMarks(GameObject dial, string name, MeterZones zones, float size)
     {
         var group = new GameObject(name, dial.Transform);
         group.AddComponent<Widget>(w => w.Size = new Vector2(size, size));
         float ring = size - 2;
-        Arc(group, "EarlyBand", FillAngle(early), (perfect - early) * ArcSweep, ring, 12, Palette.Early);
-        Arc(group, "PerfectBand", FillAngle(perfect), (late - perfect) * ArcSweep, ring, 18, Palette.Perfect);
-        Arc(group, "LateBand", FillAngle(late), (0.79f - late) * ArcSweep, ring, 12, Palette.Late);
+        Band(group, "EarlyBand", zones.Early, ring, 12, Palette.Early);
+        Band(group, "PerfectBand", zones.Perfect, ring, 18, Palette.Perfect);
+        Band(group, "LateBand", zones.Late, ring, 12, Palette.Late);
+        var (early, perfect, late) = (zones.Early, zones.Perfect, zones.Late);
         float rOut = size / 2 + 16;
-        Marker(group, "EarlyTick", SpriteShape.Triangle, FillAngle((early + perfect) / 2), rOut, 20, Palette.Early);
-        RadialTick(group, "PerfectTickA", FillAngle(perfect), size / 2 + 4, 34, 5, Palette.Perfect);
-        RadialTick(group, "PerfectTickB", FillAngle(late), size / 2 + 4, 34, 5, Palette.Perfect);
-        Marker(group, "PerfectTick", SpriteShape.Rect, FillAngle((perfect + late) / 2), rOut + 2, 16, Palette.Perfect);
+        Marker(group, "EarlyTick", SpriteShape.Triangle, FillAngle((early.Min + early.Max) / 2), rOut, 20, Palette.Early);
+        RadialTick(group, "PerfectTickA", FillAngle(perfect.Min), size / 2 + 4, 34, 5, Palette.Perfect);
+        RadialTick(group, "PerfectTickB", FillAngle(perfect.Max), size / 2 + 4, 34, 5, Palette.Perfect);
+        Marker(group, "PerfectTick", SpriteShape.Rect, FillAngle((perfect.Min + perfect.Max) / 2), rOut + 2, 16, Palette.Perfect);
         for (int i = 0; i < 3; i++)
-            Marker(group, "LateDot" + i, SpriteShape.Circle, FillAngle(late + (0.79f - late) * (i + 0.5f) / 3), rOut, 9, Palette.Late);
+            Marker(group, "LateDot" + i, SpriteShape.Circle, FillAngle(late.Min + (late.Max - late.Min) * (i + 0.5f) / 3), rOut, 9, Palette.Late);
         return group;
     }
+
+    /// <summary>A judged band drawn from exactly its bounds.</summary>
+    private static void Band(GameObject group, string name, MeterZone zone, float ring, float thickness, Color color) =>
+        Arc(group, name, FillAngle(zone.Min), (zone.Max - zone.Min) * ArcSweep, ring, thickness, color);
+
+    /// <summary>The fill amounts a band drawn on the dial runs between (its start and end angles read back).</summary>
+    public static (float from, float to) BandFills(Sprite band) =>
+        ((band.ArcStart - ArcStart) / ArcSweep, (band.ArcStart + band.ArcSweep - ArcStart) / ArcSweep);
 
     private static Vector2 OnCircle(float screenAngle, float radius)
     {
@@ -304,9 +321,11 @@ internal static class DragHud
             .Scale("", (0, new Vector3(1.12f, 1.12f, 1)), (0.4f, Vector3.One)));
         nosGo.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         r.NosBar = bar;
+        var boost = UiKit.Label(nosGo, "Boost", "", 0, -70, 220, 30, Label.ButtonSize, Palette.ModPoints, bold: true);
         nosGo.AddComponent<Kavo_NosButton>(n =>
         {
             n.Fillbar = bar;
+            n.BoostLabel = boost;
             n.FillSpeed = 0.15f;
             n.myMeter = r.Meter;
             n.NosAudio = SoundBank.Get(SoundBank.Nitrous);

@@ -32,7 +32,7 @@ internal static class DragPanels
             .Alpha("", (0, 0f), (0.25f, 1f)));
         titleMain.AddComponent<AnimSpeed>(a => { a.Anim = "TitlePop"; a.Speed = 1; a.RevSpeed = 1; });
 
-        var totals = UiKit.Panel(menu, "Totalbase", 0, 70, 560, 330);
+        var totals = UiKit.Panel(menu, "Totalbase", -200, 70, 540, 330);
         var tb = totals.GameObject;
         var rows = new (string key, string caption, Color color)[]
         {
@@ -60,6 +60,7 @@ internal static class DragPanels
         var mods = DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -60, 0, 90, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
         DragHud.Edge(UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", 110, 0, 140, 26, Label.Body, Palette.Muted, TextAlign.Right));
         var confirm = UiKit.Button(tb, "ConfirmButton", "CONFIRM", 0, 205, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        BuildTimeslip(tb);
         tb.SetActive(false);
 
         var reward = BuildReward(canvas);
@@ -94,6 +95,29 @@ internal static class DragPanels
         });
         confirm.Clicked += finish.SaveScore;
         scene.Finish = finish;
+    }
+
+    /// <summary>The run's timeslip beside the totals (a child of them, so it comes up with them).</summary>
+    private static void BuildTimeslip(GameObject totals)
+    {
+        var panel = UiKit.Panel(totals, "Timeslip", 490, 15, 400, 360).GameObject;
+        UiKit.Label(panel, "Title", "TIMESLIP", 0, -150, 360, 30, Label.ButtonSize, Palette.Accent, bold: true);
+        var rows = new[] { ("Reaction", "REACTION"), ("SixtyFoot", "60 FT"), ("HalfTrack", "HALF TRACK"), ("Finish", "FINISH"),
+            ("TopSpeed", "TOP SPEED"), ("Margin", "RIVAL"), ("Best", "BEST") };
+        var values = new Label[rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -108 + i * 38;
+            var (key, caption) = rows[i];
+            DragHud.Edge(UiKit.Label(panel, key + "Caption", caption, -180, y, 150, 32, Label.Body, Palette.Muted, TextAlign.Left));
+            values[i] = DragHud.Edge(UiKit.Label(panel, key + "Label", "-", 180, y, 220, 32, Label.Body,
+                key == "Finish" ? Palette.Accent : Palette.Text, TextAlign.Right, bold: true));
+        }
+        panel.AddComponent<TimeslipPanel>(t =>
+        {
+            t.Reaction = values[0]; t.SixtyFoot = values[1]; t.HalfTrack = values[2]; t.Finish = values[3];
+            t.TopSpeed = values[4]; t.Margin = values[5]; t.Best = values[6];
+        });
     }
 
     private static GameObject BuildReward(GameObject canvas)

@@ -8,11 +8,11 @@ namespace NitroStreet.Tests.Game.Drag;
 
 public class ControlsTests
 {
-    private static DragTestScene Shown(Action<DragTestScene.Options>? options = null)
+    private static DragRace Shown(Action<DragRace.Options>? options = null)
     {
-        var o = new DragTestScene.Options();
+        var o = new DragRace.Options();
         options?.Invoke(o);
-        var t = DragTestScene.Build(TestHost.Create(), o);
+        var t = DragRace.Build(TestHost.Create(), o);
         t.RaceHud.SetActive(true);
         t.Shift.GameObject.SetActive(true);
         t.Nos.GameObject.SetActive(true);
@@ -30,10 +30,10 @@ public class ControlsTests
         Assert.Equal(0, t.Meter.currentGear);
 
         t.Car.move = true;
-        t.Shift.currentGear = DragTuning.MaxGears;
+        t.Shift.currentGear = 5;
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(DragTuning.MaxGears, t.Shift.currentGear);
+        Assert.Equal(5, t.Shift.currentGear);
         Assert.Equal(0, t.Meter.currentGear);
     }
 
@@ -64,7 +64,7 @@ public class ControlsTests
     [Fact]
     public void A_press_in_the_frame_the_button_appears_still_reaches_the_meter()
     {
-        var t = DragTestScene.Build(TestHost.Create());
+        var t = DragRace.Build(TestHost.Create());
         t.RaceHud.SetActive(true);
         t.Host.RunFrames(1);
         t.Car.move = true;
@@ -82,7 +82,8 @@ public class ControlsTests
         var target = new GameObject("KickTarget");
         var kick = target.AddComponent<Animation>();
         kick.AddClip(new AnimationClip("CamKick", 0.2f));
-        var effect = t.Shift.GameObject.AddComponent<GearEffect>(g => { g.CamTarget = target.Transform; g.anims = new[] { "CamKick" }; });
+        var effect = t.Shift.GetComponent<GearEffect>()!;
+        effect.CamTarget = target.Transform;
         t.Car.move = true;
         t.Meter.launched = true;
         t.Shift.MaxGears = 9;
@@ -139,7 +140,7 @@ public class ControlsTests
     [Fact]
     public void A_bar_at_or_below_0_148_never_burns_so_only_the_cars_entry_ends_the_boost()
     {
-        var t = Shown(o => o.NosFill = 0.148f);
+        var t = Shown(o => o.NosSupply = 0.148f);
         t.Car.move = true;
         t.Meter.MeterSpeed = 30f;
         t.Click(t.Nos.GameObject);
@@ -153,7 +154,7 @@ public class ControlsTests
     [Fact]
     public void The_gas_pedal_blips_once_then_drives_the_meter_while_held()
     {
-        var t = DragTestScene.Build(TestHost.Create());
+        var t = DragRace.Build(TestHost.Create());
         var body = t.Car.Anim!.GetComponent<Animation>()!;
         body.AddClip(new AnimationClip(DragClips.CarStart, 1f));
         t.RaceHud.SetActive(true);

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Drag;
 
@@ -20,7 +21,7 @@ public class FinishTests
 
     private sealed class Setup
     {
-        public DragTestScene T = null!;
+        public DragRace T = null!;
         public AdRecorder Ads = null!;
         public AudioClip Win = new("win", new float[10]), Lose = new("lose", new float[10]);
     }
@@ -30,7 +31,7 @@ public class FinishTests
         GameManager.myBonus = bonus;
         GameManager.GoldAmount = gold;
         host.Scenes.Register(SceneNames.Loading, _ => { });
-        var s = new Setup { T = DragTestScene.Build(host) };
+        var s = new Setup { T = DragRace.Build(host) };
         s.Ads = new GameObject(ObjectNames.InterstitialAd).AddComponent<AdRecorder>();
         s.T.Finish.WinClip = s.Win;
         s.T.Finish.LoseClip = s.Lose;
@@ -44,7 +45,7 @@ public class FinishTests
     private static void Cross(GameHost host, Component car)
     {
         var p = car.Transform.Position;
-        car.Transform.Position = new Vector3(p.X, p.Y, DragTuning.StripLength - 0.5f);
+        car.Transform.Position = new Vector3(p.X, p.Y, DragStrip.FinishZ - 0.5f);
         host.RunFrames(2, 0.02f);
     }
 
@@ -222,6 +223,8 @@ public class FinishTests
         GameManager.MissionName = "Mx";
         GameManager.FromStory = GameManager.FromSeries = GameManager.FromMultiplayer = true;
         var s = Race(host);
+        // The activator shows no opponent for some race types; a loss needs one on the strip.
+        s.T.Ai.GameObject.SetActive(true);
         if (!won) Cross(host, s.T.Ai);
         Cross(host, s.T.Car);
         s.T.Finish.SaveScore();
