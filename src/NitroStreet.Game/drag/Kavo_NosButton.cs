@@ -23,7 +23,7 @@ public sealed class Kavo_NosButton : Component
     public MeterScript? myMeter;
     public AudioClip? NosAudio;
     public GameObject? NosEffect;
-    /// <summary>Shows what the burn does to the car while it lasts ("x2.6").</summary>
+    /// <summary>Shows what the shot does while it lasts: "BOOST x2.6" while the car gains speed, "REVS UP" otherwise.</summary>
     public Label? BoostLabel;
 
     private float _shownBoost = -1;
@@ -71,14 +71,19 @@ public sealed class Kavo_NosButton : Component
         if (Fillbar != null) Fillbar.FillAmount = Supply;
     }
 
-    // Tenths are enough to read and keep the label from being rewritten every step.
+    public const string RevsText = "REVS UP";
+
+    // What the shot is doing right now: the car's factor while it gains speed, or the faster needle while the
+    // car coasts through a shift or sits at its gear's cap. Tenths are enough, and keep the text cached.
     private void ShowBoost()
     {
         if (BoostLabel == null || Player == null) return;
-        float boost = MathF.Round(Player.Boost * 10f) / 10f;
-        if (boost == _shownBoost) return;
-        _shownBoost = boost;
-        BoostLabel.Text = boost > 1f ? BoostText(boost) : "";
+        float boost = Player.Boost;
+        bool accelerating = boost > 1f && !Player.changingGear && Player.currentSpeed < Player.Cap;
+        float shown = !StartNos && boost <= 1f ? 0f : accelerating ? MathF.Round(boost * 10f) / 10f : -1f;
+        if (shown == _shownBoost) return;
+        _shownBoost = shown;
+        BoostLabel.Text = shown > 0 ? BoostText(shown) : shown < 0 ? RevsText : "";
     }
 
     private static readonly string[] s_boostTexts = BuildBoostTexts();
@@ -86,7 +91,7 @@ public sealed class Kavo_NosButton : Component
     private static string BoostText(float boost)
     {
         int tenths = (int)MathF.Round(boost * 10f);
-        return (uint)tenths < (uint)s_boostTexts.Length ? s_boostTexts[tenths] : "x" + boost.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        return (uint)tenths < (uint)s_boostTexts.Length ? s_boostTexts[tenths] : "BOOST x" + boost.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string[] BuildBoostTexts()

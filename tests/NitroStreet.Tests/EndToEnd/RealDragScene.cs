@@ -91,7 +91,7 @@ public sealed class RealDragScene
 /// <summary>A scripted player on a real strip, the same play as the unit tests' driver on the scene the game
 /// builds. It follows a plan of qualities: the launch (holding the needle in that launch zone, or the pedal
 /// down for late) and each shift (on the early colour while the needle is in the early zone, on the perfect
-/// colour, or a fixed time after the needle passed the late bound). It can fire nitrous after a given shift.</summary>
+/// colour, or a fixed time after the needle passed the late bound). It can fire nitrous after a given shift, once the car has left the shift's coast.</summary>
 public sealed class RealDragDriver
 {
     public sealed record Outcome(bool PlayerWon, string Result, float PlayerTime, float EnemyTime, int LaunchQuality, IReadOnlyList<int> ShiftQualities)
@@ -181,7 +181,7 @@ public sealed class RealDragDriver
             if (playerTime < 0 && s.Car.isHandbrake) playerTime = (float)(host.Clock.Time - launchAt);
             if (enemyTime < 0 && s.Ai.isHandbrake) enemyTime = (float)(host.Clock.Time - launchAt);
 
-            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake)
+            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake && !s.Car.changingGear)
             {
                 host.Ui.Queue(s.NosButton, UiSystem.UiEventKind.Click);
                 NosAt = host.Clock.Time;

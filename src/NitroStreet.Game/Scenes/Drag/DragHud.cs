@@ -326,7 +326,8 @@ internal static class DragHud
         {
             n.Fillbar = bar;
             n.BoostLabel = boost;
-            n.FillSpeed = 0.15f;
+            // About 2.5 s of faster revs: enough to shorten a gear or two, not so long that later shifts race by.
+            n.FillSpeed = 0.34f;
             n.myMeter = r.Meter;
             n.NosAudio = SoundBank.Get(SoundBank.Nitrous);
             n.NosEffect = effect.GameObject;

@@ -139,6 +139,8 @@ public static class DragSceneBuilder
             c.PercentageLabel = hud.PercentageLabel;
             c.PosFill = hud.PlayerFill;
             c.Nos_Multiplier = def.Nos_Multiplier.ToArray();
+            // The factor burns down by 1 a second, so a shot outlasts the 0.8 s coast of a shift.
+            c.NosSpeed = 1f;
             c.Exhausts = model.Exhausts;
             c.NosEffect = model.NosFlames;
             c.MeterUp = def.MeterUp;

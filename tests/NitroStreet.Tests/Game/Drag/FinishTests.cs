@@ -286,4 +286,26 @@ public class FinishTests
         Assert.False(SecurePrefs.HasKey("AdCount"));
         Assert.True(s.T.Finish.Totalbase!.ActiveSelf);
     }
+
+    [Theory]
+    // best before (ms, 0 = none), run time s, best after (ms), new best?
+    [InlineData(0, 3.0f, 3000, true)]
+    [InlineData(2500, 3.0f, 2500, false)]
+    [InlineData(3500, 3.0f, 3000, true)]
+    public void The_timeslip_keeps_the_best_time_of_the_strip(int before, float run, int after, bool newBest)
+    {
+        var host = TestHost.Create();
+        if (before > 0) SecurePrefs.SetInt(SaveKeys.DragBest("Test"), before);
+        var s = Race(host);
+        var slip = s.T.Car.GetComponent<Timeslip>()!;
+        s.T.Car.GameObject.SendMessage(DragMessages.EnableControls);
+        host.RunSeconds(run - 0.04f);
+        Cross(host, s.T.Car);
+
+        Assert.Equal(run, slip.Finish, 0.03);
+        Assert.Equal(newBest, slip.NewBest);
+        Assert.Equal(before > 0 ? before / 1000f : -1f, slip.PreviousBest, 3);
+        Assert.InRange(SecurePrefs.GetInt(SaveKeys.DragBest("Test")), after - 30, after + 30);
+        Assert.True(float.IsNaN(slip.Margin)); // the rival has not crossed
+    }
 }
