@@ -58,7 +58,10 @@ public sealed class DragRace
     public GameObject GasPanel = null!, RaceHud = null!, FinishMenu = null!, RewardScreen = null!, MainCamera = null!;
     public Label BonusLabel = null!, CopsLabel = null!, DriftLabel = null!, TotalLabel = null!, ModsLabel = null!, TitleLabel = null!, GoldLabel = null!;
 
-    public static CarDef TestCar(string name, int[] gearSpeed, string opponentClass, int stockPR, int meterUp) => new()
+    private static readonly CarDef s_look = CarRoster.Load()[0];
+
+    /// <summary>A car with the race numbers the tests reason about, in the starter car's body.</summary>
+    public static CarDef TestCar(string name, int[] gearSpeed, string opponentClass, int stockPR, int meterUp) => s_look with
     {
         CarName = name,
         DisplayName = name,
@@ -70,17 +73,6 @@ public sealed class DragRace
         BrakePower = BrakePower,
         Nos_Multiplier = new[] { 1.6f, 1.8f, 2.0f },
         OpponentClass = opponentClass,
-        TotalBluePrints = 3,
-        StockColor = "#1E4FD8",
-        Length = 4.2f,
-        Width = 1.8f,
-        Height = 0.9f,
-        CabinLength = 2f,
-        CabinHeight = 0.5f,
-        WheelRadius = 0.32f,
-        WheelBase = 2.5f,
-        Track = 1.5f,
-        Style = "coupe",
     };
 
     public static DragRace Build(GameHost host, Options? o = null)
