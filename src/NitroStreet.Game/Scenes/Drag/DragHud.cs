@@ -82,7 +82,7 @@ internal static class DragHud
             var warn = UiKit.Label(go, "Notice", notice, 0, 20, 560, 30, Label.Body, Palette.Danger, bold: true);
             warn.Wrap = true;
             var back = UiKit.Button(go, "BackButton", "GARAGE", 140, 118, 240, 62, ButtonStyle.Secondary, Anchor.Center, Key.Escape);
-            back.Clicked += () => Profile.LoadLevel.Go(SceneNames.Garage);
+            back.WhenClicked(() => Profile.LoadLevel.Go(SceneNames.Garage));
             continueX = -140;
         }
         var cont = UiKit.Button(go, "ContinueButton", "", continueX, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
