@@ -127,7 +127,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
         Assert.Equal((int)MathF.Round(slip.Finish * 1000f), SecurePrefs.GetInt(SaveKeys.DragBest(SceneNames.Runway)));
         Assert.False(SecurePrefs.HasKey(SaveKeys.DragBest(SceneNames.DragTrack)));
 
-        string Shown(string row) => game.Active("Canvas/FinishMenu/Totalbase/Timeslip/" + row + "Label")!
+        string Shown(string row) => game.Active($"Canvas/FinishMenu/Totalbase/Panels/Timeslip/{row}Row/{row}Label")!
             .GetComponent<NitroStreet.Engine.Ui.Label>()!.Text;
         Assert.Equal(TimeslipPanel.Seconds(slip.Reaction), Shown("Reaction"));
         Assert.Equal(TimeslipPanel.Seconds(slip.SixtyFoot), Shown("SixtyFoot"));

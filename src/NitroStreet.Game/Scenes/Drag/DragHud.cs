@@ -65,28 +65,36 @@ internal static class DragHud
         go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.myDelay = delay; });
     }
 
+    private static LabelOptions Text(float height, int size, Color color, bool bold = false) =>
+        new() { Size = new Vector2(560, height), FontSize = size, Color = color, Bold = bold, Wrap = true };
+
+    /// <summary>The race-details card: a column of texts over its buttons, as tall as it needs.</summary>
     private static void BuildDetails(DragHudRefs r, GameObject canvas, string? notice)
     {
-        var panel = UiKit.Panel(canvas, "RaceDetails", -290, 60, 600, 330);
+        var panel = UiKit.Panel(canvas, "RaceDetails", new PanelOptions { Position = new Vector2(-290, 60), Size = new Vector2(600, 330) });
         var go = panel.GameObject;
+        go.AddComponent<Column>(c => { c.Padding = new Padding(20, 22); c.Spacing = 6; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
         AddPop(go, "PanelOpen", 0.35f, 4, 0.2f);
-        UiKit.Label(go, "Kicker", "DRAG RACE", 0, -125, 560, 28, Label.Body, Palette.Accent, bold: true);
-        var title = UiKit.Label(go, "Title", "Knockout Race", 0, -80, 580, 50, Label.Title, Palette.Text, bold: true);
-        var detail = UiKit.Label(go, "Detail", "Be First!", 0, -30, 580, 36, Label.ButtonSize, Palette.Muted);
-        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 20, 560, 30, Label.Body, Palette.Gold);
+        UiKit.Label(go, "Kicker", "DRAG RACE", Text(28, Label.Body, Palette.Accent, bold: true));
+        var title = UiKit.Label(go, "Title", "Knockout Race", Text(50, Label.Title, Palette.Text, bold: true));
+        var detail = UiKit.Label(go, "Detail", "Be First!", Text(36, Label.ButtonSize, Palette.Muted));
+        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", Text(30, Label.Body, Palette.Gold));
         ready.GameObject.SetActive(false);
-        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", 0, 58, 560, 50, Label.Body, Palette.Muted);
-        float continueX = 0;
+        if (notice != null) UiKit.Label(go, "Notice", notice, Text(30, Label.Body, Palette.Danger, bold: true));
+        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", Text(50, Label.Body, Palette.Muted));
+        var cont = UiKit.Button(go, "ContinueButton", new ButtonOptions { Caption = "CONTINUE", Size = new Vector2(260, 62), Keys = [Key.Enter] });
         if (notice != null)
         {
-            var warn = UiKit.Label(go, "Notice", notice, 0, 20, 560, 30, Label.Body, Palette.Danger, bold: true);
-            warn.Wrap = true;
-            var back = UiKit.Button(go, "BackButton", "GARAGE", 140, 118, 240, 62, ButtonStyle.Secondary, Anchor.Center, Key.Escape);
-            back.WhenClicked(() => Profile.LoadLevel.Go(SceneNames.Garage));
-            continueX = -140;
+            UiKit.Button(go, "BackButton", new ButtonOptions
+            {
+                Caption = "BACK TO GARAGE",
+                Style = ButtonStyle.Secondary,
+                Size = new Vector2(260, 56),
+                Keys = [Key.Escape],
+                OnClick = () => Profile.LoadLevel.Go(SceneNames.Garage),
+            });
         }
-        var cont = UiKit.Button(go, "ContinueButton", "", continueX, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
+        var caption = cont.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
         go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
         r.Details = go;
         r.ContinueButton = cont.GameObject;
