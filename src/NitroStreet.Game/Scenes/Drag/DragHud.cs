@@ -118,30 +118,43 @@ internal static class DragHud
         }
     }
 
+    /// <summary>Each side's progress: a header line over the bar, in a column hung from its top corner.</summary>
     private static void BuildProgress(DragHudRefs r, GameObject hud, DragSceneRefs scene)
     {
-        Edge(UiKit.Label(hud, "YouLabel", "YOU", 40, 34, 80, 26, Label.Body, Palette.Accent, TextAlign.Left, Anchor.TopLeft, bold: true));
-        r.PercentageLabel = Edge(UiKit.Label(hud, "Percent", "0", 500, 34, 60, 26, Label.Body, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
-        Edge(UiKit.Label(hud, "PercentSign", "%", 502, 34, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
-        r.PlayerFill = UiKit.Bar(hud, "PlayerProgress", 40, 62, 480, 20, Palette.Accent, Anchor.TopLeft);
-        Edge(UiKit.Label(hud, "RivalLabel", "RIVAL", -40, 34, 120, 26, Label.Body, Palette.Danger, TextAlign.Right, Anchor.TopRight, bold: true));
-        r.EnemyFill = UiKit.Bar(hud, "EnemyProgress", -40, 62, 480, 20, Palette.Danger, Anchor.TopRight);
-        FixBarPivots(r.PlayerFill, left: true);
-        FixBarPivots(r.EnemyFill, left: false);
+        var you = UiKit.Column(hud, "PlayerSide", new LayoutOptions
+        {
+            Size = new Vector2(480, 48),
+            Position = new Vector2(280, 45),
+            Anchor = Anchor.TopLeft,
+            Spacing = 2,
+            Padding = default,
+        }).GameObject;
+        var header = UiKit.Row(you, "Header", new LayoutOptions { Size = new Vector2(480, 26), Spacing = 2 }).GameObject;
+        UiKit.Label(header, "YouLabel", "YOU", Header(80, Palette.Accent, TextAlign.Left, bold: true));
+        r.PercentageLabel = UiKit.Label(header, "Percent", "0", Header(366, Palette.Text, TextAlign.Right, bold: true));
+        UiKit.Label(header, "PercentSign", "%", Header(30, Palette.Muted, TextAlign.Left));
+        r.PlayerFill = UiKit.Bar(you, "PlayerProgress", 0, 0, 480, 20, Palette.Accent);
+
+        var rival = UiKit.Column(hud, "RivalSide", new LayoutOptions
+        {
+            Size = new Vector2(480, 48),
+            Position = new Vector2(-280, 45),
+            Anchor = Anchor.TopRight,
+            Spacing = 2,
+            Padding = default,
+        }).GameObject;
+        UiKit.Label(rival, "RivalLabel", "RIVAL", Header(480, Palette.Danger, TextAlign.Right, bold: true));
+        r.EnemyFill = UiKit.Bar(rival, "EnemyProgress", 0, 0, 480, 20, Palette.Danger);
     }
+
+    private static LabelOptions Header(float width, Color color, TextAlign align, bool bold = false) =>
+        new() { Size = new Vector2(width, 26), FontSize = Label.Body, Color = color, Align = align, Bold = bold };
 
     /// <summary>Left- and right-aligned labels hang from their aligned edge, so they sit where they are placed.</summary>
     internal static Label Edge(Label l)
     {
         l.Pivot = new Vector2(l.Align == TextAlign.Left ? 0 : l.Align == TextAlign.Right ? 1 : 0.5f, 0.5f);
         return l;
-    }
-
-    /// <summary>Bars are placed from their corner so they line up with the screen edges.</summary>
-    private static void FixBarPivots(Sprite fill, bool left)
-    {
-        var bg = fill.GameObject.Transform.Parent!.GameObject.GetComponent<Sprite>()!;
-        bg.Pivot = left ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f);
     }
 
     private static Sprite Arc(GameObject parent, string name, float start, float sweep, float size, float thickness, Color color, float fill = 1)
