@@ -10,6 +10,8 @@ namespace NitroStreet.Game.Scenes.Drag;
 public sealed class TimeslipPanel : Component
 {
     public Label? Reaction, SixtyFoot, HalfTrack, Finish, TopSpeed, Margin, Best;
+    public const string NoRival = "no rival", StillRacing = "still racing";
+
     private Timeslip? _slip;
     private bool _marginShown;
 
@@ -39,7 +41,10 @@ public sealed class TimeslipPanel : Component
         float m = _slip.Margin;
         if (float.IsNaN(m))
         {
-            Set(Margin, "still racing");
+            // Races without an opponent (a time trial, a test drive of the tried car alone) have no margin.
+            bool rival = GameObject.FindWithTag(Tags.Enemy) != null;
+            _marginShown = !rival;
+            Set(Margin, rival ? StillRacing : NoRival);
             return;
         }
         _marginShown = true;

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Drag;
 using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Drag;
@@ -307,5 +308,21 @@ public class FinishTests
         Assert.Equal(before > 0 ? before / 1000f : -1f, slip.PreviousBest, 3);
         Assert.InRange(SecurePrefs.GetInt(SaveKeys.DragBest("Test")), after - 30, after + 30);
         Assert.True(float.IsNaN(slip.Margin)); // the rival has not crossed
+    }
+
+    [Theory]
+    [InlineData("Mission", TimeslipPanel.StillRacing)]
+    [InlineData("TimeTrial", TimeslipPanel.NoRival)]
+    public void The_timeslip_waits_for_a_rival_on_the_strip_and_says_when_there_is_none(string gameType, string margin)
+    {
+        var host = TestHost.Create();
+        GameManager.GameType = gameType;
+        var s = Race(host);
+        s.T.Car.GameObject.SendMessage(DragMessages.EnableControls);
+        host.RunSeconds(1f);
+        Cross(host, s.T.Car);
+        host.RunSeconds(1f); // the totals and the timeslip come up
+        var label = Assert.Single(host.FindAll("Canvas/FinishMenu/Totalbase/Panels/Timeslip/MarginRow/MarginLabel")).GetComponent<NitroStreet.Engine.Ui.Label>()!;
+        Assert.Equal(margin, label.Text);
     }
 }
