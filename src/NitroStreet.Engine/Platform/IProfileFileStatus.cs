@@ -6,4 +6,7 @@ internal interface IProfileFileStatus
     string Folder { get; }
 
     string? LoadWarning { get; }
+
+    /// <summary>True when the stored data could not be read and must not be saved over.</summary>
+    bool SavesRefused { get; }
 }

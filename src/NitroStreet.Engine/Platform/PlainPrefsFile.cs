@@ -20,6 +20,8 @@ public sealed class PlainPrefsFile : IPrefsPersistence, IProfileFileStatus
 
     string? IProfileFileStatus.LoadWarning => _file.LoadWarning;
 
+    bool IProfileFileStatus.SavesRefused => _file.SavesRefused;
+
     /// <inheritdoc/>
     public IDictionary<string, PrefValue> Load() => _file.Load(Decode);
 
@@ -30,6 +32,6 @@ public sealed class PlainPrefsFile : IPrefsPersistence, IProfileFileStatus
         _file.Replace(PrefsJson.Serialize(values), ownerOnly: false);
     }
 
-    private static bool Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason) =>
-        PrefsJson.TryParse(bytes, out values, out reason);
+    private static DecodeResult Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason) =>
+        PrefsJson.TryParse(bytes, out values, out reason) ? DecodeResult.Ok : DecodeResult.Damaged;
 }
