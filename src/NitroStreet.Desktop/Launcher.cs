@@ -81,7 +81,7 @@ internal static class Launcher
                 if (o.DumpProfile) Console.WriteLine(ProfileJson.Dump(host.SecurePrefs, host.PlainPrefs));
                 if (!saved)
                 {
-                    Console.Error.WriteLine($"progress of this session could not be saved: {host.Warning}");
+                    Console.Error.WriteLine($"progress of this session was not saved: {host.Warning?.Replace(SaveFailure.PlayingOn, "")}");
                     return code == 0 ? ExitNotSaved : code;
                 }
                 return code;
@@ -137,7 +137,7 @@ internal static class Launcher
         var start = startScene ?? o.Scene ?? first;
         if (!host.Scenes.Exists(start))
         {
-            error = $"--scene: no scene named \"{start}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
+            error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
             return null;
         }
         host.Scenes.LoadNow(start);

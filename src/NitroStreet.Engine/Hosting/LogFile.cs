@@ -75,7 +75,7 @@ public sealed class LogFile : IDisposable
     /// <param name="report">Told once, in one line, if writing the log fails later.</param>
     public static LogFile Open(string path, Action<string>? report = null)
     {
-        if (Directory.Exists(path)) throw new CommandLineException($"--log: cannot open '{path}': it is a folder");
+        if (Directory.Exists(path)) throw new CommandLineException($"--log: cannot open '{Cut(path)}': it is a folder");
         try
         {
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
@@ -89,7 +89,7 @@ public sealed class LogFile : IDisposable
                 UnauthorizedAccessException => "permission denied",
                 _ => e.Message,
             };
-            throw new CommandLineException($"--log: cannot open '{path}': {why}");
+            throw new CommandLineException($"--log: cannot open '{Cut(path)}': {why}");
         }
     }
 

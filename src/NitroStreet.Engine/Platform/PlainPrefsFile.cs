@@ -16,11 +16,7 @@ public sealed class PlainPrefsFile : IPrefsPersistence, IProfileFileStatus
         _file = new ProfileFile(folder, FileName, report);
     }
 
-    string IProfileFileStatus.Folder => _file.Folder;
-
-    string? IProfileFileStatus.LoadWarning => _file.LoadWarning;
-
-    bool IProfileFileStatus.SavesRefused => _file.SavesRefused;
+    ProfileFile IProfileFileStatus.File => _file;
 
     /// <inheritdoc/>
     public IDictionary<string, PrefValue> Load() => _file.Load(Decode);

@@ -36,7 +36,7 @@ public sealed class PrefsStore
                 _values[key] = value.Kind == PrefKind.Int ? PrefValue.Of(value.Int) : PrefValue.Of(value.String);
             }
 
-            _loadWarning = (persistence as IProfileFileStatus)?.LoadWarning;
+            _loadWarning = (persistence as IProfileFileStatus)?.File.LoadWarning;
         }
         catch (Exception ex)
         {
@@ -98,7 +98,7 @@ public sealed class PrefsStore
         }
 
         // Already reported at load; trying would only fail again.
-        if (Environment.TickCount64 < _nextAttemptAt || (_persistence as IProfileFileStatus)?.SavesRefused == true)
+        if (Environment.TickCount64 < _nextAttemptAt || (_persistence as IProfileFileStatus)?.File.SavesRefused == true)
         {
             return;
         }
@@ -173,7 +173,7 @@ public sealed class PrefsStore
     {
         if (ex is IOException or UnauthorizedAccessException)
         {
-            return SaveFailure.Sentence((_persistence as IProfileFileStatus)?.Folder ?? "the profile folder", ex);
+            return SaveFailure.Sentence((_persistence as IProfileFileStatus)?.File.Folder ?? "the profile folder", ex);
         }
 
         return $"Progress cannot be saved ({ex.Message}). Playing on without saving.";

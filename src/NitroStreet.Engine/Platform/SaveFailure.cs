@@ -28,10 +28,18 @@ public static class SaveFailure
             return "permission denied";
         }
 
+        if (ex is DirectoryNotFoundException)
+        {
+            return "the folder cannot be created there";
+        }
+
         return message.TrimEnd('.');
     }
 
+    /// <summary>What every warning about a store that takes no saves ends with.</summary>
+    public const string PlayingOn = " Playing on without saving.";
+
     /// <summary>The sentence shown on screen when <paramref name="folder"/> takes no saves.</summary>
     public static string Sentence(string folder, Exception ex) =>
-        $"Progress cannot be saved to {folder}: {Cause(ex)}. Playing on without saving.";
+        $"Progress cannot be saved to {folder}: {Cause(ex)}.{PlayingOn}";
 }

@@ -42,11 +42,7 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
 
     private static ReadOnlySpan<byte> Magic => "NSP1"u8;
 
-    string IProfileFileStatus.Folder => _file.Folder;
-
-    string? IProfileFileStatus.LoadWarning => _file.LoadWarning;
-
-    bool IProfileFileStatus.SavesRefused => _file.SavesRefused;
+    ProfileFile IProfileFileStatus.File => _file;
 
     /// <inheritdoc/>
     public IDictionary<string, PrefValue> Load() => _file.Load(Decode);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Game.Content;
 
@@ -92,7 +93,8 @@ public static class ContentLoader
     /// <summary>Fails with a one-line message unless the check holds.</summary>
     public static void Require(bool ok, string fileName, string entry, string field, string problem)
     {
-        if (!ok) throw new ContentException($"{Where(fileName)}: {entry}: field \"{field}\" {problem}");
+        // The problem may quote a value from the file; a huge one must not flood the console.
+        if (!ok) throw new ContentException($"{Where(fileName)}: {EchoText.Cut(entry)}: field \"{field}\" {EchoText.Cut(problem, 200)}");
     }
 
     private static string FirstLine(string s)

@@ -159,6 +159,18 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Equal(saved, File.ReadAllBytes(store));
     }
 
+    [Fact]
+    public void Progress_that_cannot_be_saved_at_exit_is_said_and_exits_3()
+    {
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a regular file, so no folder can be made under it");
+
+        var run = Run(null, "--headless", "--profile-dir", Path.Combine(blocker, "profile"), "--script", WriteScript("earn.txt", "setint secure Money 5\nquit\n"));
+
+        Assert.True(run.Exit == 3, run.ToString());
+        Assert.StartsWith("progress of this session was not saved", Lines(run.Stderr)[^1]);
+    }
+
     /// <summary>A copy of the shipped content with one file changed.</summary>
     private string CopyContent(string fileName, Action<JsonNode> change)
     {
