@@ -93,7 +93,7 @@ internal sealed class ProfileFile
 
         if (backup == ReadResult.Ok)
         {
-            LoadWarning = $"Saved data in {FileName} was damaged; restored the last good copy. The damaged file is kept as {aside}.";
+            LoadWarning = $"Saved data in {FileName} was damaged; the last good copy was restored (the damaged file is kept aside).";
             _report?.Invoke($"profile: {FileName} could not be used ({reason}); kept aside as {aside}, restored the last good copy {FileName}{BackupSuffix}");
             return backupValues!;
         }

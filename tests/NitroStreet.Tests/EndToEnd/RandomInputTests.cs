@@ -117,6 +117,13 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
     }
 
+    private static void CollectLabels(GameObject go, List<Label> into)
+    {
+        if (!go.ActiveInHierarchy) return;
+        if (go.GetComponent<Label>() is { } label) into.Add(label);
+        foreach (var child in go.Transform.Children) CollectLabels(child.GameObject, into);
+    }
+
     private static string Quote(string path) => path.Contains(' ') ? $"\"{path}\"" : path;
 
     private static string? Step(GameHost host, string line)
@@ -146,6 +153,12 @@ public sealed class RandomInputTests(ITestOutputHelper output)
             int value = host.SecurePrefs.GetInt(key);
             if (value < 0) return $"negative balance: {key} = {value}";
         }
+
+        // Numbers on screen come from floats too (times, speeds): a NaN there is a broken value shown to the player.
+        var labels = new List<Label>();
+        foreach (var root in host.Scenes.ActiveScene.Roots) CollectLabels(root, labels);
+        if (labels.FirstOrDefault(l => l.Text.Contains("NaN", StringComparison.Ordinal) || l.Text.Contains('∞')) is { } bad)
+            return $"broken number: {bad.GameObject.Path} shows \"{bad.Text}\"";
 
         host.SecurePrefs.Flush();
         host.PlainPrefs.Flush();
