@@ -24,7 +24,7 @@ public static class AdvertPacing
         else
         {
             adManager?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.SetInt(SaveKeys.AdCount, SecurePrefs.GetInt(SaveKeys.AdCount) + 1);
+            SecurePrefs.AddInt(SaveKeys.AdCount, 1);
         }
     }
 }

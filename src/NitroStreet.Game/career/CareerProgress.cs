@@ -41,7 +41,7 @@ public static class CareerProgress
     {
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;
-        SecurePrefs.SetInt(counterKey, counter + 1);
+        SecurePrefs.AddInt(counterKey, 1);
         SecurePrefs.SetString(GameManager.MissionName, SaveKeys.Win);
     }
 }

@@ -137,7 +137,7 @@ public sealed class FinishLine : Component
             DriftScore = scoreManager?.DriftScore ?? 0;
             DriftLabel?.SetNumber(DriftScore);
             ModsLabel?.SetNumber(DriftScore);
-            TotalEarnings = myBonus + CopScore;
+            TotalEarnings = MathUtil.SaturatingAdd(myBonus, CopScore);
             TotalLabel?.SetNumber(TotalEarnings);
             if (FinishTitle != null) FinishTitle.Text = title;
         }

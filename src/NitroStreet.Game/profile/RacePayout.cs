@@ -12,5 +12,6 @@ public static class RacePayout
         if (gold is { } g) Add(SaveKeys.Gold, g);
     }
 
-    private static void Add(string key, int amount) => SecurePrefs.SetInt(key, SecurePrefs.GetInt(key) + amount);
+    // Balances stop at the top instead of wrapping.
+    private static void Add(string key, int amount) => SecurePrefs.AddBalance(key, amount);
 }

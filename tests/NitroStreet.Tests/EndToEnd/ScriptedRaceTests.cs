@@ -18,22 +18,8 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
         var prefs = game.Host.SecurePrefs;
         prefs.SetInt(WalletKeys.Money, 1000);
         prefs.SetInt(WalletKeys.ModPoints, 20);
-        var scenes = new List<string> { game.SceneName };
-        var script = GameFixture.Script(GameFixture.ExampleScript);
+        var scenes = RunExampleScript(game);
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        int code = 0;
-        while (true)
-        {
-            if (!script.Tick(game.Host)) { code = script.ExitCode; break; }
-            Assert.True(game.Host.Clock.UnscaledTime < 120, $"the script was still on line {script.CurrentLine} after 120 s");
-            game.Frame();
-            if (game.SceneName != scenes[^1]) scenes.Add(game.SceneName);
-        }
-        var wall = watch.Elapsed;
-        output.WriteLine($"scripted race: {game.Host.Clock.UnscaledTime:0.0} s of game time in {wall.TotalMilliseconds:0} ms wall");
-
-        Assert.True(code == 0, $"exit {code}: {script.Error}");
         Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
         Assert.Equal(SceneNames.Garage, game.SceneName);
         // A win pays the prize and the shift points awarded before the line, once; each award brings mod points.
@@ -47,6 +33,39 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
         Assert.InRange(prefs.GetInt(WalletKeys.ModPoints), 20 + awards.Count * ScoreManager.ModPointsMin, 20 + awards.Count * ScoreManager.ModPointsMax);
         Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
         Assert.Equal(0, game.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_win_on_balances_near_the_top_stops_at_the_top_instead_of_wrapping()
+    {
+        var game = GameFixture.Boot(SceneNames.Garage);
+        var prefs = game.Host.SecurePrefs;
+        prefs.SetInt(WalletKeys.Money, int.MaxValue - 2702);
+        prefs.SetInt(WalletKeys.ModPoints, int.MaxValue - 5);
+
+        RunExampleScript(game);
+
+        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.Money));
+        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.ModPoints));
+    }
+
+    private List<string> RunExampleScript(GameFixture game)
+    {
+        var scenes = new List<string> { game.SceneName };
+        var script = GameFixture.Script(GameFixture.ExampleScript);
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        int code = 0;
+        while (true)
+        {
+            if (!script.Tick(game.Host)) { code = script.ExitCode; break; }
+            Assert.True(game.Host.Clock.UnscaledTime < 120, $"the script was still on line {script.CurrentLine} after 120 s");
+            game.Frame();
+            if (game.SceneName != scenes[^1]) scenes.Add(game.SceneName);
+        }
+        output.WriteLine($"scripted race: {game.Host.Clock.UnscaledTime:0.0} s of game time in {watch.Elapsed.TotalMilliseconds:0} ms wall");
+        Assert.True(code == 0, $"exit {code}: {script.Error}");
+        return scenes;
     }
 
     [GeneratedRegex(@"^(\d+\.\d+) message AddCops\((\d+)\) -> ")]
