@@ -23,11 +23,11 @@ public static class CareerMenus
             CarIndex = () => Math.Max(0, Profile.SecurePrefs.GetInt(Profile.SaveKeys.SelectedIndex)),
             EnterState = s => state = s,
         };
-        var upgrades = UpgradePanel.Build(canvas, ctx);
-        var story = StoryPanel.Build(canvas, ctx);
-        var series = SeriesPanel.Build(canvas, ctx);
-        var market = MarketPanel.Build(canvas, ctx);
-        var settings = SettingsPanel.Build(canvas, ctx);
+        var upgrades = UpgradeScreen.Build(canvas, ctx);
+        var story = StoryScreen.Build(canvas, ctx);
+        var series = SeriesScreen.Build(canvas, ctx);
+        var market = MarketScreen.Build(canvas, ctx);
+        var settings = SettingsScreen.Build(canvas, ctx);
         var bar = UiKit.Row(canvas, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 320), Spacing = 16, MainAlign = LayoutAlign.Center });
         var menus = new MenuTable<Menu>()
             .Add(Menu.Main, [main, bar.GameObject])

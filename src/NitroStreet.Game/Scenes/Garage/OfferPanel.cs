@@ -29,14 +29,20 @@ public static class OfferPanel
     {
         var menu = UiKit.Group(canvas, "RewardMain", active: false);
         Dim(menu);
-        var box = UiKit.Panel(menu, "Box", new PanelOptions { Size = new(640, 360), Modal = true }).GameObject;
-        CareerUi.Text(box, "Title", "FREE REWARDS", 0, -130, 560, 44, Label.Title, bold: true);
-        CareerUi.Text(box, "Body", "Watch a short video to the end to collect.", 0, -82, 560, 28, color: Palette.Muted);
+        var box = UiKit.Panel(menu, "Box", new PanelOptions { Size = new(640, 420), Modal = true }).GameObject;
+        CareerUi.Text(box, "Title", "FREE REWARDS", 0, -160, 560, 44, Label.Title, bold: true);
+        CareerUi.Text(box, "Body", "Watch a short video to the end to collect.", 0, -112, 560, 28, color: Palette.Muted);
         var plusObject = new GameObject(NimboReward.ObjectName, canvas.Transform);
         NimboReward? plus = null;
-        CareerUi.Button(box, "CashOffer", "+" + CareerUi.Number(Profile.CreditManager.VideoCash) + " CASH", -150, 0, 260, 80, ButtonStyle.Money, () => plus!.ShowRewarded());
-        CareerUi.Button(box, "GoldOffer", "+" + CareerUi.Number(Profile.CreditManager.VideoGold) + " GOLD", 150, 0, 260, 80, ButtonStyle.Gold, () => plus!.ShowGoldRewarded());
-        CareerUi.Button(box, "CloseButton", "CLOSE", 0, 125, 240, 56, ButtonStyle.Secondary, () => menu.SetActive(false), Key.Escape);
+        CareerUi.Button(box, "CashOffer", "+" + CareerUi.Number(Profile.CreditManager.VideoCash) + " CASH", -150, -30, 260, 80, ButtonStyle.Money, () => plus!.ShowRewarded());
+        CareerUi.Button(box, "GoldOffer", "+" + CareerUi.Number(Profile.CreditManager.VideoGold) + " GOLD", 150, -30, 260, 80, ButtonStyle.Gold, () => plus!.ShowGoldRewarded());
+        Handles? handles = null;
+        CareerUi.Button(box, "TestDriveOffer", "TEST DRIVE A LOCKED CAR", 0, 65, 560, 60, ButtonStyle.Secondary, () =>
+        {
+            int locked = Enumerable.Range(0, ctx.Roster.Count).FirstOrDefault(i => !Career.SeriesLadder.IsBuilt(NitroStreet.Engine.Hosting.GameHost.Current.SecurePrefs, ctx.Roster[i].CarName), -1);
+            if (locked >= 0) handles!.OpenTestDrive(locked);
+        });
+        CareerUi.Button(box, "CloseButton", "CLOSE", 0, 155, 240, 56, ButtonStyle.Secondary, () => menu.SetActive(false), Key.Escape);
 
         var drive = UiKit.Group(canvas, "TestDrivePopup", active: false);
         Dim(drive);
@@ -65,7 +71,8 @@ public static class OfferPanel
             p.TestDrivePopup = drive;
         });
         received.AddComponent<RefreshWalletOnEnable>();
-        return new Handles { Menu = menu, TestDrivePopup = drive, Plus = plus };
+        handles = new Handles { Menu = menu, TestDrivePopup = drive, Plus = plus };
+        return handles;
     }
 
     // These pop-ups sit on the canvas itself, not in a frame.

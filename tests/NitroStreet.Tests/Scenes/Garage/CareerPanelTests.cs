@@ -46,7 +46,7 @@ public class CareerPanelTests
     [Fact]
     public void Buying_an_upgrade_twice_in_a_row_pays_once_and_a_short_balance_shows_the_refusal()
     {
-        var (host, _, states) = Open(UpgradePanel.Build, () => SecurePrefs.SetInt("Token", 1));
+        var (host, _, states) = Open(UpgradeScreen.Build, () => SecurePrefs.SetInt("Token", 1));
         host.Click("ENGINETile");
         Assert.Contains(CareerScreens.AtUpgradesSub, states);
         DoubleClick(host, "Canvas/UpgradesMain/UpgradePopUp/Box/BuyButton");
@@ -65,7 +65,7 @@ public class CareerPanelTests
     [Fact]
     public void A_maxed_line_shows_its_marker_and_its_tile_does_not_open()
     {
-        var (host, _, _) = Open(UpgradePanel.Build, () => SecurePrefs.SetInt("BRZTurboLvl", 2));
+        var (host, _, _) = Open(UpgradeScreen.Build, () => SecurePrefs.SetInt("BRZTurboLvl", 2));
         Assert.True(host.Find("TURBOTile")!.Transform.Find("Maxed")!.GameObject.ActiveSelf);
         host.Click("TURBOTile");
         Assert.False(host.IsShown("UpgradePopUp"));
@@ -74,7 +74,7 @@ public class CareerPanelTests
     [Fact]
     public void A_story_card_without_a_chosen_car_opens_the_chooser_and_a_locked_card_does_nothing()
     {
-        var (host, _, _) = Open(StoryPanel.Build, () => Built("BRZ"));
+        var (host, _, _) = Open(StoryScreen.Build, () => Built("BRZ"));
         Assert.Equal(0, SecurePrefs.GetInt("CurrentMission"));
         Assert.True(SecurePrefs.HasKey("CurrentMission"));
         host.Click("Mission1");
@@ -97,14 +97,14 @@ public class CareerPanelTests
     [InlineData(-3, 0)]
     public void The_story_opens_on_the_counters_page(int counter, int page)
     {
-        var (host, _, _) = Open(StoryPanel.Build, () => SecurePrefs.SetInt("CurrentMission", counter));
+        var (host, _, _) = Open(StoryScreen.Build, () => SecurePrefs.SetInt("CurrentMission", counter));
         for (int c = 0; c < 12; c++) Assert.Equal(c == page, host.IsShown("Chapter" + c));
     }
 
     [Fact]
     public void A_series_race_for_a_car_neither_built_nor_leased_offers_the_lease_and_a_lease_opens_the_race()
     {
-        var (host, _, states) = Open(SeriesPanel.Build, () => SecurePrefs.SetInt("CurrentSeriesMission", 5));
+        var (host, _, states) = Open(SeriesScreen.Build, () => SecurePrefs.SetInt("CurrentSeriesMission", 5));
         host.Click("Series1");
         Assert.Equal(CareerScreens.AtCarSeriesSub, states[^1]);
         host.Click("Canvas/CarSeriesMain/SeriesKR4Races/Race0");
@@ -123,7 +123,7 @@ public class CareerPanelTests
     [Fact]
     public void The_prestige_button_shows_only_when_every_series_is_done_and_takes_one_prestige()
     {
-        var (host, _, _) = Open(SeriesPanel.Build, () => SecurePrefs.SetInt("CurrentSeriesMission", 999));
+        var (host, _, _) = Open(SeriesScreen.Build, () => SecurePrefs.SetInt("CurrentSeriesMission", 999));
         host.Click("PrestigeButton");
         Assert.Equal(("Prestige1", 1), (SecurePrefs.GetString("Prestige"), SecurePrefs.GetInt("PrestigeCount")));
         Assert.False(host.IsShown("PrestigeButton"));
@@ -134,7 +134,7 @@ public class CareerPanelTests
     [Fact]
     public void A_drop_bought_with_the_exact_price_lays_out_cards_and_only_one_turns()
     {
-        var (host, panel, states) = Open(MarketPanel.Build, () => SecurePrefs.SetInt("Money", 10500));
+        var (host, panel, states) = Open(MarketScreen.Build, () => SecurePrefs.SetInt("Money", 10500));
         host.Click("CommonDrop");
         DoubleClick(host, "Canvas/BlackMarketMain/CommonPurchase/Box/BuyButton");
         Assert.Equal(0, SecurePrefs.GetInt("Money"));
@@ -154,7 +154,7 @@ public class CareerPanelTests
     [Fact]
     public void A_short_balance_shows_the_refusal_and_takes_nothing()
     {
-        var (host, _, _) = Open(MarketPanel.Build, () => SecurePrefs.SetInt("Gold", 19));
+        var (host, _, _) = Open(MarketScreen.Build, () => SecurePrefs.SetInt("Gold", 19));
         host.Click("RareDrop");
         host.Click("Canvas/BlackMarketMain/RarePurchase/Box/BuyButton");
         Assert.True(host.IsShown("ErrorPopUp"));
@@ -164,7 +164,7 @@ public class CareerPanelTests
     [Fact]
     public void Settings_choices_are_stored_and_a_rebinding_to_esc_or_a_used_key_is_refused()
     {
-        var (host, panel, _) = Open(SettingsPanel.Build);
+        var (host, panel, _) = Open(SettingsScreen.Build);
         host.Click("QualityHIGH");
         host.Click("PhysicsARCADE");
         host.Click("SteeringTILT");

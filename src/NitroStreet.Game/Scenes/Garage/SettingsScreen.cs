@@ -9,7 +9,7 @@ using NitroStreet.Game.Ui;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>The settings screen: picture and driving on the left, sound and display in the middle, keys on the right.</summary>
-public static class SettingsPanel
+public static class SettingsScreen
 {
     public static CareerPanel Build(GameObject parent, CareerScreens ctx)
     {

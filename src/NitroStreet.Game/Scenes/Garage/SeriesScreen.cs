@@ -9,7 +9,7 @@ using NitroStreet.Game.Ui;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>The car series: a tile per series, one series' race cards, race details, the lease offer and prestige.</summary>
-public static class SeriesPanel
+public static class SeriesScreen
 {
     public static CareerPanel Build(GameObject parent, CareerScreens ctx)
     {
@@ -76,7 +76,7 @@ public static class SeriesPanel
             CareerUi.Text(g, "Number", "RACE " + CareerUi.Number(i + 1), 0, -84, 190, 26, color: Palette.Muted, bold: true);
             CareerUi.Text(g, "Title", m.Title, 0, -50, 196, 30, Label.Body, bold: true);
             CareerUi.Text(g, "Kind", m.RaceType, 0, -20, 190, 24, color: Palette.Muted);
-            CareerUi.Text(g, "Track", StoryPanel.TrackName(m.LevelName), 0, 4, 190, 24, color: Palette.Muted);
+            CareerUi.Text(g, "Track", StoryScreen.TrackName(m.LevelName), 0, 4, 190, 24, color: Palette.Muted);
             var pr = CareerUi.Text(g, "PR", "", 0, 40, 190, 30, Label.ButtonSize, Palette.Accent, bold: true);
             CareerUi.Text(g, "Prize", "$" + CareerUi.Number(m.MissionReward) + (m.isGold ? "  +" + CareerUi.Number(m.GoldAmount) + " gold" : ""), 0, 72, 196, 24, Label.Body, Palette.Money, bold: true);
             var locked = Badge(g, "Locked", "LOCKED", 0, 98, Palette.Danger);

@@ -8,7 +8,7 @@ using NitroStreet.Game.Ui;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>The black market: the two supply drops, their purchase views and their rows of cards to turn.</summary>
-public static class MarketPanel
+public static class MarketScreen
 {
     public const int CardsPerRow = 3;
 

@@ -11,7 +11,7 @@ using NitroStreet.Game.Ui;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>The story menu: one page per chapter with its mission cards, the chosen car, and the details panel.</summary>
-public static class StoryPanel
+public static class StoryScreen
 {
     public static CareerPanel Build(GameObject parent, CareerScreens ctx)
     {

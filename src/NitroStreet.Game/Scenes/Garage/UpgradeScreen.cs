@@ -8,7 +8,7 @@ using NitroStreet.Game.Upgrades;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>The upgrade screen: the car's card on the left, a tile per line on the right, and the line's offer.</summary>
-public static class UpgradePanel
+public static class UpgradeScreen
 {
     public static CareerPanel Build(GameObject parent, CareerScreens ctx)
     {
