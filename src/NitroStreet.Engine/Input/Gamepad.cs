@@ -20,5 +20,7 @@ public sealed class PadMapping
 
     public IReadOnlyList<Key> KeysOf(PadButton b) => _keys[(int)b];
 
+    internal Key[] Keys(int button) => _keys[button];
+
     public void Set(PadButton b, params Key[] keys) => _keys[(int)b] = keys.Where(k => k is not Key.None and not Key.Count).ToArray();
 }

@@ -63,7 +63,8 @@ public sealed class InputSystem
             {
                 if (!_now.Pad[b]) continue;
                 if (!_prev.Pad[b]) padPressed = true;
-                foreach (var k in PadMapping.KeysOf((PadButton)b)) _now.Keys[(int)k] = true;
+                var keys = PadMapping.Keys(b);
+                for (int i = 0; i < keys.Length; i++) _now.Keys[(int)keys[i]] = true;
             }
         }
         else _now.Pad.AsSpan().Clear();
