@@ -19,6 +19,8 @@ public sealed class CareerScreens
     public Func<int> CarIndex { get; init; } = () => 0;
     /// <summary>Receives the menu state a panel opened (a <c>myState</c> value).</summary>
     public Action<int> EnterState { get; init; } = _ => { };
+    /// <summary>The story builds its own car chooser; off where the garage's car selection does the choosing.</summary>
+    public bool OwnCarChooser { get; init; } = true;
 
     // Menu state values the panels write.
     public const int AtStory = 1, AtSettings = 8, AtUpgrades = 17, AtUpgradesSub = 18, AtBlackMarketMain = 19,
@@ -31,6 +33,14 @@ public sealed class CareerPanel
     public required GameObject Root { get; init; }
     /// <summary>Undoes one step inside the panel; false when the panel is at its top and the garage should close it.</summary>
     public Func<bool> Back { get; init; } = () => false;
+    /// <summary>The panel's list or tile area and its inner pages and pop-ups, for the garage's back table.</summary>
+    public GameObject? Tiles { get; init; }
+    public GameObject[] Subs { get; init; } = [];
+    /// <summary>The story's car summary button, where the garage puts its own car selection.</summary>
+    public GameObject? CarButton { get; init; }
+    public Engine.Ui.Label? CarNameLabel { get; init; }
+    public Engine.Ui.Label? CarPRLabel { get; init; }
+    public GameObject? CarIcon { get; init; }
 }
 
 /// <summary>Shared pieces of the career panels: frames, headings, pop-ups and value rows.</summary>

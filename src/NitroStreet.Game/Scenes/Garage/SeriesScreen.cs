@@ -52,7 +52,7 @@ public static class SeriesScreen
         BuildDetails(frame, menu);
         BuildLease(frame, menu);
         menu.PrestigePopup = CareerUi.Popup(frame, "PrestigePopup", "PRESTIGE UP", "Every series starts again. Rivals rate higher and deliveries ask for more health.", Palette.Gold).Root;
-        return new CareerPanel { Root = frame, Back = menu.Back };
+        return new CareerPanel { Root = frame, Back = menu.Back, Tiles = list, Subs = datas.OfType<GameObject>().ToArray() };
     }
 
     private static GameObject Badge(GameObject parent, string name, string text, float x, float y, Color color)

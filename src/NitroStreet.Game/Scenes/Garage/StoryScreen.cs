@@ -26,7 +26,13 @@ public static class StoryScreen
         menu.PageLabel = CareerUi.Text(frame, "Page", "", 300, -245, 560, 30, Label.ButtonSize, Palette.Muted, TextAlign.Right, bold: true);
 
         // The chosen car.
-        var carButton = CareerUi.Button(frame, "SelectCarButton", "", -400, 238, 340, 56, ButtonStyle.Secondary, () => Find(frame, "ChooseCar")?.SetActive(true));
+        var carButton = UiKit.Button(frame, "SelectCarButton", new ButtonOptions
+        {
+            Style = ButtonStyle.Secondary,
+            Position = new(-400, 238),
+            Size = new(340, 56),
+            OnClick = ctx.OwnCarChooser ? () => Find(frame, "ChooseCar")?.SetActive(true) : null,
+        });
         menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "CarName", "", -30, 0, 240, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
         menu.CarPRLabel = CareerUi.Text(carButton.GameObject, "CarPR", "", 120, 0, 80, 30, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
         menu.SelectCarIcon = UiKit.Shape(carButton.GameObject, "SelectIcon", SpriteShape.Circle, -150, 0, 14, 14, Palette.Gold).GameObject;
@@ -54,10 +60,15 @@ public static class StoryScreen
         menu.Chapters = pages;
 
         BuildDetails(frame, menu);
-        BuildCarChooser(frame, menu, ctx.Roster);
+        if (ctx.OwnCarChooser) BuildCarChooser(frame, menu, ctx.Roster);
         return new CareerPanel
         {
             Root = frame,
+            CarButton = carButton.GameObject,
+            CarNameLabel = menu.CarNameLabel,
+            CarPRLabel = menu.CarPRLabel,
+            CarIcon = menu.SelectCarIcon,
+            Subs = [menu.MissionMenu!],
             Back = () =>
             {
                 var details = menu.MissionMenu;

@@ -76,6 +76,8 @@ public static class UpgradeScreen
         return new CareerPanel
         {
             Root = frame,
+            Tiles = tiles,
+            Subs = [offerRoot, purchase.Root, error.Root],
             Back = () =>
             {
                 if (!offerRoot.ActiveSelf && !error.Root.ActiveSelf && !purchase.Root.ActiveSelf) return false;
