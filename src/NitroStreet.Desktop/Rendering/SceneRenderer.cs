@@ -212,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], _shader.Material, model);
-            Capture?.Draws.Add((parts[p], model));
+            Capture?.Draws.Add(new CapturedDraw(parts[p], model, material is { Transparent: true }, cull));
             DrawCalls++;
         }
     }

@@ -17,11 +17,12 @@ public static class CommandLine
         Usage: nitrostreet [bench | selftest-window OUT.png] [options]
 
           (no command)               play the game in a window
-          bench                      measure a scene's frame times, print one JSON line
-            --scene NAME             scene to measure
-            --frames N               frames to measure (default 600; the first 60 are warm-up)
+          bench                      play a scene as a person would, print one JSON line of frame times
+            --scene NAME             scene to measure (a drag strip plays one whole race)
+            --play                   play a whole session: splash, garage, a race, back to the garage
+            --frames N               stop after N frames (default: when the play ends; at most 100000)
             --window                 measure in the real window instead of headless
-            --baseline               also measure the bare renderer and report the ratio
+            --baseline               also draw the same frames with bare raylib, interleaved, and report the ratio
           selftest-window OUT.png    open the window, render a few frames, save a screenshot
 
         Options:
@@ -116,9 +117,12 @@ public static class CommandLine
                     break;
                 case "--frames":
                     BenchOnly(o, flag);
-                    o.BenchFrames = Int(flag, Value(args, ref i, flag, inline));
-                    if (o.BenchFrames < 1) throw new CommandLineException($"{flag}: expected a positive number of frames, got '{o.BenchFrames}'");
+                    int frames = Int(flag, Value(args, ref i, flag, inline));
+                    if (frames < 1 || frames > BenchRecorder.MaxFrames)
+                        throw new CommandLineException($"{flag}: expected a number of frames from 1 to {BenchRecorder.MaxFrames}, got '{frames}'");
+                    o.BenchFrames = frames;
                     break;
+                case "--play": BenchOnly(o, flag); NoValue(flag, inline); o.BenchPlay = true; break;
                 case "--window": BenchOnly(o, flag); NoValue(flag, inline); o.BenchWindow = true; break;
                 case "--baseline": BenchOnly(o, flag); NoValue(flag, inline); o.BenchBaseline = true; break;
                 default: throw new CommandLineException($"unknown option '{flag}' (see --help)");
@@ -126,6 +130,7 @@ public static class CommandLine
         }
 
         if (o.BenchWindow && o.Headless) throw new CommandLineException("--window and --headless cannot be combined");
+        if (o.BenchPlay && o.Scene != null) throw new CommandLineException("--play starts at the splash; --scene cannot be combined with it");
         if (o.Command == LaunchCommand.SelftestWindow && o.Headless)
             throw new CommandLineException("selftest-window needs a window; --headless cannot be combined with it");
         return o;
