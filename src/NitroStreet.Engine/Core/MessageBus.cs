@@ -8,7 +8,14 @@ namespace NitroStreet.Engine.Core;
 /// <summary>Named messages: a message calls the instance method of that name on every component of the receiver.</summary>
 public sealed class MessageBus
 {
-    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? none, MethodInfo? one)> s_cache = new();
+    /// <summary>A type's methods of one name, resolved once: the one without a parameter, the one with one
+    /// (its parameter type, and the value it gets when the message comes without an argument).</summary>
+    private sealed record Receiver(MethodInfo? None, MethodInfo? One, Type? OneType, object? OneDefault)
+    {
+        public bool Answers => None != null || One != null;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Receiver> s_cache = new();
     private readonly GameHost _host;
     private readonly object?[] _oneArg = new object?[1];
 
@@ -16,32 +23,35 @@ public sealed class MessageBus
 
     internal void Send(GameObject target, string message, object? arg, bool hasArg)
     {
-        if (_host.TraceEnabled)
-            _host.Log(hasArg ? $"message {message}({arg}) -> {target.Path}" : $"message {message} -> {target.Path}");
+        bool trace = _host.TraceEnabled;
+        if (trace) _host.Log(hasArg ? $"message {message}({arg}) -> {target.Path}" : $"message {message} -> {target.Path}");
         if (!target.ActiveInHierarchy) return;
         var comps = target.Components;
+        bool answered = false;
+        Receiver? misfit = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.Destroyed) continue;
-            var (none, one) = s_cache.GetOrAdd((c.GetType(), message), static k => Resolve(k.Item1, k.Item2));
+            var r = s_cache.GetOrAdd((c.GetType(), message), static k => Resolve(k.Item1, k.Item2));
             MethodInfo? m = null;
             object?[]? args = null;
-            if (hasArg && one != null && (arg == null || one.GetParameters()[0].ParameterType.IsInstanceOfType(arg)))
+            if (hasArg && r.One != null && (arg == null || r.OneType!.IsInstanceOfType(arg)))
             {
-                m = one;
+                m = r.One;
                 _oneArg[0] = arg;
                 args = _oneArg;
             }
-            else if (none != null) m = none;
-            else if (one != null && !hasArg)
+            else if (r.None != null) m = r.None;
+            else if (r.One != null && !hasArg)
             {
-                m = one;
-                var pt = one.GetParameters()[0].ParameterType;
-                _oneArg[0] = pt.IsValueType ? Activator.CreateInstance(pt) : null;
+                m = r.One;
+                _oneArg[0] = r.OneDefault;
                 args = _oneArg;
             }
+            else if (r.One != null) misfit = r;
             if (m == null) continue;
+            answered = true;
             try
             {
                 var result = m.Invoke(c, args);
@@ -55,10 +65,15 @@ public sealed class MessageBus
             {
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
+            finally { _oneArg[0] = null; }
         }
+        if (!trace || answered) return;
+        if (misfit != null)
+            _host.Log($"message {message} -> {target.Path}: not delivered, {misfit.One!.DeclaringType!.Name}.{message} takes {misfit.OneType!.Name}, not {arg!.GetType().Name}");
+        else _host.Log($"message {message} -> {target.Path}: not delivered, no component answers it");
     }
 
-    private static (MethodInfo?, MethodInfo?) Resolve(Type t, string name)
+    private static Receiver Resolve(Type t, string name)
     {
         MethodInfo? none = null, one = null;
         for (var type = t; type != null && type != typeof(object); type = type.BaseType)
@@ -71,6 +86,9 @@ public sealed class MessageBus
                 else if (n == 1) one ??= m;
             }
         }
-        return (none, one);
+        var oneType = one?.GetParameters()[0].ParameterType;
+        // One boxed default per method: the callee gets a copy, so sharing it is safe.
+        var oneDefault = oneType is { IsValueType: true } ? Activator.CreateInstance(oneType) : null;
+        return new Receiver(none, one, oneType, oneDefault);
     }
 }

@@ -200,7 +200,7 @@ public sealed class GameHost
         foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
         foreach (var comp in go.Components.ToArray()) Lifecycle.DestroyComponent(comp);
         Scheduler.StopAllFor(go);
-        go.IsDestroyed = true;
+        go.MarkDestroyed();
         if (go.Transform.Parent != null) go.Transform.Parent.RemoveChildInternal(go.Transform);
         else go.Scene.Roots.Remove(go);
     }
