@@ -16,9 +16,18 @@ public static class DragStripBuilder
     /// <summary>Lanes are 4.4 m wide: the lane lines are at 0 and ±4.4.</summary>
     public const float LaneEdge = 4.4f;
 
-    public static DragStrip Build(Scene scene, DragDressing dressing)
+    private static readonly Lazy<Task<StripScenery>>[] s_scenery =
+        Enum.GetValues<DragDressing>().Select(d => new Lazy<Task<StripScenery>>(() => Task.Run(() => Compose(d)))).ToArray();
+
+    /// <summary>Starts building every strip's scenery on worker threads, so no scene switch waits for it.</summary>
+    public static void PrepareScenery()
     {
-        var root = new GameObject("DragStrip");
+        foreach (var s in s_scenery) _ = s.Value;
+    }
+
+    /// <summary>The strip's scenery meshes and finish layout: pure data, the same for every load.</summary>
+    private static StripScenery Compose(DragDressing dressing)
+    {
         var rnd = new Random(dressing switch { DragDressing.City => 1701, DragDressing.Airfield => 2702, _ => 3703 });
         StripLayers layers;
         StripFinish finish;
@@ -42,8 +51,15 @@ public static class DragStripBuilder
         CheckerLine(layers.Ground.B, DragStrip.FinishZ, finish.CheckerHalfWidth);
         LightTree(layers, DragStrip.LightTreePosition);
         FinishBanner(layers, finish);
-        var scenery = new GameObject("Scenery", root.Transform);
-        layers.Emit(scenery.Transform);
+        return new StripScenery(finish, layers.GroundGloss, layers.Pieces());
+    }
+
+    public static DragStrip Build(Scene scene, DragDressing dressing)
+    {
+        var root = new GameObject("DragStrip");
+        var scenery = s_scenery[(int)dressing].Value.GetAwaiter().GetResult();
+        var finish = scenery.Finish;
+        scenery.Emit(new GameObject("Scenery", root.Transform).Transform);
         ApplyLighting(scene.Lighting, dressing);
 
         var triggerObj = new GameObject("FinishTrigger", root.Transform);
