@@ -129,6 +129,23 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void Names_the_game_declares_are_resolved_when_a_scene_opens_so_the_first_send_costs_nothing()
+    {
+        var host = TestHost.Create();
+        host.Messages.Know(["Ping", "Spare"]);
+        Runner r = null!;
+        host.Scene(_ => r = new GameObject("Runner").AddComponent<Runner>());
+        r.Seen.Capacity = 8;
+        var boxed = (object)2;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.GameObject.SendMessage("Ping");
+        r.GameObject.SendMessage("Spare", boxed);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "ping" }, r.Seen);
+        Assert.Equal(2, r.Spared);
+    }
+
+    [Fact]
     public void A_sequence_yielding_an_unknown_value_is_an_error_not_a_one_frame_wait()
     {
         var (host, r) = Setup();
