@@ -54,14 +54,24 @@ public static class DragStripBuilder
         return new StripScenery(finish, layers.GroundGloss, layers.Pieces());
     }
 
-    public static DragStrip Build(Scene scene, DragDressing dressing)
+    public static DragStrip Build(Scene scene, DragDressing dressing, bool bare = false)
     {
         var root = new GameObject("DragStrip");
+        var camera = bare ? new Vector3(7f, 1.7f, DragStrip.FinishZ + 7f) : BuildScenery(scene, dressing, root);
+        return BuildFinish(dressing, root, camera);
+    }
+
+    /// <summary>Makes the scenery objects and the lighting; returns where the finish camera stands.</summary>
+    private static Vector3 BuildScenery(Scene scene, DragDressing dressing, GameObject root)
+    {
         var scenery = s_scenery[(int)dressing].Value.GetAwaiter().GetResult();
-        var finish = scenery.Finish;
         scenery.Emit(new GameObject("Scenery", root.Transform).Transform);
         ApplyLighting(scene.Lighting, dressing);
+        return scenery.Finish.CameraPosition;
+    }
 
+    private static DragStrip BuildFinish(DragDressing dressing, GameObject root, Vector3 cameraPosition)
+    {
         var triggerObj = new GameObject("FinishTrigger", root.Transform);
         triggerObj.Transform.LocalPosition = new Vector3(0, 0, DragStrip.FinishZ);
         var trigger = triggerObj.AddComponent<BoxCollider>(c =>
@@ -75,7 +85,7 @@ public static class DragStripBuilder
 
         var cam = new GameObject("FinishCam", root.Transform);
         cam.SetActive(false);
-        cam.Transform.LocalPosition = finish.CameraPosition;
+        cam.Transform.LocalPosition = cameraPosition;
         cam.Transform.LookAt(new Vector3(-1f, 1.8f, DragStrip.FinishZ - 12f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Depth = 1f; });
 
