@@ -69,7 +69,10 @@ public sealed class StoryMenu : Component
         SelectCarIcon?.SetActive(car == null);
         if (CarNameLabel != null) CarNameLabel.Text = car is int c ? Cars[c].DisplayName : "TAP TO SELECT CAR";
         if (CarPRLabel != null)
-            CarPRLabel.Text = car is int i ? "PR " + Scenes.Garage.CareerUi.Number(Upgrades.CarUpgrades.RatingOf(Host.SecurePrefs, Cars[i].CarName, Cars[i].StockPR)) : "";
+        {
+            if (car is int i) CarPRLabel.SetNumber(Upgrades.CarUpgrades.RatingOf(Host.SecurePrefs, Cars[i].CarName, Cars[i].StockPR));
+            else CarPRLabel.Text = "";
+        }
     }
 
     public void ShowPage(int page)

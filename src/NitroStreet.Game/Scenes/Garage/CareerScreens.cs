@@ -54,7 +54,7 @@ public static class CareerUi
         var frame = UiKit.Panel(parent, name, new PanelOptions { Size = FrameSize, Position = FramePosition }).GameObject;
         UiKit.Label(frame, "Heading", title, new LabelOptions { Size = new(700, 44), Position = new(-230, -245), FontSize = Label.Title, Bold = true, Align = TextAlign.Left });
         if (subtitle != null)
-            UiKit.Label(frame, "Subheading", subtitle, new LabelOptions { Size = new(520, 28), Position = new(310, -245), Color = Palette.Muted, Align = TextAlign.Right });
+            UiKit.Label(frame, "Subheading", subtitle, new LabelOptions { Size = new(620, 28), Position = new(260, -245), Color = Palette.Muted, Align = TextAlign.Right });
         UiKit.Shape(frame, "Rule", SpriteShape.Rect, 0, -212, 1150, 2, Palette.Border);
         return frame;
     }

@@ -35,15 +35,15 @@ public static class SettingsScreen
         menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
 
         Section(frame, "KEYBOARD", 400, -175);
-        var list = UiKit.ScrollList(frame, "Bindings", new LayoutOptions { Size = new(360, 330), Position = new(400, 10), Spacing = 8, Padding = new Padding(4), CrossAlign = LayoutAlign.Stretch });
+        var list = UiKit.ScrollList(frame, "Bindings", new LayoutOptions { Size = new(360, 350), Position = new(400, 12), Spacing = 4, Padding = new Padding(4), CrossAlign = LayoutAlign.Stretch });
         foreach (var c in KeyBindings.Controls)
         {
             string control = c.Name;
-            var row = UiKit.Button(list.GameObject, "Bind" + c.Name, new ButtonOptions { Style = ButtonStyle.Secondary, Size = new(350, 48), OnClick = () => menu.StartCapture(control) }).GameObject;
+            var row = UiKit.Button(list.GameObject, "Bind" + c.Name, new ButtonOptions { Style = ButtonStyle.Secondary, Size = new(350, 34), OnClick = () => menu.StartCapture(control) }).GameObject;
             CareerUi.Text(row, "Title", c.Title, -60, 0, 210, 28, align: TextAlign.Left);
             menu.BindingLabels[c.Name] = CareerUi.Text(row, "Keys", "", 92, 0, 140, 28, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
         }
-        CareerUi.Button(frame, "ResetKeys", "RESET KEYS", 400, 230, 260, 54, ButtonStyle.Secondary, menu.ResetKeys);
+        CareerUi.Button(frame, "ResetKeys", "RESET KEYS", 400, 234, 260, 54, ButtonStyle.Secondary, menu.ResetKeys);
 
         var prompt = UiKit.Group(frame, "KeyPrompt", active: false);
         CareerUi.Dim(prompt);

@@ -33,8 +33,9 @@ public static class StoryScreen
             Size = new(340, 56),
             OnClick = ctx.OwnCarChooser ? () => Find(frame, "ChooseCar")?.SetActive(true) : null,
         });
-        menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "CarName", "", -30, 0, 240, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
-        menu.CarPRLabel = CareerUi.Text(carButton.GameObject, "CarPR", "", 120, 0, 80, 30, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
+        menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "NameLabel", "", -34, 0, 250, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
+        CareerUi.Text(carButton.GameObject, "PRCaption", "PR", 96, 0, 40, 30, Label.Body, Palette.Muted, TextAlign.Right, bold: true);
+        menu.CarPRLabel = CareerUi.Text(carButton.GameObject, "PRLabel", "", 136, 0, 56, 30, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
         menu.SelectCarIcon = UiKit.Shape(carButton.GameObject, "SelectIcon", SpriteShape.Circle, -150, 0, 14, 14, Palette.Gold).GameObject;
 
         menu.PrevButton = CareerUi.Button(frame, "PrevChapter", "< PREVIOUS", 170, 238, 220, 56, ButtonStyle.Secondary, menu.PreviousPage, Key.PageUp);
@@ -46,11 +47,11 @@ public static class StoryScreen
         {
             var page = UiKit.Grid(frame, "Chapter" + c, new GridOptions
             {
-                Size = new(1110, 380),
+                Size = new(1110, 400),
                 Position = new(0, 10),
                 Columns = 3,
-                CellSize = new(330, 150),
-                Spacing = 40,
+                CellSize = new(330, 170),
+                Spacing = 36,
                 CellAlign = LayoutAlign.Center,
             }).GameObject;
             pages[c] = page;
@@ -89,23 +90,24 @@ public static class StoryScreen
         var button = UiKit.Button(page, "Mission" + CareerUi.Number(index), new ButtonOptions
         {
             Style = ButtonStyle.Secondary,
-            Size = new(300, 124),
+            Size = new(300, 140),
             OnClick = () => menu.Open(card!),
         });
         var go = button.GameObject;
-        CareerUi.Text(go, "Number", CareerUi.Number(index + 1), -118, -38, 50, 30, Label.ButtonSize, Palette.Muted, bold: true);
-        CareerUi.Text(go, "Title", m.Title, 20, -38, 230, 30, Label.Body, bold: true, align: TextAlign.Left);
-        CareerUi.Text(go, "Kind", m.RaceType + " - " + TrackName(m.LevelName), 20, -8, 230, 24, color: Palette.Muted, align: TextAlign.Left);
-        CareerUi.Text(go, "Rating", "PR " + CareerUi.Number(m.EnemyPR), -75, 34, 120, 26, Label.Body, Palette.Accent, TextAlign.Left, bold: true);
-        CareerUi.Text(go, "Prize", "$" + CareerUi.Number(m.MissionReward), 40, 34, 110, 26, Label.Body, Palette.Money, TextAlign.Left, bold: true);
-        if (m.isGold) Icon(go, "Gold", "gold", 104, 34, Palette.Gold);
-        if (m.RewardBluePrint) Icon(go, "Blueprint", "mod", 128, 34, Palette.ModPoints);
-        var lockIcon = Icon(go, "Lock", "lock", 120, -38, Palette.Muted);
-        var won = Icon(go, "Won", "check", 120, -38, Palette.Money);
+        CareerUi.Text(go, "Number", CareerUi.Number(index + 1), -118, -46, 50, 30, Label.ButtonSize, Palette.Muted, bold: true);
+        CareerUi.Text(go, "Title", m.Title, 20, -46, 230, 30, Label.Body, bold: true, align: TextAlign.Left);
+        CareerUi.Text(go, "Kind", m.RaceType, 20, -18, 230, 24, color: Palette.Muted, align: TextAlign.Left);
+        CareerUi.Text(go, "Track", TrackName(m.LevelName), 20, 6, 230, 24, color: Palette.Muted, align: TextAlign.Left);
+        CareerUi.Text(go, "Rating", "PR " + CareerUi.Number(m.EnemyPR), -75, 44, 120, 26, Label.Body, Palette.Accent, TextAlign.Left, bold: true);
+        CareerUi.Text(go, "Prize", "$" + CareerUi.Number(m.MissionReward), 40, 44, 110, 26, Label.Body, Palette.Money, TextAlign.Left, bold: true);
+        if (m.isGold) Icon(go, "Gold", "gold", 104, 44, Palette.Gold);
+        if (m.RewardBluePrint) Icon(go, "Blueprint", "mod", 128, 44, Palette.ModPoints);
+        var lockIcon = Icon(go, "Lock", "lock", 120, -46, Palette.Muted);
+        var won = Icon(go, "Won", "check", 120, -46, Palette.Money);
         var rings = UiKit.Group(go, "Rings");
         rings.GetComponent<Widget>()!.Size = new(40, 40);
-        Ring(rings, "RingOuter", -118, -38, 40, 180, 0.4f * 360);
-        Ring(rings, "RingInner", -118, -38, 30, 0, -0.2f * 360);
+        Ring(rings, "RingOuter", -118, -46, 40, 180, 0.4f * 360);
+        Ring(rings, "RingInner", -118, -46, 30, 0, -0.2f * 360);
         card = go.AddComponent<MyMission>(c =>
         {
             c.myMissionIndex = index;

@@ -12,7 +12,7 @@ public static class UpgradeScreen
 {
     public static CareerPanel Build(GameObject parent, CareerScreens ctx)
     {
-        var frame = CareerUi.Frame(parent, "UpgradesMain", "UPGRADES", "Spend tune tokens: 1 for a first level, 3 for the second");
+        var frame = CareerUi.Frame(parent, "UpgradesMain", "UPGRADES", "1 tune token for a first level, 3 for the second");
         var manager = frame.AddComponent<UpgradesManager>(m => { m.Cars = ctx.Roster; m.CarIndexSource = ctx.CarIndex; });
 
         // The car's card.
@@ -33,7 +33,7 @@ public static class UpgradeScreen
         manager.NitroLabel = StatRow(card, "Nitro", "NITRO", 140);
 
         // The offer of one line, over the tiles.
-        var tiles = UiKit.Grid(frame, "Tiles", new GridOptions { Size = new(780, 420), Position = new(195, 30), Columns = 3, Spacing = 16, CellSize = new(248, 196) }).GameObject;
+        var tiles = UiKit.Grid(frame, "UpgradesTiles", new GridOptions { Size = new(780, 420), Position = new(195, 30), Columns = 3, Spacing = 16, CellSize = new(248, 196) }).GameObject;
         var offerRoot = UiKit.Group(frame, "UpgradePopUp", active: false);
         var purchase = CareerUi.Popup(frame, "PurchasePopUp", "UPGRADE INSTALLED", "The new part is fitted. Your rating and stats have gone up.", Palette.Money);
         var error = CareerUi.Popup(frame, "ErrorPopUp", "NOT ENOUGH TOKENS", "Win races and turn supply-drop cards to collect tune tokens.", Palette.Danger);
