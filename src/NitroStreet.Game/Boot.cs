@@ -17,10 +17,9 @@ public static class GameBoot
     {
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
-        var adContent = FrontContent.Ads;
-        _ = FrontContent.Tips;
-        GameScenes.RegisterAll(host);
-        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
+        var content = GameContent.Load();
+        var adContent = content.Ads;
+        GameScenes.RegisterAll(host, content);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = adContent.Interstitial!;

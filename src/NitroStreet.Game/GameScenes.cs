@@ -1,25 +1,33 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes;
+using NitroStreet.Game.Scenes.Drag;
+using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Game;
 
-/// <summary>Registers every scene the game can open with a host.</summary>
+/// <summary>Builds a scene from the race being started and the validated content, never from globals.</summary>
+public delegate void SceneBuilder(Scene scene, RaceSetup setup, GameContent content);
+
+/// <summary>Every scene the game can open, registered with a host in one place.</summary>
 public static class GameScenes
 {
-    /// <summary>Builders added by each subsystem (name → builder).</summary>
-    public static void RegisterAll(GameHost host)
-    {
-        foreach (var (name, build) in Registry) host.Scenes.Register(name, build);
-    }
+    /// <summary>Scene name → builder. A name of <see cref="SceneNames"/> missing here is not part of this build.</summary>
+    public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> Table =
+    [
+        (SceneNames.Splash, SplashScene.Build),
+        (SceneNames.Loading, LoadingScene.Build),
+        (SceneNames.Garage, GarageScene.Build),
+        (SceneNames.DragTrack, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.City, content.Roster, setup)),
+        (SceneNames.Runway, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Airfield, content.Roster, setup)),
+        (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup)),
+    ];
 
-    private static IEnumerable<(string, Action<Scene>)> Registry
+    public static void RegisterAll(GameHost host, GameContent content)
     {
-        get
-        {
-            yield return (SceneNames.Splash, SplashScene.Build);
-            yield return (SceneNames.Loading, LoadingScene.Build);
-            yield return (SceneNames.Garage, GarageScene.Build);
-        }
+        var context = host.Service<RaceContext>();
+        foreach (var (name, build) in Table) host.Scenes.Register(name, s => build(s, context.Setup, content));
     }
 }

@@ -55,12 +55,6 @@ public static class FrontContent
     // Limits that keep every text inside the boxes drawn for it.
     public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7, MaxFeatures = 3, MaxFeatureLength = 26;
 
-    private static readonly Lazy<TipsFile> s_tips = new(() => LoadTips());
-    private static readonly Lazy<AdsFile> s_ads = new(() => LoadAds());
-
-    public static TipsFile Tips => s_tips.Value;
-    public static AdsFile Ads => s_ads.Value;
-
     public static TipsFile LoadTips(string? root = null) => CheckTips(ContentLoader.Load(TipsFileName, FrontContentJson.Default.TipsFile, root));
     public static AdsFile LoadAds(string? root = null) => CheckAds(ContentLoader.Load(AdsFileName, FrontContentJson.Default.AdsFile, root));
     public static TipsFile ParseTips(string text) => CheckTips(ContentLoader.Parse(TipsFileName, text, FrontContentJson.Default.TipsFile));

@@ -2,6 +2,9 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes;
@@ -9,7 +12,7 @@ namespace NitroStreet.Game.Scenes;
 /// <summary>The garage for now: the wallet and quick drag races on the three strips.</summary>
 public static class GarageScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, RaceSetup setup, GameContent content)
     {
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
@@ -27,7 +30,7 @@ public static class GarageScene
 
         var panel = UiKit.Panel(canvas, "QuickRace", 0, 50, 1040, 420).GameObject;
         UiKit.Label(panel, "Heading", "QUICK RACE", 0, -168, 600, 48, Label.Title, bold: true);
-        UiKit.Label(panel, "Terms", "One opponent, rating 100. Win to take home 1500.", 0, -128, 700, 28, Label.Body, Palette.Muted);
+        UiKit.Label(panel, "Terms", $"One opponent, rating {QuickRace.OpponentRating}. Win to take home {QuickRace.Prize}.", 0, -128, 700, 28, Label.Body, Palette.Muted);
         Card(panel, "DragTrack", -340, "CITY STRIP", "A quarter mile between the tower blocks, lit up all night.", "DRAG RACE", ButtonStyle.Primary, SceneNames.DragTrack, Key.D1);
         Card(panel, "Runway", 0, "AIRFIELD", "The old runway: long, flat and wide open to the wind.", "RUNWAY", ButtonStyle.Secondary, SceneNames.Runway, Key.D2);
         Card(panel, "Tunnel", 340, "UNDERPASS", "Under the river, where the exhaust echoes off the walls.", "TUNNEL", ButtonStyle.Secondary, SceneNames.Tunnel, Key.D3);

@@ -16,9 +16,9 @@ public static class LoadingScene
 {
     public const string ProgressClip = "Progress";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, RaceSetup setup, GameContent content)
     {
-        var target = LoadLevel.LevelName;
+        var target = setup.LevelName;
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 
@@ -59,7 +59,7 @@ public static class LoadingScene
         new GameObject("Tips").AddComponent<TipsLoader>(t =>
         {
             t.myLabel = tipLabel;
-            t.Tips = FrontContent.Tips.Tips!.ToArray();
+            t.Tips = content.Tips.Tips!.ToArray();
         });
 
         var notBuilt = NotBuiltScreen(canvas, target);

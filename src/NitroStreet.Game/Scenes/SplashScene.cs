@@ -4,7 +4,8 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game.Garage;
+using NitroStreet.Game.Career;
+using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Ui;
 
@@ -15,7 +16,7 @@ public static class SplashScene
 {
     public const string LogoClip = "LogoIn";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, RaceSetup setup, GameContent content)
     {
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
@@ -24,22 +25,8 @@ public static class SplashScene
         splash.CompanyLogo = CompanyLogo(canvas);
         splash.GameLogo = GameLogo(canvas);
         splash.Disclaimer = Disclaimer(canvas, splash);
-        splash.WelcomeScreen = WelcomeScreen(canvas);
+        splash.WelcomeScreen = WelcomeScreen(canvas, content.StarterCar);
         splash.InterstitialAd = GameObject.Find(ObjectNames.InterstitialAd);
-    }
-
-    /// <summary>The welcome screen's button: the first race of a new profile, through the loading scene.</summary>
-    public static void StartWelcomeRace()
-    {
-        GameManager.GameType = "Welcome";
-        GameManager.RaceTitle = "FOR SHAW";
-        GameManager.RaceDetail = "WE FAMILY";
-        GameManager.myBonus = 3500;
-        GameManager.RewardBluePrint = true;
-        GameManager.BPDisplayName = "Subaru BRZ";
-        GameManager.BPCarName = "BRZ";
-        CarActivator.PlayerIndex = 0;
-        LoadLevel.Go(SceneNames.DayTrack);
     }
 
     private static GameObject CompanyLogo(GameObject canvas)
@@ -133,7 +120,7 @@ public static class SplashScene
         return screen;
     }
 
-    private static GameObject WelcomeScreen(GameObject canvas)
+    private static GameObject WelcomeScreen(GameObject canvas, CarDef starter)
     {
         var screen = UiKit.Group(canvas, "WelcomeScreen", active: false);
         var panel = UiKit.Panel(screen, "Panel", 0, 0, 840, 460).GameObject;
@@ -146,12 +133,12 @@ public static class SplashScene
             "nitro for the last stretch.", 0, -40, 740, 100);
 
         var prize = UiKit.Panel(panel, "PrizeChip", -130, 54, 230, 48, color: Palette.Secondary, radius: 24).GameObject;
-        UiKit.Label(prize, "Text", "PRIZE  3500", 0, 0, 210, 48, Label.ButtonSize, Palette.Money, bold: true);
+        UiKit.Label(prize, "Text", "PRIZE  " + WelcomeMission.Prize.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 210, 48, Label.ButtonSize, Palette.Money, bold: true);
         var bp = UiKit.Panel(panel, "BlueprintChip", 130, 54, 230, 48, color: Palette.Secondary, radius: 24).GameObject;
         UiKit.Label(bp, "Text", "+ BLUEPRINTS", 0, 0, 210, 48, Label.ButtonSize, Palette.ModPoints, bold: true);
 
         var start = UiKit.Button(panel, "StartWelcomeRace", "START WELCOME RACE", -150, 160, 330, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        start.Clicked += StartWelcomeRace;
+        start.Clicked += () => WelcomeMission.Start(starter);
         var skip = UiKit.Button(panel, "SkipToGarage", "SKIP TO GARAGE", 190, 160, 260, 60, ButtonStyle.Secondary, Anchor.Center, Key.S);
         skip.Clicked += () => LoadLevel.Go(SceneNames.Garage);
         SceneArt.FadeIn(screen);

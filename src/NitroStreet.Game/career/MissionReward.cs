@@ -3,6 +3,7 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
@@ -13,9 +14,6 @@ namespace NitroStreet.Game.Career;
 public sealed class MissionReward : Component
 {
     public const int PackModPoints = 2500, PackTokens = 3;
-    /// <summary>The welcome race's car, whose blueprint total is fixed.</summary>
-    public const string WelcomeCar = "BRZ";
-    public const int WelcomeBlueprints = 3;
 
     public bool isBP;
     public string CarName = "";
@@ -90,7 +88,7 @@ public sealed class MissionReward : Component
     private void GrantBlueprint()
     {
         CarName = GameManager.BPCarName;
-        int total = CarName == WelcomeCar ? WelcomeBlueprints : SecurePrefs.GetInt(CarName + RaceKeys.TotalBluePrints);
+        int total = CarName == CarRoster.StarterCarName ? CarRoster.StarterBluePrints : SecurePrefs.GetInt(CarName + RaceKeys.TotalBluePrints);
         int found = SecurePrefs.GetInt(CarName + RaceKeys.BluePrints);
         if (found >= total)
         {
@@ -103,7 +101,7 @@ public sealed class MissionReward : Component
         Show(2);
         if (GameManager.GameType == GameTypes.Welcome)
         {
-            found = WelcomeBlueprints;
+            found = CarRoster.StarterBluePrints;
             if (BPAmount_Label != null) BPAmount_Label.Text = "x 3";
         }
         else

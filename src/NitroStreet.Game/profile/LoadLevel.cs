@@ -9,7 +9,7 @@ public sealed class LoadLevel : Component
 {
     public const float PauseSeconds = 2f;
 
-    public static string LevelName { get => RaceContext.Current.LevelName; set => RaceContext.Current.LevelName = value; }
+    public static string LevelName { get => RaceContext.Current.Setup.LevelName; set => RaceContext.Current.Edit(s => s with { LevelName = value }); }
 
     /// <summary>Shown instead of hanging on the loading screen when the target is not part of this build.</summary>
     public GameObject? NotBuiltScreen;

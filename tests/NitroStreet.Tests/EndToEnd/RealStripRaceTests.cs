@@ -21,7 +21,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
         var brz = CarRoster.Load()[0];
         Assert.Equal(CarRoster.StarterCarName, brz.CarName);
         GameManager.GameType = GameTypes.Mission;
-        GameManager.MissionName = QuickRaceButton.MissionKey;
+        GameManager.MissionName = QuickRace.MissionKey;
         GameManager.MissionIndex = -1;
         GameManager.myBonus = 1500;
         GameManager.EnemyPR = brz.StockPR;

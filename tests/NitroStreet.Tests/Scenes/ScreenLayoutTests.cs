@@ -63,7 +63,7 @@ public class ScreenLayoutTests
         host.Open(SceneNames.Loading);
         host.RunSeconds(0.5f);
         var label = host.Find("Canvas/TipBox/Tip")!.GetComponent<Label>()!;
-        foreach (var tip in FrontContent.Tips.Tips!)
+        foreach (var tip in FrontContent.LoadTips().Tips!)
         {
             label.Text = tip;
             AssertLabelsFit(host, "tip \"" + tip + "\"", expectLabels: 4);

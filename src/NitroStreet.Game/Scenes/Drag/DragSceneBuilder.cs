@@ -16,14 +16,7 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
-    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
-    {
-        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
-        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
-        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
-    }
-
-    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster)
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         var strip = DragStripBuilder.Build(scene, dressing);
         var refs = new DragSceneRefs { Strip = strip };
@@ -60,7 +53,7 @@ public static class DragSceneBuilder
         // other slots stay empty instead of building every car of the roster twice.
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
-        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        int player = setup.PlayerIndex, enemy = setup.EnemyIndex;
         if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud);
         if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
