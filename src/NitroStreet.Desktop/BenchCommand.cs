@@ -83,7 +83,7 @@ internal static class BenchCommand
         public BenchAutoplay(GameHost host)
         {
             _host = host;
-            host.SecurePrefs.SetString("ShowTut", "Done");
+            host.SecurePrefs.SetString(NitroStreet.Game.Profile.SaveKeys.ShowTut, NitroStreet.Game.Profile.SaveKeys.Done);
         }
 
         public void Tick()

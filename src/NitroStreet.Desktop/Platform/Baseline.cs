@@ -27,6 +27,10 @@ public sealed record BaselineResult(double[] FrameMs, double FirstFrameMs)
 /// overhead on this machine.</summary>
 public static unsafe class Baseline
 {
+    // The game's own colours, so the baseline clears and fills what the game does.
+    private static readonly Color s_background = ColorBytes.From(NitroStreet.Game.Ui.Palette.Background);
+    private static readonly Color s_panel = ColorBytes.From(NitroStreet.Game.Ui.Palette.Panel);
+
     public static BaselineResult Run(int meshes, int trianglesPerMesh, int widgets, int frames, int width, int height)
     {
         var clock = Stopwatch.StartNew();
@@ -70,14 +74,14 @@ public static unsafe class Baseline
             {
                 sw.Restart();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(14, 17, 23, 255));
+                Raylib.ClearBackground(s_background);
                 Raylib.BeginMode3D(camera);
                 for (int i = 0; i < mesh.Length; i++) Raylib.DrawMesh(mesh[i], material, transforms[i]);
                 Raylib.EndMode3D();
                 for (int i = 0; i < widgets; i++)
                 {
                     float x = 20 + i % 8 * 150, y = 20 + i / 8 % 16 * 42;
-                    if (i % 2 == 0) Raylib.DrawRectangleRounded(new Rectangle(x, y, 140, 36), 0.4f, 0, new Color(20, 26, 36, 224));
+                    if (i % 2 == 0) Raylib.DrawRectangleRounded(new Rectangle(x, y, 140, 36), 0.4f, 0, s_panel);
                     else
                         fixed (byte* text = texts[i])
                             Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(x + 8, y + 8), 18, 0, Color.White);
@@ -124,7 +128,7 @@ public static unsafe class Baseline
                 var c = captures[f % captures.Count];
                 sw.Restart();
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(14, 17, 23, 255));
+                Raylib.ClearBackground(s_background);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.MatrixMode(MatrixMode.Projection);
                 Rlgl.PushMatrix();
@@ -139,7 +143,7 @@ public static unsafe class Baseline
                 foreach (var w in c.Widgets)
                 {
                     if (!w.Visible) continue;
-                    if (!w.IsText) Raylib.DrawRectangleRounded(w.Box, 0.3f, 4, new Color(20, 26, 36, 224));
+                    if (!w.IsText) Raylib.DrawRectangleRounded(w.Box, 0.3f, 4, s_panel);
                     else if (w.TextLength > 0)
                         fixed (byte* t = text)
                         {

@@ -11,9 +11,9 @@ public sealed class GarageWallet : Component
 
     protected override void OnEnable()
     {
-        MoneyLabel?.SetNumber(SecurePrefs.GetInt("Money"));
-        GoldLabel?.SetNumber(SecurePrefs.GetInt("Gold"));
-        ModPointsLabel?.SetNumber(SecurePrefs.GetInt("ModPoints"));
-        TokenLabel?.SetNumber(SecurePrefs.GetInt("Token"));
+        MoneyLabel?.SetNumber(SecurePrefs.GetInt(SaveKeys.Money));
+        GoldLabel?.SetNumber(SecurePrefs.GetInt(SaveKeys.Gold));
+        ModPointsLabel?.SetNumber(SecurePrefs.GetInt(SaveKeys.ModPoints));
+        TokenLabel?.SetNumber(SecurePrefs.GetInt(SaveKeys.Token));
     }
 }

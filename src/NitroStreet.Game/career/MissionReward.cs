@@ -74,27 +74,27 @@ public sealed class MissionReward : Component
         if (r <= 7)
         {
             Show(0);
-            ModPoints = SecurePrefs.GetInt(WalletKeys.ModPoints) + PackModPoints;
-            SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints);
+            ModPoints = SecurePrefs.GetInt(SaveKeys.ModPoints) + PackModPoints;
+            SecurePrefs.SetInt(SaveKeys.ModPoints, ModPoints);
         }
         else
         {
             Show(1);
-            myTokens = SecurePrefs.GetInt(WalletKeys.Token) + PackTokens;
-            SecurePrefs.SetInt(WalletKeys.Token, myTokens);
+            myTokens = SecurePrefs.GetInt(SaveKeys.Token) + PackTokens;
+            SecurePrefs.SetInt(SaveKeys.Token, myTokens);
         }
     }
 
     private void GrantBlueprint()
     {
         CarName = GameManager.BPCarName;
-        int total = CarName == CarRoster.StarterCarName ? CarRoster.StarterBluePrints : SecurePrefs.GetInt(CarName + RaceKeys.TotalBluePrints);
-        int found = SecurePrefs.GetInt(CarName + RaceKeys.BluePrints);
+        int total = CarName == CarRoster.StarterCarName ? CarRoster.StarterBluePrints : SecurePrefs.GetInt(SaveKeys.TotalBluePrints(CarName));
+        int found = SecurePrefs.GetInt(SaveKeys.BluePrints(CarName));
         if (found >= total)
         {
             // The car's blueprints are complete: draw a pack instead.
             isBP = false;
-            SendMessage(DragMessages.ShowReward);
+            SendMessage(CareerMessages.ShowReward);
             return;
         }
         HideFaces();
@@ -110,7 +110,7 @@ public sealed class MissionReward : Component
             found += 1;
             if (severalMissing && BPAmount_Label != null) BPAmount_Label.Text = "x 1";
         }
-        SecurePrefs.SetInt(CarName + RaceKeys.BluePrints, found);
+        SecurePrefs.SetInt(SaveKeys.BluePrints(CarName), found);
         if (BPCarName != null) BPCarName.Text = GameManager.BPDisplayName;
     }
 

@@ -5,6 +5,7 @@ using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Ads;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;
@@ -61,7 +62,7 @@ public sealed class FinishLine : Component
         isGold = GameManager.isGold;
         AlreadyPlayed = GameManager.AlreadyPlayed;
         FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
-        if (SecurePrefs.HasKey(RaceKeys.Prestige)) Prestige = SecurePrefs.GetString(RaceKeys.Prestige);
+        if (SecurePrefs.HasKey(SaveKeys.Prestige)) Prestige = SecurePrefs.GetString(SaveKeys.Prestige);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -182,20 +183,20 @@ public sealed class FinishLine : Component
     // After the first finish, every fourth one shows the second network's advert.
     private void PaceAdvert()
     {
-        if (!SecurePrefs.HasKey(RaceKeys.AdCount))
+        if (!SecurePrefs.HasKey(SaveKeys.AdCount))
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
+            FullScreenAd?.SendMessage(AdMessages.ShowBanner);
+            SecurePrefs.SetInt(SaveKeys.AdCount, 0);
         }
-        else if (SecurePrefs.GetInt(RaceKeys.AdCount) > 2)
+        else if (SecurePrefs.GetInt(SaveKeys.AdCount) > 2)
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowNimboBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
+            FullScreenAd?.SendMessage(AdMessages.ShowNimboBanner);
+            SecurePrefs.SetInt(SaveKeys.AdCount, 0);
         }
         else
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, SecurePrefs.GetInt(RaceKeys.AdCount) + 1);
+            FullScreenAd?.SendMessage(AdMessages.ShowBanner);
+            SecurePrefs.SetInt(SaveKeys.AdCount, SecurePrefs.GetInt(SaveKeys.AdCount) + 1);
         }
     }
 
@@ -207,9 +208,9 @@ public sealed class FinishLine : Component
         if (_paid) return;
         _paid = true;
 
-        SecurePrefs.SetInt(WalletKeys.Money, SecurePrefs.GetInt(WalletKeys.Money) + TotalEarnings);
-        SecurePrefs.SetInt(WalletKeys.ModPoints, SecurePrefs.GetInt(WalletKeys.ModPoints) + DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(WalletKeys.Gold, SecurePrefs.GetInt(WalletKeys.Gold) + GoldAmount);
+        SecurePrefs.SetInt(SaveKeys.Money, SecurePrefs.GetInt(SaveKeys.Money) + TotalEarnings);
+        SecurePrefs.SetInt(SaveKeys.ModPoints, SecurePrefs.GetInt(SaveKeys.ModPoints) + DriftScore);
+        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(SaveKeys.Gold, SecurePrefs.GetInt(SaveKeys.Gold) + GoldAmount);
 
         if (win)
         {
@@ -228,13 +229,13 @@ public sealed class FinishLine : Component
     {
         if (GameManager.isSeries)
         {
-            if (recordProgress) RecordProgress(RaceKeys.CurrentSeriesMission + Prestige);
+            if (recordProgress) RecordProgress(SaveKeys.CurrentSeriesMission + Prestige);
             GameManager.FromSeries = true;
             GameManager.FromStory = false;
         }
         else if (GameManager.GameType == GameTypes.Mission)
         {
-            if (recordProgress) RecordProgress(RaceKeys.CurrentMission);
+            if (recordProgress) RecordProgress(SaveKeys.CurrentMission);
             GameManager.FromSeries = false;
             GameManager.FromStory = true;
         }
@@ -258,6 +259,6 @@ public sealed class FinishLine : Component
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;
         SecurePrefs.SetInt(counterKey, counter + 1);
-        SecurePrefs.SetString(GameManager.MissionName, RaceKeys.Win);
+        SecurePrefs.SetString(GameManager.MissionName, SaveKeys.Win);
     }
 }

@@ -64,10 +64,10 @@ public sealed class Kavo_DragCarController : Component
     protected override void Awake()
     {
         _shiftSound = GetComponent<AudioSource>();
-        EngineLvl = SecurePrefs.GetInt(CarName + RaceKeys.EngineLvl);
-        GearLvl = SecurePrefs.GetInt(CarName + RaceKeys.GearLvl);
-        NosLevel = SecurePrefs.GetInt(CarName + RaceKeys.NitroLvl);
-        CarPR = SecurePrefs.GetInt(CarName + RaceKeys.CarPR);
+        EngineLvl = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.EngineLvlSuffix));
+        GearLvl = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.GearLvlSuffix));
+        NosLevel = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.NitroLvlSuffix));
+        CarPR = SecurePrefs.GetInt(SaveKeys.CarPR(CarName));
         if (CarPR == 0) CarPR = StockPR;
         EnemyPR = GameManager.EnemyPR;
         CheckWin();

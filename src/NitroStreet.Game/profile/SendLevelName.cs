@@ -6,7 +6,7 @@ namespace NitroStreet.Game.Profile;
 /// race scene through the loading scene.</summary>
 public sealed class SendLevelName : Component
 {
-    public const string LeaseSuffix = "Lease";
+    public const string LeaseSuffix = SaveKeys.LeaseSuffix;
 
     public string LevelName = "";
     public bool isCarSeries;

@@ -8,7 +8,7 @@ namespace NitroStreet.Game.Profile;
 /// disclaimer for a returning one. Counts the launches.</summary>
 public sealed class Splash : Component
 {
-    public const string GameStartedKey = "GameStarted", WelcomeKey = "Welcome", ShowSplahMessage = "ShowSplah";
+    public const string GameStartedKey = SaveKeys.GameStarted, WelcomeKey = SaveKeys.Welcome, ShowSplahMessage = Ads.AdMessages.ShowSplah;
     public const float LogoSeconds = 3f;
 
     public GameObject? CompanyLogo;

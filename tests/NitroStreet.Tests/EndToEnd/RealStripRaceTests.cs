@@ -17,7 +17,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
     internal static (GameFixture game, RealDragScene scene) OpenStrip(string strip, bool tutorialDone = true, params string[] extraArgs)
     {
         var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, extraArgs);
-        if (tutorialDone) SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+        if (tutorialDone) SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         var brz = CarRoster.Load()[0];
         Assert.Equal(CarRoster.StarterCarName, brz.CarName);
         GameManager.GameType = GameTypes.Mission;

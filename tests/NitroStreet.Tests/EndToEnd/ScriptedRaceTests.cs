@@ -16,8 +16,8 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         var prefs = game.Host.SecurePrefs;
-        prefs.SetInt(WalletKeys.Money, 1000);
-        prefs.SetInt(WalletKeys.ModPoints, 20);
+        prefs.SetInt(SaveKeys.Money, 1000);
+        prefs.SetInt(SaveKeys.ModPoints, 20);
         var scenes = new List<string> { game.SceneName };
         var script = GameFixture.Script(GameFixture.ExampleScript);
 
@@ -37,9 +37,9 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
         Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
         Assert.Equal(SceneNames.Garage, game.SceneName);
         // A win pays the prize and the shift points on top.
-        Assert.True(prefs.GetInt(WalletKeys.Money) > 1000 + 1500, $"Money {prefs.GetInt(WalletKeys.Money)}");
-        Assert.True(prefs.GetInt(WalletKeys.ModPoints) > 20, $"ModPoints {prefs.GetInt(WalletKeys.ModPoints)}");
-        Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
+        Assert.True(prefs.GetInt(SaveKeys.Money) > 1000 + 1500, $"Money {prefs.GetInt(SaveKeys.Money)}");
+        Assert.True(prefs.GetInt(SaveKeys.ModPoints) > 20, $"ModPoints {prefs.GetInt(SaveKeys.ModPoints)}");
+        Assert.False(prefs.HasKey(SaveKeys.AdCount), "desktop finishes must not pace adverts");
         Assert.Equal(0, game.Host.ErrorCount);
     }
 

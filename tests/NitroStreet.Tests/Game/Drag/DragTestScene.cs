@@ -61,7 +61,7 @@ public sealed class DragTestScene
     {
         o ??= new Options();
         var t = new DragTestScene { Host = host };
-        if (o.TutorialDone) SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+        if (o.TutorialDone) SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         GameManager.EnemyPR = o.EnemyPR;
         host.Scene(_ => t.Create(o));
         return t;
