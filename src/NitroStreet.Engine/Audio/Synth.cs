@@ -1,7 +1,7 @@
 namespace NitroStreet.Engine.Audio;
 
 /// <summary>Small building blocks for the synthesised sounds: buffers, envelopes, normalising.</summary>
-internal static class Synth
+public static class Synth
 {
     public const int Rate = 22050;
     public const double Dt = 1.0 / Rate;
@@ -50,7 +50,7 @@ internal static class Synth
 }
 
 /// <summary>Deterministic white noise (xorshift), so every build of a sound is the same.</summary>
-internal struct SynthNoise
+public struct SynthNoise
 {
     private uint _state;
 
@@ -69,7 +69,7 @@ internal struct SynthNoise
 }
 
 /// <summary>A two-pole filter (audio-cookbook forms); coefficients may change per sample for sweeps.</summary>
-internal struct Biquad
+public struct Biquad
 {
     private double _b0, _b1, _b2, _a1, _a2;
     private double _x1, _x2, _y1, _y2;

@@ -10,6 +10,7 @@ using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Drag;

@@ -9,6 +9,7 @@ using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes.Visuals;
+using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Scenes.Drag;
 

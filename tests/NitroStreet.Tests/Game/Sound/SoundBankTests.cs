@@ -1,6 +1,8 @@
 using NitroStreet.Engine.Audio;
 
-namespace NitroStreet.Tests.Engine.Audio;
+using NitroStreet.Game.Sound;
+
+namespace NitroStreet.Tests.Game.Sound;
 
 public class SoundBankTests
 {

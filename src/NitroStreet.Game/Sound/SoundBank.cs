@@ -1,6 +1,9 @@
-namespace NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Audio;
 
-/// <summary>The game's sounds, synthesised in code (mono, 22050 Hz) on first use and shared afterwards.</summary>
+namespace NitroStreet.Game.Sound;
+
+/// <summary>The game's sounds, synthesised from the engine's <see cref="Synth"/> blocks (mono, 22050 Hz) on
+/// first use and shared afterwards.</summary>
 public static class SoundBank
 {
     public const string EngineLoop = "EngineLoop";

@@ -1,4 +1,6 @@
-namespace NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Audio;
+
+namespace NitroStreet.Game.Sound;
 
 /// <summary>The recipes of the game's sounds. Each one uses its own noise seed, so the result never changes.</summary>
 internal static class SynthSounds
