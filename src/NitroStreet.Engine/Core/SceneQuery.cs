@@ -27,7 +27,7 @@ public sealed class SceneQuery
             _scratch.Clear();
             return null;
         }
-        return FindActiveByName(_scenes.ActiveScene, nameOrPath) ?? FindActiveByName(_scenes.PersistentScene, nameOrPath);
+        return FindActive(_scenes.ActiveScene, nameOrPath, byTag: false) ?? FindActive(_scenes.PersistentScene, nameOrPath, byTag: false);
     }
 
     /// <summary>Adds every object, active or not, with that name or at that path (same-named siblings give
@@ -38,7 +38,7 @@ public sealed class SceneQuery
         CollectIn(_scenes.PersistentScene, nameOrPath, pathParts, into);
     }
 
-    public GameObject? FindWithTag(string tag) => FindTag(_scenes.ActiveScene, tag) ?? FindTag(_scenes.PersistentScene, tag);
+    public GameObject? FindWithTag(string tag) => FindActive(_scenes.ActiveScene, tag, byTag: true) ?? FindActive(_scenes.PersistentScene, tag, byTag: true);
 
     /// <summary>Every active object with the tag.</summary>
     public void CollectWithTag(string tag, List<GameObject> into)
@@ -74,47 +74,25 @@ public sealed class SceneQuery
             if (children[i].GameObject.Name == parts[depth]) CollectPath(children[i].GameObject, parts, depth + 1, into);
     }
 
-    private static GameObject? FindActiveByName(Scene scene, string name)
+    // Inactive branches are not searched: what is found is on screen.
+    private static GameObject? FindActive(Scene scene, string text, bool byTag)
     {
         foreach (var root in scene.Roots)
         {
-            var f = FindActiveByName(root, name);
+            var f = FindActive(root, text, byTag);
             if (f != null) return f;
         }
         return null;
     }
 
-    private static GameObject? FindActiveByName(GameObject go, string name)
+    private static GameObject? FindActive(GameObject go, string text, bool byTag)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Name == name) return go;
+        if ((byTag ? go.Tag : go.Name) == text) return go;
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var f = FindActiveByName(children[i].GameObject, name);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static GameObject? FindTag(Scene scene, string tag)
-    {
-        foreach (var root in scene.Roots)
-        {
-            var f = FindTag(root, tag);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static GameObject? FindTag(GameObject go, string tag)
-    {
-        if (!go.ActiveSelf || go.IsDestroyed) return null;
-        if (go.Tag == tag) return go;
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var f = FindTag(children[i].GameObject, tag);
+            var f = FindActive(children[i].GameObject, text, byTag);
             if (f != null) return f;
         }
         return null;
