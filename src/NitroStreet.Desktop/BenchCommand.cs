@@ -1,6 +1,4 @@
-using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
-using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
 

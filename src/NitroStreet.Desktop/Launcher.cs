@@ -1,10 +1,8 @@
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
-using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;

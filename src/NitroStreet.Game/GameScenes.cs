@@ -1,15 +1,12 @@
-using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes;
 using NitroStreet.Game.Scenes.Drag;
-using NitroStreet.Game.Scenes.Visuals;
+using NitroStreet.Game.Scenes.Front;
+using NitroStreet.Game.Scenes.Garage;
 
 namespace NitroStreet.Game;
-
-/// <summary>Builds a scene from the race being started and the validated content, never from globals.</summary>
-public delegate void SceneBuilder(Scene scene, RaceSetup setup, GameContent content);
 
 /// <summary>Every scene the game can open, registered with a host in one place.</summary>
 public static class GameScenes

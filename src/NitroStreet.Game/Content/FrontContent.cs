@@ -1,51 +1,6 @@
-using System.Text.Json.Serialization;
 using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Content;
-
-/// <summary>content/tips.json: the loading screen's tips.</summary>
-public sealed class TipsFile
-{
-    public List<string>? Tips { get; set; }
-}
-
-/// <summary>content/ads.json: the ad unit settings and the adverts the overlay draws.</summary>
-public sealed class AdsFile
-{
-    public AdUnitSettings? Interstitial { get; set; }
-    public List<AdCreative>? Creatives { get; set; }
-}
-
-public sealed class AdUnitSettings
-{
-    public string? FullScreenId { get; set; }
-    public string? TestId { get; set; }
-    public bool TestAds { get; set; }
-}
-
-/// <summary>One advert: a car ("car") or an offer ("offer").</summary>
-public sealed class AdCreative
-{
-    public string? Kind { get; set; }
-    public string? Tag { get; set; }
-    public string? Headline { get; set; }
-    public string? Body { get; set; }
-    public string? Badge { get; set; }
-    public string? Color { get; set; }
-    /// <summary>Up to three short selling points, one a line.</summary>
-    public List<string>? Features { get; set; }
-
-    public bool IsCar => Kind == CarKind;
-    public NitroStreet.Engine.Rendering.Color Accent => NitroStreet.Engine.Rendering.Color.FromHex(Color!);
-
-    public const string CarKind = "car", OfferKind = "offer";
-}
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
-[JsonSerializable(typeof(TipsFile))]
-[JsonSerializable(typeof(AdsFile))]
-internal sealed partial class FrontContentJson : JsonSerializerContext;
 
 /// <summary>Loads and checks the splash, loading and advert content. Read once per run.</summary>
 public static class FrontContent

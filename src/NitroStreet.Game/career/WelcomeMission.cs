@@ -1,4 +1,5 @@
 using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Career;

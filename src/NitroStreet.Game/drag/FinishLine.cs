@@ -6,6 +6,7 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Ads;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;

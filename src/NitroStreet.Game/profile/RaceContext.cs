@@ -1,3 +1,4 @@
+using NitroStreet.Game.Garage;
 namespace NitroStreet.Game.Profile;
 
 /// <summary>The race under way (or the last one), one per host; it lives in memory only and survives scene

@@ -1,4 +1,3 @@
-using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Game;
 using NitroStreet.Game.Ads;
 

@@ -1,7 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Game;
-using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;

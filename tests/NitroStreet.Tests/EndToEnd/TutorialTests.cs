@@ -1,6 +1,5 @@
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
-using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;

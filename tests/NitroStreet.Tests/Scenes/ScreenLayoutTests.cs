@@ -4,6 +4,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
 using NitroStreet.Game.Ads;
 using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.Scenes;

@@ -3,7 +3,6 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
-using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Content;

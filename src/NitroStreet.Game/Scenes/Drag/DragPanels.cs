@@ -8,7 +8,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Career;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
-using NitroStreet.Game.Profile;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 

@@ -3,12 +3,12 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Visuals;
 using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Scenes.Drag;

@@ -5,6 +5,7 @@ using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.Game.Drag;

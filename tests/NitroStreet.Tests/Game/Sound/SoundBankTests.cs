@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Audio;
-
 using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Tests.Game.Sound;

@@ -1,0 +1,10 @@
+using NitroStreet.Engine.Rendering;
+
+namespace NitroStreet.Game.Content;
+
+public sealed class AdUnitSettings
+{
+    public string? FullScreenId { get; set; }
+    public string? TestId { get; set; }
+    public bool TestAds { get; set; }
+}
