@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Physics;
-
 namespace NitroStreet.Game.Art;
 
 /// <summary>The scenery a drag race runs through; each is its own scene.</summary>

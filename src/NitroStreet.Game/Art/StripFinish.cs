@@ -1,6 +1,4 @@
 using System.Numerics;
-using NitroStreet.Engine.Physics;
-using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Art;
 

@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Rendering;
-
 namespace NitroStreet.Game.Content;
 
 /// <summary>One advert: a car ("car") or an offer ("offer").</summary>

@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Rendering;
-
 namespace NitroStreet.Game.Content;
 
 public sealed class AdUnitSettings

@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Rendering;
-
 namespace NitroStreet.Game.Content;
 
 /// <summary>content/ads.json: the ad unit settings and the adverts the overlay draws.</summary>

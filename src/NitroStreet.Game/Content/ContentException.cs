@@ -1,5 +1,3 @@
-using System.Text.Json.Serialization.Metadata;
-
 namespace NitroStreet.Game.Content;
 
 /// <summary>A content file that is missing, malformed or holds a wrong field. The message is one line

@@ -1,5 +1,3 @@
-using NitroStreet.Engine.Rendering;
-
 namespace NitroStreet.Game.Content;
 
 /// <summary>content/tips.json: the loading screen's tips.</summary>
