@@ -39,8 +39,8 @@ public sealed class DragStrip
 
     public static string SceneNameOf(DragDressing dressing) => dressing switch
     {
-        DragDressing.City => "DragTrack",
-        DragDressing.Airfield => "Runway",
-        _ => "Tunnel",
+        DragDressing.City => SceneNames.DragTrack,
+        DragDressing.Airfield => SceneNames.Runway,
+        _ => SceneNames.Tunnel,
     };
 }
