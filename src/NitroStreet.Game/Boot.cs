@@ -49,7 +49,6 @@ public static class GameBoot
     {
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
-        host.Services[typeof(GameContent)] = content;
         GameScenes.RegisterAll(host, content);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);

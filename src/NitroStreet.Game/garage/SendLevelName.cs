@@ -18,7 +18,7 @@ public sealed class SendLevelName : Component
     {
         if (isCarSeries)
         {
-            var key = CarName + LeaseSuffix;
+            var key = SaveKeys.Lease(CarName);
             int lease = SecurePrefs.GetInt(key);
             if (lease > 0) SecurePrefs.SetInt(key, lease - 1);
         }
