@@ -34,7 +34,7 @@ public static class GameBoot
         {
             if (!host.Scenes.Exists(start))
             {
-                error = $"--scene: no scene named \"{start}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
+                error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
                 return null;
             }
             host.Scenes.LoadNow(start);

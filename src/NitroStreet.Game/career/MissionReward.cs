@@ -74,14 +74,12 @@ public sealed class MissionReward : Component
         if (r <= 7)
         {
             Show(0);
-            ModPoints = SecurePrefs.GetInt(SaveKeys.ModPoints) + PackModPoints;
-            SecurePrefs.SetInt(SaveKeys.ModPoints, ModPoints);
+            ModPoints = SecurePrefs.AddBalance(SaveKeys.ModPoints, PackModPoints);
         }
         else
         {
             Show(1);
-            myTokens = SecurePrefs.GetInt(SaveKeys.Token) + PackTokens;
-            SecurePrefs.SetInt(SaveKeys.Token, myTokens);
+            myTokens = SecurePrefs.AddBalance(SaveKeys.Token, PackTokens);
         }
     }
 

@@ -144,7 +144,7 @@ public sealed class FinishLine : Component
             DriftScore = scoreManager?.DriftScore ?? 0;
             DriftLabel?.SetNumber(DriftScore);
             ModsLabel?.SetNumber(DriftScore);
-            TotalEarnings = myBonus + CopScore;
+            TotalEarnings = MathUtil.SaturatingAdd(myBonus, CopScore);
             TotalLabel?.SetNumber(TotalEarnings);
             if (FinishTitle != null) FinishTitle.Text = title;
         }
@@ -197,7 +197,7 @@ public sealed class FinishLine : Component
         else
         {
             FullScreenAd?.SendMessage(AdMessages.ShowBanner);
-            SecurePrefs.SetInt(SaveKeys.AdCount, SecurePrefs.GetInt(SaveKeys.AdCount) + 1);
+            SecurePrefs.AddInt(SaveKeys.AdCount, 1);
         }
     }
 
@@ -209,9 +209,9 @@ public sealed class FinishLine : Component
         if (_paid) return;
         _paid = true;
 
-        SecurePrefs.SetInt(SaveKeys.Money, SecurePrefs.GetInt(SaveKeys.Money) + TotalEarnings);
-        SecurePrefs.SetInt(SaveKeys.ModPoints, SecurePrefs.GetInt(SaveKeys.ModPoints) + DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(SaveKeys.Gold, SecurePrefs.GetInt(SaveKeys.Gold) + GoldAmount);
+        SecurePrefs.AddBalance(SaveKeys.Money, TotalEarnings);
+        SecurePrefs.AddBalance(SaveKeys.ModPoints, DriftScore);
+        if (isGold && !AlreadyPlayed) SecurePrefs.AddBalance(SaveKeys.Gold, GoldAmount);
 
         if (win)
         {
@@ -259,7 +259,7 @@ public sealed class FinishLine : Component
     {
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;
-        SecurePrefs.SetInt(counterKey, counter + 1);
+        SecurePrefs.AddInt(counterKey, 1);
         SecurePrefs.SetString(GameManager.MissionName, SaveKeys.Win);
     }
 }

@@ -36,8 +36,8 @@ public sealed class CreditManager : Component
     /// <summary>Message "AddReward": a watched rewarded video pays gold or cash.</summary>
     public void AddReward(bool isGold)
     {
-        if (isGold) SecurePrefs.SetInt(SaveKeys.Gold, SecurePrefs.GetInt(SaveKeys.Gold) + VideoGold);
-        else SecurePrefs.SetInt(SaveKeys.Money, SecurePrefs.GetInt(SaveKeys.Money) + VideoCash);
+        if (isGold) SecurePrefs.AddBalance(SaveKeys.Gold, VideoGold);
+        else SecurePrefs.AddBalance(SaveKeys.Money, VideoCash);
         UpdateCredits();
     }
 
