@@ -1,6 +1,5 @@
 using NitroStreet.Game;
 using NitroStreet.Game.Garage;
-using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
 
