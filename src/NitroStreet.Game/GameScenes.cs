@@ -1,6 +1,10 @@
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Game.Ads;
 using NitroStreet.Game.Art;
+using NitroStreet.Game.Career;
 using NitroStreet.Game.Content;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Effects;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes.Drag;
 using NitroStreet.Game.Scenes.Front;
@@ -22,8 +26,14 @@ public static class GameScenes
         (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup)),
     ];
 
+    /// <summary>Each subsystem's names of the messages it answers, resolved when a scene opens.</summary>
+    public static readonly IReadOnlyList<Type> MessageNames =
+        [typeof(AdMessages), typeof(CareerMessages), typeof(DragMessages), typeof(EffectMessages), typeof(ProfileMessages)];
+
     public static void RegisterAll(GameHost host, GameContent content)
     {
+        DragSceneBuilder.Prepare();
+        foreach (var names in MessageNames) host.Messages.Know(names);
         var context = host.Service<RaceContext>();
         foreach (var (name, build) in Table) host.Scenes.Register(name, s => build(s, context.Setup, content));
     }

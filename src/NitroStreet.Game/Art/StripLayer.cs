@@ -22,15 +22,11 @@ internal sealed class StripLayer
     /// <summary>The builder to add primitives to.</summary>
     public MeshBuilder B => _builder;
 
-    public void Emit(Transform parent)
+    /// <summary>The layer's mesh cut into pieces, named as their objects will be.</summary>
+    public IEnumerable<SceneryPiece> Pieces(int layer)
     {
-        if (_builder.IsEmpty) return;
+        if (_builder.IsEmpty) yield break;
         var pieces = MeshSplit.ByZ(_builder.Build(), Cuts, MaxVertices);
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            var go = new GameObject(i == 0 ? Name : Name + i, parent);
-            var mesh = pieces[i];
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = Material; });
-        }
+        for (int i = 0; i < pieces.Count; i++) yield return new SceneryPiece(i == 0 ? Name : Name + i, layer, pieces[i]);
     }
 }

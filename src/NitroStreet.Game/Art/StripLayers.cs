@@ -1,4 +1,5 @@
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Art;
 
@@ -7,10 +8,10 @@ internal sealed class StripLayers
 {
     public StripLayers(float groundGloss)
     {
-        Ground = new StripLayer("Ground", VisualPalette.Lit("StripGround", groundGloss));
-        Structures = new StripLayer("Structures", VisualPalette.Lit("StripStructures", 0f));
-        Lamps = new StripLayer("Lamps", VisualPalette.Unlit("StripLamps"));
-        Glow = new StripLayer("Glow", VisualPalette.UnlitTransparent("StripGlow"));
+        Ground = new StripLayer("Ground", MaterialOf(0, groundGloss));
+        Structures = new StripLayer("Structures", MaterialOf(1, 0f));
+        Lamps = new StripLayer("Lamps", MaterialOf(2, 0f));
+        Glow = new StripLayer("Glow", MaterialOf(3, 0f));
     }
 
     /// <summary>Road, markings and terrain.</summary>
@@ -22,11 +23,24 @@ internal sealed class StripLayers
     /// <summary>See-through light pools and halos.</summary>
     public StripLayer Glow { get; }
 
-    public void Emit(Transform parent)
+    public float GroundGloss => Ground.Material.Gloss;
+
+    public List<SceneryPiece> Pieces()
     {
-        Ground.Emit(parent);
-        Structures.Emit(parent);
-        Lamps.Emit(parent);
-        Glow.Emit(parent);
+        var all = new List<SceneryPiece>();
+        all.AddRange(Ground.Pieces(0));
+        all.AddRange(Structures.Pieces(1));
+        all.AddRange(Lamps.Pieces(2));
+        all.AddRange(Glow.Pieces(3));
+        return all;
     }
+
+    /// <summary>A fresh material for a layer, so a scene's changes to it stay in that scene.</summary>
+    public static Material MaterialOf(int layer, float groundGloss) => layer switch
+    {
+        0 => VisualPalette.Lit("StripGround", groundGloss),
+        1 => VisualPalette.Lit("StripStructures", 0f),
+        2 => VisualPalette.Unlit("StripLamps"),
+        _ => VisualPalette.UnlitTransparent("StripGlow"),
+    };
 }

@@ -17,6 +17,9 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
+    /// <summary>Before the first drag scene: the strips' scenery starts building on a worker thread.</summary>
+    public static void Prepare() => DragStripBuilder.PrepareScenery();
+
     public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)
     {
         options ??= DragSceneOptions.Default;
