@@ -1,4 +1,3 @@
-using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Art;

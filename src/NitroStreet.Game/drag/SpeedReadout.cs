@@ -1,8 +1,7 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game.Drag;
 
-namespace NitroStreet.Game.Scenes.Drag;
+namespace NitroStreet.Game.Drag;
 
 /// <summary>Shows how fast the player's car covers the strip, in km/h: the car moves
 /// cap × speed / 10 metres a second, so a good shift shows at once as a higher number.</summary>

@@ -1,9 +1,8 @@
 using System.Globalization;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game.Drag;
 
-namespace NitroStreet.Game.Scenes.Drag;
+namespace NitroStreet.Game.Drag;
 
 /// <summary>Shows the player's timeslip on the result panel; the rival's margin fills in once the rival
 /// crosses the line.</summary>

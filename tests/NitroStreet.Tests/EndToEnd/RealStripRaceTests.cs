@@ -3,7 +3,6 @@ using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Drag;
 using Xunit.Abstractions;
 
 namespace NitroStreet.Tests.EndToEnd;

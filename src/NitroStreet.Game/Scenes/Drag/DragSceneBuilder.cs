@@ -214,29 +214,3 @@ public static class DragSceneBuilder
         return entry;
     }
 }
-
-/// <summary>What a built drag scene hands to tests and tools.</summary>
-public sealed class DragSceneRefs
-{
-    public DragStrip Strip = null!;
-    public ScoreManager Score = null!;
-    public GameObject MainCamera = null!;
-    public GameObject CamPivot = null!;
-    public Starter Starter = null!;
-    public FinishLine Finish = null!;
-    /// <summary>The roots of the two cars that race (the activators show them).</summary>
-    public GameObject? PlayerCar, EnemyCar;
-    /// <summary>What the details panel tells the player before the race (a car that stood in), or null.</summary>
-    public string? Notice;
-    internal DragHudRefs Hud = null!;
-}
-
-/// <summary>How a drag scene is built, beyond the race context.</summary>
-public sealed record DragSceneOptions
-{
-    public static readonly DragSceneOptions Default = new();
-
-    /// <summary>Only the strip's working objects (finish trigger, finish point, finish camera), no scenery:
-    /// for tests and tools that do not draw.</summary>
-    public bool BareStrip { get; init; }
-}

@@ -8,7 +8,6 @@ using NitroStreet.Game.Art;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Drag;
 
 namespace NitroStreet.Tests.Game.Drag;
 
