@@ -1,13 +1,3 @@
-using NitroStreet.Engine.Core;
-using NitroStreet.Engine.Rendering;
-using NitroStreet.Game.Art;
-using NitroStreet.Game.Content;
-using NitroStreet.Game.Drag;
-using NitroStreet.Game.Effects;
-using NitroStreet.Game.Garage;
-using NitroStreet.Game.Profile;
-using NitroStreet.Game.Sound;
-
 namespace NitroStreet.Game.Scenes.Drag;
 
 /// <summary>How a drag scene is built, beyond the race context.</summary>
