@@ -10,7 +10,7 @@ namespace NitroStreet.Game;
 public static class GameBoot
 {
     /// <summary>Registers the scenes, hands the ad networks to the host and creates the persistent
-    /// "Interstitial Ad" object with its manager and overlay. Reads content/ads.json and content/tips.json,
+    /// "Interstitial Ad" object with its manager and overlay. Reads content/ads.json, content/tips.json and content/lobby.json,
     /// so a broken content file fails here (a <see cref="ContentException"/>) rather than mid-game.
     /// Returns the scene to open first.</summary>
     public static string Setup(GameHost host, AdNetworks ads)
@@ -20,7 +20,9 @@ public static class GameBoot
         var adContent = FrontContent.Ads;
         _ = FrontContent.Tips;
         GameScenes.RegisterAll(host);
-        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
+        var roster = CarRoster.Load();
+        Scenes.Drag.DragSceneBuilder.Register(host, roster);
+        Lobby.LobbyBoot.Setup(host, roster);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = adContent.Interstitial!;
