@@ -68,8 +68,8 @@ public static partial class LobbyPanels
         const float l = -150, r = 170;
         UiKit.Label(panel, "OpponentCaption", "OPPONENT", l, -180, 300, 24, Label.Body, Palette.Muted, bold: true);
         s.EnemyNameLabel = UiKit.Label(panel, "EnemyNameLabel", "", l, -144, 320, 40, Label.Title, bold: true);
-        UiKit.Label(panel, "HostCaption", "HOST", l - 80, -104, 120, 24, Label.Body, Palette.Muted, TextAlign.Right, bold: true);
-        s.ServerLabel = UiKit.Label(panel, "ServerLabel", "", l + 70, -104, 260, 24, Label.Body, Palette.Text, TextAlign.Left, bold: true);
+        UiKit.Label(panel, "HostCaption", "HOST", l - 70, -104, 120, 24, Label.Body, Palette.Muted, TextAlign.Right, bold: true);
+        s.ServerLabel = UiKit.Label(panel, "ServerLabel", "", l + 90, -104, 180, 24, Label.Body, Palette.Text, TextAlign.Left, bold: true);
         s.EnemyCarSprite = LobbyCarPicture.Build(panel, "EnemyCarSprite", l, -16, colors);
         s.CarNameLabel = UiKit.Label(panel, "CarNameLabel", "", l, 64, 320, 32, Label.ButtonSize, bold: true);
         UiKit.Label(panel, "RatingCaption", "PERFORMANCE RATING", l, 110, 300, 24, Label.Body, Palette.Muted, bold: true);

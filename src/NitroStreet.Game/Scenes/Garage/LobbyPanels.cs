@@ -69,9 +69,9 @@ public static partial class LobbyPanels
 
     private static CheckConnection StatusChip(GameObject main, string url)
     {
-        var chip = UiKit.Panel(main, "ConnectionStatus", -40, 40, 230, 44, Anchor.TopRight, radius: 22).GameObject;
-        var light = UiKit.Shape(chip, "Light", SpriteShape.Circle, 26, 0, 14, 14, Palette.Muted, Anchor.Left);
-        var text = UiKit.Label(chip, "Text", "Checking...", 44, 0, 170, 30, Label.Body, Palette.Text, TextAlign.Left, Anchor.Left, bold: true);
+        var chip = UiKit.Panel(main, "ConnectionStatus", -155, 122, 230, 44, Anchor.TopRight, radius: 22).GameObject;
+        var light = UiKit.Shape(chip, "Light", SpriteShape.Circle, 24, 0, 14, 14, Palette.Muted, Anchor.Left);
+        var text = UiKit.Label(chip, "Text", "Checking...", 44 + 85, 0, 170, 30, Label.Body, Palette.Text, TextAlign.Left, Anchor.Left, bold: true);
         return chip.AddComponent<CheckConnection>(c =>
         {
             c.ConenctedSprite = light;
@@ -107,8 +107,8 @@ public static partial class LobbyPanels
         var b = UiKit.Button(parent, name, "", RightX, y, 600, 120, style, Anchor.Center, key);
         var text = style == ButtonStyle.Secondary ? Palette.Text : Palette.DarkText;
         var muted = style == ButtonStyle.Secondary ? Palette.Muted : Palette.DarkText;
-        UiKit.Label(b.GameObject, "Heading", heading, 30, -18, 480, 36, Label.Title, text, TextAlign.Left, Anchor.Left, bold: true);
-        UiKit.Label(b.GameObject, "Blurb", blurb, 30, 22, 500, 26, Label.Body, muted, TextAlign.Left, Anchor.Left);
+        UiKit.Label(b.GameObject, "Heading", heading, 30 + 240, -18, 480, 36, Label.Title, text, TextAlign.Left, Anchor.Left, bold: true);
+        UiKit.Label(b.GameObject, "Blurb", blurb, 30 + 250, 22, 500, 26, Label.Body, muted, TextAlign.Left, Anchor.Left);
         b.Clicked += click;
         return b.GameObject;
     }
