@@ -28,4 +28,15 @@ public static class LobbyMenuStates
 {
     public const int atMultiplayerMain = 26, atCreateCustom = 27, atServerCreated = 28;
     public const int atPlayerJoined = 29, atFindLobbies = 30, atLobbyJoined = 31;
+
+    /// <summary>The message the back button sends the lobby controller in a lobby sub-state (27 to 31), after
+    /// writing state 26; null for every other state.</summary>
+    public static string? BackMessage(int state) => state switch
+    {
+        atCreateCustom => LobbyNames.BackToMain,
+        atServerCreated => LobbyNames.BackFromSearchServer,
+        atPlayerJoined or atLobbyJoined => LobbyNames.BackFromEnemyDetails,
+        atFindLobbies => LobbyNames.BackFromSearch,
+        _ => null,
+    };
 }

@@ -30,14 +30,7 @@ public sealed class GarageLobbyEntry : Component
     public void Back()
     {
         if (Screen == null) return;
-        string? message = state switch
-        {
-            LobbyMenuStates.atCreateCustom => LobbyNames.BackToMain,
-            LobbyMenuStates.atServerCreated => LobbyNames.BackFromSearchServer,
-            LobbyMenuStates.atPlayerJoined or LobbyMenuStates.atLobbyJoined => LobbyNames.BackFromEnemyDetails,
-            LobbyMenuStates.atFindLobbies => LobbyNames.BackFromSearch,
-            _ => null,
-        };
+        var message = LobbyMenuStates.BackMessage(state);
         if (message != null)
         {
             state = LobbyMenuStates.atMultiplayerMain;

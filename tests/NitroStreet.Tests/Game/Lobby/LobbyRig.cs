@@ -90,14 +90,7 @@ public sealed class LobbyRig
     /// <summary>The back button for the lobby's states, as the garage's does it: new state first, then the message.</summary>
     public void Back()
     {
-        string? message = State switch
-        {
-            LobbyMenuStates.atCreateCustom => LobbyNames.BackToMain,
-            LobbyMenuStates.atServerCreated => LobbyNames.BackFromSearchServer,
-            LobbyMenuStates.atPlayerJoined or LobbyMenuStates.atLobbyJoined => LobbyNames.BackFromEnemyDetails,
-            LobbyMenuStates.atFindLobbies => LobbyNames.BackFromSearch,
-            _ => null,
-        };
+        var message = LobbyMenuStates.BackMessage(State);
         if (message == null)
         {
             Screen.MultiplayerMain.SetActive(false);
