@@ -62,7 +62,11 @@ public static class DragSceneBuilder
         var enemyModels = new GameObject?[roster.Count];
         int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
         if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud);
-        if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+        // A LAN race puts the other copy's car where the opponent would be.
+        var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
+        if ((uint)enemy < (uint)roster.Count)
+            enemyModels[enemy] = lan != null ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
+                : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -86,6 +90,7 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud);
+        if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, (uint)player < (uint)roster.Count ? playerModels[player] : null, strip, hud);
         return refs;
     }
 
@@ -147,6 +152,8 @@ public static class DragSceneBuilder
         root.SetActive(false);
         return root;
     }
+
+    private static (CarModel, AudioSource) PlaceRival(CarDef def, Transform parent) => PlaceCar(def, parent, EnemyLane);
 
     /// <summary>The tags and sound of one side of the strip.</summary>
     private sealed record Lane(bool Opponent, float X, string RootTag, string BodyTag, string TargetTag, string EntryTag,

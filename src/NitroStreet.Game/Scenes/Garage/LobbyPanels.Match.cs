@@ -30,17 +30,24 @@ public static partial class LobbyPanels
         var b = UiKit.Button(panel, name + "Button", "", x, 0, 184, 110, ButtonStyle.Secondary);
         UiKit.Label(b.GameObject, "Heading", heading, 0, -18, 170, 34, Label.ButtonSize, Palette.Text, bold: true);
         UiKit.Label(b.GameObject, "Blurb", blurb, 0, 20, 176, 40, Label.Body, Palette.Muted).Wrap = true;
-        var ring = new GameObject(name + "Selected", b.GameObject.Transform);
+        var ring = SelectionRing(b.GameObject, name + "Selected", 192, 118);
+        ring.SetActive(selected);
+        b.Clicked += click;
+        return ring;
+    }
+
+    /// <summary>The accent outline that marks the chosen option.</summary>
+    private static GameObject SelectionRing(GameObject parent, string name, float w, float h)
+    {
+        var ring = new GameObject(name, parent.Transform);
         ring.AddComponent<Sprite>(r =>
         {
-            r.Size = new System.Numerics.Vector2(192, 118);
+            r.Size = new System.Numerics.Vector2(w, h);
             r.Color = Color.Clear;
             r.BorderColor = Palette.Accent;
             r.BorderWidth = 4;
             r.CornerRadius = 16;
         });
-        ring.SetActive(selected);
-        b.Clicked += click;
         return ring;
     }
 

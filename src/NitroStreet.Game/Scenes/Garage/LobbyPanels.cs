@@ -98,8 +98,9 @@ public static partial class LobbyPanels
         UiKit.Label(card, "RatingCaption", "PERFORMANCE RATING", 0, 110, 400, 24, Label.Body, Palette.Muted, bold: true);
         s.PRLabel = UiKit.Label(card, "PRLabel", "0", 0, 150, 300, 44, Label.Title, Palette.ModPoints, bold: true);
 
-        s.CreateButton = EntryCard(menu, "CreateButton", "CREATE GAME", "Host a match and wait for a rival to join.", -105, ButtonStyle.Primary, Key.C, s.CreateMenu);
-        s.FindButton = EntryCard(menu, "FindButton", "FIND LOBBY", "Join a match that is waiting for a driver.", 40, ButtonStyle.Secondary, Key.F, s.SearchMain);
+        s.CreateButton = EntryCard(menu, "CreateButton", "CREATE GAME", "Host a match and wait for a rival to join.", -110, ButtonStyle.Primary, Key.C, s.CreateMenu);
+        s.FindButton = EntryCard(menu, "FindButton", "FIND LOBBY", "Join a match that is waiting for a driver.", 30, ButtonStyle.Secondary, Key.F, s.SearchMain);
+        LanPage(menu, s);
     }
 
     private static GameObject EntryCard(GameObject parent, string name, string heading, string blurb, float y, ButtonStyle style, Key key, Action click)

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace NitroStreet.Game.Lobby.Lan;
 
-public enum LanKind : byte { Discover = 1, Announce, Join, Accept, Refuse, Start, Progress, Bye }
+public enum LanKind : byte { Discover = 1, Announce, Join, Accept, Refuse, Start, Progress, Bye, Ready }
 
 /// <summary>One LAN datagram. Every packet carries the game's magic, the protocol version, its kind and a
 /// sequence number, so stray traffic, other versions and late packets can be told apart.</summary>
@@ -69,7 +69,7 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
         if (version != CurrentVersion) return kind is LanKind.Announce or LanKind.Join or LanKind.Discover ? packet : null;
         switch (kind)
         {
-            case LanKind.Discover or LanKind.Start or LanKind.Bye:
+            case LanKind.Discover or LanKind.Start or LanKind.Bye or LanKind.Ready:
                 return at == data.Length ? packet : null;
             case LanKind.Announce or LanKind.Accept:
                 {

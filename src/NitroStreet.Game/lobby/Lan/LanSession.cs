@@ -27,7 +27,7 @@ public sealed class LanSession : IDisposable
     private uint _seq, _rivalSeq;
     private double _now, _lastHeard, _lastSent = double.NegativeInfinity, _stateSince;
     private LanProgress _local = new(0, 0, 0, 0, false, -1);
-    private bool _hasLocal;
+    private bool _hasLocal, _peerGone, _sendNow;
 
     public LanSession(IDatagramTransport transport, int port, ushort version = LanPacket.CurrentVersion)
     {
@@ -50,6 +50,9 @@ public sealed class LanSession : IDisposable
     /// <summary>The rival's latest progress, if any arrived.</summary>
     public LanProgress? Rival { get; private set; }
     public double RivalHeardAt { get; private set; }
+    /// <summary>Both ends press READY on the race details; the start sequence runs once both have.</summary>
+    public bool LocalReady { get; private set; }
+    public bool RivalReady { get; private set; }
     public int Ignored { get; private set; }
 
     public void Host(string name, string strip, byte car)
@@ -93,9 +96,13 @@ public sealed class LanSession : IDisposable
         Send(new LanPacket(LanKind.Start, Version, ++_seq));
     }
 
+    public void MarkReady() => LocalReady = true;
+
     public void SetLocal(LanProgress progress)
     {
         if (!progress.IsSane) return;
+        // The finish goes out at once: the other copy may be waiting on it, and this one may be about to close.
+        if (progress.Finished && !_local.Finished) _sendNow = true;
         _local = progress;
         _hasLocal = true;
     }
@@ -189,8 +196,14 @@ public sealed class LanSession : IDisposable
                 RivalHeardAt = _now;
                 if (!IsHost && State == LanState.Ready) SetState(LanState.Racing);
                 return true;
+            case LanKind.Ready when State is LanState.Racing:
+                Heard();
+                RivalReady = true;
+                return true;
             case LanKind.Bye when State is LanState.Ready or LanState.Racing or LanState.Done:
-                if (Rival is { Finished: true } && _local.Finished) { SetState(LanState.Done); return true; }
+                // A rival who left after finishing still has its time in: the race goes on to its result.
+                _peerGone = true;
+                if (Rival is { Finished: true }) return true;
                 Drop($"{Name(PeerName)} left the race");
                 return true;
             default:
@@ -211,13 +224,18 @@ public sealed class LanSession : IDisposable
                 else if (_now - _lastSent >= AnnounceEvery) Send(new LanPacket(LanKind.Join, Version, ++_seq) { Text = MyName, Car = MyCar });
                 break;
             case LanState.Ready or LanState.Racing or LanState.Done:
+                if (Rival is { Finished: true } && (_peerGone || _now - _lastHeard > DropAfter))
+                {
+                    if (_local.Finished) SetState(LanState.Done);
+                    break;
+                }
                 if (_now - _lastHeard > DropAfter)
                 {
-                    if (State == LanState.Done && Rival is { Finished: true }) break;
                     Drop($"Lost the connection to {Name(PeerName)}");
                     break;
                 }
-                if (_now - _lastSent < SendEvery) break;
+                if (!_sendNow && _now - _lastSent < SendEvery) break;
+                _sendNow = false;
                 if (State == LanState.Ready)
                 {
                     // Keep-alive while both wait on the start; the host repeats its acceptance.
@@ -227,6 +245,7 @@ public sealed class LanSession : IDisposable
                 else
                 {
                     if (IsHost && _now - _stateSince < StartRepeat && State == LanState.Racing) Send(new LanPacket(LanKind.Start, Version, ++_seq));
+                    if (LocalReady && State == LanState.Racing && _local.Time <= 0) Send(new LanPacket(LanKind.Ready, Version, ++_seq));
                     Send(new LanPacket(LanKind.Progress, Version, ++_seq) { Progress = _hasLocal ? _local : new LanProgress(0, 0, 0, 0, false, -1) });
                     if (State == LanState.Racing && _local.Finished && Rival is { Finished: true }) SetState(LanState.Done);
                 }
@@ -281,6 +300,8 @@ public sealed class LanSession : IDisposable
         Rival = null;
         _rivalSeq = 0;
         _hasLocal = false;
+        _peerGone = false;
+        LocalReady = RivalReady = false;
         _local = new LanProgress(0, 0, 0, 0, false, -1);
         PeerName = "";
         _lastSent = double.NegativeInfinity;
