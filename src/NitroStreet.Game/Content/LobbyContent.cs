@@ -15,6 +15,8 @@ public sealed class LobbyFile
     public string? LevelName { get; set; }
     public List<string>? EnemyNames { get; set; }
     public List<LobbyRating>? Ratings { get; set; }
+    /// <summary>The UDP port a LAN host listens on and finders ask.</summary>
+    public int LanPort { get; set; } = 47011;
 }
 
 public sealed class LobbyRating
@@ -66,6 +68,7 @@ public static class LobbyContent
         ContentLoader.Require(f.ProbeTimeoutSeconds is > 0 and <= 60, file, "file", "probeTimeoutSeconds", $"is {f.ProbeTimeoutSeconds} (expected more than 0, at most 60)");
         Text(f.RaceTitle, "file", "raceTitle", MaxTitleLength);
         Text(f.RaceDetail, "file", "raceDetail", MaxDetailLength);
+        ContentLoader.Require(f.LanPort is >= 1024 and <= 65535, file, "file", "lanPort", $"is {f.LanPort} (expected 1024 to 65535)");
         ContentLoader.Require(f.MyBonus >= 0, file, "file", "myBonus", "is negative");
         ContentLoader.Require(f.LevelName != null && LevelNames.Contains(f.LevelName), file, "file", "levelName",
             $"is \"{f.LevelName}\" (expected one of {string.Join(", ", LevelNames)})");

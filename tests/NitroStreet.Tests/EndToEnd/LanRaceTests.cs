@@ -66,3 +66,72 @@ public class LanRaceTests
         Assert.Equal(times[^1], mirrored[^2]);
     }
 }
+
+/// <summary>The same race between two separate processes of the built program, headless, as CI runs it.</summary>
+public sealed class LanTwoProcessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"nitro-lan-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public LanTwoProcessTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public void Two_processes_race_each_other_over_loopback()
+    {
+        // A content copy whose LAN port is free, so parallel runs never meet.
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var f in Directory.GetFiles(Path.Combine(GameFixture.RepoRoot, "content"))) File.Copy(f, Path.Combine(content, Path.GetFileName(f)));
+        var lobby = Path.Combine(content, "lobby.json");
+        File.WriteAllText(lobby, File.ReadAllText(lobby).Replace("\"lanPort\": 47011", $"\"lanPort\": {LanRaceTests.FreeUdpPort()}"));
+
+        var host = Start("lan-host.txt", content, "a", 7);
+        var join = Start("lan-join.txt", content, "b", 8);
+        var (hostExit, hostErr) = Finish(host);
+        var (joinExit, joinErr) = Finish(join);
+        var hostLog = File.ReadAllLines(Path.Combine(_dir, "a.log"));
+        var joinLog = File.ReadAllLines(Path.Combine(_dir, "b.log"));
+        Assert.True(hostExit == 0, hostErr + string.Join("\n", hostLog.Where(l => l.Contains("lan:"))));
+        Assert.True(joinExit == 0, joinErr + string.Join("\n", joinLog.Where(l => l.Contains("lan:"))));
+        Assert.Contains(hostLog, l => l.Contains(" s against "));
+        Assert.Contains(joinLog, l => l.Contains(" s against "));
+    }
+
+    private System.Diagnostics.Process Start(string script, string content, string name, int seed)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(typeof(NitroStreet.Desktop.Launcher).Assembly.Location);
+        foreach (var a in new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--profile-dir", Path.Combine(_dir, name), "--log", Path.Combine(_dir, name + ".log"),
+                     "--script", Path.Combine(GameFixture.RepoRoot, "scripts", script) })
+            psi.ArgumentList.Add(a);
+        psi.Environment.Remove("NITROSTREET_PROFILE_DIR");
+        psi.Environment["NITROSTREET_CONTENT"] = content;
+        var p = System.Diagnostics.Process.Start(psi)!;
+        p.StandardInput.Close();
+        return p;
+    }
+
+    private static (int, string) Finish(System.Diagnostics.Process p)
+    {
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(90_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("a LAN copy did not finish within 90 s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stderr.Result);
+    }
+}

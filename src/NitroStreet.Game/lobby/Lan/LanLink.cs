@@ -32,7 +32,8 @@ public sealed class LanLink : Component
         if (go?.GetComponent<LanLink>() is { } link) return link;
         go = new GameObject(host, ObjectName);
         GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<LanLink>();
+        int port = host.Services.TryGetValue(typeof(Content.LobbyFile), out var f) ? ((Content.LobbyFile)f).LanPort : DefaultPort;
+        return go.AddComponent<LanLink>(l => l.Port = port);
     }
 
     /// <summary>The racing link, if a LAN race is on.</summary>

@@ -26,6 +26,7 @@ public class LobbyContentTests
     [InlineData("{\"probeUrl\": \"https://example.com/\", \"raceTitle\": \"T\", \"raceDetail\": \"D\", \"levelName\": \"Runway\", \"enemyNames\": [\"ABCDEFGHIJKLMNOPQ\"], \"ratings\": []}", "enemyNames[0]: field \"enemyNames\" is 17 characters long")]
     [InlineData("{" + Head + ", \"ratings\": [{\"car\": \"Nope\", \"stockPR\": 1, \"leastPR\": 2}]}", "ratings[0]: field \"car\" is \"Nope\"")]
     [InlineData("{" + Head + ", \"ratings\": []}", "ratings: field \"car\" has no entry for \"BRZ\"")]
+    [InlineData("{" + Head + ", \"lanPort\": 80, \"ratings\": []}", "field \"lanPort\" is 80")]
     public void A_broken_lobby_file_is_named_in_one_line(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => LobbyContent.Parse(json, Roster));
