@@ -18,6 +18,8 @@ public sealed class LanResultPanel : Component
     public Label? DroppedLabel;
     /// <summary>Shown once both finish times are in.</summary>
     public GameObject? OutcomeBadge;
+    /// <summary>The strip, under the race clock while racing and along the bottom once the finish menu shows.</summary>
+    public Widget? Strip;
     public string? OutcomeText { get; private set; }
 
     private string _shown = "";
@@ -47,6 +49,11 @@ public sealed class LanResultPanel : Component
             DroppedPanel?.SetActive(true);
         }
         float mine = Me?.FinishTime ?? -1;
+        if (mine >= 0 && Strip != null && Strip.Anchor != Anchor.Bottom)
+        {
+            Strip.Anchor = Anchor.Bottom;
+            Strip.LocalXY = new System.Numerics.Vector2(0, -28);
+        }
         float theirs = s.Rival is { Finished: true } r ? r.FinishTime : -1;
         if (OutcomeText == null && Outcome(mine, theirs, rival) is { } outcome)
         {
@@ -77,15 +84,15 @@ public sealed class LanResultPanel : Component
     public static LanResultPanel Build(LanLink link, LanProgressSender? me)
     {
         var canvas = UiKit.Canvas("LanCanvas", order: 5);
-        var strip = UiKit.Panel(canvas, "LanStatus", 0, 112, 620, 40, Anchor.Top, radius: 20).GameObject;
-        var status = UiKit.Label(strip, "LanStatusLabel", "", 0, 0, 600, 30, Label.Body, Palette.Text, bold: true);
-        var badge = UiKit.Shape(strip, "LanOutcome", NitroStreet.Engine.Ui.SpriteShape.Circle, -290, 0, 12, 12, Palette.Gold).GameObject;
+        var strip = UiKit.Panel(canvas, "LanStatus", 0, 150, 560, 40, Anchor.Top, radius: 20).GameObject;
+        var status = UiKit.Label(strip, "LanStatusLabel", "", 0, 0, 520, 30, Label.Body, Palette.Text, bold: true);
+        var badge = UiKit.Shape(strip, "LanOutcome", NitroStreet.Engine.Ui.SpriteShape.Circle, -262, 0, 12, 12, Palette.Gold).GameObject;
         badge.SetActive(false);
         var dropped = UiKit.Panel(canvas, "LanDropped", 0, 0, 620, 260).GameObject;
         dropped.GetComponent<Widget>()!.BlocksTouches = true;
         UiKit.Label(dropped, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
         var body = NitroStreet.Game.Scenes.SceneArt.Wrapped(dropped, "Body", "", 0, -10, 540, 70, color: Palette.Text);
-        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; });
+        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
         var back = UiKit.Button(dropped, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         back.Clicked += panel.BackToGarage;
         dropped.SetActive(false);
