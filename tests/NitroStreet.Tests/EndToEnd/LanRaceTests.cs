@@ -65,6 +65,36 @@ public class LanRaceTests
         Assert.Equal(times[^2], mirrored[^1]);
         Assert.Equal(times[^1], mirrored[^2]);
     }
+
+    [Fact]
+    public void A_rival_that_vanishes_mid_race_ends_it_with_a_message_and_the_profile_untouched()
+    {
+        int port = FreeUdpPort();
+        var host = new Copy("lan-host.txt", port, seed: 7);
+        var join = new Copy("lan-join.txt", port, seed: 8);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Game.Active("GasPedal") == null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 30, $"host on line {host.Script.CurrentLine}");
+            host.Step();
+            join.Step();
+        }
+        host.Game.Host.MakeCurrent();
+        int money = host.Game.Host.SecurePrefs.GetInt("Money"), gold = host.Game.Host.SecurePrefs.GetInt("Gold");
+        // The other copy stops dead: no goodbye, no more packets.
+        watch.Restart();
+        while (host.Game.Active("LanDropped") == null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < LanSession.DropAfter + 3, "no drop was noticed");
+            host.Game.Frame();
+            Thread.Sleep(5);
+        }
+        Assert.Contains("Lost the connection to Kai", host.Game.Active("LanCanvas/LanDropped/Card/Body")!.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        host.Game.Click(host.Game.Active("LanBackButton")!);
+        Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
+        Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
+        Assert.Equal(gold, host.Game.Host.SecurePrefs.GetInt("Gold"));
+    }
 }
 
 /// <summary>The same race between two separate processes of the built program, headless, as CI runs it.</summary>

@@ -47,6 +47,7 @@ public sealed class LanResultPanel : Component
             _dropped = true;
             if (DroppedLabel != null) DroppedLabel.Text = s.Message + ". The race ends here; nothing is taken from your profile.";
             DroppedPanel?.SetActive(true);
+            Strip?.GameObject.SetActive(false);
         }
         float mine = Me?.FinishTime ?? -1;
         if (mine >= 0 && Strip != null && Strip.Anchor != Anchor.Bottom)
@@ -88,12 +89,15 @@ public sealed class LanResultPanel : Component
         var status = UiKit.Label(strip, "LanStatusLabel", "", 0, 0, 520, 30, Label.Body, Palette.Text, bold: true);
         var badge = UiKit.Shape(strip, "LanOutcome", NitroStreet.Engine.Ui.SpriteShape.Circle, -262, 0, 12, 12, Palette.Gold).GameObject;
         badge.SetActive(false);
-        var dropped = UiKit.Panel(canvas, "LanDropped", 0, 0, 620, 260).GameObject;
+        // A dim backdrop keeps the race screens below from showing through and from taking touches.
+        var dropped = UiKit.Shape(canvas, "LanDropped", NitroStreet.Engine.Ui.SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height,
+            new NitroStreet.Engine.Rendering.Color(0.02f, 0.03f, 0.05f, 0.82f)).GameObject;
         dropped.GetComponent<Widget>()!.BlocksTouches = true;
-        UiKit.Label(dropped, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
-        var body = NitroStreet.Game.Scenes.SceneArt.Wrapped(dropped, "Body", "", 0, -10, 540, 70, color: Palette.Text);
+        var card = UiKit.Panel(dropped, "Card", 0, 0, 620, 260).GameObject;
+        UiKit.Label(card, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
+        var body = NitroStreet.Game.Scenes.SceneArt.Wrapped(card, "Body", "", 0, -10, 540, 70, color: Palette.Text);
         var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
-        var back = UiKit.Button(dropped, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        var back = UiKit.Button(card, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         back.Clicked += panel.BackToGarage;
         dropped.SetActive(false);
         return panel;
