@@ -51,9 +51,9 @@ public sealed class GarageLobbyEntry : Component
         screen.Setup.backButton = s => entry.state = s;
 
         var open = UiKit.Button(canvas, "LobbyButton", "MULTIPLAYER", 420, 50, 240, 48, ButtonStyle.Secondary, Anchor.TopLeft, Key.M);
-        open.Clicked += entry.OpenLobby;
+        open.WhenClicked(entry.OpenLobby);
         var back = UiKit.Button(canvas, "BackButton", "BACK", 110, 50, 150, 48, ButtonStyle.Secondary, Anchor.TopLeft, Key.Escape);
-        back.Clicked += entry.Back;
+        back.WhenClicked(entry.Back);
         back.GameObject.SetActive(false);
         entry.BackButton = back.GameObject;
         entry.Garage = [.. garage, open.GameObject];

@@ -32,16 +32,16 @@ public static partial class LobbyPanels
             int index = i;
             var b = UiKit.Button(page, "LanStrip" + i, LanLobbyPanel.StripName(LanRace.Strips[i]).ToUpperInvariant(), -190 + 190 * i, -130, 176, 56, ButtonStyle.Secondary);
             var ring = SelectionRing(b.GameObject, "Selected", 184, 64);
-            b.Clicked += () => panel.ChooseStrip(index);
+            b.WhenClicked(() => panel.ChooseStrip(index));
             selected[i] = ring;
         }
         panel.StripSelected = selected;
 
         var host = UiKit.Button(page, "LanHostButton", "HOST GAME", -145, -50, 270, 56, ButtonStyle.Primary, Anchor.Center, Key.H);
-        host.Clicked += panel.HostGame;
+        host.WhenClicked(panel.HostGame);
         panel.HostButton = host.GameObject;
         var find = UiKit.Button(page, "LanFindButton", "FIND GAMES", 145, -50, 270, 56, ButtonStyle.Secondary, Anchor.Center, Key.G);
-        find.Clicked += panel.FindGames;
+        find.WhenClicked(panel.FindGames);
         panel.FindButton = find.GameObject;
 
         var buttons = new Button?[LanLobbyPanel.MaxListed];
@@ -51,7 +51,7 @@ public static partial class LobbyPanels
             int index = i;
             var b = UiKit.Button(page, "LanLobby" + i, "", 0, 22 + 50 * i, 560, 42, ButtonStyle.Secondary);
             labels[i] = UiKit.Label(b.GameObject, "Text", "", 0, 0, 530, 30, Label.Body, Palette.Text, bold: true);
-            b.Clicked += () => panel.JoinListed(index);
+            b.WhenClicked(() => panel.JoinListed(index));
             b.GameObject.SetActive(false);
             buttons[i] = b;
         }
@@ -59,13 +59,13 @@ public static partial class LobbyPanels
         panel.LobbyLabels = labels;
 
         var start = UiKit.Button(page, "LanStartButton", "START RACE", 0, 60, 280, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        start.Clicked += panel.StartRace;
+        start.WhenClicked(panel.StartRace);
         start.GameObject.SetActive(false);
         panel.StartButton = start.GameObject;
 
         panel.StatusLabel = UiKit.Label(page, "LanStatusLabel", "", 0, 178, 580, 28, Label.Body, Palette.Muted, bold: true);
         var leave = UiKit.Button(page, "LanLeaveButton", "LEAVE", 250, -182, 110, 40, ButtonStyle.Secondary);
-        leave.Clicked += panel.Leave;
+        leave.WhenClicked(panel.Leave);
     }
 }
 

@@ -22,7 +22,7 @@ public static partial class LobbyPanels
         s.DragSelected = TrackChoice(panel, "Drag", "DRAG", "One of the three strips", 200, s.DragTrack, selected: false);
         SceneArt.Wrapped(panel, "TrackHint", "Night and day are road races; drag draws a strip at random.", 0, 86, 560, 26, color: Palette.Muted);
         var confirm = UiKit.Button(panel, "ConfirmButton", "CREATE SERVER", 0, 160, 300, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        confirm.Clicked += s.LoadServer;
+        confirm.WhenClicked(s.LoadServer);
     }
 
     private static GameObject TrackChoice(GameObject panel, string name, string heading, string blurb, float x, Action click, bool selected)
@@ -32,7 +32,7 @@ public static partial class LobbyPanels
         UiKit.Label(b.GameObject, "Blurb", blurb, 0, 20, 176, 40, Label.Body, Palette.Muted).Wrap = true;
         var ring = SelectionRing(b.GameObject, name + "Selected", 192, 118);
         ring.SetActive(selected);
-        b.Clicked += click;
+        b.WhenClicked(click);
         return ring;
     }
 
@@ -88,7 +88,7 @@ public static partial class LobbyPanels
         s.CountLabel = UiKit.Label(panel, "CountLabel", "15", r, -10, 200, 100, Label.Huge, Palette.Accent, bold: true);
         s.CountLabel.GameObject.SetActive(false);
         var start = UiKit.Button(panel, "StartButton", "START RACE", r, 130, 250, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        start.Clicked += s.StartButtonClicked;
+        start.WhenClicked(s.StartButtonClicked);
         s.StartButton = start.GameObject;
         s.StartButton.SetActive(false);
     }
@@ -127,7 +127,7 @@ public static partial class LobbyPanels
         UiKit.Label(panel, "Heading", "CANNOT REACH THE INTERNET", 0, -46, 560, 40, Label.Title, bold: true);
         SceneArt.Wrapped(panel, "Body", "Multiplayer needs an internet connection. Check your network, then try again.", 0, 14, 520, 56, color: Palette.Muted);
         var retry = UiKit.Button(panel, "RetryButton", "TRY AGAIN", 0, 96, 240, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        retry.Clicked += s.Retry;
+        retry.WhenClicked(s.Retry);
     }
 
     private static void ProfileForm(GameObject setupGo, SetupMultiplayer s)
@@ -143,6 +143,6 @@ public static partial class LobbyPanels
         s.EmailID = Field(panel, "EmailID", 44, LobbyNames.MaxEmail);
         s.ProfileMessage = UiKit.Label(panel, "ProfileMessage", "", 0, 94, 560, 26, Label.Body, Palette.Danger, bold: true);
         var save = UiKit.Button(panel, "SaveButton", "SAVE PROFILE", 0, 160, 280, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        save.Clicked += s.SaveProfile;
+        save.WhenClicked(s.SaveProfile);
     }
 }

@@ -110,7 +110,7 @@ public static partial class LobbyPanels
         var muted = style == ButtonStyle.Secondary ? Palette.Muted : Palette.DarkText;
         UiKit.Label(b.GameObject, "Heading", heading, 30 + 240, -18, 480, 36, Label.Title, text, TextAlign.Left, Anchor.Left, bold: true);
         UiKit.Label(b.GameObject, "Blurb", blurb, 30 + 250, 22, 500, 26, Label.Body, muted, TextAlign.Left, Anchor.Left);
-        b.Clicked += click;
+        b.WhenClicked(click);
         return b.GameObject;
     }
 

@@ -98,7 +98,7 @@ public sealed class LanResultPanel : Component
         var body = NitroStreet.Game.Scenes.SceneArt.Wrapped(card, "Body", "", 0, -10, 540, 70, color: Palette.Text);
         var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
         var back = UiKit.Button(card, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        back.Clicked += panel.BackToGarage;
+        back.WhenClicked(panel.BackToGarage);
         dropped.SetActive(false);
         return panel;
     }
