@@ -23,6 +23,7 @@ public sealed class LanLobbyPanel : Component
     private LanLink? _link;
     private bool _loading;
     private string _error = "";
+    private readonly LanLobby?[] _listed = new LanLobby?[MaxListed];
 
     private LanSession? Session => _link?.Session;
 
@@ -112,8 +113,10 @@ public sealed class LanLobbyPanel : Component
             if (!show) continue;
             var l = s!.Found[i];
             var label = LobbyLabels[i];
-            string text = l.SameVersion ? $"{l.Name}  ·  {StripName(l.Strip)}" : $"{l.Name}  ·  other version";
-            if (label != null && label.Text != text) label.Text = text;
+            // Re-read only when the lobby's announcement changes, not every frame.
+            if (label != null && (_listed[i] is not { } shown || shown.Name != l.Name || shown.Strip != l.Strip || shown.Version != l.Version))
+                label.Text = l.SameVersion ? $"{l.Name}  ·  {StripName(l.Strip)}" : $"{l.Name}  ·  other version";
+            _listed[i] = l;
             if (LobbyButtons[i]!.GetComponent<NitroStreet.Engine.Physics.BoxCollider>() is { } col) col.Enabled = l.SameVersion;
         }
         if (state == LanState.Racing && !_loading && Lobby != null)
