@@ -74,6 +74,9 @@ public sealed class LanResultPanel : Component
         if (text != _shown) StatusLabel!.Text = _shown = text;
     }
 
+    // Leaving the race scene ends the match here; the rival already has this copy's finish time.
+    protected override void OnDestroy() => Link?.Close();
+
     /// <summary>The dropped panel's button: back to the lobby, the profile as it was.</summary>
     public void BackToGarage()
     {

@@ -53,6 +53,30 @@ public class LobbyMatchTests
         Assert.Equal(15, rig.S.totalCount);
     }
 
+    [Theory]
+    [InlineData("   ")]
+    [InlineData("Please Enter Server Name")]
+    public void A_blank_server_name_is_asked_for_again(string name)
+    {
+        var rig = Menu();
+        rig.Click("CreateButton");
+        rig.S.ServerName!.Text = name;
+        rig.Click("ConfirmButton");
+        Assert.Equal(LobbyNames.EnterServerName, rig.S.ServerName.Text);
+        Assert.Equal(LobbyMenuStates.atCreateCustom, rig.State);
+    }
+
+    [Fact]
+    public void A_ten_thousand_character_server_name_is_cut_to_the_field_and_the_game_is_created()
+    {
+        var rig = Menu();
+        rig.Click("CreateButton");
+        rig.S.ServerName!.Text = new string('s', 10_000);
+        rig.Click("ConfirmButton");
+        Assert.Equal(LobbyNames.MaxServerName, rig.S.ServerName.Text.Length);
+        Assert.Equal(LobbyMenuStates.atServerCreated, rig.State);
+    }
+
     [Fact]
     public void Find_searches_and_joins_a_lobby_whose_host_is_the_opponent_then_counts_down_by_itself()
     {
