@@ -16,6 +16,7 @@ public sealed record LanLobby(IPEndPoint Host, string Name, string Strip, ushort
 /// every packet that does not fit the moment is ignored.</summary>
 public sealed class LanSession : IDisposable
 {
+    public const int MaxFound = 16;
     public const float AnnounceEvery = 0.5f, SendEvery = 0.05f, DropAfter = 3f, JoinTimeout = 5f, StartRepeat = 1f, LobbyExpires = 3f;
 
     private readonly IDatagramTransport _transport;
@@ -140,6 +141,8 @@ public sealed class LanSession : IDisposable
         {
             if (State != LanState.Searching) return false;
             _found.RemoveAll(l => l.Host.Equals(from));
+            // A flood of announcements must not grow the list without end.
+            if (_found.Count >= MaxFound) return false;
             _found.Add(new LanLobby(from, p.Text, p.Strip, p.Version, _now));
             return true;
         }

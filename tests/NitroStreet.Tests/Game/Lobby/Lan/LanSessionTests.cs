@@ -178,6 +178,22 @@ public class LanSessionTests
     }
 
     [Fact]
+    public void A_flood_of_announcements_lists_at_most_a_few_lobbies()
+    {
+        var p = new Pair();
+        p.Client.Search();
+        var buf = new byte[LanPacket.MaxSize];
+        for (int i = 0; i < 500; i++)
+        {
+            var a = new LanPacket(LanKind.Announce, LanPacket.CurrentVersion, (uint)i) { Text = "Host" + i, Strip = "Runway" };
+            p.ClientEnd.Inject(new IPEndPoint(IPAddress.Loopback, 10_000 + i), buf[..a.Write(buf)]);
+        }
+        p.Client.Tick(0.01);
+        p.Client.Tick(0.02);
+        Assert.Equal(LanSession.MaxFound, p.Client.Found.Count);
+    }
+
+    [Fact]
     public void A_peer_that_vanishes_mid_race_ends_it_with_a_message()
     {
         var p = new Pair().Connected();
