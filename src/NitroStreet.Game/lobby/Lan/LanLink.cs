@@ -111,7 +111,13 @@ public sealed class LanLink : Component
             var b = history[i];
             if (t < a.Time) continue;
             float span = b.Time - a.Time;
-            return span <= 0 ? b.Distance : a.Distance + (b.Distance - a.Distance) * (t - a.Time) / span;
+            if (span <= 0) return b.Distance;
+            // Between samples by their distances and speeds (cubic Hermite): a straight line between sparse
+            // samples of an accelerating car would draw it ahead of where it was.
+            float u = (t - a.Time) / span, u2 = u * u, u3 = u2 * u;
+            float d = (2 * u3 - 3 * u2 + 1) * a.Distance + (u3 - 2 * u2 + u) * span * a.Speed
+                + (-2 * u3 + 3 * u2) * b.Distance + (u3 - u2) * span * b.Speed;
+            return Math.Clamp(d, MathF.Min(a.Distance, b.Distance), MathF.Max(a.Distance, b.Distance));
         }
         return history[0].Distance * (history[0].Time > 0 ? MathF.Max(0, t) / history[0].Time : 1);
     }
