@@ -6,9 +6,8 @@ namespace NitroStreet.Game.Ads;
 public static class RewardedUnits
 {
     /// <summary>The identifier the offers load with: the test unit while test adverts are on.</summary>
-    public static string UnitId(Content.AdsFile ads)
+    public static string UnitId(Content.RewardedUnitSettings? r)
     {
-        var r = ads.Rewarded;
         if (r == null) return "";
         return (r.TestAds ? r.TestId : r.RewardedId) ?? "";
     }

@@ -45,21 +45,18 @@ public sealed class TestDrive : Component
     /// <summary>Message "SetupTestdrive": the video was watched; the race context is written and the track opens.</summary>
     public void SetupTestdrive()
     {
-        GameManager.GameType = GameTypes.TestDrive;
-        GameManager.RaceTitle = "TEST DRIVE";
-        GameManager.RaceDetail = "Be A Tester";
-        GameManager.myBonus = Bonus;
-        GameManager.RewardBluePrint = false;
-        GameManager.BPDisplayName = "";
-        GameManager.BPCarName = "";
-        GameManager.isGold = false;
-        GameManager.GoldAmount = 0;
-        GameManager.isSeries = false;
-        GameManager.AlreadyPlayed = false;
         // Below every counter, so a test drive never moves the story on.
-        GameManager.MissionIndex = -1;
-        CarActivator.PlayerIndex = CarIndex;
-        CarActivator.EnemyIndex = CarIndex;
+        RaceContext.Begin(new RaceSetup
+        {
+            GameType = GameTypes.TestDrive,
+            RaceTitle = "TEST DRIVE",
+            RaceDetail = "Be A Tester",
+            myBonus = Bonus,
+            MissionIndex = -1,
+            PlayerIndex = CarIndex,
+            EnemyIndex = CarIndex,
+            LevelName = LevelName,
+        });
         LoadLevel.Go(LevelName);
     }
 }

@@ -82,7 +82,7 @@ public sealed class BlackMarketManager : Component
         PurchasePopUp?.SetActive(true);
         LayOut(kind);
         // As after races, the phone's advert pacing applies only where adverts are part of the game.
-        if (Host.Application.IsAndroid) GameObject.Find(ObjectNames.InterstitialAd)?.SendMessage(Drag.DragMessages.ShowBanner);
+        if (Host.Application.IsAndroid) GameObject.Find(ObjectNames.InterstitialAd)?.SendMessage(Ads.AdMessages.ShowBanner);
     }
 
     private void LayOut(DropKind kind)

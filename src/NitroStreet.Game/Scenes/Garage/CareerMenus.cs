@@ -12,14 +12,15 @@ public static class CareerMenus
 {
     public enum Menu { Main, Upgrades, Story, Series, Market, Settings }
 
-    public static MenuTable<Menu> Build(GameObject canvas, GameObject main, IReadOnlyList<CarDef> roster)
+    public static MenuTable<Menu> Build(GameObject canvas, GameObject main, GameContent content)
     {
         int state = 0;
         var ctx = new CareerScreens
         {
-            Roster = roster,
-            Missions = CareerContent.LoadMissions(roster),
-            Series = CareerContent.LoadSeries(roster),
+            Roster = content.Roster,
+            Missions = content.Missions,
+            Series = content.Series,
+            RewardedUnit = content.Ads.Rewarded,
             CarIndex = () => Math.Max(0, Profile.SecurePrefs.GetInt(Profile.SaveKeys.SelectedIndex)),
             EnterState = s => state = s,
         };
@@ -28,7 +29,7 @@ public static class CareerMenus
         var series = SeriesScreen.Build(canvas, ctx);
         var market = MarketScreen.Build(canvas, ctx);
         var settings = SettingsScreen.Build(canvas, ctx);
-        var bar = UiKit.Row(canvas, "CareerButtons", new LayoutOptions { Size = new(1240, 60), Position = new(0, 320), Spacing = 16, MainAlign = LayoutAlign.Center });
+        var bar = UiKit.Row(canvas, "CareerButtons", new LayoutOptions { Size = new(1240, 52), Position = new(0, 285), Spacing = 16, MainAlign = LayoutAlign.Center });
         var menus = new MenuTable<Menu>()
             .Add(Menu.Main, [main, bar.GameObject])
             .Add(Menu.Upgrades, upgrades.Root, back: Menu.Main)
@@ -48,12 +49,12 @@ public static class CareerMenus
         Entry(bar.GameObject, "UpgradesButton", "UPGRADES", () => menus.Show(Menu.Upgrades), Key.U);
         Entry(bar.GameObject, "StoryButton", "STORY", () => menus.Show(Menu.Story), Key.Y);
         Entry(bar.GameObject, "SeriesButton", "SERIES", () => menus.Show(Menu.Series), Key.I);
-        Entry(bar.GameObject, "MarketButton", "BLACK MARKET", () => menus.Show(Menu.Market), Key.M);
+        Entry(bar.GameObject, "MarketButton", "BLACK MARKET", () => menus.Show(Menu.Market), Key.K);
         Entry(bar.GameObject, "SettingsButton", "SETTINGS", () => menus.Show(Menu.Settings), Key.O);
         var offers = OfferPanel.Build(canvas, ctx);
         Entry(bar.GameObject, "RewardsButton", "FREE REWARDS", () => offers.Menu.SetActive(true), Key.F);
 
-        var back = UiKit.Button(canvas, "BackButton", new ButtonOptions
+        var back = UiKit.Button(canvas, "CareerBackButton", new ButtonOptions
         {
             Caption = "BACK",
             Style = ButtonStyle.Secondary,
@@ -73,5 +74,5 @@ public static class CareerMenus
     }
 
     private static void Entry(GameObject bar, string name, string caption, Action open, Key key) =>
-        UiKit.Button(bar, name, new ButtonOptions { Caption = caption, Style = ButtonStyle.Secondary, Size = new(190, 56), Keys = [key], OnClick = open });
+        UiKit.Button(bar, name, new ButtonOptions { Caption = caption, Style = ButtonStyle.Secondary, Size = new(190, 50), Keys = [key], OnClick = open });
 }

@@ -19,6 +19,8 @@ public sealed class CareerScreens
     public Func<int> CarIndex { get; init; } = () => 0;
     /// <summary>Receives the menu state a panel opened (a <c>myState</c> value).</summary>
     public Action<int> EnterState { get; init; } = _ => { };
+    /// <summary>The rewarded-video unit of content/ads.json (null: the offers find no videos).</summary>
+    public RewardedUnitSettings? RewardedUnit { get; init; }
     /// <summary>The story builds its own car chooser; off where the garage's car selection does the choosing.</summary>
     public bool OwnCarChooser { get; init; } = true;
 
@@ -87,7 +89,7 @@ public static class CareerUi
     public static void RefreshWallet()
     {
         Profile.CreditManager.Find()?.UpdateCredits();
-        if (GameObject.Find("Wallet") is { } w && w.GetComponent<GarageWallet>() != null)
+        if (GameObject.Find("Wallet") is { } w && w.GetComponent<Game.Garage.GarageWallet>() != null)
         {
             w.SetActive(false);
             w.SetActive(true);

@@ -61,7 +61,7 @@ public static class OfferPanel
         var received = Popup(canvas, "RewardReceived", "REWARD RECEIVED", "Thanks for watching. Your reward is in your wallet.", Palette.Money);
         plus = plusObject.AddComponent<NimboReward>(p =>
         {
-            var unit = Content.FrontContent.Ads.Rewarded;
+            var unit = ctx.RewardedUnit;
             p.RewardedID = unit?.RewardedId ?? "";
             p.TestID = unit?.TestId ?? "";
             p.TestAds = unit?.TestAds ?? false;

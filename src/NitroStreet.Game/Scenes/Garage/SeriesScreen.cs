@@ -50,7 +50,7 @@ public static class SeriesScreen
         menu.PrestigeButton = CareerUi.Button(frame, "PrestigeButton", "PRESTIGE", 430, 238, 260, 56, ButtonStyle.Gold, menu.TakePrestige).GameObject;
 
         BuildDetails(frame, menu);
-        BuildLease(frame, menu);
+        BuildLease(frame, menu, ctx);
         menu.PrestigePopup = CareerUi.Popup(frame, "PrestigePopup", "PRESTIGE UP", "Every series starts again. Rivals rate higher and deliveries ask for more health.", Palette.Gold).Root;
         return new CareerPanel { Root = frame, Back = menu.Back, Tiles = list, Subs = datas.OfType<GameObject>().ToArray() };
     }
@@ -116,7 +116,7 @@ public static class SeriesScreen
         value = CareerUi.Text(box, name, "0", x, 16, 180, 44, Label.Title, color, bold: true);
     }
 
-    private static void BuildLease(GameObject frame, SeriesMenu menu)
+    private static void BuildLease(GameObject frame, SeriesMenu menu, CareerScreens ctx)
     {
         var root = UiKit.Group(frame, "LeasePopup", active: false);
         CareerUi.Dim(root);
@@ -125,11 +125,10 @@ public static class SeriesScreen
         menu.LeaseLabel = CareerUi.Text(box, "Body", "", 0, -40, 500, 70, wrap: true, color: Palette.Muted);
         var noAds = CareerUi.Popup(frame, "NoAds", "NO ADVERT AVAILABLE", "There is no video to watch right now. Try again in a moment.", Palette.Danger).Root;
         var received = CareerUi.Popup(frame, "RewardReceived", "CAR LEASED", "The car is yours for two series races.", Palette.Money, menu.Refresh).Root;
-        menu.Lease = root.AddComponent<LeaseReward>(l => { l.NoAds = noAds; l.RewardReceived = received; l.RewardMain = root; l.RewardedID = UnitId(); });
+        menu.Lease = root.AddComponent<LeaseReward>(l => { l.NoAds = noAds; l.RewardReceived = received; l.RewardMain = root; l.RewardedID = RewardedUnits.UnitId(ctx.RewardedUnit); });
         CareerUi.Button(box, "CloseButton", "CLOSE", -140, 110, 230, 60, ButtonStyle.Secondary, () => root.SetActive(false), Key.Escape);
         CareerUi.Button(box, "LeaseButton", "WATCH VIDEO", 140, 110, 230, 60, ButtonStyle.Gold, () => menu.Lease!.ShowRewarded(), Key.Enter);
         menu.LeasePopup = root;
     }
 
-    private static string UnitId() => RewardedUnits.UnitId(Content.FrontContent.Ads);
 }

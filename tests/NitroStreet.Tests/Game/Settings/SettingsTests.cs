@@ -37,7 +37,7 @@ public class SettingsTests
     {
         var host = TestHost.Create();
         SecurePrefs.SetString("Quality", stored);
-        NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks());
+        NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
         host.Scene(_ => { });
         host.RunFrames(2);
         Assert.Equal(level, host.Quality.Level);
