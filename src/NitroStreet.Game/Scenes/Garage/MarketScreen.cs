@@ -24,8 +24,8 @@ public static class MarketScreen
             "Up to two blueprints of the " + CarList(ctx, 1, 4) + ", or a big pack of mod points.", () => manager.ShowDrop(1));
 
         manager.MainView = choice;
-        manager.SupplyDrops = [PurchaseView(frame, "CommonPurchase", "COMMON SUPPLY DROP", SupplyDrops.CommonPrice, "CASH", ButtonStyle.Money, manager.PurchaseCommon),
-            PurchaseView(frame, "RarePurchase", "RARE SUPPLY DROP", SupplyDrops.RarePrice, "GOLD", ButtonStyle.Gold, manager.PurchaseRare)];
+        manager.SupplyDrops = [PurchaseView(frame, "CommonPurchase", "COMMON SUPPLY DROP", SupplyDrops.CommonPrice, "CASH", ButtonStyle.Money, manager.PurchaseCommon, ctx),
+            PurchaseView(frame, "RarePurchase", "RARE SUPPLY DROP", SupplyDrops.RarePrice, "GOLD", ButtonStyle.Gold, manager.PurchaseRare, ctx)];
         manager.ShowDropDetails = [Row(frame, "CommonCards", manager, 0), Row(frame, "RareCards", manager, 1)];
         manager.PickLabel = CareerUi.Text(frame, "Pick", "Turn one card: it decides your reward.", 0, 236, 600, 30, Label.ButtonSize, Palette.Accent, bold: true).GameObject;
         manager.PickLabel.SetActive(false);
@@ -53,14 +53,18 @@ public static class MarketScreen
         CareerUi.Text(b, "Contents", contents, 0, 112, 420, 70, wrap: true, color: Palette.Muted);
     }
 
-    private static GameObject PurchaseView(GameObject frame, string name, string title, int price, string currency, ButtonStyle style, Action buy)
+    private static GameObject PurchaseView(GameObject frame, string name, string title, int price, string currency, ButtonStyle style, Action buy, CareerScreens ctx)
     {
         var root = UiKit.Group(frame, name, active: false);
         CareerUi.Dim(root);
         var box = UiKit.Panel(root, "Box", new PanelOptions { Size = new(560, 320), Modal = true }).GameObject;
         CareerUi.Text(box, "Title", title, 0, -110, 500, 44, Label.Title, bold: true);
         CareerUi.Text(box, "Body", "Three cards, one turn. The reward is drawn when you turn your card.", 0, -40, 480, 60, wrap: true, color: Palette.Muted);
-        CareerUi.Button(box, "CloseButton", "CLOSE", -135, 100, 230, 60, ButtonStyle.Secondary, () => root.SetActive(false), Key.Escape);
+        CareerUi.Button(box, "CloseButton", "CLOSE", -135, 100, 230, 60, ButtonStyle.Secondary, () =>
+        {
+            root.SetActive(false);
+            ctx.EnterState(CareerScreens.AtBlackMarketMain);
+        }, Key.Escape);
         CareerUi.Button(box, "BuyButton", "BUY " + CareerUi.Number(price) + " " + currency, 135, 100, 230, 60, style, buy, Key.Enter);
         return root;
     }
