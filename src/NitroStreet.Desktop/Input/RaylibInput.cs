@@ -23,5 +23,6 @@ public sealed class RaylibInput : IInputBackend
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
         frame.Tilt = null;
+        frame.Wheel = Raylib.GetMouseWheelMove();
     }
 }

@@ -189,9 +189,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             color = material.GetColor("_Color");
             mat.X = material.Unlit ? 1 : 0;
-            if (quality >= 2 && !material.Unlit && material.Gloss > 0)
+            float gloss = quality >= 2 && !material.Unlit ? material.Gloss * Finish(material) : 0;
+            if (gloss > 0)
             {
-                mat.Y = material.Gloss;
+                mat.Y = gloss;
                 mat.Z = material.GetFloat("_EnvTimer");
             }
             if (quality >= 1) texture = Texture(material, frame);
@@ -215,6 +216,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Capture?.Draws.Add((parts[p], model));
             DrawCalls++;
         }
+    }
+
+    /// <summary>The paint finish as a share of the material's gloss: 0 for matte (no highlight, no environment
+    /// band: the plain shader variant), about 1 for metallic. Paints carry "_RefIntensity", rims "_Reflection".</summary>
+    internal static float Finish(Material material)
+    {
+        if (material.HasFloat("_RefIntensity"))
+        {
+            float r = material.GetFloat("_RefIntensity");
+            return r <= 0.05f ? 0f : MathF.Min(r, 1.5f);
+        }
+        if (material.HasFloat("_Reflection")) return Math.Clamp(material.GetFloat("_Reflection") / 0.3f, 0f, 1.5f);
+        return 1f;
     }
 
     private Texture2D? Texture(Material material, long frame)
