@@ -20,7 +20,10 @@ public static class GameBoot
         var adContent = FrontContent.Ads;
         _ = FrontContent.Tips;
         GameScenes.RegisterAll(host);
-        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
+        var roster = CarRoster.Load();
+        var looks = GarageContent.Load(roster);
+        Scenes.Drag.DragSceneBuilder.Register(host, roster, looks);
+        Scenes.Garage.GarageSceneBuilder.Register(host, roster, looks);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = adContent.Interstitial!;

@@ -15,7 +15,9 @@ public sealed class QuickRaceButton : Component
 
     /// <summary>Writes a complete race context, so nothing of an earlier race (blueprint rewards, gold, series)
     /// carries over, then opens the strip through the loading scene.</summary>
-    public static void Go(string strip)
+    public static void Go(string strip) => Go(strip, SecurePrefs.GetInt("SelectedIndex"));
+
+    public static void Go(string strip, int playerIndex)
     {
         GameManager.GameType = "Mission";
         GameManager.MissionName = MissionKey;
@@ -34,7 +36,7 @@ public sealed class QuickRaceButton : Component
         GameManager.isGold = false;
         GameManager.GoldAmount = 0;
         GameManager.isSeries = false;
-        CarActivator.PlayerIndex = SecurePrefs.GetInt("SelectedIndex");
+        CarActivator.PlayerIndex = playerIndex;
         CarActivator.EnemyIndex = 1;
         LoadLevel.Go(strip);
     }

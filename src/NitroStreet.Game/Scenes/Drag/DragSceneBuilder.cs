@@ -8,6 +8,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Garage;
 using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Game.Scenes.Drag;
@@ -16,14 +17,15 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
-    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
+    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster, GarageContent? looks = null)
     {
-        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
-        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
-        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
+        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster, looks));
+        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster, looks));
+        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster, looks));
     }
 
-    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster)
+    /// <summary>With <paramref name="looks"/>, the player's car wears its stored look and the opponent is dressed at random.</summary>
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, GarageContent? looks = null)
     {
         var strip = DragStripBuilder.Build(scene, dressing);
         var refs = new DragSceneRefs { Strip = strip };
@@ -61,8 +63,8 @@ public static class DragSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
         int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
-        if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud);
-        if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+        if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud, looks);
+        if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, looks);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -89,7 +91,7 @@ public static class DragSceneBuilder
         return refs;
     }
 
-    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks)
     {
         var (model, engine) = PlaceCar(def, parent, PlayerLane);
         var root = model.Root;
@@ -121,10 +123,11 @@ public static class DragSceneBuilder
         });
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
         root.SetActive(false);
+        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: false);
         return root;
     }
 
-    private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks)
     {
         var (model, engine) = PlaceCar(def, parent, EnemyLane);
         var root = model.Root;
@@ -145,6 +148,7 @@ public static class DragSceneBuilder
         });
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
         root.SetActive(false);
+        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: true);
         return root;
     }
 
