@@ -220,14 +220,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The paint finish as a share of the material's gloss: 0 for matte (no highlight, no environment
     /// band: the plain shader variant), about 1 for metallic. Paints carry "_RefIntensity", rims "_Reflection".</summary>
+    internal const float MetallicBoost = 1.6f;
+
     internal static float Finish(Material material)
     {
         if (material.HasFloat("_RefIntensity"))
         {
+            // Metallic paint gets a brighter, tighter highlight and a stronger band than plain gloss.
             float r = material.GetFloat("_RefIntensity");
-            return r <= 0.05f ? 0f : MathF.Min(r, 1.5f);
+            return r <= 0.05f ? 0f : MathF.Min(r, 1.5f) * MetallicBoost;
         }
-        if (material.HasFloat("_Reflection")) return Math.Clamp(material.GetFloat("_Reflection") / 0.3f, 0f, 1.5f);
+        if (material.HasFloat("_Reflection")) return Math.Clamp(material.GetFloat("_Reflection") / 0.3f, 0f, 1.5f) * MetallicBoost;
         return 1f;
     }
 

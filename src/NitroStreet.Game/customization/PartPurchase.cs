@@ -14,15 +14,16 @@ public abstract class PartPurchase : Component
     public CarManager? carManager;
     public GameObject?[] Buttons = [];
     public Label? PriceLabel;
+    /// <summary>The button's face: <see cref="ShortColor"/> while the balance is below the price.</summary>
+    public Sprite? Face;
     public Color PriceColor = Color.White, ShortColor = Color.White;
 
     public abstract PartKind Kind { get; }
 
     protected override void OnEnable()
     {
-        if (PriceLabel == null) return;
-        PriceLabel.SetNumber(Price);
-        PriceLabel.Color = SecurePrefs.GetInt(WalletKeys.ModPoints) < Price ? ShortColor : PriceColor;
+        PriceLabel?.SetNumber(Price);
+        if (Face != null) Face.Color = SecurePrefs.GetInt(WalletKeys.ModPoints) < Price ? ShortColor : PriceColor;
     }
 
     protected override void OnClick() => carManager.Look()?.Purchase(Kind, Index, Price);

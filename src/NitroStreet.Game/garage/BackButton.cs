@@ -52,6 +52,19 @@ public sealed class BackButton : Component
 
     protected override void OnClick() => Back();
 
+    private Engine.Ui.Widget? _face;
+    private bool _shownClickable = true;
+
+    protected override void Awake() => _face = GetComponent<Engine.Ui.Widget>();
+
+    // Dead during the first run's tutorial: it should look it.
+    protected override void Update()
+    {
+        if (_face == null || Clickable == _shownClickable) return;
+        _shownClickable = Clickable;
+        _face.Alpha = Clickable ? 1f : 0.35f;
+    }
+
     /// <summary>One step back by the current state; nothing while not clickable or mid-switch.</summary>
     public void Back()
     {

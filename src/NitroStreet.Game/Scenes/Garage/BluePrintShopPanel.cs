@@ -1,5 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Market;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Ui;
@@ -51,7 +52,8 @@ public static class BluePrintShopPanel
             var count = PanelKit.Text(go, "BluePrintsLabel", "", 12, 42, TileW - 24, 32, Label.ButtonSize, Palette.ModPoints, TextAlign.Center, bold: true);
             var currency = offer.isPro ? Palette.Gold : Palette.Money;
             PanelKit.Icon(go, offer.isPro ? "gold" : "coin", 62, 88, 24, currency);
-            PanelKit.Text(go, "Price", NumberText.Get(offer.Price), 92, 84, 80, 30, Label.ButtonSize, currency, bold: true);
+            var tag = PanelKit.Text(go, "Price", NumberText.Get(offer.Price), 92, 84, 80, 30, Label.ButtonSize, currency, bold: true);
+            go.AddComponent<PriceTag>(t => { t.Label = tag; t.Price = offer.Price; t.Currency = offer.isPro ? WalletKeys.Gold : WalletKeys.Money; t.Color = currency; t.ShortColor = Palette.Danger; });
             go.AddComponent<BuyBluePrints>(t =>
             {
                 t.CarName = car.CarName;

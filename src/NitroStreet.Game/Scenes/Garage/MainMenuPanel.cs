@@ -14,7 +14,7 @@ public static class MainMenuPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 596, "NITRO STREET");
+        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 566, "NITRO STREET");
         float y = 90;
         Button Entry(string name, string caption, ButtonStyle style = ButtonStyle.Secondary)
         {

@@ -19,9 +19,10 @@ public static class PaintPanel
         var screen = PanelKit.Group(frame, isRim ? "RimColorPalette" : "BodyColorPalette", active: false);
         var title = PanelKit.Text(screen, "PaletteTitle", "METALLIC " + part, 130, 26, 246, 30, Label.ButtonSize, Palette.Muted, TextAlign.Right, bold: true);
 
-        var metallicTab = PanelKit.Button(screen, "MetallicTab", "METALLIC", 24, 88, 120, 44, ButtonStyle.Primary);
-        var matteTab = PanelKit.Button(screen, "MatteTab", "MATTE", 152, 88, 104, 44);
-        var apply = PanelKit.Button(screen, "ApplyButton", "APPLY", 264, 88, 112, 44, ButtonStyle.Money);
+        var metallicTab = PanelKit.Button(screen, "MetallicTab", "METALLIC", 24, 88, 136, 44);
+        var matteTab = PanelKit.Button(screen, "MatteTab", "MATTE", 168, 88, 100, 44);
+        metallicTab.GetComponent<Sprite>()!.Color = Palette.AccentPressed;
+        var apply = PanelKit.Button(screen, "ApplyButton", "APPLY", 276, 88, 100, 44, ButtonStyle.Money);
         apply.GameObject.SetActive(false);
 
         var metallic = PanelKit.Group(screen, "Metallic");
@@ -50,7 +51,7 @@ public static class PaintPanel
             p.Title = title;
             p.myTitle = text;
             p.myButton = tab.GetComponent<Sprite>();
-            p.SelectedColor = Palette.Accent;
+            p.SelectedColor = Palette.AccentPressed;
             p.OtherButton = otherTab.GetComponent<Sprite>();
             p.OtherColor = Palette.Secondary;
             p.ApplyButton = apply;

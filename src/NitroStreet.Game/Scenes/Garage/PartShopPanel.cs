@@ -51,7 +51,8 @@ public static class PartShopPanel
         purchase.carManager = ctx.Cars;
         purchase.Buttons = tiles;
         purchase.PriceLabel = price;
-        purchase.PriceColor = Palette.DarkText;
+        purchase.Face = buy.GetComponent<NitroStreet.Engine.Ui.Sprite>();
+        purchase.PriceColor = Palette.Accent;
         purchase.ShortColor = Palette.Danger;
 
         PartApply apply = kind switch

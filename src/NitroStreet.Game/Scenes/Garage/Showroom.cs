@@ -15,8 +15,9 @@ public static class Showroom
 {
     /// <summary>Where the orbit camera looks: a point above the turntable's centre.</summary>
     public static readonly Vector3 Focus = new(0, 0.7f, 0);
-    /// <summary>The camera's home: yaw 35 degrees, pitch 14 degrees down, 6.8 m from the focus.</summary>
-    public const float HomeYaw = 35f, HomePitch = 14f, HomeDistance = 6.8f;
+    /// <summary>The camera's home: in front of the car on its left, pitched 14 degrees down, 6.8 m from the focus.
+    /// The yaw stays within 0..180 so the orbit camera's set-up reads the same angles back.</summary>
+    public const float HomeYaw = 145f, HomePitch = 14f, HomeDistance = 6.8f;
     public const float HomeFov = 50f, WideFov = 58f;
     public static readonly string[] RevealClips = ["Reveal0", "Reveal1", "Reveal2", "Reveal3", "Reveal4"];
 
@@ -129,18 +130,18 @@ public static class Showroom
     private static void Renderable(string name, Mesh mesh, Material material) =>
         new GameObject(name).AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
 
-    /// <summary>The reveal's camera shots: low front, side sweep, rear three-quarter, high pull-back, and a
+    /// <summary>The reveal's camera shots: low front sweep, side, rear, high front three-quarter, and a
     /// last move that settles on the orbit camera's home view.</summary>
     private static IEnumerable<AnimationClip> RevealShots()
     {
         var home = Pose(HomeYaw, HomePitch, HomeDistance);
         (Vector3 pos, Vector3 euler)[][] shots =
         [
-            [Pose(-20, 4, 4.2f), Pose(20, 6, 4.6f)],
+            [Pose(160, 4, 4.2f), Pose(200, 6, 4.6f)],
             [Pose(80, 8, 5.2f), Pose(110, 10, 5.2f)],
-            [Pose(200, 6, 5f), Pose(160, 10, 5.4f)],
-            [Pose(-60, 30, 8f), Pose(-20, 22, 7.5f)],
-            [Pose(0, 18, 7.5f), home],
+            [Pose(20, 6, 5f), Pose(-20, 10, 5.4f)],
+            [Pose(240, 30, 8f), Pose(200, 22, 7.5f)],
+            [Pose(180, 18, 7.5f), home],
         ];
         for (int i = 0; i < shots.Length; i++)
         {
