@@ -20,7 +20,7 @@ public static class BluePrintShopPanel
         float w = Columns * TileW + (Columns - 1) * Gap + 48;
         float h = 100 + rows * (TileH + Gap) + 76;
         var panel = PanelKit.Panel(ctx, "BluePrintMain", 0, 56, w, h, "BLUEPRINT SHOP", Anchor.Center);
-        PanelKit.Text(panel, "Hint", "One blueprint a purchase. Hold all of a car's blueprints to build it in the garage.",
+        PanelKit.Text(panel, "Hint", "One blueprint a purchase: hold them all to build the car.",
             w - 24 - 640, 30, 640, 28, Label.Body, Palette.Muted, TextAlign.Right);
 
         float buyY = 96 + rows * (TileH + Gap) + 4;

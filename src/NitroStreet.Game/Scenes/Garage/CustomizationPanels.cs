@@ -31,7 +31,7 @@ public static class CustomizationPanels
         var colorButtons = PanelKit.Group(colorsType, "ColorButons");
         var rimButton = PanelKit.Button(colorButtons, "RimColorButton", "RIM COLOUR", 24, 96, PanelKit.SideWidth - 48, 56);
         var bodyButton = PanelKit.Button(colorButtons, "BodyColorButton", "BODY COLOUR", 24, 162, PanelKit.SideWidth - 48, 56, ButtonStyle.Primary);
-        PanelKit.Text(colorButtons, "Note", "Paint is free: every colour comes in a metallic and a matte finish.", 24, 234, PanelKit.SideWidth - 48, 60,
+        PanelKit.Text(colorButtons, "Note", "Paint is free: every colour comes in a metallic and a matte finish.", 24, 234, PanelKit.SideWidth - 48, 80,
             Label.Body, Palette.Muted, wrap: true);
 
         var sub = PanelKit.Panel(ctx, "CustomizationSub", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, FrameHeight, "BODY PARTS");

@@ -34,7 +34,7 @@ public static class MainMenuPanel
         float w = (PanelKit.SideWidth - 48 - 16) / 3;
         var names = ctx.Roster.Select(c => c.CarName).ToArray();
         QuickRace.Button(panel, "QuickDragTrack", "CITY", 24, y, w, SceneNames.DragTrack, Key.D1, names);
-        QuickRace.Button(panel, "QuickRunway", "AIRFIELD", 24 + w + 8, y, w, SceneNames.Runway, Key.D2, names);
+        QuickRace.Button(panel, "QuickRunway", "RUNWAY", 24 + w + 8, y, w, SceneNames.Runway, Key.D2, names);
         QuickRace.Button(panel, "QuickTunnel", "TUNNEL", 24 + 2 * (w + 8), y, w, SceneNames.Tunnel, Key.D3, names);
 
         Wire(story.GameObject.AddComponent<ShowStoryMenu>(), ctx, panel, null);

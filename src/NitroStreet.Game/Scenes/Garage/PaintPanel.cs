@@ -67,11 +67,11 @@ public static class PaintPanel
             var go = b.GameObject;
             // The factory entry differs per car; its swatch shows a neutral chip with the name instead.
             bool factory = i == ctx.Roster[0].StockColorIndex;
-            var swatch = PanelKit.Box(go, "Swatch", 4, 4, TileW - 8, 26, factory ? Palette.Secondary : colors[i], 6);
+            var swatch = PanelKit.Box(go, "Swatch", 4, 3, TileW - 8, 26, factory ? Palette.Secondary : colors[i], 6);
             PanelKit.Text(swatch.GameObject, "Name", ctx.Content.ColorNames[i], 0, 1, TileW - 8, 24, Label.Body,
                 Readable(factory ? Palette.Secondary : colors[i]), TextAlign.Center, bold: true).Shadow = false;
-            var ribbon = PanelKit.Box(go, "Ribbon", 4, 32, TileW - 8, 18, Palette.Border, 6);
-            var label = PanelKit.Text(ribbon.GameObject, "State", ShowPaint.Owned, 0, -2, TileW - 8, 22, Label.Body, Palette.Text, TextAlign.Center);
+            var ribbon = PanelKit.Box(go, "Ribbon", 4, 30, TileW - 8, 22, Palette.Border, 6);
+            var label = PanelKit.Text(ribbon.GameObject, "State", ShowPaint.Owned, 0, 0, TileW - 8, 22, Label.Body, Palette.Text, TextAlign.Center);
             label.Shadow = false;
             go.AddComponent<ShowPaint>(p =>
             {

@@ -118,11 +118,11 @@ public static class PanelKit
         var shade = UiKit.Shape(canvas, name, SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 0.55f));
         shade.BlocksTouches = true;
         var go = shade.GameObject;
-        var card = UiKit.Panel(go, "Card", 0, 0, 520, 260).GameObject;
-        UiKit.Label(card, "Title", title, 0, -80, 460, 44, Label.Title, accent, bold: true);
-        var text = UiKit.Label(card, "Body", body, 0, -10, 460, 70, Label.Body, Palette.Muted);
+        var card = UiKit.Panel(go, "Card", 0, 0, 560, 300).GameObject;
+        UiKit.Label(card, "Title", title, 0, -104, 500, 44, Label.Title, accent, bold: true);
+        var text = UiKit.Label(card, "Body", body, 0, -10, 500, 110, Label.Body, Palette.Muted);
         text.Wrap = true;
-        var ok = UiKit.Button(card, "OkButton", "OK", 0, 80, 200, 56, ButtonStyle.Primary, Anchor.Center, NitroStreet.Engine.Input.Key.Enter);
+        var ok = UiKit.Button(card, "OkButton", "OK", 0, 100, 200, 56, ButtonStyle.Primary, Anchor.Center, NitroStreet.Engine.Input.Key.Enter);
         go.SetActive(false);
         return (go, ok);
     }

@@ -24,18 +24,19 @@ public static class TopBar
         walletGo.AddComponent<Widget>(w => { w.Size = new System.Numerics.Vector2(Canvas.Width, Canvas.Height); });
         var wallet = walletGo.AddComponent<CreditManager>();
         wallet.TokenLabel = Chip(walletGo, "Token", "token", -24, Palette.Tokens);
-        wallet.ModLabel = Chip(walletGo, "ModPoints", "mod", -188, Palette.ModPoints);
-        wallet.GoldLabel = Chip(walletGo, "Gold", "gold", -352, Palette.Gold);
-        wallet.MoneyLabel = Chip(walletGo, "Money", "coin", -516, Palette.Money);
+        wallet.ModLabel = Chip(walletGo, "ModPoints", "mod", -232, Palette.ModPoints);
+        wallet.GoldLabel = Chip(walletGo, "Gold", "gold", -440, Palette.Gold);
+        wallet.MoneyLabel = Chip(walletGo, "Money", "coin", -648, Palette.Money);
         return new Built(bar, backButton, wallet);
     }
 
     private static Label Chip(GameObject parent, string name, string icon, float x, Color color)
     {
-        var chip = UiKit.Panel(parent, name, x, 24, 156, 56, Anchor.TopRight, Palette.Panel, 14);
+        // Wide enough for the largest balance a 32-bit key holds.
+        var chip = UiKit.Panel(parent, name, x, 24, 200, 56, Anchor.TopRight, Palette.Panel, 14);
         chip.Pivot = new System.Numerics.Vector2(1, 0);
         var go = chip.GameObject;
-        PanelKit.Icon(go, icon, 12, 14, 28, color);
-        return PanelKit.Text(go, "Value", "0", 48, 10, 96, 36, Label.ButtonSize, color, TextAlign.Right, bold: true);
+        PanelKit.Icon(go, icon, 10, 15, 26, color);
+        return PanelKit.Text(go, "Value", "0", 40, 10, 150, 36, Label.ButtonSize, color, TextAlign.Right, bold: true);
     }
 }

@@ -11,12 +11,12 @@ public static class UpgradesPanel
     public static Built Build(PanelKit.Ctx ctx)
     {
         float w = PanelKit.SideWidth;
-        var main = PanelKit.Panel(ctx, "UpgradesMain", PanelKit.Margin, PanelKit.SideTop, w, 380, "UPGRADES");
+        var main = PanelKit.Panel(ctx, "UpgradesMain", PanelKit.Margin, PanelKit.SideTop, w, 330, "UPGRADES");
         var tiles = PanelKit.Group(main, "UpgradesTiles");
         PanelKit.Coming(tiles, "Six upgrade lines per car (engine, turbo, gearbox, wheels, ECU, nitrous) are bought here with tune " +
-            "tokens, each raising the car's performance rating. They open with the upgrade shop.", 90, w, 120);
+            "tokens, each raising the car's performance rating. They open with the upgrade shop.", 90, w, 150);
         var popUp = PlaceholderPanels.Page(main, "UpgradePopUp", "ENGINE", "Each upgrade's next level, its gain and its price in tokens show here.", w);
-        var tile = PanelKit.Button(tiles, "EngineTile", "ENGINE", 24, 220, w - 48, 52);
+        var tile = PanelKit.Button(tiles, "EngineTile", "ENGINE", 24, 250, w - 48, 52);
         tile.GameObject.AddComponent<ShowTuning>(m =>
         {
             m.TilesMain = tiles;
