@@ -17,12 +17,12 @@ public sealed class RaylibInput : IInputBackend
         frame.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.HasPointer = Raylib.IsCursorOnScreen() || frame.PointerDown;
+        frame.Wheel = Raylib.GetMouseWheelMove();
         var keys = frame.Keys;
         for (int k = 1; k < keys.Length; k++) keys[k] = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k));
         frame.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
         frame.Tilt = null;
-        frame.Wheel = Raylib.GetMouseWheelMove();
     }
 }

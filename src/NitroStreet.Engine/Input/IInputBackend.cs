@@ -12,7 +12,7 @@ public sealed class InputFrame
     public readonly List<char> Typed = new();
     /// <summary>Device tilt, -1 (left) to 1 (right); null where there is no sensor.</summary>
     public float? Tilt;
-    /// <summary>Mouse wheel turned this frame, in notches (away from the user is positive).</summary>
+    /// <summary>Mouse wheel movement this frame in notches; positive rolls away from the player (up).</summary>
     public float Wheel;
 }
 

@@ -21,6 +21,11 @@ public static class GarageSceneBuilder
         var room = Showroom.Build(scene, roster, content);
         var canvas = UiKit.Canvas();
         var overlay = UiKit.Canvas("Overlay", order: 1);
+        // Until Tab gives a button the focus, the arrow keys turn the camera.
+        canvas.GetComponent<NitroStreet.Engine.Ui.Canvas>()!.ArrowsTakeFocus = false;
+        overlay.GetComponent<NitroStreet.Engine.Ui.Canvas>()!.ArrowsTakeFocus = false;
+        var ui = NitroStreet.Engine.Hosting.GameHost.Current.Ui;
+        room.Orbit.KeysTaken = () => ui.FocusedButton != null;
         var top = TopBar.Build(canvas);
         var back = top.Back;
         var ctx = new PanelKit.Ctx
@@ -165,7 +170,7 @@ public static class GarageSceneBuilder
             m.MultiplayerMenu = lobby.Main;
             m.MultiSetup = lobby.Setup;
         });
-        reveal.WelcomeContinue.GetComponent<NitroStreet.Engine.Ui.Button>()!.Clicked += menus.ShowGarage;
+        reveal.WelcomeContinue.GetComponent<NitroStreet.Engine.Ui.Button>()!.WhenClicked(menus.ShowGarage);
 
         return new GarageRefs(back, room.Cars, menus, top.Wallet, room.Orbit, room.Looks, garage.Tiles, selection.Tiles, reveal.Reveal, shops);
     }
