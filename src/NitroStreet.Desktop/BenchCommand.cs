@@ -36,6 +36,7 @@ internal static class BenchCommand
                 return 2;
             }
             var autoplay = new BenchAutoplay(host);
+            var garage = scene == SceneNames.Garage ? new GarageBenchDriver(host) : null;
             // The baseline replays what the game drew, sampled across the run.
             var capture = new FrameCapture(every: Math.Max(1, o.BenchFrames / 60));
             if (win != null && o.BenchBaseline) win.RaylibRenderer.FrameCapture = capture;
@@ -44,6 +45,7 @@ internal static class BenchCommand
                 while (!recorder.IsComplete && !host.QuitRequested)
                 {
                     autoplay.Tick();
+                    garage?.Tick();
                     recorder.BeginFrame();
                     host.RunFrame(GameHost.FrameStep);
                     recorder.EndFrame();
@@ -55,6 +57,7 @@ internal static class BenchCommand
             while (!recorder.IsComplete && !win.ShouldClose && !host.QuitRequested)
             {
                 autoplay.Tick();
+                garage?.Tick();
                 float dt = win.FrameSeconds;
                 dt = dt <= 0 ? GameHost.FrameStep : MathF.Min(dt, DesktopLoop.MaxStep);
                 recorder.BeginFrame();

@@ -29,7 +29,7 @@ public static class Showroom
         Room();
 
         var turntable = new GameObject("Turntable");
-        turntable.AddComponent<MeshRenderer>(r => { r.Mesh = TurntableMesh(); r.Material = VisualPalette.Lit("Turntable", 0.5f); });
+        turntable.AddComponent<MeshRenderer>(r => { r.Mesh = TurntableMesh(); r.Material = VisualPalette.Lit("Turntable", 0f); });
         var spot = new GameObject("CarSpot", turntable.Transform);
         spot.Transform.LocalPosition = Focus;
 
@@ -94,7 +94,8 @@ public static class Showroom
         for (int x = -6; x < 6; x++)
             for (int z = -6; z < 6; z++)
                 floor.AddGroundQuad(x * 3f, z * 3f, x * 3f + 3f, z * 3f + 3f, 0, ((x + z) & 1) == 0 ? tile : tileDark);
-        Renderable("Floor", floor.Build(), VisualPalette.Lit("ShowroomFloor", 0.6f));
+        // Matte: the floor fills half the screen, and per-pixel highlights on it cost more than they show.
+        Renderable("Floor", floor.Build(), VisualPalette.Lit("ShowroomFloor", 0f));
 
         var walls = new MeshBuilder();
         var wall = new Color(0.2f, 0.22f, 0.26f);
