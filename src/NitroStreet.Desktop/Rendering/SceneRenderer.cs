@@ -189,11 +189,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             color = material.GetColor("_Color");
             mat.X = material.Unlit ? 1 : 0;
-            float gloss = quality >= 2 && !material.Unlit ? material.Gloss * Finish(material) : 0;
+            float finish = Finish(material);
+            float gloss = quality >= 2 && !material.Unlit ? material.Gloss * finish : 0;
             if (gloss > 0)
             {
                 mat.Y = gloss;
                 mat.Z = material.GetFloat("_EnvTimer");
+                _shader.SetFinish(HasFinish(material) ? MetallicSheen : 0f);
             }
             if (quality >= 1) texture = Texture(material, frame);
         }
@@ -220,7 +222,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The paint finish as a share of the material's gloss: 0 for matte (no highlight, no environment
     /// band: the plain shader variant), about 1 for metallic. Paints carry "_RefIntensity", rims "_Reflection".</summary>
-    internal const float MetallicBoost = 1.6f;
+    internal const float MetallicBoost = 1.6f, MetallicSheen = 0.9f;
+
+    /// <summary>Paints and rims the player chooses a finish for.</summary>
+    private static bool HasFinish(Material m) => m.HasFloat("_RefIntensity") || m.HasFloat("_Reflection");
 
     internal static float Finish(Material material)
     {
