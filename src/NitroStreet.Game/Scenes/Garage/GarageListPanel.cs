@@ -109,7 +109,6 @@ public static class GarageListPanel
             "Collect all of this car's blueprints to build it: supply drops, mission rewards and the blueprint shop in the " +
             "black market have them. Test drives of locked cars open here with the rewarded offers.", Palette.Danger);
         ok.GameObject.AddComponent<CloseButton>(c => c.myMain = popUp);
-        ok.Keys.Add(NitroStreet.Engine.Input.Key.Escape);
         return popUp;
     }
 }

@@ -122,7 +122,8 @@ public static class PanelKit
         UiKit.Label(card, "Title", title, 0, -104, 500, 44, Label.Title, accent, bold: true);
         var text = UiKit.Label(card, "Body", body, 0, -10, 500, 110, Label.Body, Palette.Muted);
         text.Wrap = true;
-        var ok = UiKit.Button(card, "OkButton", "OK", 0, 100, 200, 56, ButtonStyle.Primary, Anchor.Center, NitroStreet.Engine.Input.Key.Enter);
+        var ok = UiKit.Button(card, "OkButton", "OK", 0, 100, 200, 56, ButtonStyle.Primary, Anchor.Center,
+            NitroStreet.Engine.Input.Key.Enter, NitroStreet.Engine.Input.Key.Escape);
         go.SetActive(false);
         return (go, ok);
     }

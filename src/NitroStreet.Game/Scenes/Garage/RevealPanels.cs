@@ -29,6 +29,8 @@ public static class RevealPanels
         var cont = PanelKit.Button(welcome, "WelcomeContinue", "OPEN THE GARAGE", 200, 290, 360, 60, ButtonStyle.Primary, Key.Enter);
 
         var alpha = UiKit.Shape(ctx.Overlay, "GarageAlpha", SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 0.6f));
+        // Takes every touch and key below it: a back press here would leave the new car half-opened.
+        alpha.BlocksTouches = true;
         alpha.GameObject.SetActive(false);
         var newCar = PanelKit.Panel(ctx, "NewCarsMain", 0, 0, 640, 320, "", Anchor.Center, ctx.Overlay);
         PanelKit.Text(newCar, "Kicker", "BUILT!", 40, 36, 560, 28, Label.Body, Palette.Money, TextAlign.Center, bold: true);

@@ -51,6 +51,21 @@ public class FirstRunTests
     }
 
     [Fact]
+    public void Esc_on_the_new_car_screen_does_not_leave_the_car_half_opened()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        g.Click("WelcomeContinue");
+        g.Click("Canvas/GarageMain/Tiles/BRZ");
+        g.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Escape, true);
+        g.Host.RunFrames(3);
+        g.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Escape, false);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(myState.atCustomizationMain, g.Refs.Back.state);
+        Assert.False(g.Shown("GarageMain"));
+        Assert.True(g.Shown("NewCarsMain"));
+    }
+
+    [Fact]
     public void The_garage_never_offers_the_welcome_again_once_the_starter_car_is_built()
     {
         var g = GarageHost.Open();
