@@ -40,13 +40,12 @@ public static class BluePrintShopPanel
         var (error, errorOk) = PanelKit.PopUp(ctx.Overlay, "BluePrintErrorPopUp", "NOT ENOUGH FUNDS", "Win races for cash and gold, or watch an offer.", Palette.Danger);
         errorOk.GameObject.AddComponent<PopupOkay>(p => p.MainPopUp = error);
 
-        var grid = PanelKit.Group(panel, "Tiles");
+        var grid = PanelKit.Grid(panel, "Tiles", 24, 96, Columns, new System.Numerics.Vector2(TileW, TileH), Gap, ctx.Roster.Count);
         for (int i = 0; i < ctx.Roster.Count; i++)
         {
             var car = ctx.Roster[i];
             var offer = ctx.Content.OfferFor(car.CarName)!;
-            float x = 24 + (i % Columns) * (TileW + Gap), y = 96 + (i / Columns) * (TileH + Gap);
-            var b = PanelKit.Button(grid, car.CarName, "", x, y, TileW, TileH);
+            var b = PanelKit.Button(grid, car.CarName, "", 0, 0, TileW, TileH);
             var go = b.GameObject;
             PanelKit.Text(go, "CarLabel", car.DisplayName, 12, 10, TileW - 24, 30, Label.Body, Palette.Text, TextAlign.Center, bold: true);
             var count = PanelKit.Text(go, "BluePrintsLabel", "", 12, 42, TileW - 24, 32, Label.ButtonSize, Palette.ModPoints, TextAlign.Center, bold: true);

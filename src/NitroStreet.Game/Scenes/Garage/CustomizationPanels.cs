@@ -64,12 +64,11 @@ public static class CustomizationPanels
     public static void FillSpecs(PanelKit.Ctx ctx, GameObject specs, CarCustomizationData look, GameObject sub,
         IReadOnlyDictionary<PartKind, GameObject> shops)
     {
-        float y = 96;
+        var column = PanelKit.Column(specs, "Kinds", 24, 96, PanelKit.SideWidth - 48, PartKinds.All.Length * 60, 8);
         foreach (var kind in PartKinds.All)
         {
             if (!look.Has(kind) || look.ItemCount(kind) == 0) continue;
-            var b = PanelKit.Button(specs, kind.Word() + "Button", kind.Title(), 24, y, PanelKit.SideWidth - 48, 52);
-            y += 60;
+            var b = PanelKit.Button(column, kind.Word() + "Button", kind.Title(), 0, 0, PanelKit.SideWidth - 48, 52);
             var shop = shops[kind];
             ModsMove move = kind switch
             {

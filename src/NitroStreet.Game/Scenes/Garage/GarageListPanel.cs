@@ -25,13 +25,9 @@ public static class GarageListPanel
         PanelKit.Text(panel, "Hint", selection ? "Choose the car your story races use." : "Build a car once you hold all of its blueprints.",
             w - 24 - 520, 30, 520, 28, Label.Body, Palette.Muted, TextAlign.Right);
         var testDrive = TestDriveOffer(ctx, name);
-        var grid = PanelKit.Group(panel, "Tiles");
+        var grid = PanelKit.Grid(panel, "Tiles", 24, 96, Columns, new System.Numerics.Vector2(TileW, TileH), Gap, ctx.Roster.Count);
         var tiles = new CarLocked[ctx.Roster.Count];
-        for (int i = 0; i < ctx.Roster.Count; i++)
-        {
-            float x = 24 + (i % Columns) * (TileW + Gap), y = 96 + (i / Columns) * (TileH + Gap);
-            tiles[i] = Tile(ctx, grid, i, x, y, panel, selection, testDrive);
-        }
+        for (int i = 0; i < ctx.Roster.Count; i++) tiles[i] = Tile(ctx, grid, i, 0, 0, panel, selection, testDrive);
         return new Built(panel, tiles, testDrive);
     }
 

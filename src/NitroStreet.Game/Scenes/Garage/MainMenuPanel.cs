@@ -15,13 +15,11 @@ public static class MainMenuPanel
     public static Built Build(PanelKit.Ctx ctx)
     {
         var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 566, "NITRO STREET");
-        float y = 90;
-        Button Entry(string name, string caption, ButtonStyle style = ButtonStyle.Secondary)
-        {
-            var b = PanelKit.Button(panel, name, caption, 24, y, PanelKit.SideWidth - 48, 52, style);
-            y += 60;
-            return b;
-        }
+        const int entries = 6;
+        var column = PanelKit.Column(panel, "Entries", 24, 90, PanelKit.SideWidth - 48, entries * 60 - 8, 8);
+        float y = 90 + entries * 60;
+        Button Entry(string name, string caption, ButtonStyle style = ButtonStyle.Secondary) =>
+            PanelKit.Button(column, name, caption, 0, 0, PanelKit.SideWidth - 48, 52, style);
         var story = Entry("StoryButton", "STORY", ButtonStyle.Primary);
         var garage = Entry("GarageButton", "GARAGE");
         var series = Entry("SeriesButton", "CAR SERIES");
@@ -29,8 +27,8 @@ public static class MainMenuPanel
         var lobby = Entry("MultiplayerButton", "MULTIPLAYER");
         var settings = Entry("SettingsButton", "SETTINGS");
 
-        PanelKit.Text(panel, "QuickRaceTitle", "QUICK RACE", 24, y + 6, 200, 28, Label.Body, Palette.Muted, bold: true);
-        y += 38;
+        PanelKit.Text(panel, "QuickRaceTitle", "QUICK RACE", 24, y - 2, 200, 28, Label.Body, Palette.Muted, bold: true);
+        y += 30;
         float w = (PanelKit.SideWidth - 48 - 16) / 3;
         var names = ctx.Roster.Select(c => c.CarName).ToArray();
         QuickRace.Button(panel, "QuickDragTrack", "CITY", 24, y, w, SceneNames.DragTrack, Key.D1, names);

@@ -25,9 +25,10 @@ public static class PaintPanel
         var apply = PanelKit.Button(screen, "ApplyButton", "APPLY", 276, 88, 100, 44, ButtonStyle.Money);
         apply.GameObject.SetActive(false);
 
-        var metallic = PanelKit.Group(screen, "Metallic");
-        var matte = PanelKit.Group(screen, "Matte", active: false);
         var colors = ctx.Content.Palette;
+        var cell = new System.Numerics.Vector2(TileW, TileH);
+        var metallic = PanelKit.Grid(screen, "Metallic", 24, 146, Columns, cell, Gap, colors.Length);
+        var matte = PanelKit.Grid(screen, "Matte", 24, 146, Columns, cell, Gap, colors.Length, active: false);
         var metallicTiles = Tiles(ctx, metallic, colors, isRim, false, apply.GameObject);
         var matteTiles = Tiles(ctx, matte, colors, isRim, true, apply.GameObject);
 
@@ -62,8 +63,7 @@ public static class PaintPanel
         var tiles = new GameObject?[colors.Length];
         for (int i = 0; i < colors.Length; i++)
         {
-            float x = 24 + (i % Columns) * (TileW + Gap), y = 146 + (i / Columns) * (TileH + Gap);
-            var b = PanelKit.Button(group, "Color" + i, "", x, y, TileW, TileH);
+            var b = PanelKit.Button(group, "Color" + i, "", 0, 0, TileW, TileH);
             var go = b.GameObject;
             // The factory entry differs per car; its swatch shows a neutral chip with the name instead.
             bool factory = i == ctx.Roster[0].StockColorIndex;

@@ -48,6 +48,25 @@ public static class PanelKit
         return go;
     }
 
+    /// <summary>Cells of equal size, <paramref name="columns"/> to a row, from (x, y) of the parent's top-left corner.</summary>
+    public static GameObject Grid(GameObject parent, string name, float x, float y, int columns, Vector2 cell, float spacing, int count, bool active = true)
+    {
+        int rows = (count + columns - 1) / columns;
+        var size = new Vector2(columns * cell.X + (columns - 1) * spacing, rows * cell.Y + Math.Max(0, rows - 1) * spacing);
+        var grid = UiKit.Grid(parent, name, new GridOptions { Position = new Vector2(x, y), Anchor = Anchor.TopLeft, Size = size, Columns = columns, CellSize = cell, Spacing = spacing });
+        grid.GetComponent<Widget>()!.Pivot = Vector2.Zero;
+        grid.GameObject.SetActive(active);
+        return grid.GameObject;
+    }
+
+    /// <summary>Children top to bottom from (x, y) of the parent's top-left corner.</summary>
+    public static GameObject Column(GameObject parent, string name, float x, float y, float w, float h, float spacing)
+    {
+        var column = UiKit.Column(parent, name, new LayoutOptions { Position = new Vector2(x, y), Anchor = Anchor.TopLeft, Size = new Vector2(w, h), Spacing = spacing, CrossAlign = LayoutAlign.Start });
+        column.GetComponent<Widget>()!.Pivot = Vector2.Zero;
+        return column.GameObject;
+    }
+
     /// <summary>An invisible full-screen group inside a panel (tabs, pages, per-car menus).</summary>
     public static GameObject Group(GameObject parent, string name, bool active = true)
     {

@@ -12,7 +12,7 @@ public class ShopTests
         g.Click("GarageButton");
         g.Click("Canvas/GarageMain/Tiles/BRZ");
         g.Click("BodyPartsButton");
-        g.Click("Canvas/CustomizationSub/CarSpecsBRZ/HoodButton");
+        g.Click("Canvas/CustomizationSub/CarSpecsBRZ/Kinds/HoodButton");
         return g;
     }
 

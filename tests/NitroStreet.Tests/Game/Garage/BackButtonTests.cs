@@ -153,7 +153,7 @@ public class BackButtonTests
 
         g.Back();
         g.Click("BodyPartsButton");
-        g.Click("Canvas/CustomizationSub/CarSpecsBRZ/HoodButton");
+        g.Click("Canvas/CustomizationSub/CarSpecsBRZ/Kinds/HoodButton");
         g.Click("Canvas/CustomizationSub/HoodModsMenu/Hood2");
         Assert.True(look.Hoods[2]!.ActiveSelf);
         g.Back();
