@@ -168,18 +168,20 @@ public sealed partial class CarCustomizationData : Component
         ShowKit(BodyKitToShow);
     }
 
+    /// <summary>Dresses an opponent at random. The look is cosmetic, so it draws from the cosmetic stream and
+    /// never shifts the race's own draws (the opponent's shifts, the reward card).</summary>
     public void ReadEnemyData()
     {
-        var random = Host.Random;
-        if (Colors.Length > 0) SetMaterialColor(BodyMaterial, Colors[random.RangeExclusive(0, Colors.Length)]);
+        var random = Host.Random.Cosmetic;
+        if (Colors.Length > 0) SetMaterialColor(BodyMaterial, Colors[random.Next(0, Colors.Length)]);
         if (FL_Rims.Length > 0)
         {
-            int b = random.RangeExclusive(0, FL_Rims.Length);
+            int b = random.Next(0, FL_Rims.Length);
             ShowRimObjects(b);
             // Opponents always wear palette entry 1 on the rims.
             if (Colors.Length > 1) SetMaterialColor(RimMaterial(b), Colors[1]);
         }
-        if (KitSetup.Length > 0) ApplyBodyKitData(random.RangeExclusive(0, KitSetup.Length));
+        if (KitSetup.Length > 0) ApplyBodyKitData(random.Next(0, KitSetup.Length));
         if (HaveHeadlight) ShowRandom(Headlights);
         if (HaveRoofScoop) ShowRandom(Scoops);
         if (HasRSpoiler) ShowRandom(RSpoilers);
@@ -190,7 +192,7 @@ public sealed partial class CarCustomizationData : Component
     private void ShowRandom(GameObject?[] items)
     {
         if (items.Length == 0) return;
-        ShowOnly(items, Host.Random.RangeExclusive(0, items.Length));
+        ShowOnly(items, Host.Random.Cosmetic.Next(0, items.Length));
     }
 
     // ---- colours ----

@@ -70,7 +70,7 @@ public class CarLookTests
         SecurePrefs.SetInt("BRZBodyMatte", 1);
         SecurePrefs.SetInt("BRZHoodIndex", 2);
         GameManagerSetup();
-        host.Scenes.LoadNow(NitroStreet.Game.SceneNames.DragTrack, s => DragSceneBuilder.Build(s, DragDressing.City, GarageHost.Roster, GarageHost.Content));
+        host.Scenes.LoadNow(NitroStreet.Game.SceneNames.DragTrack, s => DragSceneBuilder.Build(s, DragDressing.City, GarageHost.Roster, new DragSceneOptions { Looks = GarageHost.Content }));
         host.RunFrames(2);
         var player = host.FindWithTag(NitroStreet.Game.Tags.Player)!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!;
         var enemy = host.FindWithTag(NitroStreet.Game.Tags.Enemy)!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!;
