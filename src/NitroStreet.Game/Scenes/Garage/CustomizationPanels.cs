@@ -13,19 +13,24 @@ public static class CustomizationPanels
 
     public sealed record Built(GameObject Hub, GameObject ColorsType, GameObject ColorButtons, GameObject Sub,
         GameObject?[] CarSpecs, Button Paint, Button Parts, Button Upgrades, ShowColorPalette RimMove, ShowColorPalette BodyMove,
-        ShowUpgrades UpgradesMove);
+        ShowUpgrades UpgradesMove, SelectRide SelectRide);
 
     public static Built Build(PanelKit.Ctx ctx)
     {
         var names = ctx.Roster.Select(r => r.DisplayName).ToArray();
 
-        var hub = PanelKit.Panel(ctx, "CustomizationMain", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 330, "");
+        var hub = PanelKit.Panel(ctx, "CustomizationMain", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 396, "");
         PanelKit.Text(hub, "Kicker", "CUSTOMIZE", 24, 18, 300, 26, Label.Body, Palette.Accent, bold: true);
         var carName = PanelKit.Text(hub, "CarName", names[0], 24, 44, PanelKit.SideWidth - 48, 44, Label.Title, Palette.Text, bold: true);
         hub.AddComponent<CurrentCarLabel>(c => { c.carManager = ctx.Cars; c.Label = carName; c.DisplayNames = names; });
         var paint = PanelKit.Button(hub, "PaintButton", "PAINT", 24, 110, PanelKit.SideWidth - 48, 56, ButtonStyle.Primary);
         var parts = PanelKit.Button(hub, "BodyPartsButton", "BODY PARTS", 24, 176, PanelKit.SideWidth - 48, 56);
         var upgrades = PanelKit.Button(hub, "UpgradesButton", "UPGRADES", 24, 242, PanelKit.SideWidth - 48, 56);
+        var ride = PanelKit.Button(hub, "SelectRideButton", "", 24, 308, PanelKit.SideWidth - 48, 56, ButtonStyle.Secondary);
+        var rideLabel = PanelKit.Text(ride.GameObject, "SelectedLabel", SelectRide.Select, 0, 12, PanelKit.SideWidth - 48, 32, Label.ButtonSize,
+            Palette.Text, TextAlign.Center, bold: true);
+        var tick = PanelKit.Icon(ride.GameObject, "check", 16, 14, 28, Palette.Money);
+        tick.GameObject.SetActive(false);
 
         var colorsType = PanelKit.Panel(ctx, "ColorsTypeMain", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, FrameHeight, "PAINT");
         var colorButtons = PanelKit.Group(colorsType, "ColorButons");
@@ -51,7 +56,13 @@ public static class CustomizationPanels
         });
         var rimMove = rimButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.isRim = true; Common(m, ctx); });
         var bodyMove = bodyButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.isRim = false; Common(m, ctx); });
-        return new Built(hub, colorsType, colorButtons, sub, specs, paint, parts, upgrades, rimMove, bodyMove, upgradesMove);
+        var selectRide = ride.GameObject.AddComponent<SelectRide>(r =>
+        {
+            r.carManager = ctx.Cars;
+            r.SelectedLabel = rideLabel;
+            r.SelectionSprite = tick.GameObject;
+        });
+        return new Built(hub, colorsType, colorButtons, sub, specs, paint, parts, upgrades, rimMove, bodyMove, upgradesMove, selectRide);
     }
 
     public static void Common(MenuMove m, PanelKit.Ctx ctx)

@@ -79,6 +79,7 @@ public static class GarageSceneBuilder
         custom.RimMove.ColorPalette = rimPalette;
         custom.BodyMove.ColorPalette = bodyPalette;
         story.Select.SelectionMain = selection.Panel;
+        custom.SelectRide.topDetails = story.Select;
         story.Select.SelectIcon = story.ClickIcon;
 
         // Car looks: the shops and pop-ups every car's purchases use, and each car's body-part menu.
