@@ -65,11 +65,17 @@ public static class PaintPanel
         {
             var b = PanelKit.Button(group, "Color" + i, "", 0, 0, TileW, TileH);
             var go = b.GameObject;
-            // The factory entry differs per car; its swatch shows a neutral chip with the name instead.
+            // The factory entry differs per car: its swatch takes the open car's colour when shown.
             bool factory = i == ctx.Roster[0].StockColorIndex;
             var swatch = PanelKit.Box(go, "Swatch", 4, 3, TileW - 8, 26, factory ? Palette.Secondary : colors[i], 6);
-            PanelKit.Text(swatch.GameObject, "Name", ctx.Content.ColorNames[i], 0, 1, TileW - 8, 24, Label.Body,
-                Readable(factory ? Palette.Secondary : colors[i]), TextAlign.Center, bold: true).Shadow = false;
+            var colorName = PanelKit.Text(swatch.GameObject, "Name", ctx.Content.ColorNames[i], 0, 1, TileW - 8, 24, Label.Body,
+                Readable(factory ? Palette.Secondary : colors[i]), TextAlign.Center, bold: true);
+            colorName.Shadow = false;
+            if (factory)
+            {
+                int index = i;
+                go.AddComponent<FactorySwatch>(f => { f.carManager = ctx.Cars; f.Swatch = swatch; f.NameLabel = colorName; f.ColorIndex = index; });
+            }
             var ribbon = PanelKit.Box(go, "Ribbon", 4, 30, TileW - 8, 22, Palette.Border, 6);
             var label = PanelKit.Text(ribbon.GameObject, "State", ShowPaint.Owned, 0, 0, TileW - 8, 22, Label.Body, Palette.Text, TextAlign.Center);
             label.Shadow = false;
