@@ -71,9 +71,7 @@ internal static class Launcher
                     if (window != null) script.Screenshot = path => { window.SaveScreenshot(path); return true; };
                 }
 
-                int code;
-                if (window == null) code = HeadlessLoop.Run(host, script, o.MaxSeconds);
-                else code = RunWindow(host, window, script, o.MaxSeconds);
+                int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window));
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 
                 // Both stores get their try even when the first fails.
@@ -161,23 +159,4 @@ internal static class Launcher
         }
     }
 
-    private static int RunWindow(GameHost host, RaylibWindow window, ScriptRunner? script, double? maxSeconds)
-    {
-        int code = 0;
-        DesktopLoop.Run(host, window, () =>
-        {
-            if (maxSeconds is { } max && host.Clock.Time >= max)
-            {
-                script?.Stop("--max-seconds reached before the script ended");
-                return false;
-            }
-            return script == null || script.Tick(host);
-        });
-        if (script != null)
-        {
-            if (!script.IsFinished) script.Stop("the window was closed before the script ended");
-            code = script.ExitCode;
-        }
-        return code;
-    }
 }

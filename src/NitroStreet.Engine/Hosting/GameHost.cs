@@ -39,6 +39,8 @@ public sealed class GameHost
         Report = Options.Report ?? (line => Console.Error.WriteLine(line));
         SecurePrefs = new PrefsStore("secure", Options.SecurePersistence, Report);
         PlainPrefs = new PrefsStore("plain", Options.PlainPersistence, Report);
+        // The number-text table (170 KB) is made now rather than by the first number a race screen shows.
+        NumberText.Get(0);
         MakeCurrent();
     }
 
@@ -200,7 +202,7 @@ public sealed class GameHost
         foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
         foreach (var comp in go.Components.ToArray()) Lifecycle.DestroyComponent(comp);
         Scheduler.StopAllFor(go);
-        go.IsDestroyed = true;
+        go.MarkDestroyed();
         if (go.Transform.Parent != null) go.Transform.Parent.RemoveChildInternal(go.Transform);
         else go.Scene.Roots.Remove(go);
     }

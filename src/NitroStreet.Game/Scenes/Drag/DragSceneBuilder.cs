@@ -19,6 +19,8 @@ public static class DragSceneBuilder
 {
     public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster, GarageContent? looks = null)
     {
+        DragStripBuilder.PrepareScenery();
+        host.Messages.Know(typeof(DragMessages));
         var options = new DragSceneOptions { Looks = looks };
         host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster, options));
         host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster, options));

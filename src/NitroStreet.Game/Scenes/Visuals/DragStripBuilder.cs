@@ -16,15 +16,17 @@ public static class DragStripBuilder
     /// <summary>Lanes are 4.4 m wide: the lane lines are at 0 and ±4.4.</summary>
     public const float LaneEdge = 4.4f;
 
-    public static DragStrip Build(Scene scene, DragDressing dressing, bool bare = false)
+    private static readonly Lazy<Task<StripScenery>>[] s_scenery =
+        Enum.GetValues<DragDressing>().Select(d => new Lazy<Task<StripScenery>>(() => Task.Run(() => Compose(d)))).ToArray();
+
+    /// <summary>Starts building every strip's scenery on worker threads, so no scene switch waits for it.</summary>
+    public static void PrepareScenery()
     {
-        var root = new GameObject("DragStrip");
-        var camera = bare ? new Vector3(7f, 1.7f, DragStrip.FinishZ + 7f) : BuildScenery(scene, dressing, root);
-        return BuildFinish(dressing, root, camera);
+        foreach (var s in s_scenery) _ = s.Value;
     }
 
-    /// <summary>Builds the scenery and the lighting; returns where the finish camera stands.</summary>
-    private static Vector3 BuildScenery(Scene scene, DragDressing dressing, GameObject root)
+    /// <summary>The strip's scenery meshes and finish layout: pure data, the same for every load.</summary>
+    private static StripScenery Compose(DragDressing dressing)
     {
         var rnd = new Random(dressing switch { DragDressing.City => 1701, DragDressing.Airfield => 2702, _ => 3703 });
         StripLayers layers;
@@ -49,10 +51,23 @@ public static class DragStripBuilder
         CheckerLine(layers.Ground.B, DragStrip.FinishZ, finish.CheckerHalfWidth);
         LightTree(layers, DragStrip.LightTreePosition);
         FinishBanner(layers, finish);
-        var scenery = new GameObject("Scenery", root.Transform);
-        layers.Emit(scenery.Transform);
+        return new StripScenery(finish, layers.GroundGloss, layers.Pieces());
+    }
+
+    public static DragStrip Build(Scene scene, DragDressing dressing, bool bare = false)
+    {
+        var root = new GameObject("DragStrip");
+        var camera = bare ? new Vector3(7f, 1.7f, DragStrip.FinishZ + 7f) : BuildScenery(scene, dressing, root);
+        return BuildFinish(dressing, root, camera);
+    }
+
+    /// <summary>Makes the scenery objects and the lighting; returns where the finish camera stands.</summary>
+    private static Vector3 BuildScenery(Scene scene, DragDressing dressing, GameObject root)
+    {
+        var scenery = s_scenery[(int)dressing].Value.GetAwaiter().GetResult();
+        scenery.Emit(new GameObject("Scenery", root.Transform).Transform);
         ApplyLighting(scene.Lighting, dressing);
-        return finish.CameraPosition;
+        return scenery.Finish.CameraPosition;
     }
 
     private static DragStrip BuildFinish(DragDressing dressing, GameObject root, Vector3 cameraPosition)

@@ -28,6 +28,25 @@ public class DragStripTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Dressings))]
+    public void Loads_share_the_scenery_meshes_but_each_scene_gets_its_own_materials(DragDressing dressing)
+    {
+        var (_, first) = Build(dressing);
+        var (_, second) = Build(dressing);
+        var a = MeshChecks.Renderers(first.Root.Transform.Find("Scenery")!.GameObject, activeOnly: true);
+        var b = MeshChecks.Renderers(second.Root.Transform.Find("Scenery")!.GameObject, activeOnly: true);
+        Assert.Equal(a.Select(r => r.GameObject.Name), b.Select(r => r.GameObject.Name));
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Same(a[i].Mesh, b[i].Mesh);
+            Assert.NotSame(a[i].Material, b[i].Material);
+        }
+        // A change to one scene's ground stays in that scene.
+        a[0].Material!.Gloss = 0.9f;
+        Assert.NotEqual(0.9f, b[0].Material!.Gloss);
+    }
+
+    [Theory]
+    [MemberData(nameof(Dressings))]
     public void Each_strip_draws_in_a_handful_of_calls_with_sound_meshes(DragDressing dressing)
     {
         var (_, strip) = Build(dressing);
