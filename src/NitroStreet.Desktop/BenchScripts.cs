@@ -43,15 +43,14 @@ internal static class BenchScripts
 
     public static bool IsDragStrip(string scene) => scene is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel;
 
-    /// <summary>The garage browsed with the camera turning: menus open and close, a car's hub, a palette and a
-    /// preview, the blueprint shop. The profile is past the first run, so the main menu opens with the car.</summary>
+    /// <summary>The garage browsed: menus open and close, a car's hub, a palette and a preview, the blueprint
+    /// shop (a window run has no scripted keys, so the camera only eases). The profile is past the first run, so the main menu opens with the car.</summary>
     private const string GarageBrowse = """
         setstring secure FirstRun Done
         setstring secure BRZ Unlocked
         setstring secure BRZBuild Built
         load Garage
         waitfor StoryButton 10
-        key down Right
         click StoryButton
         wait 1
         click BackButton
@@ -82,7 +81,6 @@ internal static class BenchScripts
         wait 1
         click BackButton
         wait 1
-        key up Right
         wait 1
         """;
 
