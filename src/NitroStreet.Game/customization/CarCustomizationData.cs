@@ -72,8 +72,32 @@ public sealed partial class CarCustomizationData : Component
         if (!isGameplay) creditManager = GameObject.Find(ObjectNames.CreditManager);
     }
 
-    private string K(string suffix) => SaveKeys.Car(CarName, suffix);
-    private string ItemKey(PartKind kind, int index) => SaveKeys.Item(CarName, kind.Word(), index);
+    // Every read and shop click forms the same keys again: build each once per car.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<(PartKind, int), string> _itemKeys = new();
+    private string _keysFor = "";
+
+    private string K(string suffix)
+    {
+        ResetKeysIfRenamed();
+        if (!_keys.TryGetValue(suffix, out var key)) _keys[suffix] = key = SaveKeys.Car(CarName, suffix);
+        return key;
+    }
+
+    private string ItemKey(PartKind kind, int index)
+    {
+        ResetKeysIfRenamed();
+        if (!_itemKeys.TryGetValue((kind, index), out var key)) _itemKeys[(kind, index)] = key = SaveKeys.Item(CarName, kind.Word(), index);
+        return key;
+    }
+
+    private void ResetKeysIfRenamed()
+    {
+        if (ReferenceEquals(_keysFor, CarName)) return;
+        _keys.Clear();
+        _itemKeys.Clear();
+        _keysFor = CarName;
+    }
 
     public void ReadCustomizationData()
     {
