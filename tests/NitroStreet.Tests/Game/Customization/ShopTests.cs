@@ -42,6 +42,19 @@ public class ShopTests
         Assert.Equal(bought ? "APPLIED" : "AVAILABLE", g.Text(Shop + "Hood1/State"));
     }
 
+    [Theory]
+    [InlineData(1, -50)]
+    [InlineData(7, 10)]
+    [InlineData(-1, 10)]
+    public void A_negative_price_or_an_item_the_car_lacks_is_refused_without_a_charge(int item, int price)
+    {
+        var g = AtHoodShop(100);
+        g.Refs.Looks[0].HoodPurchase(item, price);
+        Assert.Equal(100, SecurePrefs.GetInt("ModPoints"));
+        Assert.True(g.Shown("ErrorPopUp"));
+        Assert.Equal(0, SecurePrefs.GetInt("BRZHoodIndex"));
+    }
+
     [Fact]
     public void A_double_click_on_buy_charges_once()
     {

@@ -66,6 +66,19 @@ public class FirstRunTests
     }
 
     [Fact]
+    public void A_double_click_on_the_welcome_continue_opens_the_garage_list_once()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        var cont = g.Obj("WelcomeContinue");
+        g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
+        g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.False(g.Shown("WelcomeScreen"));
+        Assert.False(g.Refs.Back.Clickable);
+    }
+
+    [Fact]
     public void The_garage_never_offers_the_welcome_again_once_the_starter_car_is_built()
     {
         var g = GarageHost.Open();
