@@ -1,8 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Customization;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Game.Content;
 

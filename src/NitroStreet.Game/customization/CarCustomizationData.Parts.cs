@@ -56,7 +56,7 @@ public sealed partial class CarCustomizationData
     public void Purchase(PartKind kind, int index, int price)
     {
         var menu = Menu(kind);
-        ModPoints = SecurePrefs.GetInt(WalletKeys.ModPoints);
+        ModPoints = SecurePrefs.GetInt(SaveKeys.ModPoints);
         // A negative price would pay the player; an item beyond the car's parts cannot be fitted.
         if (ModPoints < price || price < 0 || !InRange(index, ItemCount(kind)))
         {
@@ -67,7 +67,7 @@ public sealed partial class CarCustomizationData
         SecurePrefs.SetInt(K(kind.IndexSuffix()), index);
         Selected(kind) = SecurePrefs.GetInt(K(kind.IndexSuffix()));
         if (kind == PartKind.BodyKit) SecurePrefs.SetString(K(SaveKeys.HasBodyKitSuffix), SaveKeys.Yes);
-        SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints - price);
+        SecurePrefs.SetInt(SaveKeys.ModPoints, ModPoints - price);
         PopUp(menu, PurchasePopUp, PurchaseContinue);
         creditManager ??= GameObject.Find(ObjectNames.CreditManager);
         creditManager?.GetComponent<CreditManager>()?.UpdateCredits();

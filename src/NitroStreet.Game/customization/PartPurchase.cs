@@ -23,7 +23,7 @@ public abstract class PartPurchase : Component
     protected override void OnEnable()
     {
         PriceLabel?.SetNumber(Price);
-        if (Face != null) Face.Color = SecurePrefs.GetInt(WalletKeys.ModPoints) < Price ? ShortColor : PriceColor;
+        if (Face != null) Face.Color = SecurePrefs.GetInt(SaveKeys.ModPoints) < Price ? ShortColor : PriceColor;
     }
 
     protected override void OnClick() => carManager.Look()?.Purchase(Kind, Index, Price);

@@ -37,7 +37,7 @@ public abstract class PartTile : Component
         if (PriceLabel != null)
         {
             PriceLabel.SetNumber(Price);
-            PriceLabel.Color = SecurePrefs.GetInt(WalletKeys.ModPoints) < Price ? ShortColor : PriceColor;
+            PriceLabel.Color = SecurePrefs.GetInt(SaveKeys.ModPoints) < Price ? ShortColor : PriceColor;
         }
     }
 

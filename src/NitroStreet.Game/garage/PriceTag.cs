@@ -10,7 +10,7 @@ public sealed class PriceTag : Component
 {
     public Label? Label;
     public int Price;
-    public string Currency = WalletKeys.Money;
+    public string Currency = SaveKeys.Money;
     public Color Color = Color.White, ShortColor = Color.White;
 
     protected override void OnEnable()

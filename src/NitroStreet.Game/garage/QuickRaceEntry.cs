@@ -1,7 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes;
 
 namespace NitroStreet.Game.Garage;
 
@@ -25,7 +24,9 @@ public sealed class QuickRaceEntry : Component
     protected override void OnClick()
     {
         int car = RaceCar();
-        if (car >= 0) QuickRaceButton.Go(LevelName, car);
+        if (car < 0) return;
+        RaceContext.Begin(QuickRace.For(LevelName, car));
+        LoadLevel.Go(LevelName);
     }
 
     /// <summary>The car index the race uses, or −1 when no car is built.</summary>

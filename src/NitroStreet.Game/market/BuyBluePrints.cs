@@ -30,7 +30,7 @@ public sealed class BuyBluePrints : Component
     /// <summary>Price text colours: normal and short of the balance.</summary>
     public Color PriceColor = Color.White, ShortColor = Color.White;
 
-    private string Currency => isPro ? WalletKeys.Gold : WalletKeys.Money;
+    private string Currency => isPro ? SaveKeys.Gold : SaveKeys.Money;
 
     protected override void OnEnable()
     {

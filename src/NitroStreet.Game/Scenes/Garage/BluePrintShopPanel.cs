@@ -52,7 +52,7 @@ public static class BluePrintShopPanel
             var currency = offer.isPro ? Palette.Gold : Palette.Money;
             PanelKit.Icon(go, offer.isPro ? "gold" : "coin", 62, 88, 24, currency);
             var tag = PanelKit.Text(go, "Price", NumberText.Get(offer.Price), 92, 84, 80, 30, Label.ButtonSize, currency, bold: true);
-            go.AddComponent<PriceTag>(t => { t.Label = tag; t.Price = offer.Price; t.Currency = offer.isPro ? WalletKeys.Gold : WalletKeys.Money; t.Color = currency; t.ShortColor = Palette.Danger; });
+            go.AddComponent<PriceTag>(t => { t.Label = tag; t.Price = offer.Price; t.Currency = offer.isPro ? SaveKeys.Gold : SaveKeys.Money; t.Color = currency; t.ShortColor = Palette.Danger; });
             go.AddComponent<BuyBluePrints>(t =>
             {
                 t.CarName = car.CarName;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Customization;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Game.Scenes.Garage;
 

@@ -31,9 +31,9 @@ public static class MainMenuPanel
         y += 30;
         float w = (PanelKit.SideWidth - 48 - 16) / 3;
         var names = ctx.Roster.Select(c => c.CarName).ToArray();
-        QuickRace.Button(panel, "QuickDragTrack", "CITY", 24, y, w, SceneNames.DragTrack, Key.D1, names);
-        QuickRace.Button(panel, "QuickRunway", "RUNWAY", 24 + w + 8, y, w, SceneNames.Runway, Key.D2, names);
-        QuickRace.Button(panel, "QuickTunnel", "TUNNEL", 24 + 2 * (w + 8), y, w, SceneNames.Tunnel, Key.D3, names);
+        QuickRaceButtons.Button(panel, "QuickDragTrack", "CITY", 24, y, w, SceneNames.DragTrack, Key.D1, names);
+        QuickRaceButtons.Button(panel, "QuickRunway", "RUNWAY", 24 + w + 8, y, w, SceneNames.Runway, Key.D2, names);
+        QuickRaceButtons.Button(panel, "QuickTunnel", "TUNNEL", 24 + 2 * (w + 8), y, w, SceneNames.Tunnel, Key.D3, names);
 
         Wire(story.GameObject.AddComponent<ShowStoryMenu>(), ctx, panel, null);
         Wire(garage.GameObject.AddComponent<ShowGarage>(), ctx, panel, null);

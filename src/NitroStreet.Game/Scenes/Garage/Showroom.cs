@@ -2,10 +2,10 @@ using System.Numerics;
 using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Customization;
 using NitroStreet.Game.Garage;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Game.Scenes.Garage;
 

@@ -1,8 +1,8 @@
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes.Drag;
-using NitroStreet.Game.Scenes.Visuals;
 using NitroStreet.Tests.Scenes;
 
 namespace NitroStreet.Tests.Game.Customization;
@@ -69,8 +69,9 @@ public class CarLookTests
         SecurePrefs.SetInt("BRZBodyPaintIndex", 4);
         SecurePrefs.SetInt("BRZBodyMatte", 1);
         SecurePrefs.SetInt("BRZHoodIndex", 2);
-        GameManagerSetup();
-        host.Scenes.LoadNow(NitroStreet.Game.SceneNames.DragTrack, s => DragSceneBuilder.Build(s, DragDressing.City, GarageHost.Roster, new DragSceneOptions { Looks = GarageHost.Content }));
+        RaceContext.Begin(RaceSetup.Initial with { GameType = "Mission", PlayerIndex = 0, EnemyIndex = 1 });
+        host.Scenes.LoadNow(NitroStreet.Game.SceneNames.DragTrack,
+            s => DragSceneBuilder.Build(s, DragDressing.City, GarageHost.Roster, RaceContext.Current.Setup, new DragSceneOptions { Looks = GarageHost.Content }));
         host.RunFrames(2);
         var player = host.FindWithTag(NitroStreet.Game.Tags.Player)!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!;
         var enemy = host.FindWithTag(NitroStreet.Game.Tags.Enemy)!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!;
@@ -82,12 +83,5 @@ public class CarLookTests
         Assert.Equal(GarageHost.Content.Palette[1], enemy.RimMaterials[rim]!.Color);
         // Dressing the opponent reads and writes nothing of its own.
         Assert.False(SecurePrefs.HasKey("KR4BodyPaintIndex"));
-    }
-
-    private static void GameManagerSetup()
-    {
-        GameManager.GameType = "Mission";
-        CarActivator.PlayerIndex = 0;
-        CarActivator.EnemyIndex = 1;
     }
 }
