@@ -93,7 +93,6 @@ public class ScreenLayoutTests
     [InlineData("CarSeriesMain", 6)]
     [InlineData("CarSeriesSub", 6)]
     [InlineData("MultiplayerMain", 6)]
-    [InlineData("CreateMatch", 6)]
     [InlineData("SettingsMenu", 6)]
     [InlineData("WelcomeScreen", 8)]
     [InlineData("NewCarsMain", 8)]

@@ -1,28 +1,24 @@
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
 using NitroStreet.Game.Garage;
+using NitroStreet.Game.Lobby;
 
 namespace NitroStreet.Game.Scenes.Garage;
 
-/// <summary>The lobby's frame: create or find a match; each step is a page the back button leaves.</summary>
+/// <summary>The lobby (menu states 26 to 31) inside the garage: its screens, and its controller writing the
+/// garage's menu state as the player walks through them.</summary>
 public static class LobbyPanel
 {
     public sealed record Built(GameObject Main, GameObject Setup);
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        float w = PanelKit.SideWidth;
-        var main = PanelKit.Panel(ctx, "MultiplayerMain", PanelKit.Margin, PanelKit.SideTop, w, 380, "MULTIPLAYER");
-        var first = PanelKit.Group(main, "LobbyHome");
-        PanelKit.Coming(first, "Create a match or find one, meet an opponent and count down into the race. " +
-            "The lobby opens here when it is built.", 90, w, 100);
-        var create = PlaceholderPanels.Page(main, "CreateMatch", "CREATE MATCH", "Choosing the track and waiting for an opponent happen here.", w);
-        var find = PlaceholderPanels.Page(main, "FindMatch", "FIND MATCH", "Open matches to join are listed here.", w);
-        PlaceholderPanels.Entry(ctx, first, "CreateMatchButton", "CREATE MATCH", 200, w, first, create, myState.atCreateCustom);
-        PlaceholderPanels.Entry(ctx, first, "FindMatchButton", "FIND MATCH", 260, w, first, find, myState.atFindLobbies);
-        var setup = new GameObject("MultiplayerSetup");
-        setup.AddComponent<LobbySteps>(l => { l.FirstPage = first; l.Steps = [create, find]; });
-        setup.SetActive(false);
-        main.AddComponent<ShowWithPanel>(s => s.Target = setup);
-        return new Built(main, setup);
+        var content = LobbyBoot.Content(GameHost.Current, ctx.Roster);
+        var screen = LobbyPanels.Build(ctx.Canvas, new LobbyPanelOptions(ctx.Roster, content));
+        var back = ctx.Back;
+        screen.Setup.backButton = s => back.state = (myState)s;
+        // The lobby's controller opens with its screen, whichever button or return shows the screen.
+        screen.MultiplayerMain.AddComponent<ShowWithPanel>(s => s.Target = screen.MultiplayerSetup);
+        return new Built(screen.MultiplayerMain, screen.MultiplayerSetup);
     }
 }

@@ -39,11 +39,11 @@ public class BackButtonTests
     [InlineData(24, false, "CarSeriesMain", 0, "MainMenu", "CarSeriesMain")]
     [InlineData(25, false, "CarSeriesSub", 24, "CarSeriesCards", "CarSeriesSub")]
     [InlineData(26, false, "MultiplayerMain", 0, "MainMenu", "MultiplayerMain|MultiplayerSetup")]
-    [InlineData(27, false, "CreateMatch|MultiplayerSetup", 26, "MultiplayerMain|LobbyHome", "CreateMatch")]
-    [InlineData(28, false, "CreateMatch|MultiplayerSetup", 26, "MultiplayerMain|LobbyHome", "CreateMatch")]
-    [InlineData(29, false, "CreateMatch|MultiplayerSetup", 26, "MultiplayerMain|LobbyHome", "CreateMatch")]
-    [InlineData(30, false, "FindMatch|MultiplayerSetup", 26, "MultiplayerMain|LobbyHome", "FindMatch")]
-    [InlineData(31, false, "FindMatch|MultiplayerSetup", 26, "MultiplayerMain|LobbyHome", "FindMatch")]
+    [InlineData(27, false, "CreateMain", 26, "MultiplayerMain|MultiplayerSetup", "CreateMain")]
+    [InlineData(28, false, "SearchPlayer", 26, "MultiplayerMain|MultiplayerSetup", "SearchPlayer")]
+    [InlineData(29, false, "EnemyMain", 26, "MultiplayerMain|MultiplayerSetup", "EnemyMain")]
+    [InlineData(30, false, "SearchMainObj", 26, "MultiplayerMain|MultiplayerSetup", "SearchMainObj")]
+    [InlineData(31, false, "EnemyMain", 26, "MultiplayerMain|MultiplayerSetup", "EnemyMain")]
     public void One_back_press_undoes_one_step(int from, bool fromStory, string open, int to, string shownAfter, string hiddenAfter)
     {
         var g = GarageHost.Open();
