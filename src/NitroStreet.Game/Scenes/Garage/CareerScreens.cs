@@ -89,11 +89,6 @@ public static class CareerUi
     public static void RefreshWallet()
     {
         Profile.CreditManager.Find()?.UpdateCredits();
-        if (GameObject.Find("Wallet") is { } w && w.GetComponent<Game.Garage.GarageWallet>() != null)
-        {
-            w.SetActive(false);
-            w.SetActive(true);
-        }
     }
 
     /// <summary>Darkens the whole screen under a pop-up of a frame and takes every touch.</summary>
