@@ -62,7 +62,7 @@ public sealed class GetCarSeries : Component
         if (Base != null) Base.Color = View.State switch { CardState.Current => AvailableColor, CardState.Won => PlayedColor, _ => LockedColor };
         // A won series race cannot be replayed at the same prestige.
         if (Collider != null) Collider.Enabled = View.State == CardState.Current;
-        PRLabel?.SetNumber(SeriesLadder.RaisedRating(Mission.EnemyPR, prestigeCount));
+        if (PRLabel != null) PRLabel.Text = "PR " + Scenes.Garage.CareerUi.Number(SeriesLadder.RaisedRating(Mission.EnemyPR, prestigeCount));
     }
 }
 
