@@ -19,7 +19,7 @@ namespace NitroStreet.Game.Drag;
 public sealed class FinishLine : Component
 {
     public const string NoResult = "NoResult", Win = "Win", Lose = "Lose";
-    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED", PendingTitle = "FINISHED";
 
     public GameObject? FinishCam;
     public GameObject? Player;
@@ -125,6 +125,7 @@ public sealed class FinishLine : Component
             // Unclaimed at the crossing is a win; a result decided before it stands.
             ShowResult(won: RaceResult != Lose);
         }
+        else if (FinishTitle != null) FinishTitle.Text = PendingTitle; // not a win or a loss until the times are in
 
         StartCoroutine(ResultSound());
         CamPivot?.GetComponent<NitroStreet.Engine.Animations.Animation>()?.Stop();

@@ -48,6 +48,7 @@ public class LanFinishTests
         Cross(host, t.Car);
         Cross(host, t.Ai);
         Assert.Equal(FinishLine.NoResult, t.Finish.RaceResult);
+        Assert.Equal("FINISHED", t.TitleLabel.Text);
         Assert.True(float.IsNaN(slip.Margin)); // the local crossing of the rival is not its time
         host.RunSeconds(2f);
         Assert.False(t.Finish.Totalbase!.ActiveSelf); // nothing to confirm before the rival's time
