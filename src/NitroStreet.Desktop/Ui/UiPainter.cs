@@ -41,7 +41,7 @@ internal sealed unsafe class UiPainter : IDisposable
         _fonts.SetScale(box.Scale);
         double time = host.Clock.UnscaledTime;
         var list = host.Ui.DrawList;
-        var focused = host.Ui.FocusedButton is { IsActiveAndEnabled: true } fb ? fb.GetComponent<Widget>() : null;
+        var focused = host.Ui.FocusedWidget is { IsActiveAndEnabled: true } fw ? fw : null;
         ScreenRect? clip = null;
         for (int i = 0; i < list.Count; i++)
         {

@@ -4,28 +4,74 @@ using NitroStreet.Engine.Input;
 
 namespace NitroStreet.Engine.Ui;
 
-// Keyboard focus: Tab / Shift+Tab walk the buttons in draw order, the arrows jump to the nearest one in
-// that direction, Enter presses the focused one exactly as a click would.
+// Keyboard focus: Tab / Shift+Tab walk the buttons and text fields in draw order, the arrows jump to the
+// nearest one in that direction, Enter presses the focused button exactly as a click would. A focused field
+// takes the typing; Enter there submits it and moves on to the next in Tab order.
 public sealed partial class UiSystem
 {
-    private readonly List<Button> _focusables = new();
+    private readonly List<Widget> _focusables = new();
     private Button? _focusHeld;
+    private TextInput? _focusField;
     private bool _focusTookEnter;
 
     /// <summary>The button with the keyboard focus (drawn with the focus ring), or null.</summary>
     public Button? FocusedButton { get; private set; }
 
+    /// <summary>What the focus ring is drawn around: the focused button's widget or a field reached by keyboard.</summary>
+    public Widget? FocusedWidget => (Widget?)_focusField ?? FocusedButton?.GetComponent<Widget>();
+
     /// <summary>Gives the focus to a button (a menu's first choice), or clears it with null.</summary>
     public void Focus(Button? button)
     {
+        DropFieldFocus();
+        // The keys go to the focused button now, not to a field clicked into before.
+        if (button != null && FocusedInput != null)
+        {
+            FocusedInput.Focused = false;
+            FocusedInput = null;
+        }
         if (button == FocusedButton) return;
         ReleaseFocusPress();
         FocusedButton = button;
-        if (button == null) return;
-        for (var t = button.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<ScrollList>() is { } list && button.GetComponent<Widget>() is { } w)
-                list.ScrollIntoView(w);
+        if (button?.GetComponent<Widget>() is { } w) ScrollIntoView(w);
     }
+
+    /// <summary>Gives the keyboard focus (and the typing) to a field, or clears it with null.</summary>
+    public void FocusField(TextInput? field)
+    {
+        Focus(null);
+        if (field == null) return;
+        if (FocusedInput != null && FocusedInput != field) FocusedInput.Focused = false;
+        FocusedInput = _focusField = field;
+        field.Focused = true;
+        ScrollIntoView(field);
+    }
+
+    private void DropFieldFocus()
+    {
+        if (_focusField == null) return;
+        if (FocusedInput == _focusField)
+        {
+            _focusField.Focused = false;
+            FocusedInput = null;
+        }
+        _focusField = null;
+    }
+
+    private static void ScrollIntoView(Widget w)
+    {
+        for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollList>() is { } list) list.ScrollIntoView(w);
+    }
+
+    private void FocusOn(Widget? w)
+    {
+        if (w is TextInput field) FocusField(field);
+        else Focus(w?.GetComponent<Button>());
+    }
+
+    // Where the keyboard stands: the ring, or a field clicked into.
+    private Widget? FocusPosition => FocusedWidget ?? FocusedInput;
 
     /// <summary>Whether the focused button lies inside this object's tree.</summary>
     public bool FocusIsInside(GameObject root)
@@ -33,6 +79,11 @@ public sealed partial class UiSystem
         for (var t = FocusedButton?.Transform; t != null; t = t.Parent)
             if (t.GameObject == root) return true;
         return false;
+    }
+
+    internal void Unfocus(TextInput t)
+    {
+        if (_focusField == t) _focusField = null;
     }
 
     internal void Unfocus(Button b)
@@ -52,24 +103,26 @@ public sealed partial class UiSystem
     private void UpdateFocus(InputSystem input, int blocker)
     {
         _focusTookEnter = false;
-        if (FocusedInput != null) return;
+        if (_focusField != null && FocusedInput != _focusField) _focusField = null; // clicked away or closed
 
-        // A focused button that went away, or that a modal now covers, loses the focus.
+        // A focused button or field that went away, or that a modal now covers, loses the focus.
         if (FocusedButton is { } f && (!f.IsActiveAndEnabled || (blocker >= 0 && DrawIndexOf(f.GameObject) < blocker)))
             Focus(null);
+        if (_focusField is { } ff && (!ff.IsActiveAndEnabled || (blocker >= 0 && DrawIndexOf(ff.GameObject) < blocker)))
+            FocusField(null);
 
         if (input.GetKeyDown(Key.Tab))
         {
             CollectFocusables(blocker);
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            Focus(Step(_focusables, FocusedButton, back));
+            FocusOn(Step(_focusables, FocusPosition, back));
         }
         MoveByArrow(input, Key.Left, new Vector2(-1, 0), blocker);
         MoveByArrow(input, Key.Right, new Vector2(1, 0), blocker);
         MoveByArrow(input, Key.Up, new Vector2(0, -1), blocker);
         MoveByArrow(input, Key.Down, new Vector2(0, 1), blocker);
 
-        if (FocusedButton == null && _focusHeld == null) return;
+        if (FocusedInput != null || (FocusedButton == null && _focusHeld == null)) return;
         _focusTookEnter = true;
         if (input.GetKeyDown(Key.Enter) && _focusHeld == null && FocusedButton is { IsClickable: true } target)
         {
@@ -89,15 +142,24 @@ public sealed partial class UiSystem
         if (!input.GetKeyDown(key)) return;
         CollectFocusables(blocker);
         // A button that lists the key (GAS on Up) keeps it.
-        foreach (var b in _focusables)
-            if (b.Keys.Contains(key)) return;
-        if (FocusedButton == null)
+        foreach (var w in _focusables)
+            if (w.GetComponent<Button>() is { } b && b.Keys.Contains(key)) return;
+        var from = FocusPosition;
+        if (from == null)
         {
             if (!ArrowsMayStartFocus()) return;
-            if (_focusables.Count > 0) Focus(_focusables[0]);
+            if (_focusables.Count > 0) FocusOn(_focusables[0]);
             return;
         }
-        if (Nearest(_focusables, FocusedButton, direction) is { } next) Focus(next);
+        if (Nearest(_focusables, from, direction) is { } next) FocusOn(next);
+    }
+
+    /// <summary>Enter in a field: on to the next button or field in Tab order.</summary>
+    private void FocusAfter(TextInput field)
+    {
+        CollectFocusables(TopBlockerIndex());
+        var next = Step(_focusables, field, back: false);
+        FocusOn(next == field ? null : next);
     }
 
     private bool ArrowsMayStartFocus()
@@ -107,8 +169,8 @@ public sealed partial class UiSystem
         return true;
     }
 
-    /// <summary>The buttons the keyboard can reach now, in draw order: active, clickable and visible, above
-    /// the top-most modal blocker if there is one.</summary>
+    /// <summary>The buttons and fields the keyboard can reach now, in draw order: active, clickable and
+    /// visible, above the top-most modal blocker if there is one. A button's entry is its object's widget.</summary>
     private void CollectFocusables(int blocker)
     {
         _focusables.Clear();
@@ -116,13 +178,16 @@ public sealed partial class UiSystem
         {
             var w = _drawList[i];
             if (w.ScreenAlpha <= 0.01f || !w.GameObject.ActiveInHierarchy) continue;
-            if (w.GameObject.GetComponent<Button>() is { IsClickable: true } b && !_focusables.Contains(b)) _focusables.Add(b);
+            if (w is TextInput { IsActiveAndEnabled: true })
+                _focusables.Add(w);
+            else if (w.GameObject.GetComponent<Button>() is { IsClickable: true } b && b.GetComponent<Widget>() is { } bw && !_focusables.Contains(bw))
+                _focusables.Add(bw);
         }
     }
 
-    /// <summary>The next button in Tab order (wrapping); the first, or the last going back, when nothing has
+    /// <summary>The next entry in Tab order (wrapping); the first, or the last going back, when nothing has
     /// the focus.</summary>
-    internal static Button? Step(IReadOnlyList<Button> order, Button? from, bool back)
+    internal static Widget? Step(IReadOnlyList<Widget> order, Widget? from, bool back)
     {
         int n = order.Count;
         if (n == 0) return null;
@@ -136,17 +201,16 @@ public sealed partial class UiSystem
     /// <summary>The button nearest to <paramref name="from"/> in a direction, by the centres of their boxes.
     /// Buttons level with it (their boxes overlap its band across the direction) come first, nearest ahead
     /// wins; otherwise distance ahead plus twice the distance across. Null when nothing lies that way.</summary>
-    internal static Button? Nearest(IReadOnlyList<Button> candidates, Button from, Vector2 direction)
+    internal static Widget? Nearest(IReadOnlyList<Widget> candidates, Widget fw, Vector2 direction)
     {
-        if (from.GetComponent<Widget>() is not { } fw) return null;
         var origin = fw.ScreenPosition + fw.ScreenSize * 0.5f;
         bool horizontal = direction.X != 0;
-        Button? best = null;
+        Widget? best = null;
         bool bestLevel = false;
         float bestScore = float.MaxValue;
-        foreach (var b in candidates)
+        foreach (var w in candidates)
         {
-            if (b == from || b.GetComponent<Widget>() is not { } w) continue;
+            if (w == fw) continue;
             var delta = w.ScreenPosition + w.ScreenSize * 0.5f - origin;
             float along = Vector2.Dot(delta, direction);
             if (along < 1f) continue;
@@ -158,7 +222,7 @@ public sealed partial class UiSystem
             if (bestLevel && !level) continue;
             if ((level && !bestLevel) || score < bestScore)
             {
-                best = b;
+                best = w;
                 bestLevel = level;
                 bestScore = score;
             }

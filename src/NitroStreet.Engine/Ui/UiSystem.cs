@@ -42,7 +42,12 @@ public sealed partial class UiSystem
     internal void RegisterButton(Button b) => _buttons.Add(b);
     internal void UnregisterButton(Button b) => _buttons.Remove(b);
     internal void RegisterInput(TextInput t) => _inputs.Add(t);
-    internal void UnregisterInput(TextInput t) { _inputs.Remove(t); if (FocusedInput == t) FocusedInput = null; }
+    internal void UnregisterInput(TextInput t)
+    {
+        _inputs.Remove(t);
+        Unfocus(t);
+        if (FocusedInput == t) FocusedInput = null;
+    }
 
     public enum UiEventKind { Click, Press, Release }
 
@@ -152,7 +157,7 @@ public sealed partial class UiSystem
         var hit = input.HasPointer ? HitTest(input.PointerPosition) : null;
         SetHover(hit);
         // The mouse takes over from the keyboard: a touch anywhere drops the focus ring.
-        if (input.PointerPressed && FocusedButton != null) Focus(null);
+        if (input.PointerPressed && FocusedWidget != null) Focus(null);
         if (input.PointerPressed && hit != null)
         {
             _pressed = hit;
@@ -208,9 +213,16 @@ public sealed partial class UiSystem
                 if (input.GetKeyDown(Key.Backspace) && f.Text.Length > 0) f.Text = f.Text[..^1];
                 if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
                 {
+                    bool byKeyboard = _focusField == f;
                     f.Focused = false;
                     FocusedInput = null;
-                    if (input.GetKeyDown(Key.Enter)) f.Submit();
+                    _focusField = null;
+                    if (input.GetKeyDown(Key.Enter))
+                    {
+                        f.Submit();
+                        // A field reached from the keyboard hands on to the next, so a form fills and confirms by keys.
+                        if (byKeyboard && FocusedInput == null && FocusedButton == null) FocusAfter(f);
+                    }
                 }
             }
         }

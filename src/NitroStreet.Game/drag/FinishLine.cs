@@ -19,7 +19,7 @@ namespace NitroStreet.Game.Drag;
 public sealed class FinishLine : Component
 {
     public const string NoResult = "NoResult", Win = "Win", Lose = "Lose";
-    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED", PendingTitle = "FINISHED";
 
     public GameObject? FinishCam;
     public GameObject? Player;
@@ -51,8 +51,12 @@ public sealed class FinishLine : Component
     public GameObject? NosEffect;
     public GameObject? mainCam;
     public string Prestige = "";
+    /// <summary>The crossings do not decide: the result comes through <see cref="Decide"/> (a LAN race, where
+    /// the two finish times rule and the order on this copy may lag a packet behind).</summary>
+    public bool ResultFromElsewhere;
 
-    private bool _paid;
+    private bool _paid, _crossed;
+    private int _bonusAtLine, _copsAtLine, _driftAtLine, _goldAtLine;
 
     private static readonly Wait s_hideMeter = Wait.Seconds(1f);
     private static readonly Wait s_resultSound = Wait.Seconds(1.5f);
@@ -79,6 +83,7 @@ public sealed class FinishLine : Component
     {
         if (camTrigger) return;
         body.GetComponentInParent<Kavo_DragAIController>()?.StopCar();
+        if (ResultFromElsewhere) return;
         Player?.GetComponent<Timeslip>()?.RivalFinished();
         if (RaceResult == NoResult)
         {
@@ -108,45 +113,70 @@ public sealed class FinishLine : Component
         var camera = mainCam?.GetComponent<Camera>();
         if (camera != null) camera.Enabled = false;
 
-        string? title = null;
-        if (RaceResult == NoResult)
-        {
-            win = true;
-            RaceResult = Win;
-            if (isGold && !AlreadyPlayed && scoreManager != null)
-            {
-                GoldAmount = scoreManager.GoldAmount;
-                GoldLabel?.SetNumber(GoldAmount);
-            }
-            title = SuccessTitle;
-            myBonus = scoreManager?.myBonus ?? 0;
-        }
-        else if (RaceResult == Lose)
-        {
-            if (own != null) own.Clip = LoseClip;
-            win = false;
-            title = FailedTitle;
-            myBonus = 0;
-        }
-
+        if (_crossed) return;
+        _crossed = true;
         // The totals are taken now: points awarded after the crossing are not paid.
-        if (title != null)
+        _bonusAtLine = scoreManager?.myBonus ?? 0;
+        _copsAtLine = scoreManager?.CopScore ?? 0;
+        _driftAtLine = scoreManager?.DriftScore ?? 0;
+        _goldAtLine = scoreManager?.GoldAmount ?? 0;
+        if (!ResultFromElsewhere)
         {
-            BonusLabel?.SetNumber(myBonus);
-            CopScore = scoreManager?.CopScore ?? 0;
-            CopsLabel?.SetNumber(CopScore);
-            DriftScore = scoreManager?.DriftScore ?? 0;
-            DriftLabel?.SetNumber(DriftScore);
-            ModsLabel?.SetNumber(DriftScore);
-            TotalEarnings = MathUtil.SaturatingAdd(myBonus, CopScore);
-            TotalLabel?.SetNumber(TotalEarnings);
-            if (FinishTitle != null) FinishTitle.Text = title;
+            // Unclaimed at the crossing is a win; a result decided before it stands.
+            ShowResult(won: RaceResult != Lose);
         }
+        else if (FinishTitle != null) FinishTitle.Text = PendingTitle; // not a win or a loss until the times are in
 
         StartCoroutine(ResultSound());
         CamPivot?.GetComponent<NitroStreet.Engine.Animations.Animation>()?.Stop();
         StartCoroutine(FinalScreen());
     }
+
+    /// <summary>The result decided elsewhere (see <see cref="ResultFromElsewhere"/>); the first call counts.
+    /// Before the player's crossing it is kept and shown at the crossing.</summary>
+    public void Decide(bool won)
+    {
+        if (!ResultFromElsewhere || RaceResult != NoResult) return;
+        if (_crossed) ShowResult(won);
+        else
+        {
+            RaceResult = won ? Win : Lose;
+            win = won;
+            ResultFromElsewhere = false;
+        }
+    }
+
+    private void ShowResult(bool won)
+    {
+        win = won;
+        RaceResult = won ? Win : Lose;
+        if (won)
+        {
+            if (isGold && !AlreadyPlayed && scoreManager != null)
+            {
+                GoldAmount = _goldAtLine;
+                GoldLabel?.SetNumber(GoldAmount);
+            }
+            myBonus = _bonusAtLine;
+        }
+        else
+        {
+            var own = GetComponent<AudioSource>();
+            if (own != null) own.Clip = LoseClip;
+            myBonus = 0;
+        }
+        BonusLabel?.SetNumber(myBonus);
+        CopScore = _copsAtLine;
+        CopsLabel?.SetNumber(CopScore);
+        DriftScore = _driftAtLine;
+        DriftLabel?.SetNumber(DriftScore);
+        ModsLabel?.SetNumber(DriftScore);
+        TotalEarnings = MathUtil.SaturatingAdd(myBonus, CopScore);
+        TotalLabel?.SetNumber(TotalEarnings);
+        if (FinishTitle != null) FinishTitle.Text = won ? SuccessTitle : FailedTitle;
+    }
+
+    private bool Undecided => RaceResult == NoResult;
 
     private IEnumerator HideMeter()
     {
@@ -158,6 +188,7 @@ public sealed class FinishLine : Component
     private IEnumerator ResultSound()
     {
         yield return s_resultSound;
+        while (Undecided) yield return null;
         var own = GetComponent<AudioSource>();
         if (own == null) yield break;
         own.Clip = win ? WinClip : LoseClip;
@@ -171,6 +202,8 @@ public sealed class FinishLine : Component
         if (camAudio != null) camAudio.Mute = true;
         TitleMain?.SetActive(true);
         yield return s_finalScreen;
+        // The confirm button shows only once there is a result to pay.
+        while (Undecided) yield return null;
         if (Host.Application.IsAndroid) AdvertPacing.AfterRace(FullScreenAd);
         Totalbase?.SetActive(true);
     }
@@ -180,7 +213,7 @@ public sealed class FinishLine : Component
     public void SaveScore()
     {
         // A second confirmation (mouse and key in one frame, before the scene changes) must not pay twice.
-        if (_paid) return;
+        if (_paid || Undecided) return;
         _paid = true;
 
         RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);

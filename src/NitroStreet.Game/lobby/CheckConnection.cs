@@ -20,6 +20,7 @@ public sealed class CheckConnection : Component
     public Label? ConnectedLabel;
     public string url = "";
 
+    private static readonly Wait s_retry = Wait.Seconds(RetrySeconds);
     private WebProbeCall? _call;
     private bool _started;
     private string? _lastError = "";
@@ -58,7 +59,7 @@ public sealed class CheckConnection : Component
                 _lastError = call.Result.Error;
                 Host.Log(_lastError == null ? "lobby: internet reached" : $"lobby: cannot reach {url}: {_lastError}");
             }
-            yield return Wait.Seconds(RetrySeconds);
+            yield return s_retry;
         }
     }
 

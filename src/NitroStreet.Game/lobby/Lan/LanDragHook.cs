@@ -38,6 +38,8 @@ public static class LanDragHook
             var car = playerCar.GetComponent<Kavo_DragCarController>();
             playerCar.AddComponent<LanProgressSender>(s => { s.Car = car; s.FinisObj = strip.FinishPoint.Transform; });
         }
-        LanResultPanel.Build(link, playerCar?.GetComponent<LanProgressSender>());
+        var finish = strip.FinishTrigger.GameObject.GetComponent<FinishLine>();
+        if (finish != null) finish.ResultFromElsewhere = true;
+        LanResultPanel.Build(link, playerCar?.GetComponent<LanProgressSender>(), finish, playerCar?.GetComponent<Timeslip>());
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Ui;
@@ -14,6 +15,9 @@ public sealed class LanResultPanel : Component
 {
     public LanLink? Link;
     public LanProgressSender? Me;
+    /// <summary>Paid by the two finish times, as the strip shows, not by the order on this copy.</summary>
+    public FinishLine? Finish;
+    public Timeslip? Slip;
     public Label? StatusLabel;
     public GameObject? DroppedPanel;
     public Label? DroppedLabel;
@@ -26,13 +30,27 @@ public sealed class LanResultPanel : Component
     private string _shown = "";
     private bool _dropped;
 
+    /// <summary>Closer than this is a dead heat, which neither copy counts as a win.</summary>
+    public const float DeadHeat = 0.005f;
+
+    /// <summary>Whether this copy won, from the two finish times; both copies reach mirrored answers.</summary>
+    public static bool Won(float mine, float theirs) => theirs - mine >= DeadHeat;
+
+    /// <summary>Hands the decision to the finish (payout, title) and the rival's line to the timeslip, so the
+    /// margin there agrees with the strip even where the local crossings came in another order.</summary>
+    public static void Decide(FinishLine? finish, Timeslip? slip, float mine, float theirs)
+    {
+        finish?.Decide(Won(mine, theirs));
+        if (slip is { Finish: >= 0, RivalFinish: < 0 }) slip.RivalFinish = slip.Finish + (theirs - mine);
+    }
+
     /// <summary>The outcome line once both times are in, or null.</summary>
     public static string? Outcome(float mine, float theirs, string rival)
     {
         if (mine < 0 || theirs < 0) return null;
         float gap = MathF.Abs(mine - theirs);
         string times = $"{mine.ToString("0.00", CultureInfo.InvariantCulture)} s against {theirs.ToString("0.00", CultureInfo.InvariantCulture)} s";
-        if (gap < 0.005f) return $"DEAD HEAT: {times}";
+        if (gap < DeadHeat) return $"DEAD HEAT: {times}";
         return mine < theirs
             ? $"YOU WIN by {gap.ToString("0.00", CultureInfo.InvariantCulture)} s: {times}"
             : $"{rival.ToUpperInvariant()} WINS by {gap.ToString("0.00", CultureInfo.InvariantCulture)} s: {times}";
@@ -60,6 +78,7 @@ public sealed class LanResultPanel : Component
         if (OutcomeText == null && Outcome(mine, theirs, rival) is { } outcome)
         {
             OutcomeText = outcome;
+            Decide(Finish, Slip, mine, theirs);
             Host.Log("lan: " + outcome);
             OutcomeBadge?.SetActive(true);
         }
@@ -86,7 +105,7 @@ public sealed class LanResultPanel : Component
         LoadLevel.Go(SceneNames.Garage);
     }
 
-    public static LanResultPanel Build(LanLink link, LanProgressSender? me)
+    public static LanResultPanel Build(LanLink link, LanProgressSender? me, FinishLine? finish = null, Timeslip? slip = null)
     {
         var canvas = UiKit.Canvas("LanCanvas", order: 5);
         var strip = UiKit.Panel(canvas, "LanStatus", 0, 150, 560, 40, Anchor.Top, radius: 20).GameObject;
@@ -100,7 +119,7 @@ public sealed class LanResultPanel : Component
         var card = UiKit.Panel(dropped, "Card", 0, 0, 620, 260).GameObject;
         UiKit.Label(card, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
         var body = NitroStreet.Game.Ui.SceneArt.Wrapped(card, "Body", "", 0, -10, 540, 70, color: Palette.Text);
-        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
+        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.Finish = finish; p.Slip = slip; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
         var back = UiKit.Button(card, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         back.WhenClicked(panel.BackToGarage);
         dropped.SetActive(false);

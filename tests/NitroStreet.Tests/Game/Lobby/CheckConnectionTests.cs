@@ -12,6 +12,13 @@ public class CheckConnectionTests
     private static (GameHost, CheckConnection, ScriptedWebProbe) Build(bool online, bool hold = false)
     {
         var probe = new ScriptedWebProbe(online) { Hold = hold };
+        var (host, check) = Light(probe, "http://probe/");
+        return (host, check, probe);
+    }
+
+    /// <summary>The status light alone, on a host with the given probe.</summary>
+    public static (GameHost, CheckConnection) Light(IWebProbe probe, string url)
+    {
         var host = new GameHost(new HostOptions { Seed = 1, ThrowOnErrors = true, Input = new ScriptedInput(), Report = _ => { }, WebProbe = probe });
         host.MakeCurrent();
         CheckConnection check = null!;
@@ -20,9 +27,9 @@ public class CheckConnectionTests
             var go = new GameObject("Status");
             var light = go.AddComponent<Sprite>();
             var label = new GameObject("Text", go.Transform).AddComponent<Label>();
-            check = go.AddComponent<CheckConnection>(c => { c.ConenctedSprite = light; c.ConnectedLabel = label; c.url = "http://probe/"; });
+            check = go.AddComponent<CheckConnection>(c => { c.ConenctedSprite = light; c.ConnectedLabel = label; c.url = url; });
         });
-        return (host, check, probe);
+        return (host, check);
     }
 
     [Theory]

@@ -16,6 +16,29 @@ public class HttpWebProbeTests
         Assert.True(result.Bytes > 0);
     }
 
+    [Fact]
+    public async Task One_probe_asked_again_and_again_keeps_answering_when_the_server_closes_each_time()
+    {
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Ok("<html>hello</html>"));
+        using var probe = new HttpWebProbe(TimeSpan.FromSeconds(5));
+        for (int i = 0; i < 3; i++)
+        {
+            var result = await probe.FetchAsync(server.Url, CancellationToken.None);
+            Assert.True(result.Reached, result.Error);
+        }
+        Assert.Equal(3, server.Requests);
+    }
+
+    [Fact]
+    public async Task Https_to_a_server_that_speaks_no_tls_fails_within_the_timeout()
+    {
+        using var server = new LoopbackHttpServer(null);
+        using var probe = new HttpWebProbe(Short);
+        var result = await probe.FetchAsync(server.Url.Replace("http:", "https:"), CancellationToken.None).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.False(result.Reached);
+        Assert.NotNull(result.Error);
+    }
+
     [Theory]
     [InlineData(500, "Internal Server Error", "oops")]
     [InlineData(404, "Not Found", "")]
