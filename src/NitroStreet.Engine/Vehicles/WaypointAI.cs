@@ -1,0 +1,185 @@
+using System.Numerics;
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Engine.Vehicles;
+
+/// <summary>Drives its car round a closed chain of points: steers at a point ahead that moves out with speed,
+/// and brakes early enough to take each coming corner at the speed its radius allows. An optional
+/// <see cref="ChaseTarget"/> is hunted down once it is close (cops), and given up when it gets away.</summary>
+public sealed class WaypointAI : Component, IVehicleDriver
+{
+    public Vector3[] Path = Array.Empty<Vector3>();
+    /// <summary>Sideways grip the AI plans corners with, m/s².</summary>
+    public float CornerGrip = 11f;
+    public float BrakePlanDecel = 11f;
+    /// <summary>Sideways offset from the centre line (its own lane).</summary>
+    public float LaneOffset;
+    public Transform? ChaseTarget;
+    public float ChaseDistance = 40f;
+    public float GiveUpDistance = 140f;
+
+    private int _next;
+    private float _stuckTime, _reverseTime;
+    private bool _chasing;
+
+    public int NextIndex => _next;
+    public bool Chasing => _chasing;
+
+    protected override void Awake() => GetComponent<CarController>()?.SetDriver(this);
+
+    protected override void OnEnable()
+    {
+        GetComponent<CarController>()?.SetDriver(this);
+        _next = NearestAhead();
+    }
+
+    protected override void OnDisable()
+    {
+        var car = GetComponent<CarController>();
+        if (car != null)
+        {
+            car.SetDriver(null);
+            car.Throttle = car.Brake = car.Steer = 0;
+        }
+    }
+
+    private int NearestAhead()
+    {
+        if (Path.Length == 0) return 0;
+        var p = Transform.Position;
+        var f = Transform.Forward;
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < Path.Length; i++)
+        {
+            var d = Path[i] - p;
+            d.Y = 0;
+            float dist = d.Length() + (Vector3.Dot(d, f) < 0 ? 1000f : 0f);
+            if (dist < bestD) { bestD = dist; best = i; }
+        }
+        return best;
+    }
+
+    private Vector3 Point(int i)
+    {
+        int n = Path.Length;
+        i = ((i % n) + n) % n;
+        if (LaneOffset == 0) return Path[i];
+        var dir = Path[(i + 1) % n] - Path[(i - 1 + n) % n];
+        dir.Y = 0;
+        if (dir.LengthSquared() < 1e-6f) return Path[i];
+        dir = Vector3.Normalize(dir);
+        return Path[i] + new Vector3(dir.Z, 0, -dir.X) * LaneOffset;
+    }
+
+    public void Drive(CarController car)
+    {
+        int n = Path.Length;
+        if (n < 2) { car.Throttle = 0; car.Brake = 1; return; }
+        var pos = Transform.Position;
+        float speed = MathF.Max(0, car.ForwardSpeedKmh / 3.6f);
+
+        // Advance past points that are reached or already behind.
+        for (int guard = 0; guard < n; guard++)
+        {
+            var to = Point(_next) - pos;
+            to.Y = 0;
+            var seg = Point(_next + 1) - Point(_next);
+            seg.Y = 0;
+            if (to.Length() < 6f || Vector3.Dot(to, seg) < 0) _next = (_next + 1) % n;
+            else break;
+        }
+
+        Vector3 aim = LookAhead(pos, 7f + speed * 0.45f);
+        UpdateChase(pos);
+        if (_chasing && ChaseTarget != null) aim = ChaseTarget.Position + ChaseTarget.Forward * 4f;
+
+        var local = aim - pos;
+        var fwd = Transform.Forward;
+        var right = Transform.Right;
+        float ahead = Vector3.Dot(local, fwd), side = Vector3.Dot(local, right);
+        float angle = MathF.Atan2(side, MathF.Max(ahead, 0.01f) + (ahead < 0 ? 0 : 0));
+        if (ahead < 0) angle = MathF.Sign(side == 0 ? 1 : side) * MathF.PI * 0.5f;
+        float steer = Math.Clamp(angle * 2.2f, -1f, 1f);
+
+        float target = TargetSpeed(pos, speed, car);
+        float throttle, brake;
+        if (speed > target + 1.5f) { throttle = 0; brake = Math.Clamp((speed - target) / 6f, 0.2f, 1f); }
+        else { throttle = Math.Clamp((target - speed) / 3f + 0.35f, 0f, 1f); brake = 0; }
+
+        // Unstick: when it has stood against something for a while, back off with the wheel turned the other way.
+        if (_reverseTime > 0)
+        {
+            _reverseTime -= Timing.Time.FixedDeltaTime;
+            car.Throttle = 0;
+            car.Brake = 1;
+            car.Steer = -steer;
+            return;
+        }
+        if (throttle > 0.3f && speed < 1f) _stuckTime += Timing.Time.FixedDeltaTime;
+        else _stuckTime = 0;
+        if (_stuckTime > 1.5f) { _stuckTime = 0; _reverseTime = 1.2f; }
+
+        car.Throttle = throttle;
+        car.Brake = brake;
+        car.Steer = steer;
+    }
+
+    private void UpdateChase(Vector3 pos)
+    {
+        if (ChaseTarget == null) { _chasing = false; return; }
+        float d = Vector3.Distance(ChaseTarget.Position, pos);
+        if (!_chasing && d < ChaseDistance) _chasing = true;
+        else if (_chasing && d > GiveUpDistance) _chasing = false;
+    }
+
+    private Vector3 LookAhead(Vector3 pos, float distance)
+    {
+        var from = pos;
+        int i = _next;
+        float left = distance;
+        for (int guard = 0; guard < Path.Length; guard++)
+        {
+            var p = Point(i);
+            var d = p - from;
+            d.Y = 0;
+            float len = d.Length();
+            if (len >= left) return from + d * (left / len);
+            left -= len;
+            from = p;
+            i++;
+        }
+        return Point(i);
+    }
+
+    /// <summary>The fastest speed now from which every corner within braking range can still be made.</summary>
+    private float TargetSpeed(Vector3 pos, float speed, CarController car)
+    {
+        float vmax = car.MaxSpeed / 3.6f * (1f + 0.25f * (MathF.Max(1f, car.BoostInput) - 1f));
+        float best = vmax;
+        float horizon = speed * speed / (2f * BrakePlanDecel) + 30f;
+        float travelled = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), new Vector3(Point(_next).X, 0, Point(_next).Z));
+        for (int k = 0; k < Path.Length && travelled < horizon; k++)
+        {
+            var a = Point(_next + k - 1);
+            var b = Point(_next + k);
+            var c = Point(_next + k + 1);
+            var ab = b - a; ab.Y = 0;
+            var bc = c - b; bc.Y = 0;
+            float la = ab.Length(), lb = bc.Length();
+            if (la > 1e-3f && lb > 1e-3f)
+            {
+                float turn = MathUtil.Angle(ab, bc) * MathUtil.Deg2Rad;
+                if (turn > 0.02f)
+                {
+                    float radius = (la + lb) * 0.5f / turn;
+                    float cornerV = MathF.Sqrt(CornerGrip * radius);
+                    float allowed = MathF.Sqrt(cornerV * cornerV + 2f * BrakePlanDecel * travelled);
+                    if (allowed < best) best = allowed;
+                }
+            }
+            travelled += lb;
+        }
+        return best;
+    }
+}
