@@ -20,7 +20,11 @@ public static class GameBoot
         var adContent = FrontContent.Ads;
         _ = FrontContent.Tips;
         GameScenes.RegisterAll(host);
-        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
+        var roster = CarRoster.Load();
+        Scenes.Drag.DragSceneBuilder.Register(host, roster);
+        _ = TrackDefs.All;
+        Scenes.Road.RoadSceneBuilder.Register(host, roster);
+        Road.ControlsManager.Ensure(host);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = adContent.Interstitial!;

@@ -11,13 +11,31 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
     // Held on-screen controls, set by the HUD's buttons.
     public bool GasHeld, BrakeHeld, LeftHeld, RightHeld;
 
+    /// <summary>Drives the car for the player while <see cref="AutopilotOn"/> (demos, scripted runs).</summary>
+    public WaypointAI? Autopilot;
+    private bool _autopilot;
     private float _buttonSteer;
+
+    public bool AutopilotOn
+    {
+        get => _autopilot;
+        set
+        {
+            if (value && !_autopilot) Autopilot?.Resync();
+            _autopilot = value && Autopilot != null;
+        }
+    }
 
     protected override void Awake() => GetComponent<CarController>()?.SetDriver(this);
     protected override void OnEnable() => GetComponent<CarController>()?.SetDriver(this);
 
     public void Drive(CarController car)
     {
+        if (_autopilot && Autopilot != null)
+        {
+            Autopilot.Drive(car);
+            return;
+        }
         var input = Host.Input;
         bool gas = GasHeld || input.GetKey(Key.Up) || input.GetKey(Key.W);
         bool brake = BrakeHeld || input.GetKey(Key.Down) || input.GetKey(Key.S);

@@ -14,23 +14,33 @@ public sealed class WaypointAI : Component, IVehicleDriver
     public float BrakePlanDecel = 11f;
     /// <summary>Sideways offset from the centre line (its own lane).</summary>
     public float LaneOffset;
+    /// <summary>Half the road's width: how far to either side the AI may move to get round something.</summary>
+    public float RoadHalfWidth = 6f;
     public Transform? ChaseTarget;
     public float ChaseDistance = 40f;
     public float GiveUpDistance = 140f;
 
     private int _next;
+    private float _offset = float.NaN, _wantOffset, _planTimer;
+    private readonly float[] _lanes = new float[5];
     private float _stuckTime, _reverseTime;
     private bool _chasing;
 
     public int NextIndex => _next;
     public bool Chasing => _chasing;
 
-    protected override void Awake() => GetComponent<CarController>()?.SetDriver(this);
-
     protected override void OnEnable()
     {
         GetComponent<CarController>()?.SetDriver(this);
         _next = NearestAhead();
+    }
+
+    /// <summary>Picks the next point again after the car has been put somewhere else.</summary>
+    public void Resync()
+    {
+        _next = NearestAhead();
+        _offset = float.NaN;
+        _stuckTime = _reverseTime = 0;
     }
 
     protected override void OnDisable()
@@ -64,12 +74,13 @@ public sealed class WaypointAI : Component, IVehicleDriver
     {
         int n = Path.Length;
         i = ((i % n) + n) % n;
-        if (LaneOffset == 0) return Path[i];
+        float offset = float.IsNaN(_offset) ? LaneOffset : _offset;
+        if (offset == 0) return Path[i];
         var dir = Path[(i + 1) % n] - Path[(i - 1 + n) % n];
         dir.Y = 0;
         if (dir.LengthSquared() < 1e-6f) return Path[i];
         dir = Vector3.Normalize(dir);
-        return Path[i] + new Vector3(dir.Z, 0, -dir.X) * LaneOffset;
+        return Path[i] + new Vector3(dir.Z, 0, -dir.X) * offset;
     }
 
     public void Drive(CarController car)
@@ -90,6 +101,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
             else break;
         }
 
+        PlanLane(car, pos);
         Vector3 aim = LookAhead(pos, 7f + speed * 0.45f);
         UpdateChase(pos);
         if (_chasing && ChaseTarget != null) aim = ChaseTarget.Position + ChaseTarget.Forward * 4f;
@@ -123,6 +135,68 @@ public sealed class WaypointAI : Component, IVehicleDriver
         car.Throttle = throttle;
         car.Brake = brake;
         car.Steer = steer;
+    }
+
+    /// <summary>Every quarter second: keep to its own lane unless something stands in it ahead (a road block, a
+    /// parked or stopped car); then take the nearest lane that is clear, moving over smoothly.</summary>
+    private void PlanLane(CarController car, Vector3 pos)
+    {
+        float dt = Timing.Time.FixedDeltaTime;
+        if (float.IsNaN(_offset)) _offset = _wantOffset = LaneOffset;
+        _planTimer -= dt;
+        if (_planTimer <= 0)
+        {
+            _planTimer = 0.25f;
+            float edge = MathF.Max(0, RoadHalfWidth - car.Radius - 0.6f);
+            _lanes[0] = LaneOffset;
+            _lanes[1] = 0;
+            _lanes[2] = -LaneOffset;
+            _lanes[3] = edge * MathF.Sign(LaneOffset == 0 ? 1 : LaneOffset);
+            _lanes[4] = -_lanes[3];
+            float speed = MathF.Max(8f, car.ForwardSpeedKmh / 3.6f);
+            float reach = 10f + speed * 1.6f;
+            foreach (float lane in _lanes)
+                if (LaneClear(car, pos, lane, reach)) { _wantOffset = lane; break; }
+        }
+        float step = 4f * dt;
+        _offset = MathF.Abs(_wantOffset - _offset) <= step ? _wantOffset : _offset + MathF.Sign(_wantOffset - _offset) * step;
+    }
+
+    private bool LaneClear(CarController car, Vector3 pos, float lane, float reach)
+    {
+        var world = VehicleWorld.Of(Host);
+        float keep = _offset;
+        _offset = lane;
+        try
+        {
+            var from = pos;
+            int i = _next;
+            float travelled = 0;
+            for (int guard = 0; guard < Path.Length && travelled < reach; guard++, i++)
+            {
+                var p = Point(i);
+                var d = p - from;
+                d.Y = 0;
+                float len = d.Length();
+                for (float t = 2f; t <= len; t += 2.5f)
+                {
+                    var q = from + d * (t / len);
+                    var q2 = new Vector2(q.X, q.Z);
+                    if (world.DeepestWallContact(q2, car.Radius + 0.35f, out _, out _, out _)) return false;
+                    var cars = world.Cars;
+                    for (int k = 0; k < cars.Count; k++)
+                    {
+                        var o = cars[k];
+                        if (o == car || !o.GameObject.ActiveInHierarchy || o.SpeedKmh > 25f) continue;
+                        if (Vector2.Distance(o.Position2, q2) < o.Radius + car.Radius + 0.4f) return false;
+                    }
+                }
+                travelled += len;
+                from = p;
+            }
+            return true;
+        }
+        finally { _offset = keep; }
     }
 
     private void UpdateChase(Vector3 pos)

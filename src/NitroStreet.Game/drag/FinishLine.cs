@@ -180,21 +180,25 @@ public sealed class FinishLine : Component
     }
 
     // After the first finish, every fourth one shows the second network's advert.
-    private void PaceAdvert()
+    private void PaceAdvert() => PaceAdvert(FullScreenAd, 2);
+
+    /// <summary>Finish advert pacing with "AdCount": the second network's advert once the count has passed
+    /// <paramref name="above"/>, the first network's otherwise.</summary>
+    internal static void PaceAdvert(GameObject? ad, int above)
     {
         if (!SecurePrefs.HasKey(RaceKeys.AdCount))
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
+            ad?.SendMessage(DragMessages.ShowBanner);
             SecurePrefs.SetInt(RaceKeys.AdCount, 0);
         }
-        else if (SecurePrefs.GetInt(RaceKeys.AdCount) > 2)
+        else if (SecurePrefs.GetInt(RaceKeys.AdCount) > above)
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowNimboBanner);
+            ad?.SendMessage(DragMessages.ShowNimboBanner);
             SecurePrefs.SetInt(RaceKeys.AdCount, 0);
         }
         else
         {
-            FullScreenAd?.SendMessage(DragMessages.ShowBanner);
+            ad?.SendMessage(DragMessages.ShowBanner);
             SecurePrefs.SetInt(RaceKeys.AdCount, SecurePrefs.GetInt(RaceKeys.AdCount) + 1);
         }
     }
@@ -253,7 +257,7 @@ public sealed class FinishLine : Component
     }
 
     // Counters only move forward, and only when the won mission is the current one or later.
-    private static void RecordProgress(string counterKey)
+    internal static void RecordProgress(string counterKey)
     {
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;

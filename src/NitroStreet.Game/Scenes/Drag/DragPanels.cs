@@ -96,7 +96,7 @@ internal static class DragPanels
         scene.Finish = finish;
     }
 
-    private static GameObject BuildReward(GameObject canvas)
+    internal static GameObject BuildReward(GameObject canvas)
     {
         var screen = UiKit.Group(canvas, "RewardScreen", active: false);
         var shade = UiKit.Panel(screen, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.82f), 0, border: false);

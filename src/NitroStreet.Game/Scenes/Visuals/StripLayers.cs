@@ -22,10 +22,14 @@ internal sealed class StripLayer
     /// <summary>The builder to add primitives to.</summary>
     public MeshBuilder B => _builder;
 
-    public void Emit(Transform parent)
+    public void Emit(Transform parent) => Emit(parent, null);
+
+    /// <summary>Cut by ground tiles instead of along Z (a circuit, which winds round in both directions).</summary>
+    public void Emit(Transform parent, float? tile)
     {
         if (_builder.IsEmpty) return;
-        var pieces = MeshSplit.ByZ(_builder.Build(), Cuts, MaxVertices);
+        var whole = _builder.Build();
+        var pieces = tile is { } t ? MeshSplit.ByTile(whole, t, MaxVertices) : MeshSplit.ByZ(whole, Cuts, MaxVertices);
         for (int i = 0; i < pieces.Count; i++)
         {
             var go = new GameObject(i == 0 ? Name : Name + i, parent);
@@ -55,11 +59,11 @@ internal sealed class StripLayers
     /// <summary>See-through light pools and halos.</summary>
     public StripLayer Glow { get; }
 
-    public void Emit(Transform parent)
+    public void Emit(Transform parent, float? tile = null)
     {
-        Ground.Emit(parent);
-        Structures.Emit(parent);
-        Lamps.Emit(parent);
-        Glow.Emit(parent);
+        Ground.Emit(parent, tile);
+        Structures.Emit(parent, tile);
+        Lamps.Emit(parent, tile);
+        Glow.Emit(parent, tile);
     }
 }
