@@ -53,21 +53,25 @@ public sealed class WaypointAI : Component, IVehicleDriver
         }
     }
 
+    /// <summary>The nearest point that still lies ahead along the path (whichever way the car faces), so a car
+    /// put down backwards turns round instead of driving the chain the wrong way.</summary>
     private int NearestAhead()
     {
-        if (Path.Length == 0) return 0;
+        int n = Path.Length;
+        if (n == 0) return 0;
         var p = Transform.Position;
-        var f = Transform.Forward;
         int best = 0;
         float bestD = float.MaxValue;
-        for (int i = 0; i < Path.Length; i++)
+        for (int i = 0; i < n; i++)
         {
             var d = Path[i] - p;
             d.Y = 0;
-            float dist = d.Length() + (Vector3.Dot(d, f) < 0 ? 1000f : 0f);
+            float dist = d.LengthSquared();
             if (dist < bestD) { bestD = dist; best = i; }
         }
-        return best;
+        var along = Path[(best + 1) % n] - Path[best];
+        var to = Path[best] - p;
+        return Vector3.Dot(along, to) < 0 ? (best + 1) % n : best;
     }
 
     private Vector3 Point(int i)
@@ -182,7 +186,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
                 {
                     var q = from + d * (t / len);
                     var q2 = new Vector2(q.X, q.Z);
-                    if (world.DeepestWallContact(q2, car.Radius + 0.35f, out _, out _, out _)) return false;
+                    if (world.DeepestWallContact(q2, car.Radius + 0.8f, out _, out _, out _)) return false;
                     var cars = world.Cars;
                     for (int k = 0; k < cars.Count; k++)
                     {

@@ -86,6 +86,8 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud);
+        // Between the two progress bars, above the clock.
+        Road.RoadPanels.BuildPause(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
     }
 

@@ -115,6 +115,7 @@ internal static class RoadHud
         r.PercentLabel = Edge(UiKit.Label(pg, "Percent", "0", 370, 20, 80, 26, Label.ButtonSize, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
         Edge(UiKit.Label(pg, "PercentSign", "%", 374, 20, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
         r.ProgressBar = UiKit.Bar(pg, "Bar", 16, 48, 388, 14, Palette.Accent, Anchor.TopLeft);
+        r.ProgressBar.Transform.Parent!.GameObject.GetComponent<Sprite>()!.Pivot = new Vector2(0, 0.5f);
         FixLeft(r.ProgressBar);
 
         // Clock in the middle, target time under it (time trials).
@@ -135,10 +136,10 @@ internal static class RoadHud
         r.PositionBox = pos.GameObject;
 
         // Health of the load (deliveries), top right under the pause button.
-        var health = UiKit.Panel(hud, "CarHealth", -110, 120, 260, 70, Anchor.TopRight);
+        var health = UiKit.Panel(hud, "CarHealth", -160, 124, 270, 70, Anchor.TopRight);
         var hg = health.GameObject;
-        UiKit.Label(hg, "Caption", "LOAD HEALTH", -40, -16, 160, 24, Label.Body, Palette.Muted, bold: true);
-        r.HealthLabel = UiKit.Label(hg, "Value", "100 %", 80, -16, 90, 26, Label.ButtonSize, Palette.Money, TextAlign.Right, bold: true);
+        UiKit.Label(hg, "Caption", "LOAD HEALTH", -50, -16, 150, 24, Label.Body, Palette.Muted, bold: true);
+        r.HealthLabel = UiKit.Label(hg, "Value", "100 %", 70, -16, 100, 26, Label.ButtonSize, Palette.Money, TextAlign.Right, bold: true);
         r.HealthBar = UiKit.Bar(hg, "Bar", 0, 16, 228, 14, Palette.Money, amount: 1);
         FixLeft(r.HealthBar);
         hg.SetActive(false);

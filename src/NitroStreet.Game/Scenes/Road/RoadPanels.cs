@@ -14,9 +14,12 @@ namespace NitroStreet.Game.Scenes.Road;
 public static class RoadPanels
 {
     /// <summary>A pause button in the top right corner and the menu it opens, on <paramref name="canvas"/>.</summary>
-    public static GameObject BuildPause(GameObject canvas)
+    public static GameObject BuildPause(GameObject canvas) => BuildPause(canvas, new Vector2(-50, 50), Anchor.TopRight, 64);
+
+    /// <summary>As above, with the pause button placed where the scene has room for it.</summary>
+    public static GameObject BuildPause(GameObject canvas, Vector2 at, Anchor anchor, float size)
     {
-        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", -50, 50, 64, 64, ButtonStyle.Secondary, Anchor.TopRight, Key.P, Key.Escape);
+        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, Key.P);
         var menu = UiKit.Group(canvas, "PauseMenu", active: false);
         var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.6f), 0, border: false);
         shade.BlocksTouches = true;
@@ -52,7 +55,7 @@ public static class RoadPanels
     {
         var r = new ResultRefs();
         r.Menu = UiKit.Group(canvas, "FinishMenu", active: false);
-        var shade = UiKit.Panel(r.Menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
+        var shade = UiKit.Panel(r.Menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.62f), 0, border: false);
         shade.BlocksTouches = true;
         r.TitleMain = UiKit.Group(r.Menu, "TitleMain", active: false);
         r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", 0, -250, 800, 100, Label.Huge, Palette.Text, bold: true);
@@ -61,7 +64,11 @@ public static class RoadPanels
             .Scale("", (0, new Vector3(1.6f, 1.6f, 1)), (0.4f, Vector3.One))
             .Alpha("", (0, 0f), (0.25f, 1f)));
         r.TitleMain.AddComponent<AnimSpeed>(a => { a.Anim = "TitlePop"; a.Speed = 1; a.RevSpeed = 1; });
-        r.Mods = UiKit.Label(r.TitleMain, "ModsLabel", "0", 0, -180, 300, 34, Label.ButtonSize, Palette.ModPoints, bold: true);
+        var badge = UiKit.Panel(r.TitleMain, "ModsBadge", 0, -172, 300, 40, Anchor.Center, Palette.Secondary, 20);
+        badge.BorderColor = Palette.ModPoints;
+        Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Plus", "+", -120, 0, 20, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
+        r.Mods = Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -102, 0, 100, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
+        Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", 130, 0, 150, 26, Label.Body, Palette.Muted, TextAlign.Right, bold: true));
 
         var totals = UiKit.Panel(r.Menu, "Totalbase", 0, 60, 560, 330).GameObject;
         Label Row(GameObject parent, string key, string caption, float y, Color color, bool big = false)
@@ -70,12 +77,12 @@ public static class RoadPanels
             Scenes.Drag.DragHud.Edge(cap);
             return Scenes.Drag.DragHud.Edge(UiKit.Label(parent, key + "Label", "0", 240, y, 220, 40, big ? Label.Title : Label.ButtonSize, color, TextAlign.Right, bold: true));
         }
-        r.Bonus = Row(totals, "Bonus", "PRIZE", -120, Palette.Money);
-        r.Cops = Row(totals, "Cops", "COPS AVOIDED", -70, Palette.Money);
-        r.Drift = Row(totals, "Drift", "MOD POINTS", -20, Palette.ModPoints);
-        UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 55, 480, 2, Palette.Border);
-        r.Total = Row(totals, "Total", "TOTAL CASH", 85, Palette.Money, big: true);
-        r.Confirm = UiKit.Button(totals, "ConfirmButton", "CONFIRM", 0, 205, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        r.Bonus = Row(totals, "Bonus", "PRIZE", -125, Palette.Money);
+        r.Cops = Row(totals, "Cops", "COPS AVOIDED", -80, Palette.Money);
+        r.Drift = Row(totals, "Drift", "MOD POINTS", -35, Palette.ModPoints);
+        UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 480, 2, Palette.Border);
+        r.Total = Row(totals, "Total", "TOTAL CASH", 40, Palette.Money, big: true);
+        r.Confirm = UiKit.Button(totals, "ConfirmButton", "CONFIRM", 0, 118, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         totals.SetActive(false);
         r.Totalbase = totals;
 
