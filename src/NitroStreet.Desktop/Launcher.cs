@@ -18,9 +18,14 @@ internal static class Launcher
     {
         LogFile? log = null;
         ScriptRunner? script = null;
+        var folder = o.ProfileDir ?? ProfileFolder.Default();
         try
         {
-            if (o.LogPath != null) log = LogFile.Open(o.LogPath);
+            if (o.LogPath != null)
+            {
+                LogFile.RefuseProfileFile(o.LogPath, folder);
+                log = LogFile.Open(o.LogPath, line => Console.Error.WriteLine(line));
+            }
             if (o.ScriptText != null) script = ScriptRunner.Parse(o.ScriptText, o.ScriptPath!);
         }
         catch (Exception e) when (e is CommandLineException or ScriptException)
@@ -28,6 +33,15 @@ internal static class Launcher
             Console.Error.WriteLine(e.Message);
             log?.Dispose();
             return 2;
+        }
+
+        // Held until exit: a second copy on the same profile would overwrite this one's saves.
+        using var profileLock = ProfileLock.TryAcquire(folder, out var lockError);
+        if (profileLock == null)
+        {
+            Console.Error.WriteLine(lockError);
+            log?.Dispose();
+            return 1;
         }
 
         using (log)
@@ -62,14 +76,22 @@ internal static class Launcher
                 else code = RunWindow(host, window, script, o.MaxSeconds);
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 
-                host.SecurePrefs.Flush();
-                host.PlainPrefs.Flush();
+                // Both stores get their try even when the first fails.
+                bool saved = host.SecurePrefs.FlushFinal() & host.PlainPrefs.FlushFinal();
                 if (o.DumpProfile) Console.WriteLine(ProfileJson.Dump(host.SecurePrefs, host.PlainPrefs));
+                if (!saved)
+                {
+                    Console.Error.WriteLine($"progress of this session was not saved: {host.Warning?.Replace(SaveFailure.PlayingOn, "")}");
+                    return code == 0 ? ExitNotSaved : code;
+                }
                 return code;
             }
             finally { window?.Dispose(); }
         }
     }
+
+    /// <summary>Exit code when the last save before exit failed.</summary>
+    public const int ExitNotSaved = 3;
 
     /// <summary>Graphics level used until the settings screen chooses one: no MSAA, full lighting.</summary>
     public const int QualityDefault = 2;
@@ -96,9 +118,9 @@ internal static class Launcher
         if (overlay != null) options.Input = overlay;
         if (renderer != null) options.Renderer = renderer;
         var host = new GameHost(options);
-        if (persistent && !CanWrite(folder))
+        if (persistent && CannotWrite(folder) is { } why)
         {
-            host.StartupWarning = $"Progress cannot be saved: {folder} is not writable. Playing on without saving.";
+            host.StartupWarning = SaveFailure.Sentence(folder, why);
             report("profile: " + host.StartupWarning);
         }
         host.Quality.Level = window?.Quality ?? QualityDefault;
@@ -115,7 +137,7 @@ internal static class Launcher
         var start = startScene ?? o.Scene ?? first;
         if (!host.Scenes.Exists(start))
         {
-            error = $"--scene: no scene named \"{start}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
+            error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
             return null;
         }
         host.Scenes.LoadNow(start);
@@ -123,19 +145,19 @@ internal static class Launcher
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>
-    private static bool CanWrite(string folder)
+    private static Exception? CannotWrite(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var probe = Path.Combine(folder, ".write-probe");
-            File.WriteAllText(probe, "");
+            File.WriteAllText(probe, "probe");
             File.Delete(probe);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return false;
+            return e;
         }
     }
 

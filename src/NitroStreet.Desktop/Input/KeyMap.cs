@@ -29,6 +29,10 @@ public static class KeyMap
         for (int i = 0; i < 26; i++) map[(int)Key.A + i] = KeyboardKey.A + i;
         for (int i = 0; i < 10; i++) map[(int)Key.D0 + i] = KeyboardKey.Zero + i;
         for (int i = 0; i < 12; i++) map[(int)Key.F1 + i] = KeyboardKey.F1 + i;
+        map[(int)Key.PageUp] = KeyboardKey.PageUp;
+        map[(int)Key.PageDown] = KeyboardKey.PageDown;
+        map[(int)Key.Home] = KeyboardKey.Home;
+        map[(int)Key.End] = KeyboardKey.End;
         return map;
     }
 }

@@ -17,6 +17,7 @@ public sealed class RaylibInput : IInputBackend
         frame.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.HasPointer = Raylib.IsCursorOnScreen() || frame.PointerDown;
+        frame.Wheel = Raylib.GetMouseWheelMove();
         var keys = frame.Keys;
         for (int k = 1; k < keys.Length; k++) keys[k] = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k));
         frame.Typed.Clear();

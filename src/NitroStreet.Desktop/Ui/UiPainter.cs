@@ -7,7 +7,8 @@ using EngineColor = NitroStreet.Engine.Rendering.Color;
 namespace NitroStreet.Desktop;
 
 /// <summary>Draws the laid-out widget list over the 3D view, scaled into the letterbox. Works in window
-/// pixels; a pressed button (and what sits on it) is drawn 4 % smaller about its centre.</summary>
+/// pixels; a pressed button (and what sits on it) is drawn 4 % smaller about its centre; widgets inside a
+/// clipping container are cut to its box; the focused button gets a ring in the accent colour.</summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
     private static readonly EngineColor s_fieldFill = EngineColor.FromHex("#0B1220E6");
@@ -27,6 +28,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private Vector2 _offset;
     private Vector2 _pressCenter;
     private float _press = 1f;
+    // The scissor box of the widgets being drawn (window pixels), null when nothing clips them.
+    private Rectangle? _clip;
 
     public bool HasFontFile => _fonts.HasFontFile;
 
@@ -37,18 +40,26 @@ internal sealed unsafe class UiPainter : IDisposable
         _fonts.SetScale(box.Scale);
         double time = host.Clock.UnscaledTime;
         var list = host.Ui.DrawList;
+        var focused = host.Ui.FocusedButton is { IsActiveAndEnabled: true } fb ? fb.GetComponent<Widget>() : null;
+        ScreenRect? clip = null;
         for (int i = 0; i < list.Count; i++)
         {
             var w = list[i];
             // The list is laid out before the frame's callbacks; whatever they switched off stays hidden.
-            if (!w.IsActiveAndEnabled || w.ScreenAlpha <= 0.001f) continue;
-            DrawWidget(w, time);
+            if (!w.IsActiveAndEnabled || w.ScreenAlpha <= 0.001f || w.IsClippedAway) continue;
+            if (w.ScreenClip != clip)
+            {
+                clip = w.ScreenClip;
+                SetClip(clip);
+            }
+            DrawWidget(w, time, w == focused);
         }
+        if (clip != null) SetClip(null);
         _press = 1f;
         if (host.Warning is { } warning) DrawWarning(warning);
     }
 
-    private void DrawWidget(Widget w, double time)
+    private void DrawWidget(Widget w, double time, bool focused)
     {
         var own = w.GameObject.GetComponent<Button>();
         var owner = own;
@@ -93,6 +104,8 @@ internal sealed unsafe class UiPainter : IDisposable
                 DrawSprite(sprite, rect, tint, rotated);
                 break;
         }
+        // The ring goes under the key hint so the hint stays readable.
+        if (focused) DrawFocusRing(w);
         if (own != null && own.KeyHint.Length > 0) DrawKeyHint(own.KeyHint, rect, w.ScreenAlpha);
 
         if (rotated) Rlgl.PopMatrix();
@@ -133,14 +146,57 @@ internal sealed unsafe class UiPainter : IDisposable
                 if (s.Shape == SpriteShape.Rect || rotated) r = visible;
                 else
                 {
-                    Raylib.BeginScissorMode((int)MathF.Floor(visible.X), (int)MathF.Floor(visible.Y),
-                        (int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
+                    BeginScissor(visible);
                     clipped = true;
                 }
             }
         }
         DrawShape(s, r, color, tint);
-        if (clipped) Raylib.EndScissorMode();
+        if (clipped) EndScissor();
+    }
+
+    private void SetClip(ScreenRect? clip)
+    {
+        if (clip is not { } c)
+        {
+            _clip = null;
+            Raylib.EndScissorMode();
+            return;
+        }
+        var min = _offset + c.Min * _scale;
+        var size = c.Size * _scale;
+        _clip = new Rectangle(min.X, min.Y, size.X, size.Y);
+        Scissor(_clip.Value);
+    }
+
+    /// <summary>A scissor for one shape, kept inside the clip of the widgets around it.</summary>
+    private void BeginScissor(Rectangle r)
+    {
+        if (_clip is { } c)
+        {
+            float x0 = MathF.Max(r.X, c.X), y0 = MathF.Max(r.Y, c.Y);
+            float x1 = MathF.Min(r.X + r.Width, c.X + c.Width), y1 = MathF.Min(r.Y + r.Height, c.Y + c.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+        }
+        Scissor(r);
+    }
+
+    private void EndScissor()
+    {
+        if (_clip is { } c) Scissor(c);
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(Rectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private void DrawFocusRing(Widget w)
+    {
+        const float gap = 5, width = 3;
+        var r = Rect(w.ScreenPosition - new Vector2(gap), w.ScreenSize + new Vector2(2 * gap));
+        float bw = MathF.Max(1f, Px(width));
+        float corner = MathF.Min((w is Sprite s ? Px(s.CornerRadius) : 0) + Px(gap), MathF.Min(r.Width, r.Height) * 0.5f);
+        Raylib.DrawRectangleRoundedLinesEx(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), bw, ColorBytes.From(s_accent, w.ScreenAlpha));
     }
 
     private void DrawShape(Sprite s, Rectangle r, Color color, EngineColor tint)
@@ -316,10 +372,10 @@ internal sealed unsafe class UiPainter : IDisposable
         float width = _layout.Width;
         // Long text scrolls left so the caret end stays in view.
         float shift = !placeholder && width > text.Width ? width - text.Width : 0;
-        Raylib.BeginScissorMode((int)text.X, (int)r.Y, (int)MathF.Ceiling(text.Width) + 1, (int)MathF.Ceiling(r.Height));
+        BeginScissor(new Rectangle(text.X, r.Y, MathF.Ceiling(text.Width) + 1, MathF.Ceiling(r.Height)));
         var shifted = new Rectangle(text.X - shift, text.Y, text.Width + shift, text.Height);
         DrawLayout(face, px, shifted, TextAlign.Left, placeholder ? s_muted : field.TextColor, EngineColor.White, alpha, false, _plain);
-        Raylib.EndScissorMode();
+        EndScissor();
         if (field.Focused && (long)(time * 2) % 2 == 0)
         {
             float x = text.X + (placeholder ? 0 : width - shift) + Px(2);

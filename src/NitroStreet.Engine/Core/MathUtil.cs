@@ -53,6 +53,9 @@ public static class MathUtil
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>a + b, stopping at the ends of the int range instead of wrapping round.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
     /// <summary>Unsigned angle between two vectors in degrees (0..180).</summary>

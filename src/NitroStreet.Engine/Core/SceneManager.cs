@@ -88,6 +88,8 @@ public sealed class SceneManager
         old.Roots.Clear();
         var scene = new Scene(name);
         ActiveScene = scene;
+        // A pause or tutorial that set time scale 0 ends with its scene; the next scene must not start frozen.
+        _host.Clock.TimeScale = 1f;
         if (_host.TraceEnabled) _host.Log($"scene load {name}");
         _host.Lifecycle.Suspend();
         try { build(scene); }

@@ -1,3 +1,5 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace NitroStreet.Engine.Hosting;
@@ -9,39 +11,63 @@ public sealed class CommandLineException : Exception
     public CommandLineException(string message) : base(message) { }
 }
 
-/// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>.</summary>
+/// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>: System.CommandLine splits the line
+/// into commands, options and values; the values are then checked here so each error is one plain line.</summary>
 public static class CommandLine
 {
-    public const string Usage =
-        """
-        Usage: nitrostreet [bench | selftest-window OUT.png] [options]
-
-          (no command)               play the game in a window
-          bench                      measure a scene's frame times, print one JSON line
-            --scene NAME             scene to measure
-            --frames N               frames to measure (default 600; the first 60 are warm-up)
-            --window                 measure in the real window instead of headless
-            --baseline               also measure the bare renderer and report the ratio
-          selftest-window OUT.png    open the window, render a few frames, save a screenshot
-
-        Options:
-          --headless                 run without a window, fixed 1/60 s frames as fast as possible
-          --profile-dir DIR          keep the profile in DIR
-          --seed N                   seed the game's random numbers
-          --platform desktop|android behave as this platform (android enables ads)
-          --ads LIST                 enabled ad networks: a, b, a,b (default) or none
-          --scene NAME               open this scene first
-          --log FILE                 write the debug log to FILE
-          --trace                    the log also gets every named message sent and every scene load
-          --dump-profile             at exit, print both profile stores as one JSON object
-          --script FILE              run a script of commands against the game
-          --max-seconds S            stop after S seconds of game time
-          --window-size WxH          window size (default 1280x720)
-          --uncapped                 no frame-rate cap in window mode
-          --help                     show this text
-        """;
-
     public const string BenchCommand = "bench", SelftestWindowCommand = "selftest-window";
+
+    /// <summary>Largest window side: beyond a big monitor the frame buffer only costs memory and time.</summary>
+    public const int MaxWindowWidth = 7680, MaxWindowHeight = 4320;
+
+    private sealed record Flag(string Name, string? Value, string Help, bool BenchOnly = false);
+
+    private static readonly Flag[] s_benchFlags =
+    [
+        new("--scene", "NAME", "scene to measure", BenchOnly: true),
+        new("--frames", "N", "frames to measure (default 600; the first 60 are warm-up)", BenchOnly: true),
+        new("--window", null, "measure in the real window instead of headless", BenchOnly: true),
+        new("--baseline", null, "also measure the bare renderer and report the ratio", BenchOnly: true),
+    ];
+
+    private static readonly Flag[] s_flags =
+    [
+        new("--headless", null, "run without a window, fixed 1/60 s frames as fast as possible"),
+        new("--profile-dir", "DIR", "keep the profile in DIR"),
+        new("--seed", "N", "seed the game's random numbers"),
+        new("--platform", "desktop|android", "behave as this platform (android enables ads)"),
+        new("--ads", "LIST", "enabled ad networks: a, b, a,b (default) or none"),
+        new("--scene", "NAME", "open this scene first"),
+        new("--log", "FILE", "write the debug log to FILE"),
+        new("--trace", null, "the log also gets every named message sent and every scene load"),
+        new("--dump-profile", null, "at exit, print both profile stores as one JSON object"),
+        new("--script", "FILE", "run a script of commands against the game"),
+        new("--max-seconds", "S", "stop after S seconds of game time"),
+        new("--window-size", "WxH", $"window size (default 1280x720, at most {MaxWindowWidth}x{MaxWindowHeight})"),
+        new("--uncapped", null, "no frame-rate cap in window mode"),
+        new("--help", null, "show this text"),
+    ];
+
+    public static readonly string Usage = BuildUsage();
+
+    private static string BuildUsage()
+    {
+        static string Line(string left, string help) => $"  {left,-26} {help}";
+        static string Left(Flag f) => f.Value == null ? f.Name : $"{f.Name} {f.Value}";
+        var lines = new List<string>
+        {
+            $"Usage: nitrostreet [{BenchCommand} | {SelftestWindowCommand} OUT.png] [options]",
+            "",
+            Line("(no command)", "play the game in a window"),
+            Line(BenchCommand, "measure a scene's frame times, print one JSON line"),
+        };
+        lines.AddRange(s_benchFlags.Select(f => Line("  " + Left(f), f.Help)));
+        lines.Add(Line($"{SelftestWindowCommand} OUT.png", "open the window, render a few frames, save a screenshot"));
+        lines.Add("");
+        lines.Add("Options:");
+        lines.AddRange(s_flags.Select(f => Line(Left(f), f.Help)));
+        return string.Join(Environment.NewLine, lines);
+    }
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> on anything malformed or unknown.</summary>
     public static LaunchOptions Parse(string[] args)
@@ -49,117 +75,152 @@ public static class CommandLine
         ArgumentNullException.ThrowIfNull(args);
         var o = new LaunchOptions();
         // Help wins over everything, so a broken line can still ask for it.
-        foreach (var a in args)
-            if (a is "--help" or "-h")
-            {
-                o.ShowHelp = true;
-                return o;
-            }
-
-        int i = 0;
-        if (args.Length > 0 && !args[0].StartsWith('-'))
+        if (args.Any(a => a is "--help" or "-h"))
         {
-            switch (args[0])
-            {
-                case BenchCommand:
-                    o.Command = LaunchCommand.Bench;
-                    i = 1;
-                    break;
-                case SelftestWindowCommand:
-                    o.Command = LaunchCommand.SelftestWindow;
-                    if (args.Length < 2 || args[1].StartsWith("--", StringComparison.Ordinal))
-                        throw new CommandLineException("selftest-window: expected the screenshot file (OUT.png)");
-                    o.SelftestOutput = args[1];
-                    i = 2;
-                    break;
-                default:
-                    throw new CommandLineException($"unknown command '{args[0]}' (expected bench or selftest-window; see --help)");
-            }
+            o.ShowHelp = true;
+            return o;
+        }
+
+        var syntax = new Syntax();
+        // No response files or directives: an argument is never read as a file name or a parser instruction.
+        var result = syntax.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+
+        o.Command = result.CommandResult.Command == syntax.Bench ? LaunchCommand.Bench
+            : result.CommandResult.Command == syntax.Selftest ? LaunchCommand.SelftestWindow
+            : LaunchCommand.Play;
+        int first = o.Command == LaunchCommand.Play ? 0 : 1;
+        if (o.Command == LaunchCommand.SelftestWindow)
+        {
+            o.SelftestOutput = result.GetValue(syntax.SelftestOutput);
+            if (string.IsNullOrEmpty(o.SelftestOutput) || o.SelftestOutput.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException("selftest-window: expected the screenshot file (OUT.png)");
+            first = 2;
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (; i < args.Length; i++)
+        for (int i = first; i < args.Length; i++)
         {
             string arg = args[i];
-            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
-                throw new CommandLineException($"unexpected argument '{arg}' (see --help)");
-
-            string flag = arg;
-            string? inline = null;
             int eq = arg.IndexOf('=');
-            if (eq > 0)
+            string flag = arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? arg[..eq] : arg;
+            if (!syntax.Options.TryGetValue(flag, out var option) || (syntax.BenchOnly.Contains(flag) && o.Command != LaunchCommand.Bench))
             {
-                flag = arg[..eq];
-                inline = arg[(eq + 1)..];
+                // Values were stepped over with their option, so anything else here is out of place.
+                throw Unmatched(o, syntax, arg, i);
             }
-            if (!seen.Add(flag)) throw new CommandLineException($"{flag}: given more than once");
 
-            switch (flag)
+            if (!seen.Add(flag)) throw new CommandLineException($"{flag}: given more than once");
+            var optionResult = result.GetResult(option);
+            if (option.Arity.MaximumNumberOfValues == 0)
             {
-                case "--headless": NoValue(flag, inline); o.Headless = true; break;
-                case "--trace": NoValue(flag, inline); o.Trace = true; break;
-                case "--dump-profile": NoValue(flag, inline); o.DumpProfile = true; break;
-                case "--uncapped": NoValue(flag, inline); o.Uncapped = true; break;
-                case "--profile-dir": o.ProfileDir = Text(flag, Value(args, ref i, flag, inline), "a folder"); break;
-                case "--scene": o.Scene = Text(flag, Value(args, ref i, flag, inline), "a scene name"); break;
-                case "--log": o.LogPath = Text(flag, Value(args, ref i, flag, inline), "a file name"); break;
-                case "--seed": o.Seed = Int(flag, Value(args, ref i, flag, inline)); break;
-                case "--platform": o.Platform = PlatformName(flag, Value(args, ref i, flag, inline)); break;
-                case "--ads": o.AdNetworks = Networks(flag, Value(args, ref i, flag, inline)); break;
-                case "--max-seconds": o.MaxSeconds = PositiveNumber(flag, Value(args, ref i, flag, inline)); break;
-                case "--window-size":
-                    (o.WindowWidth, o.WindowHeight) = Size(flag, Value(args, ref i, flag, inline));
-                    break;
-                case "--script":
-                    o.ScriptPath = Text(flag, Value(args, ref i, flag, inline), "a file name");
-                    o.ScriptText = ReadScript(flag, o.ScriptPath);
-                    break;
-                case "--frames":
-                    BenchOnly(o, flag);
-                    o.BenchFrames = Int(flag, Value(args, ref i, flag, inline));
-                    if (o.BenchFrames < 1) throw new CommandLineException($"{flag}: expected a positive number of frames, got '{o.BenchFrames}'");
-                    break;
-                case "--window": BenchOnly(o, flag); NoValue(flag, inline); o.BenchWindow = true; break;
-                case "--baseline": BenchOnly(o, flag); NoValue(flag, inline); o.BenchBaseline = true; break;
-                default: throw new CommandLineException($"unknown option '{flag}' (see --help)");
+                if (eq > 0) throw new CommandLineException($"{flag}: takes no value, got '{EchoText.Cut(arg[(eq + 1)..])}'");
+                Apply(o, flag, "");
+                continue;
             }
+
+            // A following option is a forgotten value, not a value that starts with dashes.
+            var tokens = optionResult?.Tokens;
+            if (optionResult?.IdentifierTokenCount > 1) throw new CommandLineException($"{flag}: given more than once");
+            if (tokens is not { Count: 1 } || (eq < 0 && tokens[0].Value.StartsWith("--", StringComparison.Ordinal)))
+                throw new CommandLineException($"{flag}: expected a value");
+            if (eq < 0) i++;
+            Apply(o, flag, tokens[0].Value);
         }
 
+        if (o.Command == LaunchCommand.Play && args.Length > 0 && !args[0].StartsWith('-'))
+            throw UnknownCommand(args[0]);
         if (o.BenchWindow && o.Headless) throw new CommandLineException("--window and --headless cannot be combined");
         if (o.Command == LaunchCommand.SelftestWindow && o.Headless)
             throw new CommandLineException("selftest-window needs a window; --headless cannot be combined with it");
         return o;
     }
 
-    private static void NoValue(string flag, string? inline)
+    private static CommandLineException Unmatched(LaunchOptions o, Syntax syntax, string arg, int index)
     {
-        if (inline != null) throw new CommandLineException($"{flag}: takes no value, got '{inline}'");
+        if (index == 0 && !arg.StartsWith('-')) return UnknownCommand(arg);
+        int eq = arg.IndexOf('=');
+        string flag = eq > 2 ? arg[..eq] : arg;
+        if (syntax.BenchOnly.Contains(flag) && o.Command != LaunchCommand.Bench)
+            return new CommandLineException($"{flag}: only valid after 'bench'");
+        return arg.StartsWith("--", StringComparison.Ordinal) && arg.Length > 2
+            ? new CommandLineException($"unknown option '{EchoText.Cut(flag)}' (see --help)")
+            : new CommandLineException($"unexpected argument '{EchoText.Cut(arg)}' (see --help)");
     }
 
-    private static void BenchOnly(LaunchOptions o, string flag)
+    private static CommandLineException UnknownCommand(string word) =>
+        new($"unknown command '{EchoText.Cut(word)}' (expected bench or selftest-window; see --help)");
+
+    private static void Apply(LaunchOptions o, string flag, string value)
     {
-        if (o.Command != LaunchCommand.Bench) throw new CommandLineException($"{flag}: only valid after 'bench'");
+        switch (flag)
+        {
+            case "--headless": o.Headless = true; break;
+            case "--trace": o.Trace = true; break;
+            case "--dump-profile": o.DumpProfile = true; break;
+            case "--uncapped": o.Uncapped = true; break;
+            case "--window": o.BenchWindow = true; break;
+            case "--baseline": o.BenchBaseline = true; break;
+            case "--profile-dir": o.ProfileDir = Text(flag, value, "a folder"); break;
+            case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
+            case "--log": o.LogPath = Text(flag, value, "a file name"); break;
+            case "--seed": o.Seed = Int(flag, value); break;
+            case "--platform": o.Platform = PlatformName(flag, value); break;
+            case "--ads": o.AdNetworks = Networks(flag, value); break;
+            case "--max-seconds": o.MaxSeconds = PositiveNumber(flag, value); break;
+            case "--window-size": (o.WindowWidth, o.WindowHeight) = Size(flag, value); break;
+            case "--script":
+                o.ScriptPath = Text(flag, value, "a file name");
+                o.ScriptText = ReadScript(flag, o.ScriptPath);
+                break;
+            case "--frames":
+                o.BenchFrames = Int(flag, value);
+                if (o.BenchFrames < 1) throw new CommandLineException($"{flag}: expected a positive number of frames, got '{o.BenchFrames}'");
+                break;
+        }
     }
 
-    private static string Value(string[] args, ref int i, string flag, string? inline)
+    /// <summary>The commands and options as System.CommandLine sees them; every value is taken as text.</summary>
+    private sealed class Syntax
     {
-        if (inline != null) return inline;
-        // A following option is a forgotten value, not a value that starts with dashes.
-        if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new CommandLineException($"{flag}: expected a value");
-        return args[++i];
+        public readonly RootCommand Root = new("Nitro Street");
+        public readonly Command Bench = new(BenchCommand);
+        public readonly Command Selftest = new(SelftestWindowCommand);
+        public readonly Argument<string> SelftestOutput = new("OUT.png") { Arity = ArgumentArity.ZeroOrOne };
+        public readonly Dictionary<string, Option> Options = new(StringComparer.Ordinal);
+        public readonly HashSet<string> BenchOnly = new(StringComparer.Ordinal);
+
+        public Syntax()
+        {
+            Root.Options.Clear();
+            Root.Directives.Clear();
+            foreach (var f in s_flags.Where(f => f.Name != "--help")) Root.Add(Make(f, recursive: true));
+            foreach (var f in s_benchFlags.Where(f => !Options.ContainsKey(f.Name))) Bench.Add(Make(f, recursive: false));
+            foreach (var f in s_benchFlags.Where(f => f.Name != "--scene")) BenchOnly.Add(f.Name);
+            Selftest.Add(SelftestOutput);
+            Root.Add(Bench);
+            Root.Add(Selftest);
+        }
+
+        private Option Make(Flag f, bool recursive)
+        {
+            Option option = f.Value == null
+                ? new Option<bool>(f.Name) { Arity = ArgumentArity.Zero, Description = f.Help, Recursive = recursive }
+                : new Option<string>(f.Name) { Arity = ArgumentArity.ZeroOrOne, Description = f.Help, Recursive = recursive, AllowMultipleArgumentsPerToken = false };
+            Options[f.Name] = option;
+            return option;
+        }
     }
 
     private static string Text(string flag, string value, string what)
     {
-        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{flag}: expected {what}, got '{value}'");
+        if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"{flag}: expected {what}, got '{EchoText.Cut(value)}'");
         return value;
     }
 
     private static int Int(string flag, string value)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException($"{flag}: expected an integer, got '{value}'");
+            throw new CommandLineException($"{flag}: expected an integer, got '{EchoText.Cut(value)}'");
         return n;
     }
 
@@ -167,7 +228,7 @@ public static class CommandLine
     {
         if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
             || !double.IsFinite(d) || d <= 0)
-            throw new CommandLineException($"{flag}: expected a positive number of seconds, got '{value}'");
+            throw new CommandLineException($"{flag}: expected a positive number of seconds, got '{EchoText.Cut(value)}'");
         return d;
     }
 
@@ -175,7 +236,7 @@ public static class CommandLine
     {
         string v = value.ToLowerInvariant();
         if (v is not ("desktop" or "android"))
-            throw new CommandLineException($"{flag}: expected desktop or android, got '{value}'");
+            throw new CommandLineException($"{flag}: expected desktop or android, got '{EchoText.Cut(value)}'");
         return v;
     }
 
@@ -190,8 +251,8 @@ public static class CommandLine
             {
                 case LaunchOptions.NetworkA or LaunchOptions.NetworkB: set.Add(p); break;
                 case "none" when parts.Length == 1: break;
-                case "none": throw new CommandLineException($"{flag}: 'none' cannot be combined with networks, got '{value}'");
-                default: throw new CommandLineException($"{flag}: expected a comma list of a and b, or none, got '{value}'");
+                case "none": throw new CommandLineException($"{flag}: 'none' cannot be combined with networks, got '{EchoText.Cut(value)}'");
+                default: throw new CommandLineException($"{flag}: expected a comma list of a and b, or none, got '{EchoText.Cut(value)}'");
             }
         }
         return set;
@@ -203,14 +264,18 @@ public static class CommandLine
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            && w > 0 && h > 0)
+        {
+            if (w > MaxWindowWidth || h > MaxWindowHeight)
+                throw new CommandLineException($"{flag}: at most {MaxWindowWidth}x{MaxWindowHeight}, got '{EchoText.Cut(value)}'");
             return (w, h);
-        throw new CommandLineException($"{flag}: expected WIDTHxHEIGHT such as 1280x720, got '{value}'");
+        }
+        throw new CommandLineException($"{flag}: expected WIDTHxHEIGHT such as 1280x720, got '{EchoText.Cut(value)}'");
     }
 
     private static string ReadScript(string flag, string path)
     {
-        if (Directory.Exists(path)) throw new CommandLineException($"{flag}: cannot read '{path}': it is a folder");
+        if (Directory.Exists(path)) throw new CommandLineException($"{flag}: cannot read '{EchoText.Cut(path)}': it is a folder");
         try
         {
             return File.ReadAllText(path);
@@ -223,7 +288,7 @@ public static class CommandLine
                 UnauthorizedAccessException => "permission denied",
                 _ => e.Message,
             };
-            throw new CommandLineException($"{flag}: cannot read '{path}': {why}");
+            throw new CommandLineException($"{flag}: cannot read '{EchoText.Cut(path)}': {why}");
         }
     }
 }

@@ -74,7 +74,7 @@ public sealed class ScriptCommand
             "screenshot" => ScriptVerb.Screenshot,
             "expect" => ScriptVerb.Expect,
             "quit" => ScriptVerb.Quit,
-            _ => throw r.Fail($"unknown command '{word}'"),
+            _ => throw r.Fail($"unknown command '{EchoText.Cut(word)}'"),
         };
         r.Command = word.ToLowerInvariant();
         var c = new ScriptCommand(verb, line, text.Trim());
@@ -101,14 +101,14 @@ public sealed class ScriptCommand
                 {
                     "down" => true,
                     "up" => false,
-                    _ => throw r.Fail($"expected down or up, got '{dir}'"),
+                    _ => throw r.Fail($"expected down or up, got '{EchoText.Cut(dir)}'"),
                 };
                 c.Key = ParseKey(r, r.Token("a key name"));
                 break;
             case ScriptVerb.Tilt:
                 string t = r.Token("a tilt from -1 to 1");
                 if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float tilt) || !(tilt >= -1 && tilt <= 1))
-                    throw r.Fail($"expected a tilt from -1 to 1, got '{t}'");
+                    throw r.Fail($"expected a tilt from -1 to 1, got '{EchoText.Cut(t)}'");
                 c.Tilt = tilt;
                 break;
             case ScriptVerb.Type:
@@ -121,7 +121,7 @@ public sealed class ScriptCommand
                 c.Name = r.Token("a key");
                 string n = r.Token("a number");
                 if (!int.TryParse(n, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
-                    throw r.Fail($"expected an integer, got '{n}'");
+                    throw r.Fail($"expected an integer, got '{EchoText.Cut(n)}'");
                 c.Int = v;
                 break;
             case ScriptVerb.SetString or ScriptVerb.Expect:
@@ -154,7 +154,7 @@ public sealed class ScriptCommand
         if (name.Contains('/'))
         {
             var parts = name.Split('/');
-            if (Array.Exists(parts, p => p.Length == 0)) throw r.Fail($"'{name}' is not a path (empty part)");
+            if (Array.Exists(parts, p => p.Length == 0)) throw r.Fail($"'{EchoText.Cut(name)}' is not a path (empty part)");
             PathParts = parts;
         }
         Object = name;
@@ -167,7 +167,7 @@ public sealed class ScriptCommand
         {
             "secure" => true,
             "plain" => false,
-            _ => throw r.Fail($"expected secure or plain, got '{s}'"),
+            _ => throw r.Fail($"expected secure or plain, got '{EchoText.Cut(s)}'"),
         };
     }
 
@@ -177,7 +177,7 @@ public sealed class ScriptCommand
         // Enum.TryParse also takes numbers, which are no key names.
         if (!char.IsDigit(name[0]) && name[0] != '-' && Enum.TryParse(name, ignoreCase: true, out Key k) && k is not (Key.None or Key.Count))
             return k;
-        throw r.Fail($"unknown key '{name}'");
+        throw r.Fail($"unknown key '{EchoText.Cut(name)}'");
     }
 
     /// <summary>Reads words (or "quoted text") off a line.</summary>
@@ -213,7 +213,7 @@ public sealed class ScriptCommand
                 if (close < 0) throw Fail("unterminated quote");
                 string q = _s[(_pos + 1)..close];
                 _pos = close + 1;
-                if (_pos < _s.Length && !char.IsWhiteSpace(_s[_pos])) throw Fail($"expected a space after the quoted \"{q}\"");
+                if (_pos < _s.Length && !char.IsWhiteSpace(_s[_pos])) throw Fail($"expected a space after the quoted \"{EchoText.Cut(q)}\"");
                 return q;
             }
             int start = _pos;
@@ -237,13 +237,13 @@ public sealed class ScriptCommand
             string t = Token("a number of seconds");
             if (!double.TryParse(t, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
                 || !double.IsFinite(d) || d < 0 || (!allowZero && d == 0))
-                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds, got '{t}'");
+                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds, got '{EchoText.Cut(t)}'");
             return d;
         }
 
         public void End()
         {
-            if (!AtEnd) throw Fail($"unexpected '{_s[_pos..].Trim()}'");
+            if (!AtEnd) throw Fail($"unexpected '{EchoText.Cut(_s[_pos..].Trim())}'");
         }
 
         private void SkipSpace()

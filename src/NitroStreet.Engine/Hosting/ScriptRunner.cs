@@ -131,7 +131,7 @@ public sealed class ScriptRunner
                     if (active == 1) { Next(); return false; }
                     if (active > 1) return Fail(ExitScriptError, cmd, Ambiguous(cmd));
                     if (now >= _until)
-                        return Fail(ExitScriptError, cmd, $"'{cmd.Object}' not active after {Num(cmd.Seconds)} s");
+                        return Fail(ExitScriptError, cmd, $"'{EchoText.Cut(cmd.Object)}' not active after {Num(cmd.Seconds)} s");
                     return true;
                 }
 
@@ -187,7 +187,7 @@ public sealed class ScriptRunner
                     var go = Resolve(host, cmd, clickable: false);
                     if (go == null) return false;
                     var field = go.GetComponent<TextInput>();
-                    if (field == null) return Fail(ExitScriptError, cmd, $"'{cmd.Object}' is not a text field");
+                    if (field == null) return Fail(ExitScriptError, cmd, $"'{EchoText.Cut(cmd.Object)}' is not a text field");
                     host.Ui.TypeInto(field, cmd.Value!);
                     return NextAfterFrame();
                 }
@@ -209,13 +209,13 @@ public sealed class ScriptRunner
                 }
 
             case ScriptVerb.Load:
-                if (!host.Scenes.Exists(cmd.Name!)) return Fail(ExitScriptError, cmd, $"unknown scene '{cmd.Name}'");
+                if (!host.Scenes.Exists(cmd.Name!)) return Fail(ExitScriptError, cmd, $"unknown scene '{EchoText.Cut(cmd.Name)}'");
                 host.Scenes.LoadScene(cmd.Name!);
                 return NextAfterFrame();
 
             case ScriptVerb.Screenshot:
                 if (Screenshot == null) return Fail(ExitScriptError, cmd, "needs a window");
-                if (!Screenshot(cmd.Name!)) return Fail(ExitScriptError, cmd, $"could not save '{cmd.Name}'");
+                if (!Screenshot(cmd.Name!)) return Fail(ExitScriptError, cmd, $"could not save '{EchoText.Cut(cmd.Name)}'");
                 return NextAfterFrame();
 
             case ScriptVerb.Expect:
@@ -264,11 +264,11 @@ public sealed class ScriptRunner
     {
         int active = Collect(host, cmd, out var go);
         string? error = null;
-        if (_matches.Count == 0) error = $"no object '{cmd.Object}'";
+        if (_matches.Count == 0) error = $"no object '{EchoText.Cut(cmd.Object)}'";
         else if (active > 1) error = Ambiguous(cmd);
         else if (active == 0)
-            error = _matches.Count == 1 ? $"'{cmd.Object}' is inactive" : $"'{cmd.Object}' matches {_matches.Count} objects, none active";
-        else if (clickable && !UiSystem.IsClickable(go!)) error = $"'{cmd.Object}' is not clickable";
+            error = _matches.Count == 1 ? $"'{EchoText.Cut(cmd.Object)}' is inactive" : $"'{EchoText.Cut(cmd.Object)}' matches {_matches.Count} objects, none active";
+        else if (clickable && !UiSystem.IsClickable(go!)) error = $"'{EchoText.Cut(cmd.Object)}' is not clickable";
         if (error == null) return go;
         Fail(ExitScriptError, cmd, error);
         return null;
@@ -279,7 +279,7 @@ public sealed class ScriptRunner
         var paths = new List<string>();
         foreach (var m in _matches)
             if (m.ActiveInHierarchy) paths.Add(m.Path);
-        return $"'{cmd.Object}' is ambiguous: {paths.Count} active objects match ({string.Join(", ", paths)}); use a path";
+        return $"'{EchoText.Cut(cmd.Object)}' is ambiguous: {paths.Count} active objects match ({string.Join(", ", paths)}); use a path";
     }
 
     /// <summary>Collects every object (active or not) the command names into <see cref="_matches"/>; returns

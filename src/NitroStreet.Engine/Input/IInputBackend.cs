@@ -12,6 +12,8 @@ public sealed class InputFrame
     public readonly List<char> Typed = new();
     /// <summary>Device tilt, -1 (left) to 1 (right); null where there is no sensor.</summary>
     public float? Tilt;
+    /// <summary>Mouse wheel movement this frame in notches; positive rolls away from the player (up).</summary>
+    public float Wheel;
 }
 
 /// <summary>Fills an input frame; the desktop reads the window, headless runs read a script.</summary>

@@ -26,6 +26,8 @@ public sealed class InputSystem
     public bool PointerReleased => !_now.PointerDown && _prev.PointerDown;
     public bool HasPointer => _now.HasPointer;
     public IReadOnlyList<char> Typed => _now.Typed;
+    /// <summary>Mouse wheel notches this frame; positive is up.</summary>
+    public float Wheel => _now.Wheel;
 
     public bool GetKey(Key k) => _now.Keys[(int)k];
     public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prev.Keys[(int)k];

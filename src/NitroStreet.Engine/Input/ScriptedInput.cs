@@ -10,12 +10,15 @@ public sealed class ScriptedInput : IInputBackend
     private Vector2 _pointer;
     private bool _pointerDown;
     private bool _hasPointer;
+    private float _wheel;
 
     public float? Tilt { get; set; }
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetPointer(Vector2 pos, bool down) { _pointer = pos; _pointerDown = down; _hasPointer = true; }
     public void ReleasePointer() => _pointerDown = false;
+    /// <summary>Rolls the wheel once; the next sampled frame sees it, the one after does not.</summary>
+    public void Scroll(float notches) => _wheel += notches;
     public void Type(string text) { foreach (var ch in text) _typed.Enqueue(ch); }
 
     public void Sample(InputFrame frame)
@@ -25,6 +28,8 @@ public sealed class ScriptedInput : IInputBackend
         frame.PointerDown = _pointerDown;
         frame.HasPointer = _hasPointer;
         frame.Tilt = Tilt;
+        frame.Wheel = _wheel;
+        _wheel = 0;
         frame.Typed.Clear();
         while (_typed.Count > 0) frame.Typed.Add(_typed.Dequeue());
     }

@@ -1,13 +1,22 @@
+using System.Runtime.InteropServices;
+
 namespace NitroStreet.Engine.Platform;
 
-/// <summary>Replaces a file so that a crash leaves either the old or the new content, never half of one.</summary>
-internal static class AtomicFile
+/// <summary>Replaces a file so that a crash or power cut leaves either the old or the new content, never half of one.</summary>
+internal static partial class AtomicFile
 {
-    /// <summary>Writes <paramref name="bytes"/> to a temp file beside <paramref name="path"/>, syncs it, then moves it over.</summary>
+    /// <summary>Suffix of the temp files; a crash can leave one behind, which <see cref="IsLeftover"/> recognises.</summary>
+    internal const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> to a temp file beside <paramref name="path"/>, syncs it, moves it over
+    /// and syncs the folder. With <paramref name="backupPath"/> the previous file becomes that backup in the same step.
+    /// </summary>
     /// <param name="ownerOnly">Create the file readable by the owner only (Unix mode 600).</param>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool ownerOnly)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, string? backupPath = null)
     {
-        string temp = path + ".tmp";
+        // A unique name, so two writers never share one temp file.
+        string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
         var options = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,
@@ -21,20 +30,59 @@ internal static class AtomicFile
 
         try
         {
-            // A temp file left by a crash would keep its old mode, so start from nothing.
-            File.Delete(temp);
             using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            if (backupPath is not null && File.Exists(path))
+            {
+                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temp, path, overwrite: true);
+            }
         }
         catch
         {
             TryDelete(temp);
             throw;
+        }
+
+        // The rename lives in the folder's own data: until that reaches the disk a power cut can undo it.
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>True for a temp file of <paramref name="fileName"/> left behind by a crash.</summary>
+    public static bool IsLeftover(string candidate, string fileName) =>
+        candidate.Length == fileName.Length + 1 + 32 + TempSuffix.Length
+        && candidate.StartsWith(fileName + ".", StringComparison.Ordinal)
+        && candidate.EndsWith(TempSuffix, StringComparison.Ordinal)
+        && candidate.AsSpan(fileName.Length + 1, 32).IndexOfAnyExcept("0123456789abcdef") < 0;
+
+    /// <summary>Flushes a folder's entries to disk; false where the system cannot (Windows flushes them itself).</summary>
+    public static bool SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return false;
+        }
+
+        int fd = Open(folder, 0);
+        if (fd < 0)
+        {
+            return false;
+        }
+
+        try
+        {
+            return Fsync(fd) == 0;
+        }
+        finally
+        {
+            _ = Close(fd);
         }
     }
 
@@ -49,4 +97,13 @@ internal static class AtomicFile
             // The original error is the one worth reporting.
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

@@ -16,9 +16,7 @@ public sealed class PlainPrefsFile : IPrefsPersistence, IProfileFileStatus
         _file = new ProfileFile(folder, FileName, report);
     }
 
-    string IProfileFileStatus.Folder => _file.Folder;
-
-    string? IProfileFileStatus.LoadWarning => _file.LoadWarning;
+    ProfileFile IProfileFileStatus.File => _file;
 
     /// <inheritdoc/>
     public IDictionary<string, PrefValue> Load() => _file.Load(Decode);
@@ -30,6 +28,6 @@ public sealed class PlainPrefsFile : IPrefsPersistence, IProfileFileStatus
         _file.Replace(PrefsJson.Serialize(values), ownerOnly: false);
     }
 
-    private static bool Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason) =>
-        PrefsJson.TryParse(bytes, out values, out reason);
+    private static DecodeResult Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason) =>
+        PrefsJson.TryParse(bytes, out values, out reason) ? DecodeResult.Ok : DecodeResult.Damaged;
 }

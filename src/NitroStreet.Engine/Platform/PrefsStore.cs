@@ -36,7 +36,7 @@ public sealed class PrefsStore
                 _values[key] = value.Kind == PrefKind.Int ? PrefValue.Of(value.Int) : PrefValue.Of(value.String);
             }
 
-            _loadWarning = (persistence as IProfileFileStatus)?.LoadWarning;
+            _loadWarning = (persistence as IProfileFileStatus)?.File.LoadWarning;
         }
         catch (Exception ex)
         {
@@ -97,7 +97,8 @@ public sealed class PrefsStore
             return;
         }
 
-        if (Environment.TickCount64 < _nextAttemptAt)
+        // Already reported at load; trying would only fail again.
+        if (Environment.TickCount64 < _nextAttemptAt || (_persistence as IProfileFileStatus)?.File.SavesRefused == true)
         {
             return;
         }
@@ -118,6 +119,37 @@ public sealed class PrefsStore
                 _report?.Invoke($"profile: {Name} store: {_saveWarning} ({ex.GetType().Name}: {ex.Message})");
             }
         }
+    }
+
+    /// <summary>
+    /// The last save before exit: tries at once, whatever the retry delay, up to <paramref name="attempts"/> times.
+    /// False (with <see cref="Warning"/> set) if changes are still unsaved.
+    /// </summary>
+    public bool FlushFinal(int attempts = 3)
+    {
+        for (int i = 0; i < attempts && _dirty; i++)
+        {
+            if (i > 0)
+            {
+                Thread.Sleep(20 * i);
+            }
+
+            _nextAttemptAt = 0;
+            Flush();
+        }
+
+        return !_dirty;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the int under <paramref name="key"/>, stopping at the ends of the int range
+    /// instead of wrapping round; returns the stored result.
+    /// </summary>
+    public int AddInt(string key, int amount, int min = int.MinValue, int max = int.MaxValue)
+    {
+        int result = Math.Clamp(Core.MathUtil.SaturatingAdd(GetInt(key), amount), min, max);
+        SetInt(key, result);
+        return result;
     }
 
     /// <summary>A copy of all values, sorted by key (ordinal).</summary>
@@ -141,8 +173,7 @@ public sealed class PrefsStore
     {
         if (ex is IOException or UnauthorizedAccessException)
         {
-            string folder = (_persistence as IProfileFileStatus)?.Folder ?? "the profile folder";
-            return $"Progress cannot be saved: {folder} is not writable. Playing on without saving.";
+            return SaveFailure.Sentence((_persistence as IProfileFileStatus)?.File.Folder ?? "the profile folder", ex);
         }
 
         return $"Progress cannot be saved ({ex.Message}). Playing on without saving.";

@@ -1,16 +1,30 @@
-using System.Globalization;
-
 namespace NitroStreet.Engine.Platform;
 
+/// <summary>What a decoder made of a file's bytes.</summary>
+internal enum DecodeResult
+{
+    /// <summary>The values are good.</summary>
+    Ok,
+
+    /// <summary>The bytes are damaged, edited or belong to another install.</summary>
+    Damaged,
+
+    /// <summary>Something the file needs could not be read (not the same as damaged).</summary>
+    Unreadable,
+}
+
 /// <summary>
-/// One file of the profile folder: reads it, sets it aside when it cannot be used,
-/// and replaces it atomically.
+/// One file of the profile folder: reads it, falls back to its last good copy ("NAME.bak") when it is damaged,
+/// sets damaged files aside, and replaces it atomically, keeping the previous version as the new last good copy.
 /// </summary>
 internal sealed class ProfileFile
 {
+    /// <summary>Suffix of the last good copy kept beside each store.</summary>
+    public const string BackupSuffix = ".bak";
+
     private readonly Action<string>? _report;
 
-    // Set when the file could be neither read nor moved aside: saving would destroy it.
+    // Set when the file could not be read: saving would destroy progress we could not look at.
     private bool _keepUntouched;
 
     public ProfileFile(string folder, string fileName, Action<string>? report)
@@ -19,11 +33,12 @@ internal sealed class ProfileFile
         Folder = folder;
         FileName = fileName;
         FullPath = Path.Combine(folder, fileName);
+        BackupPath = FullPath + BackupSuffix;
         _report = report;
     }
 
     /// <summary>Turns the file's bytes into values, or says why it cannot.</summary>
-    public delegate bool Decoder(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason);
+    public delegate DecodeResult Decoder(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason);
 
     public string Folder { get; }
 
@@ -31,26 +46,79 @@ internal sealed class ProfileFile
 
     public string FullPath { get; }
 
+    public string BackupPath { get; }
+
     public string? LoadWarning { get; private set; }
+
+    public bool SavesRefused => _keepUntouched;
+
+    /// <summary>Runs when neither the file nor its last good copy could be used, just before a fresh store starts;
+    /// gets the time stamp of the kept-aside names and returns a note for the report, or null.</summary>
+    public Func<string, string?>? BeforeFreshStart { get; set; }
 
     public IDictionary<string, PrefValue> Load(Decoder decode)
     {
-        byte[] bytes;
+        var main = Read(FullPath, decode, out var values, out string reason);
+        if (main == ReadResult.Ok)
+        {
+            return values!;
+        }
+
+        if (main == ReadResult.Missing)
+        {
+            return Empty();
+        }
+
+        if (main == ReadResult.Unreadable)
+        {
+            return Untouched(FileName, reason);
+        }
+
+        var backup = Read(BackupPath, decode, out var backupValues, out string backupReason);
+        if (backup == ReadResult.Unreadable)
+        {
+            return Untouched(FileName + BackupSuffix, backupReason);
+        }
+
+        string stamp = KeptAside.NewStamp();
+        string aside;
         try
         {
-            if (!File.Exists(FullPath))
-            {
-                return Empty();
-            }
-
-            bytes = File.ReadAllBytes(FullPath);
+            aside = KeptAside.Move(Folder, FileName, stamp);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Reject(ex.Message);
+            return Untouched(FileName, $"{reason}, and it could not be kept aside: {ex.Message}");
         }
 
-        return decode(bytes, out var values, out string reason) ? values! : Reject(reason);
+        if (backup == ReadResult.Ok)
+        {
+            LoadWarning = $"Saved data in {FileName} was damaged; the last good copy was restored (the damaged file is kept aside).";
+            _report?.Invoke($"profile: {FileName} could not be used ({reason}); kept aside as {aside}, restored the last good copy {FileName}{BackupSuffix}");
+            return backupValues!;
+        }
+
+        string notes = "";
+        try
+        {
+            if (backup == ReadResult.Damaged)
+            {
+                notes += $", its last good copy too ({backupReason}) as {KeptAside.Move(Folder, FileName + BackupSuffix, stamp)}";
+            }
+
+            if (BeforeFreshStart?.Invoke(stamp) is { } note)
+            {
+                notes += ", " + note;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Untouched(FileName, $"{reason}, and its companions could not be kept aside: {ex.Message}");
+        }
+
+        LoadWarning = $"Saved data in {FileName} could not be read and was reset; the old file is kept as {aside}.";
+        _report?.Invoke($"profile: {FileName} could not be read ({reason}); kept aside as {aside}{notes}; starting a fresh store");
+        return Empty();
     }
 
     /// <summary>Makes sure the folder exists and the file may be replaced.</summary>
@@ -67,43 +135,51 @@ internal sealed class ProfileFile
     public void Replace(ReadOnlySpan<byte> bytes, bool ownerOnly)
     {
         PrepareFolder();
-        AtomicFile.Write(FullPath, bytes, ownerOnly);
+        AtomicFile.Write(FullPath, bytes, ownerOnly, BackupPath);
     }
 
     private static Dictionary<string, PrefValue> Empty() => new(StringComparer.Ordinal);
 
-    private Dictionary<string, PrefValue> Reject(string reason)
+    private static ReadResult Read(string path, Decoder decode, out Dictionary<string, PrefValue>? values, out string reason)
     {
-        string aside;
+        values = null;
+        byte[] bytes;
         try
         {
-            aside = MoveAside();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            reason = "";
+            return ReadResult.Missing;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _keepUntouched = true;
-            LoadWarning = $"Saved data in {FileName} could not be read; playing on without saving so it is not overwritten.";
-            _report?.Invoke($"profile: {FileName} could not be read ({reason}) nor kept aside ({ex.Message}); leaving it untouched and not saving this store");
-            return Empty();
+            reason = ex.Message;
+            return ReadResult.Unreadable;
         }
 
-        LoadWarning = $"Saved data in {FileName} could not be read and was reset; the old file is kept as {aside}.";
-        _report?.Invoke($"profile: {FileName} could not be read ({reason}); kept aside as {aside}, starting a fresh store");
+        return decode(bytes, out values, out reason) switch
+        {
+            DecodeResult.Ok => ReadResult.Ok,
+            DecodeResult.Damaged => ReadResult.Damaged,
+            _ => ReadResult.Unreadable,
+        };
+    }
+
+    private Dictionary<string, PrefValue> Untouched(string what, string reason)
+    {
+        _keepUntouched = true;
+        LoadWarning = $"Saved data in {what} could not be read; playing on without saving so it is not overwritten.";
+        _report?.Invoke($"profile: {what} could not be read ({reason}); leaving the files as they are and not saving this store");
         return Empty();
     }
 
-    private string MoveAside()
+    private enum ReadResult
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string name = $"{FileName}.corrupt-{stamp}";
-
-        // Two bad files within one second must not overwrite each other.
-        for (int n = 2; File.Exists(Path.Combine(Folder, name)) || Directory.Exists(Path.Combine(Folder, name)); n++)
-        {
-            name = $"{FileName}.corrupt-{stamp}-{n}";
-        }
-
-        File.Move(FullPath, Path.Combine(Folder, name), overwrite: false);
-        return name;
+        Ok,
+        Missing,
+        Damaged,
+        Unreadable,
     }
 }

@@ -36,15 +36,13 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
     /// <param name="report">Receives one line per problem, for the log.</param>
     public SecurePrefsFile(string folder, Action<string>? report)
     {
-        _file = new ProfileFile(folder, FileName, report);
+        _file = new ProfileFile(folder, FileName, report) { BeforeFreshStart = KeepKeyAside };
         _keyPath = Path.Combine(folder, KeyFileName);
     }
 
     private static ReadOnlySpan<byte> Magic => "NSP1"u8;
 
-    string IProfileFileStatus.Folder => _file.Folder;
-
-    string? IProfileFileStatus.LoadWarning => _file.LoadWarning;
+    ProfileFile IProfileFileStatus.File => _file;
 
     /// <inheritdoc/>
     public IDictionary<string, PrefValue> Load() => _file.Load(Decode);
@@ -74,27 +72,26 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
         _file.Replace(blob, ownerOnly: true);
     }
 
-    private bool Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason)
+    private DecodeResult Decode(byte[] bytes, out Dictionary<string, PrefValue>? values, out string reason)
     {
         values = null;
         if (bytes.Length < HeaderSize + NonceSize + TagSize || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
         {
             reason = "not a Nitro Street save file";
-            return false;
+            return DecodeResult.Damaged;
         }
 
         if (bytes[Magic.Length] != Version)
         {
             reason = $"unknown format version {bytes[Magic.Length]}";
-            return false;
+            return DecodeResult.Damaged;
         }
 
-        if (!TryReadKey(out byte[]? key, out reason))
+        if (TryReadKey(out byte[]? key, out reason) is var keyState && key is null)
         {
-            return false;
+            return keyState;
         }
 
-        _key = key;
         byte[] plain = new byte[bytes.Length - HeaderSize - NonceSize - TagSize];
         try
         {
@@ -109,45 +106,57 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
         catch (CryptographicException)
         {
             reason = "tampered or corrupt";
-            return false;
+            return DecodeResult.Damaged;
         }
 
         if (!PrefsJson.TryParse(plain, out values, out string jsonReason))
         {
             reason = $"tampered or corrupt: {jsonReason}";
-            return false;
+            return DecodeResult.Damaged;
         }
 
-        return true;
+        // Only a key that opened the data is worth keeping; a wrong one must not encrypt the next save.
+        _key = key;
+        return DecodeResult.Ok;
     }
 
-    private bool TryReadKey([NotNullWhen(true)] out byte[]? key, out string reason)
+    private DecodeResult TryReadKey([NotNullWhen(true)] out byte[]? key, out string reason)
     {
         key = null;
         try
         {
-            if (!File.Exists(_keyPath))
-            {
-                reason = $"{KeyFileName} is missing";
-                return false;
-            }
-
             byte[] bytes = File.ReadAllBytes(_keyPath);
             if (bytes.Length != KeySize)
             {
                 reason = $"{KeyFileName} is damaged";
-                return false;
+                return DecodeResult.Damaged;
             }
 
             key = bytes;
             reason = "";
-            return true;
+            return DecodeResult.Ok;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            reason = $"{KeyFileName} is missing";
+            return DecodeResult.Damaged;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             reason = $"{KeyFileName} could not be read: {ex.Message}";
-            return false;
+            return DecodeResult.Unreadable;
         }
+    }
+
+    // The data it belonged to is set aside, so the key goes with it rather than being replaced.
+    private string? KeepKeyAside(string stamp)
+    {
+        if (!File.Exists(_keyPath))
+        {
+            return null;
+        }
+
+        return $"its key as {KeptAside.Move(_file.Folder, KeyFileName, stamp)}";
     }
 
     private byte[] EnsureKey()
@@ -165,9 +174,12 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
             {
                 return _key = existing;
             }
+
+            // A damaged key is never overwritten: it may be the only way back to a kept-aside store.
+            KeptAside.Move(_file.Folder, KeyFileName, KeptAside.NewStamp());
         }
 
-        // Missing (or deleted while running, or of the wrong length): write the key before any data that needs it.
+        // Missing (or deleted while running): write the key before any data that needs it.
         _key ??= RandomNumberGenerator.GetBytes(KeySize);
         AtomicFile.Write(_keyPath, _key, ownerOnly: true);
         return _key;

@@ -6,7 +6,9 @@ using NitroStreet.Engine.Rendering;
 namespace NitroStreet.Engine.Ui;
 
 /// <summary>Makes the widget on its object pressable. It is clickable only while the object is active and its
-/// box collider (if it has one) is enabled. Keys listed in <see cref="Keys"/> press it too.</summary>
+/// box collider (if it has one) is enabled. Keys listed in <see cref="Keys"/> press it too, and so does Enter
+/// while it has the keyboard focus. A click reaches game code one way: the click callback of each component
+/// on the button's object; scene builders attach a delegate with <see cref="WhenClicked"/>.</summary>
 public sealed class Button : Component
 {
     public Color HoverTint = new(1.15f, 1.15f, 1.15f);
@@ -15,10 +17,6 @@ public sealed class Button : Component
     public List<Key> Keys = new();
     /// <summary>Text shown as a key hint on the button ("Space"), drawn small in a corner.</summary>
     public string KeyHint = "";
-
-    /// <summary>Scene bindings: called after the object's own click callbacks.</summary>
-    public event Action? Clicked;
-    public event Action<bool>? PressChanged;
 
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
@@ -38,14 +36,26 @@ public sealed class Button : Component
     public Color CurrentTint => !IsClickable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
 
     protected override void Awake() => Host.Ui.RegisterButton(this);
-    protected override void OnDestroy() => Host.Ui.UnregisterButton(this);
+    protected override void OnDestroy()
+    {
+        Host.Ui.Unfocus(this);
+        Host.Ui.UnregisterButton(this);
+    }
+
     protected override void OnDisable()
     {
         IsPressed = false;
         IsHovered = false;
         KeyHeld = false;
+        Host.Ui.Unfocus(this);
     }
 
-    internal void RaiseClicked() => Clicked?.Invoke();
-    internal void RaisePress(bool p) => PressChanged?.Invoke(p);
+    /// <summary>Runs an action on every click, through a <see cref="ClickAction"/> on this object (after the
+    /// click callbacks of the components added before it).</summary>
+    public Button WhenClicked(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        GameObject.AddComponent<ClickAction>(c => c.Action = action);
+        return this;
+    }
 }

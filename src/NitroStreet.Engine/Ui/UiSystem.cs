@@ -6,8 +6,19 @@ using NitroStreet.Engine.Input;
 namespace NitroStreet.Engine.Ui;
 
 /// <summary>Lays widgets out on the virtual canvas, keeps them in draw order and routes touches, keys and
-/// scripted presses to buttons.</summary>
-public sealed class UiSystem
+/// scripted presses to buttons.
+/// <para>Layout: containers (<see cref="Row"/>, <see cref="Column"/>, <see cref="Grid"/>,
+/// <see cref="ScrollList"/>) place their children during the pass, before the children are laid out;
+/// widgets under a <see cref="Widget.ClipChildren"/> box are drawn and touched only inside it.</para>
+/// <para>Clicks: a press and release on a clickable button (or a key in <see cref="Button.Keys"/>, or Enter on
+/// the focused button, or a script's click) calls the click callback of every component on the button's
+/// object; <see cref="Button.WhenClicked"/> attaches a delegate that way.</para>
+/// <para>Focus: Tab / Shift+Tab and the arrows move <see cref="FocusedButton"/> among the clickable, visible
+/// buttons above the top-most modal blocker; a key listed by one of those buttons stays that button's; Enter
+/// presses the focused one; a touch, or the button going inactive or under a modal, clears it.
+/// <see cref="Focus"/> sets it from code; <see cref="Canvas.ArrowsTakeFocus"/> false keeps the arrows for
+/// the scene while nothing is focused.</para></summary>
+public sealed partial class UiSystem
 {
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
@@ -57,17 +68,20 @@ public sealed class UiSystem
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            LayoutTree(canvas.GameObject, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Vector2.One, 1f);
+            LayoutTree(canvas.GameObject, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Vector2.One, 1f, null);
         }
     }
 
-    private void LayoutTree(GameObject go, Vector2 parentPos, Vector2 parentSize, Vector2 parentScale, float parentAlpha)
+    private void LayoutTree(GameObject go, Vector2 parentPos, Vector2 parentSize, Vector2 parentScale, float parentAlpha, ScreenRect? clip)
     {
         var w = go.GetComponent<Widget>();
         Vector2 pos = parentPos, size = parentSize, scale = parentScale;
         float alpha = parentAlpha;
         if (w != null && w.Enabled)
         {
+            var group = go.GetComponent<LayoutGroup>();
+            if (group != null && !group.Enabled) group = null;
+            group?.Fit(w);
             var t = go.Transform;
             scale = parentScale * new Vector2(t.LocalScale.X, t.LocalScale.Y);
             var anchorPt = parentPos + Widget.AnchorPoint(w.Anchor) * parentSize;
@@ -80,14 +94,21 @@ public sealed class UiSystem
             w.ScreenAlpha = alpha;
             // Most widgets never turn: skip the Euler decomposition for them.
             w.ScreenRotation = t.LocalRotation.IsIdentity ? 0 : t.LocalEulerAngles.Z;
+            w.ScreenClip = clip;
             w.LayoutFrame = _layoutFrame;
             _drawList.Add(w);
+            if (w.ClipChildren)
+            {
+                var own = ScreenRect.FromBox(pos, size);
+                clip = clip is { } outer ? outer.Intersect(own) : own;
+            }
+            group?.Arrange(w);
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            if (child.ActiveSelf) LayoutTree(child, pos, size, scale, alpha);
+            if (child.ActiveSelf) LayoutTree(child, pos, size, scale, alpha, clip);
         }
     }
 
@@ -130,6 +151,8 @@ public sealed class UiSystem
         // Mouse as the one-finger touch.
         var hit = input.HasPointer ? HitTest(input.PointerPosition) : null;
         SetHover(hit);
+        // The mouse takes over from the keyboard: a touch anywhere drops the focus ring.
+        if (input.PointerPressed && FocusedButton != null) Focus(null);
         if (input.PointerPressed && hit != null)
         {
             _pressed = hit;
@@ -146,6 +169,7 @@ public sealed class UiSystem
         // Keyboard mirrors of buttons. A modal blocker (an advert, a tutorial page) keeps keys from the
         // buttons drawn below it, as it does touches.
         int blocker = TopBlockerIndex();
+        UpdateFocus(input, blocker);
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
@@ -154,6 +178,8 @@ public sealed class UiSystem
             bool down = false, up = false;
             foreach (var k in b.Keys)
             {
+                // Enter belongs to the focused button while there is one.
+                if (k == Key.Enter && _focusTookEnter) continue;
                 if (input.GetKeyDown(k)) down = true;
                 if (input.GetKeyUp(k)) up = true;
             }
@@ -188,6 +214,13 @@ public sealed class UiSystem
                 }
             }
         }
+    }
+
+    /// <summary>Whether a modal blocker (an advert, a tutorial page) is drawn over this widget.</summary>
+    public bool IsBelowModal(Widget w)
+    {
+        int blocker = TopBlockerIndex();
+        return blocker >= 0 && DrawIndexOf(w.GameObject) < blocker;
     }
 
     private int TopBlockerIndex()
@@ -233,7 +266,6 @@ public sealed class UiSystem
         }
         foreach (var c in target.Components.ToArray())
             _host.Lifecycle.Invoke(c, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
-        if (b != null) Safe(() => b.RaisePress(down), target);
     }
 
     private void Click(GameObject target)
@@ -241,14 +273,8 @@ public sealed class UiSystem
         var b = target.GetComponent<Button>();
         if (b != null && !b.IsClickable) return;
         if (_host.TraceEnabled) _host.Log($"click {target.Path}");
+        // The one route from a click to game code: each component's click callback, in the object's order.
         foreach (var c in target.Components.ToArray())
             _host.Lifecycle.Invoke(c, static x => x.CallOnClick(), "OnClick");
-        if (b != null) Safe(b.RaiseClicked, target);
-    }
-
-    private void Safe(Action a, GameObject target)
-    {
-        try { a(); }
-        catch (Exception e) when (!_host.Options.ThrowOnErrors) { _host.ReportError($"button binding on {target.Path}", e); }
     }
 }

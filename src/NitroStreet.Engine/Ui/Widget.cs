@@ -20,12 +20,18 @@ public class Widget : Component
     public float Alpha = 1f;
     /// <summary>Takes touches even without a button, so what lies under it cannot be pressed (modal panels).</summary>
     public bool BlocksTouches;
+    /// <summary>Children are drawn and touched only inside this widget's box (scrolling lists).</summary>
+    public bool ClipChildren;
+    /// <summary>A layout container parent leaves this child where it is (badges, overlays).</summary>
+    public bool IgnoreLayout;
 
     // Computed by the layout pass each frame (screen box in virtual pixels).
     public Vector2 ScreenPosition { get; internal set; }
     public Vector2 ScreenSize { get; internal set; }
     public float ScreenAlpha { get; internal set; } = 1f;
     public float ScreenRotation { get; internal set; }
+    /// <summary>The box an ancestor clips this widget to, or null when nothing clips it.</summary>
+    public ScreenRect? ScreenClip { get; internal set; }
     internal long LayoutFrame = -1;
 
     public Vector2 LocalXY
@@ -36,7 +42,11 @@ public class Widget : Component
 
     public bool Contains(Vector2 p) =>
         p.X >= ScreenPosition.X && p.Y >= ScreenPosition.Y &&
-        p.X <= ScreenPosition.X + ScreenSize.X && p.Y <= ScreenPosition.Y + ScreenSize.Y;
+        p.X <= ScreenPosition.X + ScreenSize.X && p.Y <= ScreenPosition.Y + ScreenSize.Y &&
+        (ScreenClip is not { } clip || clip.Contains(p));
+
+    /// <summary>Whether any of the widget shows through its clip.</summary>
+    public bool IsClippedAway => ScreenClip is { } clip && !clip.Overlaps(ScreenRect.FromBox(ScreenPosition, ScreenSize));
 
     public static Vector2 AnchorPoint(Anchor a) => a switch
     {
@@ -57,6 +67,10 @@ public sealed class Canvas : Component
 {
     public const float Width = 1280, Height = 720;
     public int Order;
+    /// <summary>Whether the arrow keys start keyboard focus when nothing has it. A scene whose camera or car
+    /// answers to the arrows turns it off; the arrows then move the focus only after Tab has started it, and
+    /// the scene reads them while <see cref="UiSystem.FocusedButton"/> is null.</summary>
+    public bool ArrowsTakeFocus = true;
 
     protected override void Awake() => Host.Ui.Register(this);
     protected override void OnDestroy() => Host.Ui.Unregister(this);

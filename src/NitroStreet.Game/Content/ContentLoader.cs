@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Game.Content;
 
@@ -36,7 +37,7 @@ public static class ContentLoader
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException($"content/{fileName}: cannot be read ({e.Message})");
+            throw new ContentException($"{Where(fileName)}: cannot be read ({e.Message})");
         }
         return Parse(fileName, text, info);
     }
@@ -45,19 +46,55 @@ public static class ContentLoader
     {
         try
         {
-            return JsonSerializer.Deserialize(text, info) ?? throw new ContentException($"content/{fileName}: is empty");
+            var value = JsonSerializer.Deserialize(text, info) ?? throw new ContentException($"{Where(fileName)}: is empty");
+            RefuseNullEntries(fileName, value, info, Path.GetFileNameWithoutExtension(fileName));
+            return value;
         }
         catch (JsonException e)
         {
             var where = e.Path is { Length: > 1 } p ? $" at {p}" : "";
-            throw new ContentException($"content/{fileName}: malformed or wrong-typed field{where}: {FirstLine(e.Message)}");
+            throw new ContentException($"{Where(fileName)}: malformed or wrong-typed field{where}: {FirstLine(e.Message)}");
+        }
+    }
+
+    /// <summary>How a content file is named in errors: under NITROSTREET_CONTENT when that is set, else content/.</summary>
+    public static string Where(string fileName)
+    {
+        var env = System.Environment.GetEnvironmentVariable("NITROSTREET_CONTENT");
+        return string.IsNullOrEmpty(env) ? $"content/{fileName}" : Path.Combine(env, fileName);
+    }
+
+    // Validators read list entries as objects; a null entry ("creatives": [null]) would crash them instead.
+    private static void RefuseNullEntries(string fileName, object value, JsonTypeInfo info, string entry)
+    {
+        switch (info.Kind)
+        {
+            case JsonTypeInfoKind.Object:
+                foreach (var property in info.Properties)
+                {
+                    // Only what the file fills in: computed properties are derived from it and checked by its validator.
+                    if ((property.Set != null || property.AssociatedParameter != null) && property.Get?.Invoke(value) is { } child)
+                        RefuseNullEntries(fileName, child, info.Options.GetTypeInfo(property.PropertyType), property.Name);
+                }
+                break;
+            case JsonTypeInfoKind.Enumerable:
+                var elementInfo = info.Options.GetTypeInfo(info.ElementType!);
+                int i = 0;
+                foreach (var element in (System.Collections.IEnumerable)value)
+                {
+                    Require(element != null, fileName, $"{entry}[{i}]", entry, "holds a null entry");
+                    RefuseNullEntries(fileName, element!, elementInfo, entry);
+                    i++;
+                }
+                break;
         }
     }
 
     /// <summary>Fails with a one-line message unless the check holds.</summary>
     public static void Require(bool ok, string fileName, string entry, string field, string problem)
     {
-        if (!ok) throw new ContentException($"content/{fileName}: {entry}: field \"{field}\" {problem}");
+        // The problem may quote a value from the file; a huge one must not flood the console.
+        if (!ok) throw new ContentException($"{Where(fileName)}: {EchoText.Cut(entry)}: field \"{field}\" {EchoText.Cut(problem, 200)}");
     }
 
     private static string FirstLine(string s)

@@ -89,7 +89,7 @@ public static class LoadingScene
             DisplayName(target) + " is not part of this build. Head back to the garage and pick another race.",
             0, 14, 620, 56, color: Palette.Muted);
         var back = UiKit.Button(panel, "BackToGarage", "BACK TO GARAGE", 0, 110, 300, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        back.Clicked += () => LoadLevel.Go(SceneNames.Garage);
+        back.WhenClicked(() => LoadLevel.Go(SceneNames.Garage));
         SceneArt.FadeIn(screen);
         return screen;
     }

@@ -128,7 +128,7 @@ public static class SplashScene
             "Racing on public roads is dangerous and against the law. Keep the racing on the screen: on the road, " +
             "drive safely, keep to the limits and buckle up.", 0, 20, 660, 72, color: Palette.Muted);
         var enter = UiKit.Button(panel, "EnterGarage", "ENTER GARAGE", 0, 140, 300, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        enter.Clicked += splash.LoadGarage;
+        enter.WhenClicked(splash.LoadGarage);
         SceneArt.FadeIn(screen);
         return screen;
     }
@@ -151,9 +151,9 @@ public static class SplashScene
         UiKit.Label(bp, "Text", "+ BLUEPRINTS", 0, 0, 210, 48, Label.ButtonSize, Palette.ModPoints, bold: true);
 
         var start = UiKit.Button(panel, "StartWelcomeRace", "START WELCOME RACE", -150, 160, 330, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        start.Clicked += StartWelcomeRace;
+        start.WhenClicked(StartWelcomeRace);
         var skip = UiKit.Button(panel, "SkipToGarage", "SKIP TO GARAGE", 190, 160, 260, 60, ButtonStyle.Secondary, Anchor.Center, Key.S);
-        skip.Clicked += () => LoadLevel.Go(SceneNames.Garage);
+        skip.WhenClicked(() => LoadLevel.Go(SceneNames.Garage));
         SceneArt.FadeIn(screen);
         return screen;
     }

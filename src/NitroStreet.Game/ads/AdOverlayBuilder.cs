@@ -40,7 +40,7 @@ public static class AdOverlayBuilder
         var close = UiKit.Button(panel, "CloseButton", "Close (Esc)", 341, -198, 190, 44, ButtonStyle.Secondary, Anchor.Center, Key.Escape);
         close.KeyHint = ""; // the caption already names the key
         AdOverlay? attached = null;
-        close.Clicked += () => attached?.CloseAd();
+        close.WhenClicked(() => attached?.CloseAd());
 
         UiKit.Shape(panel, "Divider", SpriteShape.Rect, 0, -166, 872, 2, Palette.Border);
 

@@ -76,14 +76,12 @@ public sealed class MissionReward : Component
         if (r <= 7)
         {
             Show(0);
-            ModPoints = SecurePrefs.GetInt(WalletKeys.ModPoints) + PackModPoints;
-            SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints);
+            ModPoints = SecurePrefs.AddBalance(WalletKeys.ModPoints, PackModPoints);
         }
         else
         {
             Show(1);
-            myTokens = SecurePrefs.GetInt(WalletKeys.Token) + PackTokens;
-            SecurePrefs.SetInt(WalletKeys.Token, myTokens);
+            myTokens = SecurePrefs.AddBalance(WalletKeys.Token, PackTokens);
         }
     }
 

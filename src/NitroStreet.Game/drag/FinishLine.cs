@@ -142,7 +142,7 @@ public sealed class FinishLine : Component
             DriftScore = scoreManager?.DriftScore ?? 0;
             DriftLabel?.SetNumber(DriftScore);
             ModsLabel?.SetNumber(DriftScore);
-            TotalEarnings = myBonus + CopScore;
+            TotalEarnings = MathUtil.SaturatingAdd(myBonus, CopScore);
             TotalLabel?.SetNumber(TotalEarnings);
             if (FinishTitle != null) FinishTitle.Text = title;
         }
@@ -199,7 +199,7 @@ public sealed class FinishLine : Component
         else
         {
             ad?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, SecurePrefs.GetInt(RaceKeys.AdCount) + 1);
+            SecurePrefs.AddInt(RaceKeys.AdCount, 1);
         }
     }
 
@@ -211,9 +211,9 @@ public sealed class FinishLine : Component
         if (_paid) return;
         _paid = true;
 
-        SecurePrefs.SetInt(WalletKeys.Money, SecurePrefs.GetInt(WalletKeys.Money) + TotalEarnings);
-        SecurePrefs.SetInt(WalletKeys.ModPoints, SecurePrefs.GetInt(WalletKeys.ModPoints) + DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(WalletKeys.Gold, SecurePrefs.GetInt(WalletKeys.Gold) + GoldAmount);
+        SecurePrefs.AddBalance(WalletKeys.Money, TotalEarnings);
+        SecurePrefs.AddBalance(WalletKeys.ModPoints, DriftScore);
+        if (isGold && !AlreadyPlayed) SecurePrefs.AddBalance(WalletKeys.Gold, GoldAmount);
 
         if (win)
         {
@@ -261,7 +261,7 @@ public sealed class FinishLine : Component
     {
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;
-        SecurePrefs.SetInt(counterKey, counter + 1);
+        SecurePrefs.AddInt(counterKey, 1);
         SecurePrefs.SetString(GameManager.MissionName, RaceKeys.Win);
     }
 }

@@ -36,8 +36,8 @@ public sealed class CreditManager : Component
     /// <summary>Message "AddReward": a watched rewarded video pays gold or cash.</summary>
     public void AddReward(bool isGold)
     {
-        if (isGold) SecurePrefs.SetInt(WalletKeys.Gold, SecurePrefs.GetInt(WalletKeys.Gold) + VideoGold);
-        else SecurePrefs.SetInt(WalletKeys.Money, SecurePrefs.GetInt(WalletKeys.Money) + VideoCash);
+        if (isGold) SecurePrefs.AddBalance(WalletKeys.Gold, VideoGold);
+        else SecurePrefs.AddBalance(WalletKeys.Money, VideoCash);
         UpdateCredits();
     }
 

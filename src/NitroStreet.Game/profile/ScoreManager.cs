@@ -22,7 +22,7 @@ public sealed class ScoreManager : Component
     /// <summary>Also reached as the message "AddCops" with one integer.</summary>
     public void AddCops(int score)
     {
-        CopScore += score;
-        DriftScore += Host.Random.Range(ModPointsMin, ModPointsMax);
+        CopScore = MathUtil.SaturatingAdd(CopScore, score);
+        DriftScore = MathUtil.SaturatingAdd(DriftScore, Host.Random.Range(ModPointsMin, ModPointsMax));
     }
 }

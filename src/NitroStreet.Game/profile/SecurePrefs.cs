@@ -12,6 +12,12 @@ public static class SecurePrefs
     public static void SetInt(string key, int value) => S.SetInt(key, value);
     public static string GetString(string key) => S.GetString(key);
     public static void SetString(string key, string value) => S.SetString(key, value);
+
+    /// <summary>Adds to a currency: stops at the top of the int range instead of wrapping, and never goes below 0.</summary>
+    public static int AddBalance(string key, int amount) => S.AddInt(key, amount, 0, int.MaxValue);
+
+    /// <summary>Adds to a counter, stopping at the ends of the int range instead of wrapping.</summary>
+    public static int AddInt(string key, int amount) => S.AddInt(key, amount);
 }
 
 /// <summary>The plain profile store ("PhysicsType", "PauseAd", "MultiplayerAds").</summary>

@@ -28,7 +28,7 @@ public sealed class Splash : Component
         if (SecurePrefs.HasKey(GameStartedKey))
         {
             gameStarted = SecurePrefs.GetInt(GameStartedKey);
-            SecurePrefs.SetInt(GameStartedKey, gameStarted + 1);
+            SecurePrefs.AddInt(GameStartedKey, 1);
         }
         else SecurePrefs.SetInt(GameStartedKey, 0);
     }

@@ -183,9 +183,9 @@ public sealed class FinishLine : Component
         // Mouse and key in one frame, before the scene changes, must not pay twice.
         if (_paid || !_finished) return;
         _paid = true;
-        SecurePrefs.SetInt(WalletKeys.Money, SecurePrefs.GetInt(WalletKeys.Money) + TotalEarnings);
-        SecurePrefs.SetInt(WalletKeys.ModPoints, SecurePrefs.GetInt(WalletKeys.ModPoints) + DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.SetInt(WalletKeys.Gold, SecurePrefs.GetInt(WalletKeys.Gold) + GoldAmount);
+        SecurePrefs.AddBalance(WalletKeys.Money, TotalEarnings);
+        SecurePrefs.AddBalance(WalletKeys.ModPoints, DriftScore);
+        if (isGold && !AlreadyPlayed) SecurePrefs.AddBalance(WalletKeys.Gold, GoldAmount);
 
         string type = GameManager.GameType;
         if (Win)

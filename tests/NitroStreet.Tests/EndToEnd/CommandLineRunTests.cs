@@ -79,6 +79,7 @@ public sealed class CommandLineRunTests : IDisposable
     [InlineData("--max-seconds", "-1")]
     [InlineData("--headless", "--bogus")]
     [InlineData("--scene")]
+    [InlineData("--headless", "--window-size", "16384x16384")]
     public void A_malformed_command_line_exits_2_with_one_line(params string[] args)
     {
         var run = Run(null, args.Append("--profile-dir").Append(Profile).ToArray());
@@ -101,13 +102,7 @@ public sealed class CommandLineRunTests : IDisposable
     [Fact]
     public void A_car_without_a_required_field_stops_the_start_with_one_line_naming_the_file_and_the_field()
     {
-        var content = Path.Combine(_dir, "content");
-        Directory.CreateDirectory(content);
-        foreach (var file in Directory.GetFiles(Path.Combine(GameFixture.RepoRoot, "content")))
-            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
-        var cars = JsonNode.Parse(File.ReadAllText(Path.Combine(content, "cars.json")))!.AsArray();
-        Assert.True(cars[1]!.AsObject().Remove("GearSpeed"));
-        File.WriteAllText(Path.Combine(content, "cars.json"), cars.ToJsonString());
+        var content = CopyContent("cars.json", cars => Assert.True(cars.AsArray()[1]!.AsObject().Remove("GearSpeed")));
 
         var script = WriteScript("quit.txt", "quit\n");
         var run = Run(content, "--headless", "--profile-dir", Profile, "--script", script);
@@ -118,6 +113,75 @@ public sealed class CommandLineRunTests : IDisposable
         Assert.Contains("cars.json", line);
         Assert.Contains("GearSpeed", line);
         Assert.Contains("KR4", line);
+    }
+
+    [Fact]
+    public void A_null_advert_stops_the_start_with_one_line_naming_the_folder_actually_used()
+    {
+        var content = CopyContent("ads.json", ads => ads["creatives"]!.AsArray().Add(null));
+
+        var run = Run(content, "--headless", "--profile-dir", Profile, "--script", WriteScript("quit.txt", "quit\n"));
+
+        Assert.True(run.Exit == 2, run.ToString());
+        var line = Assert.Single(Lines(run.Stderr));
+        Assert.StartsWith(Path.Combine(content, "ads.json") + ": creatives[", line);
+        Assert.Contains("null", line);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_profile_says_so_and_exits_without_touching_it()
+    {
+        var first = Run(null, "--headless", "--profile-dir", Profile, "--script", WriteScript("save.txt", "setint secure Money 77\nquit\n"));
+        Assert.True(first.Exit == 0, first.ToString());
+        byte[] saved = File.ReadAllBytes(Path.Combine(Profile, "secure.dat"));
+
+        using (var held = NitroStreet.Engine.Platform.ProfileLock.TryAcquire(Profile, out _))
+        {
+            var second = Run(null, "--headless", "--profile-dir", Profile, "--script", WriteScript("spend.txt", "setint secure Money 0\nquit\n"));
+            Assert.True(second.Exit == 1, second.ToString());
+            Assert.Contains("in use", Assert.Single(Lines(second.Stderr)));
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(Profile, "secure.dat")));
+    }
+
+    [Fact]
+    public void A_log_aimed_at_the_save_is_refused_and_the_save_survives()
+    {
+        Assert.Equal(0, Run(null, "--headless", "--profile-dir", Profile, "--script", WriteScript("save.txt", "setint secure Money 77\nquit\n")).Exit);
+        var store = Path.Combine(Profile, "secure.dat");
+        byte[] saved = File.ReadAllBytes(store);
+
+        var run = Run(null, "--headless", "--profile-dir", Profile, "--log", store, "--max-seconds", "1");
+
+        Assert.True(run.Exit == 2, run.ToString());
+        Assert.Contains("profile", Assert.Single(Lines(run.Stderr)));
+        Assert.Equal(saved, File.ReadAllBytes(store));
+    }
+
+    [Fact]
+    public void Progress_that_cannot_be_saved_at_exit_is_said_and_exits_3()
+    {
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a regular file, so no folder can be made under it");
+
+        var run = Run(null, "--headless", "--profile-dir", Path.Combine(blocker, "profile"), "--script", WriteScript("earn.txt", "setint secure Money 5\nquit\n"));
+
+        Assert.True(run.Exit == 3, run.ToString());
+        Assert.StartsWith("progress of this session was not saved", Lines(run.Stderr)[^1]);
+    }
+
+    /// <summary>A copy of the shipped content with one file changed.</summary>
+    private string CopyContent(string fileName, Action<JsonNode> change)
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(Path.Combine(GameFixture.RepoRoot, "content")))
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(content, fileName)))!;
+        change(node);
+        File.WriteAllText(Path.Combine(content, fileName), node.ToJsonString());
+        return content;
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

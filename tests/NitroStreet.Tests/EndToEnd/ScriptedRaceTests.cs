@@ -18,6 +18,33 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
         var prefs = game.Host.SecurePrefs;
         prefs.SetInt(WalletKeys.Money, 1000);
         prefs.SetInt(WalletKeys.ModPoints, 20);
+        var scenes = RunExampleScript(game);
+
+        Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
+        Assert.Equal(SceneNames.Garage, game.SceneName);
+        // A win pays the prize and the shift points on top.
+        Assert.True(prefs.GetInt(WalletKeys.Money) > 1000 + 1500, $"Money {prefs.GetInt(WalletKeys.Money)}");
+        Assert.True(prefs.GetInt(WalletKeys.ModPoints) > 20, $"ModPoints {prefs.GetInt(WalletKeys.ModPoints)}");
+        Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
+        Assert.Equal(0, game.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_win_on_balances_near_the_top_stops_at_the_top_instead_of_wrapping()
+    {
+        var game = GameFixture.Boot(SceneNames.Garage);
+        var prefs = game.Host.SecurePrefs;
+        prefs.SetInt(WalletKeys.Money, int.MaxValue - 2702);
+        prefs.SetInt(WalletKeys.ModPoints, int.MaxValue - 5);
+
+        RunExampleScript(game);
+
+        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.Money));
+        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.ModPoints));
+    }
+
+    private List<string> RunExampleScript(GameFixture game)
+    {
         var scenes = new List<string> { game.SceneName };
         var script = GameFixture.Script(GameFixture.ExampleScript);
 
@@ -30,17 +57,9 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
             game.Frame();
             if (game.SceneName != scenes[^1]) scenes.Add(game.SceneName);
         }
-        var wall = watch.Elapsed;
-        output.WriteLine($"scripted race: {game.Host.Clock.UnscaledTime:0.0} s of game time in {wall.TotalMilliseconds:0} ms wall");
-
+        output.WriteLine($"scripted race: {game.Host.Clock.UnscaledTime:0.0} s of game time in {watch.Elapsed.TotalMilliseconds:0} ms wall");
         Assert.True(code == 0, $"exit {code}: {script.Error}");
-        Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
-        Assert.Equal(SceneNames.Garage, game.SceneName);
-        // A win pays the prize and the shift points on top.
-        Assert.True(prefs.GetInt(WalletKeys.Money) > 1000 + 1500, $"Money {prefs.GetInt(WalletKeys.Money)}");
-        Assert.True(prefs.GetInt(WalletKeys.ModPoints) > 20, $"ModPoints {prefs.GetInt(WalletKeys.ModPoints)}");
-        Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
-        Assert.Equal(0, game.Host.ErrorCount);
+        return scenes;
     }
 
     [GeneratedRegex(@"^(\d+\.\d+) message AddCops\((\d+)\) -> ")]

@@ -26,7 +26,8 @@ internal static class DragHud
     public static DragHudRefs Build(DragSceneRefs scene, IReadOnlyList<CarDef> roster)
     {
         var r = new DragHudRefs();
-        var canvas = UiKit.Canvas("Canvas");
+        // The arrows belong to the car here; focus starts only with Tab.
+        var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
 
         BuildDetails(r, canvas);
@@ -360,7 +361,7 @@ internal sealed class DragHudRefs
     public void BindStarter(Starter starter)
     {
         foreach (var page in TutorialPages)
-            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.Clicked += starter.PassTut;
+            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.WhenClicked(starter.PassTut);
         ContinueButton.AddComponent<RaceContinue>(c =>
         {
             c.isDrag = true;

@@ -92,7 +92,7 @@ internal static class DragPanels
             f.NosEffect = hud.NosEffect;
             f.mainCam = scene.MainCamera;
         });
-        confirm.Clicked += finish.SaveScore;
+        confirm.WhenClicked(finish.SaveScore);
         scene.Finish = finish;
     }
 
@@ -133,7 +133,7 @@ internal static class DragPanels
 
         var cont = UiKit.Button(screen, "ContinueButton", "CONTINUE", 0, 270, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         cont.GameObject.SetActive(false);
-        cont.Clicked += () => LoadLevel.Go(SceneNames.Garage);
+        cont.WhenClicked(() => LoadLevel.Go(SceneNames.Garage));
 
         var mr = screen.AddComponent<MissionReward>(m =>
         {
@@ -144,7 +144,7 @@ internal static class DragPanels
             m.ButtonEffect = effect.GameObject;
             m.BPAmount_Label = bpAmount;
         });
-        card.Clicked += mr.CardFlipped;
+        card.WhenClicked(mr.CardFlipped);
         return screen;
     }
 

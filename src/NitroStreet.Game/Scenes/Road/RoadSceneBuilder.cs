@@ -110,12 +110,12 @@ public static class RoadSceneBuilder
             s.copManager = cops;
         });
         refs.Starter = starter;
-        hud.ContinueButton.Clicked += () =>
+        hud.ContinueButton.WhenClicked(() =>
         {
             hud.Details.SetActive(false);
             starter.StartAnim();
-        };
-        foreach (var close in hud.InstructionClose) close.Clicked += starter.HideInstructions;
+        });
+        foreach (var close in hud.InstructionClose) close.WhenClicked(starter.HideInstructions);
         hud.ChooseButtons.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = false; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
         hud.ChooseTilt.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = true; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
         hud.PositionBox.SetActive(CarActivator.ShowsOpponent(type, isDragRace: false));
@@ -308,7 +308,7 @@ public static class RoadSceneBuilder
             f.audioSource = audio;
             f.MinWaypoints = track.Layout.WaypointDistances.Count - 2;
         });
-        result.Confirm.Clicked += finish.SaveScore;
+        result.Confirm.WhenClicked(finish.SaveScore);
         // The race screens go once the result is up.
         result.Menu.AddComponent<HideOnEnable>(h => h.Targets = new[] { hud.RaceHud, hud.WrongWay });
         return finish;

@@ -148,6 +148,12 @@ public class CommandLineTests
     [InlineData("--window-size 0x720", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '0x720'")]
     [InlineData("--window-size 1280x720x2", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '1280x720x2'")]
     [InlineData("--window-size -5x10", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '-5x10'")]
+    [InlineData("--window-size 16384x16384", "--window-size: at most 7680x4320, got '16384x16384'")]
+    [InlineData("--window-size 7681x720", "--window-size: at most 7680x4320, got '7681x720'")]
+    [InlineData("--headless @args.rsp", "unexpected argument '@args.rsp' (see --help)")]
+    [InlineData("--headless [diagram]", "unexpected argument '[diagram]' (see --help)")]
+    [InlineData("--seed 1 2", "unexpected argument '2' (see --help)")]
+    [InlineData("bench --version", "unknown option '--version' (see --help)")]
     [InlineData("--frames 100", "--frames: only valid after 'bench'")]
     [InlineData("--window", "--window: only valid after 'bench'")]
     [InlineData("--baseline", "--baseline: only valid after 'bench'")]
@@ -160,6 +166,24 @@ public class CommandLineTests
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line));
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_largest_window_is_accepted()
+    {
+        Assert.Equal((7680, 4320), (Parse("--window-size 7680x4320").WindowWidth, Parse("--window-size 7680x4320").WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--platform")]
+    [InlineData("--bogus-")]
+    public void A_huge_value_is_cut_in_the_error(string flag)
+    {
+        string huge = new string('x', 5_000_000);
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(flag == "--bogus-" ? [flag + huge] : [flag, huge]));
+        Assert.True(e.Message.Length < 200, $"{e.Message.Length} characters");
+        Assert.Contains("characters)", e.Message);
     }
 
     [Fact]

@@ -53,4 +53,48 @@ public class LogFileTests
         var dir = Assert.Throws<CommandLineException>(() => LogFile.Open(temp.Path));
         Assert.Equal($"--log: cannot open '{temp.Path}': it is a folder", dir.Message);
     }
+
+    [Theory]
+    [InlineData("secure.dat")]
+    [InlineData("install.key")]
+    [InlineData("plain.json")]
+    [InlineData("secure.dat.bak")]
+    [InlineData("sub/../secure.dat")]
+    public void A_log_over_a_profile_file_is_refused(string name)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp["sub"]);
+        var e = Assert.Throws<CommandLineException>(() => LogFile.RefuseProfileFile(Path.Combine(temp.Path, name), temp.Path));
+        Assert.StartsWith("--log: ", e.Message);
+        Assert.Contains("profile", e.Message);
+    }
+
+    [Fact]
+    public void A_log_beside_the_profile_or_through_a_link_is_judged_by_where_it_lands()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["secure.dat"], "save");
+        File.CreateSymbolicLink(temp["innocent.log"], temp["secure.dat"]);
+
+        LogFile.RefuseProfileFile(temp["run.log"], temp.Path);
+        LogFile.RefuseProfileFile(temp["secure.dat"], Path.Combine(temp.Path, "other"));
+        Assert.Throws<CommandLineException>(() => LogFile.RefuseProfileFile(temp["innocent.log"], temp.Path));
+    }
+
+    [Fact]
+    public void A_log_that_stops_being_writable_is_reported_once()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var reports = new List<string>();
+        using var log = LogFile.Open("/dev/full", reports.Add);
+
+        for (int i = 0; i < 3; i++)
+        {
+            log.Write(new string('x', 10_000));
+            log.Flush();
+        }
+
+        Assert.NotNull(log.Failure);
+        Assert.Contains("no space left", Assert.Single(reports));
+    }
 }

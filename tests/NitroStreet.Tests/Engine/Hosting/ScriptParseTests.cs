@@ -39,6 +39,17 @@ public class ScriptParseTests
         Assert.Equal(line, e.Line);
     }
 
+    [Theory]
+    [InlineData("clik")]
+    [InlineData("click A ")]
+    [InlineData("key down ")]
+    public void A_huge_line_is_cut_in_the_error(string start)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptRunner.Parse(start + new string('x', 5_000_000), "run.txt"));
+        Assert.True(e.Message.Length < 200, $"{e.Message.Length} characters");
+        Assert.Contains("characters)", e.Message);
+    }
+
     [Fact]
     public void Arguments_are_read_as_written()
     {

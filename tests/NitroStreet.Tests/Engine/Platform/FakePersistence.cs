@@ -11,12 +11,15 @@ internal sealed class FakePersistence : IPrefsPersistence
 
     public Exception? FailWith { get; set; }
 
+    /// <summary>How many saves fail with <see cref="FailWith"/> before saves work again.</summary>
+    public int FailuresLeft { get; set; } = int.MaxValue;
+
     public IDictionary<string, PrefValue> Load() => new Dictionary<string, PrefValue>(Stored, StringComparer.Ordinal);
 
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
     {
         Saves++;
-        if (FailWith is not null)
+        if (FailWith is not null && FailuresLeft-- > 0)
         {
             throw FailWith;
         }

@@ -5,8 +5,14 @@ using NitroStreet.Engine.Platform;
 
 namespace NitroStreet.Tests.Engine.Platform;
 
-public class PlainPrefsFileTests
+public class PlainPrefsFileTests : PrefsFileContract
 {
+    protected override string FileName => PlainPrefsFile.FileName;
+
+    protected override string[] SavedFiles => ["plain.json", "plain.json.bak"];
+
+    internal override IPrefsPersistence Create(string folder, Action<string>? report) => new PlainPrefsFile(folder, report);
+
     // Contents are written as Latin-1 so "\u00ff" becomes a raw 0xFF byte, which is not UTF-8.
     [Theory]
     [InlineData("not json at all")]
@@ -29,17 +35,10 @@ public class PlainPrefsFileTests
         File.WriteAllBytes(temp["plain.json"], bytes);
         var reports = new List<string>();
 
-        var store = new PrefsStore("plain", new PlainPrefsFile(temp.Path, reports.Add), reports.Add);
+        var store = Open(temp.Path, reports);
 
-        Assert.Empty(store.Snapshot());
-        Assert.False(File.Exists(temp["plain.json"]));
-        string kept = Assert.Single(temp.FileNames());
-        Assert.Matches(@"^plain\.json\.corrupt-\d{8}-\d{6}$", kept);
-        Assert.Equal(bytes, File.ReadAllBytes(temp[kept]));
-        string report = Assert.Single(reports);
-        Assert.Contains("plain.json", report);
-        Assert.Contains("kept aside as " + kept, report);
-        Assert.NotNull(store.Warning);
+        AssertKeptAsideAndReported(temp, bytes, store, reports);
+        Assert.Single(temp.FileNames());
 
         store.SetInt("laps", 3);
         store.Flush();

@@ -215,6 +215,74 @@ public class PrefsStoreTests
         Assert.Single(reports);
     }
 
+    [Fact]
+    public void TheLastSaveBeforeExitTriesAtOnceAndSaysWhetherItLanded()
+    {
+        var persistence = new FakePersistence { FailWith = new IOException("disk says no") };
+        var store = new PrefsStore("secure", persistence) { RetryDelay = TimeSpan.FromHours(1) };
+        store.SetInt("cash", 500);
+        store.Flush();
+
+        Assert.False(store.FlushFinal());
+        Assert.Equal(4, persistence.Saves);
+
+        persistence.FailuresLeft = 2;
+        Assert.True(store.FlushFinal());
+        Assert.Equal(500, persistence.Stored["cash"].Int);
+        Assert.False(store.IsDirty);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 2702, int.MinValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue, int.MaxValue, int.MinValue)]
+    [InlineData(2147480000, 5000, 0, int.MaxValue, int.MaxValue)]
+    [InlineData(5, -10, 0, int.MaxValue, 0)]
+    [InlineData(-50, 10, 0, int.MaxValue, 0)]
+    [InlineData(40, 2, 0, int.MaxValue, 42)]
+    public void AddingStopsAtTheEndsInsteadOfWrapping(int start, int amount, int min, int max, int expected)
+    {
+        var store = new PrefsStore("secure", null);
+        store.SetInt("Money", start);
+
+        Assert.Equal(expected, store.AddInt("Money", amount, min, max));
+        Assert.Equal(expected, store.GetInt("Money"));
+    }
+
+    public static TheoryData<Exception, string> SaveFailures()
+    {
+        var data = new TheoryData<Exception, string>
+        {
+            { new UnauthorizedAccessException("Access to the path is denied."), "permission denied" },
+            { new IOException("Read-only file system : '/media/x'", 30), "read-only" },
+        };
+        if (File.Exists("/dev/full"))
+        {
+            try
+            {
+                File.WriteAllBytes("/dev/full", [1]);
+            }
+            catch (IOException full)
+            {
+                data.Add(full, "no space left");
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SaveFailures))]
+    public void ASaveFailureNamesItsRealCause(Exception failure, string cause)
+    {
+        var store = new PrefsStore("secure", new FakePersistence { FailWith = failure });
+
+        store.SetInt("cash", 1);
+        store.Flush();
+
+        Assert.Contains(cause, store.Warning);
+        Assert.DoesNotContain("not writable", store.Warning);
+    }
+
     private sealed class ThrowingLoad : IPrefsPersistence
     {
         public IDictionary<string, PrefValue> Load() => throw new InvalidDataException("broken");

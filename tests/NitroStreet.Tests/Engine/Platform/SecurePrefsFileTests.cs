@@ -4,31 +4,13 @@ using NitroStreet.Engine.Platform;
 
 namespace NitroStreet.Tests.Engine.Platform;
 
-public class SecurePrefsFileTests
+public class SecurePrefsFileTests : PrefsFileContract
 {
-    private static PrefsStore Open(string folder, List<string>? reports = null) =>
-        PrefsFilesTests.Open("secure", folder, reports);
+    protected override string FileName => SecurePrefsFile.FileName;
 
-    private static void SaveSample(string folder)
-    {
-        var store = Open(folder);
-        store.SetInt("cash", 125000);
-        store.SetString("car", "coupe");
-        store.Flush();
-    }
+    protected override string[] SavedFiles => ["install.key", "secure.dat", "secure.dat.bak"];
 
-    private static void AssertKeptAsideAndReported(TempFolder temp, byte[] damaged, PrefsStore store, List<string> reports)
-    {
-        Assert.Empty(store.Snapshot());
-        Assert.False(File.Exists(temp["secure.dat"]));
-        string kept = Assert.Single(temp.FileNames(), n => n.StartsWith("secure.dat.corrupt-", StringComparison.Ordinal));
-        Assert.Matches(@"^secure\.dat\.corrupt-\d{8}-\d{6}$", kept);
-        Assert.Equal(damaged, File.ReadAllBytes(temp[kept]));
-        string report = Assert.Single(reports);
-        Assert.Contains("secure.dat", report);
-        Assert.Contains("kept aside as " + kept, report);
-        Assert.NotNull(store.Warning);
-    }
+    internal override IPrefsPersistence Create(string folder, Action<string>? report) => new SecurePrefsFile(folder, report);
 
     [Fact]
     public void FileHoldsNoReadableValues()
@@ -149,6 +131,7 @@ public class SecurePrefsFileTests
             default: File.WriteAllBytes(temp["install.key"], RandomNumberGenerator.GetBytes(32)); break;
         }
 
+        byte[]? unusableKey = File.Exists(temp["install.key"]) ? File.ReadAllBytes(temp["install.key"]) : null;
         var reports = new List<string>();
         var store = Open(temp.Path, reports);
 
@@ -158,6 +141,51 @@ public class SecurePrefsFileTests
         store.Flush();
         Assert.Equal(32, new FileInfo(temp["install.key"]).Length);
         Assert.Equal(10, Open(temp.Path).GetInt("cash"));
+
+        // The key goes aside with the data it belonged to, never overwritten.
+        var keptKeys = temp.FileNames().Where(n => n.StartsWith("install.key.corrupt-", StringComparison.Ordinal)).ToArray();
+        if (unusableKey is null) Assert.Empty(keptKeys);
+        else Assert.Equal(unusableKey, File.ReadAllBytes(temp[Assert.Single(keptKeys)]));
+    }
+
+    [Fact]
+    public void AKeyThatCannotBeReadLeavesBothFilesAsTheyAreAndNothingIsSaved()
+    {
+        using var temp = new TempFolder();
+        SaveSample(temp.Path);
+        byte[] data = File.ReadAllBytes(temp["secure.dat"]);
+        File.Move(temp["install.key"], temp["key"]);
+        Directory.CreateDirectory(temp["install.key"]); // an I/O error that is not "not found", even for root
+        var reports = new List<string>();
+
+        var store = Open(temp.Path, reports);
+        store.RetryDelay = TimeSpan.Zero;
+        store.SetInt("cash", 1);
+        store.Flush();
+        store.FlushFinal();
+
+        Assert.Contains("install.key could not be read", Assert.Single(reports));
+        Assert.Contains("without saving", store.Warning);
+        Assert.Equal(data, File.ReadAllBytes(temp["secure.dat"]));
+        Assert.DoesNotContain(temp.FileNames(), n => n.Contains(".corrupt-", StringComparison.Ordinal));
+        Directory.Delete(temp["install.key"]);
+        File.Move(temp["key"], temp["install.key"]);
+        Assert.Equal(125000, Open(temp.Path).GetInt("cash"));
+    }
+
+    [Fact]
+    public void ADamagedKeyWithoutDataIsKeptAsideNotOverwritten()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllBytes(temp["install.key"], [1, 2, 3]);
+
+        var store = Open(temp.Path);
+        store.SetInt("cash", 5);
+        store.Flush();
+
+        string kept = Assert.Single(temp.FileNames(), n => n.StartsWith("install.key.corrupt-", StringComparison.Ordinal));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(temp[kept]));
+        Assert.Equal(5, Open(temp.Path).GetInt("cash"));
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class CarRosterTests
     [Fact]
     public void A_null_entry_or_an_empty_roster_is_refused()
     {
-        Assert.Equal("content/cars.json: car #0: field \"CarName\" is missing (null entry)",
+        Assert.Equal("content/cars.json: cars[0]: field \"cars\" holds a null entry",
             Assert.Throws<ContentException>(() => CarRoster.Parse("[null]")).Message);
         Assert.Equal("content/cars.json: roster: field \"Cars\" must list at least one car",
             Assert.Throws<ContentException>(() => CarRoster.Parse("[]")).Message);

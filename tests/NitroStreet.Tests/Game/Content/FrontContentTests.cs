@@ -22,6 +22,7 @@ public class FrontContentTests
     [InlineData("{\"tips\": [\"fine\", \"  \"]}", "content/tips.json: tips[1]: field \"tips\" is empty")]
     [InlineData("{\"tip\": [\"fine\"]}", "content/tips.json: malformed or wrong-typed field")]
     [InlineData("{\"tips\": \"fine\"}", "content/tips.json: malformed or wrong-typed field at $.tips")]
+    [InlineData("{\"tips\": [\"fine\", null]}", "content/tips.json: tips[1]: field \"tips\" holds a null entry")]
     public void A_broken_tips_file_is_named_in_one_line(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => FrontContent.ParseTips(json));
@@ -41,6 +42,9 @@ public class FrontContentTests
         "content/ads.json: creatives[0]: field \"headline\" is 23 characters long (at most 22)")]
     [InlineData("{" + Unit + ", \"creatives\": [{\"kind\": \"offer\", \"tag\": \"T\", \"headline\": \"H\", \"body\": \"B\", \"badge\": \"x2\", \"color\": \"red\"}]}",
         "content/ads.json: creatives[0]: field \"color\" is \"red\"")]
+    [InlineData("{" + Unit + ", \"creatives\": [" + Good + ", null]}", "content/ads.json: creatives[1]: field \"creatives\" holds a null entry")]
+    [InlineData("{" + Unit + ", \"creatives\": [{\"kind\": \"car\", \"tag\": \"T\", \"headline\": \"H\", \"body\": \"B\", \"badge\": \"1\", \"color\": \"#112233\", \"features\": [\"fast\", null]}]}",
+        "content/ads.json: features[1]: field \"features\" holds a null entry")]
     public void A_broken_ads_file_is_named_in_one_line(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => FrontContent.ParseAds(json));

@@ -51,6 +51,9 @@ public class WalletTests
     [InlineData(true, 0, 0, 0, 5)]
     [InlineData(false, 150, 7, 2150, 7)]
     [InlineData(true, 150, 7, 150, 12)]
+    [InlineData(false, int.MaxValue - 100, 0, int.MaxValue, 0)]
+    [InlineData(true, 0, int.MaxValue - 1, 0, int.MaxValue)]
+    [InlineData(false, -2147480946, 0, 0, 0)]
     public void AddReward_pays_a_video_and_refreshes_the_labels(bool isGold, int money, int gold, int moneyAfter, int goldAfter)
     {
         var host = TestHost.Create();
