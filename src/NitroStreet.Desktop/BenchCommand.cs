@@ -84,10 +84,21 @@ internal static class BenchCommand
         {
             _host = host;
             host.SecurePrefs.SetString("ShowTut", "Done");
+            // Road races: no steering chooser or instructions; the autopilot drives the lap.
+            host.SecurePrefs.SetString("ControlsShown", "Yes");
+            host.SecurePrefs.SetString("ButtonIntstruction", "Shown");
         }
+
+        private bool _driving;
 
         public void Tick()
         {
+            if (_clicked && !_driving && _host.FindWithTag(Tags.Player)?.GetComponent<NitroStreet.Engine.Vehicles.PlayerCarInput>() is { } car
+                && car.GetComponent<NitroStreet.Engine.Vehicles.CarController>()!.ControlsEnabled)
+            {
+                car.AutopilotOn = true;
+                _driving = true;
+            }
             if (_clicked || _host.Clock.FrameCount < 30) return;
             var cont = _host.Find("ContinueButton");
             if (cont == null || !UiSystem.IsClickable(cont)) return;

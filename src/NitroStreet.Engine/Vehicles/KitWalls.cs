@@ -77,3 +77,27 @@ public sealed class KitObstacle : Component
         world.RemoveCameraBlocker(GameObject.Id);
     }
 }
+
+/// <summary>Many boxes that only keep the follow camera out (a street of buildings), as one component.</summary>
+public sealed class KitCameraBlockers : Component
+{
+    /// <summary>Ground footprints (x, z) and the height of each box's top.</summary>
+    public List<(Vector2 min, Vector2 max, float top)> Boxes = new();
+
+    private int Key(int i) => GameObject.Id * 4096 + i;
+
+    protected override void OnEnable()
+    {
+        var world = VehicleWorld.Of(Host);
+        for (int i = 0; i < Boxes.Count; i++) world.SetCameraBlocker(Key(i), Boxes[i].min, Boxes[i].max, Boxes[i].top);
+    }
+
+    protected override void OnDisable() => Remove();
+    protected override void OnDestroy() => Remove();
+
+    private void Remove()
+    {
+        var world = VehicleWorld.Of(Host);
+        for (int i = 0; i < Boxes.Count; i++) world.RemoveCameraBlocker(Key(i));
+    }
+}

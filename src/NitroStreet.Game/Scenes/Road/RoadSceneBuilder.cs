@@ -41,7 +41,8 @@ public static class RoadSceneBuilder
         var (gridPos, gridFwd) = layout.At(TrackLayout.GridDistance);
         camGo.Transform.Position = gridPos - gridFwd * 9f + new Vector3(6f, 4f, 0);
         camGo.Transform.LookAt(gridPos + new Vector3(0, 1f, 0));
-        camGo.AddComponent<Camera>(c => { c.FieldOfView = 62; c.FarClip = 650; });
+        // The fog has swallowed everything past 430 m.
+        camGo.AddComponent<Camera>(c => { c.FieldOfView = 62; c.FarClip = 450; });
         camGo.AddComponent<AudioListener>();
         camGo.AddComponent<AudioSource>();
         var follow = camGo.AddComponent<FollowCamera>();

@@ -25,7 +25,7 @@ public sealed class CityTrack
 public static class CityTrackBuilder
 {
     public const string WaypointContainerName = "WayPoint Container";
-    public const float Tile = 120f;
+    public const float Tile = 160f;
     public const float KerbWidth = 0.7f, BarrierOffset = 1.0f, BarrierHeight = 0.85f, PavementWidth = 4.5f;
 
     public static CityTrack Build(Scene scene, TrackLayout layout)
@@ -36,7 +36,7 @@ public static class CityTrackBuilder
         var layers = new StripLayers(night ? 0.35f : 0.15f);
         var look = night ? Look.Night : Look.Day;
 
-        Ground(layers, layout, look);
+        Ground(root.Transform, layout, look, night);
         Road(layers, layout, look);
         Barriers(layers, layout, look, root.Transform);
         StreetLights(layers, layout, look);
@@ -113,22 +113,25 @@ public static class CityTrackBuilder
             l.SunColor = new Color(1f, 0.95f, 0.86f);
             l.SunDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
             l.FogColor = new Color(0.68f, 0.78f, 0.9f);
-            l.FogStart = 140f;
-            l.FogEnd = 560f;
+            l.FogStart = 120f;
+            l.FogEnd = 430f;
         }
     }
 
-    private static void Ground(StripLayers layers, TrackLayout layout, Look look)
+    /// <summary>The flat city floor under everything: one quad, one draw.</summary>
+    private static void Ground(Transform parent, TrackLayout layout, Look look, bool night)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < layout.SampleCount; i++) { min = Vector2.Min(min, layout.Centre(i)); max = Vector2.Max(max, layout.Centre(i)); }
-        min -= new Vector2(220);
-        max += new Vector2(220);
-        // In tiles, so each ground piece is culled with the scenery on it.
-        for (float x = MathF.Floor(min.X / Tile) * Tile; x < max.X; x += Tile)
-            for (float z = MathF.Floor(min.Y / Tile) * Tile; z < max.Y; z += Tile)
-                layers.Ground.B.AddGroundQuad(x, z, x + Tile, z + Tile, -0.02f, look.Ground);
+        min -= new Vector2(260);
+        max += new Vector2(260);
+        var mb = new MeshBuilder();
+        mb.AddGroundQuad(min.X, min.Y, max.X, max.Y, -0.02f, look.Ground);
+        var go = new GameObject("Ground", parent);
+        var mesh = mb.Build();
+        var material = VisualPalette.Lit("CityGround", night ? 0.3f : 0.1f);
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
     }
 
     private static void Strip(MeshBuilder mb, TrackLayout layout, int i, float from, float to, float y, Color c)
@@ -211,10 +214,9 @@ public static class CityTrackBuilder
 
     private static void Buildings(StripLayers layers, TrackLayout layout, Look look, Random rnd, Transform parent)
     {
-        var blockers = new GameObject("Buildings", parent);
+        var boxes = new List<(Vector2, Vector2, float)>();
         float front = layout.HalfWidth + BarrierOffset + PavementWidth + 1.5f;
         var placed = new List<(Vector2 c, float r)>();
-        int n = 0;
         foreach (float side in new[] { -1f, 1f })
         {
             for (float d = 0; d < layout.Length;)
@@ -237,12 +239,19 @@ public static class CityTrackBuilder
                 layers.Structures.B.AddBox(p + new Vector3(0, height * 0.5f, 0), new Vector3(depth, height, width), rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), facade);
                 layers.Structures.B.AddBox(p + new Vector3(0, height + 0.3f, 0), new Vector3(depth * 0.9f, 0.6f, width * 0.9f), rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2), look.Roof);
                 Windows(layers, look, rnd, p, f, side, width, depth, height);
-                var go = new GameObject("Building" + n++, blockers.Transform);
-                go.Transform.Position = p;
-                go.Transform.Rotation = rot;
-                go.AddComponent<KitObstacle>(o => { o.Size = new Vector3(depth, height, width); o.BlocksCars = false; o.BlocksCamera = true; });
+                var (bmin, bmax) = Footprint(c, new Vector2(f.X, f.Z), width, depth);
+                boxes.Add((bmin, bmax, height));
             }
         }
+        new GameObject("Buildings", parent).AddComponent<KitCameraBlockers>(b => b.Boxes = boxes);
+    }
+
+    /// <summary>The axis-aligned box round a building's footprint.</summary>
+    private static (Vector2 min, Vector2 max) Footprint(Vector2 c, Vector2 fwd, float width, float depth)
+    {
+        var right = new Vector2(fwd.Y, -fwd.X);
+        var half = new Vector2(MathF.Abs(fwd.X) * width + MathF.Abs(right.X) * depth, MathF.Abs(fwd.Y) * width + MathF.Abs(right.Y) * depth) * 0.5f;
+        return (c - half, c + half);
     }
 
     private static bool Clear(TrackLayout layout, Vector2 c, Vector3 f, float width, float depth, float front)
