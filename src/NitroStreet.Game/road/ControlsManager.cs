@@ -76,6 +76,8 @@ public sealed class ChangeControls : Component
 
     protected override void OnClick()
     {
+        // A click in the very frame the panel appears comes before the first-frame lookup.
+        ControlManager ??= GameObject.Find(ObjectNames.ControlsManager)?.GetComponent<ControlsManager>();
         if (isMenu)
         {
             HideSelections();

@@ -48,6 +48,18 @@ public class RoadStartTests
     }
 
     [Fact]
+    public void A_choice_clicked_in_the_frame_the_chooser_appears_still_sets_the_scheme()
+    {
+        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.Welcome);
+        race.Click("Canvas/RaceDetails/ContinueButton");
+        race.Game.RunUntil(() => race.Game.Active("Canvas/ControlsMenu") != null, 2, "the chooser");
+        race.Click("Canvas/ControlsMenu/Panel/TiltChoice");
+        race.Game.Frame();
+        Assert.Equal("Tilt", race.Game.Host.SecurePrefs.GetString(SaveKeys.Controls));
+        Assert.Equal(SteeringScheme.Tilt, VehicleSettings.Instance.Scheme);
+    }
+
+    [Fact]
     public void Once_the_welcome_race_is_won_confirmation_goes_straight_to_the_countdown_and_the_release_comes_on_time()
     {
         var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.Mission, context: () => Returning("Button"));

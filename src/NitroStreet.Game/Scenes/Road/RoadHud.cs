@@ -21,7 +21,8 @@ internal static class RoadHud
     public static RoadHudRefs Build(int countMax)
     {
         var r = new RoadHudRefs();
-        var canvas = UiKit.Canvas("Canvas");
+        // The arrows steer; they move the focus only once Tab has started it.
+        var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
         BuildDetails(r, canvas);
         BuildCountdown(r, canvas, countMax);

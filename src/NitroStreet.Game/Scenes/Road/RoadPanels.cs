@@ -58,6 +58,8 @@ public static class RoadPanels
         var shade = UiKit.Panel(r.Menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.62f), 0, border: false);
         shade.BlocksTouches = true;
         r.TitleMain = UiKit.Group(r.Menu, "TitleMain", active: false);
+        // The camera stops under the finish gantry: a band keeps the title clear of its lettering.
+        UiKit.Panel(r.TitleMain, "Band", 0, -215, 1280, 190, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.7f), 0, border: false);
         r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", 0, -250, 800, 100, Label.Huge, Palette.Text, bold: true);
         var anim = r.TitleMain.AddComponent<Animation>();
         anim.AddClip(new AnimationClip("TitlePop", 0.4f)
