@@ -43,11 +43,30 @@ public static class CarRoster
             ContentLoader.Require(car != null, FileName, $"car #{i}", "CarName", "is missing (null entry)");
             ValidateCar(car!, i, names, displayNames);
         }
+        ValidatePairings(cars!);
         var first = cars[0]!;
         ContentLoader.Require(first.CarName == StarterCarName, FileName, $"car \"{first.CarName}\"", "CarName",
             $"must be \"{StarterCarName}\": the first car is the starter car");
         ContentLoader.Require(first.TotalBluePrints == StarterBluePrints, FileName, $"car \"{first.CarName}\"", "TotalBluePrints",
             $"must be {StarterBluePrints} for the starter car");
+    }
+
+    /// <summary>Every car can be the player's and every car the opponent: each pairing must pass the drag
+    /// components' own checks, or a race would stall mid-strip (an opponent gear with no cap).</summary>
+    private static void ValidatePairings(IReadOnlyList<CarDef> cars)
+    {
+        foreach (var player in cars)
+        {
+            string? fault = Drag.Kavo_DragCarController.Validate(player.GearSpeed, MinGears, player.Nos_Multiplier);
+            ContentLoader.Require(fault == null, FileName, $"car \"{player.CarName}\"", "GearSpeed", "fails the drag check: " + fault);
+            foreach (var enemy in cars)
+            {
+                fault = Drag.Kavo_DragAIController.Validate(enemy.OpponentClass == "easy", enemy.OpponentClass == "medium",
+                    enemy.OpponentClass == "boss", enemy.GearSpeed.Length, player.GearSpeed.Length);
+                ContentLoader.Require(fault == null, FileName, $"car \"{enemy.CarName}\" as the opponent of \"{player.CarName}\"",
+                    "GearSpeed", "fails the drag check: " + fault);
+            }
+        }
     }
 
     private static void ValidateCar(CarDef c, int index, HashSet<string> names, HashSet<string> displayNames)

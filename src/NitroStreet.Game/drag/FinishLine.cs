@@ -5,13 +5,16 @@ using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Ads;
+using NitroStreet.Game.Career;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;
 
 /// <summary>The drag finish: a trigger across the end of the strip. The first body to enter decides the race;
 /// the player's crossing stops everything, fills the result panel and opens the finish menu, whose confirm
-/// button (<see cref="SaveScore"/>) pays the earnings and records progress.</summary>
+/// button (<see cref="SaveScore"/>) hands the earnings to <see cref="RacePayout"/> and the result to
+/// <see cref="CareerProgress"/>.</summary>
 public sealed class FinishLine : Component
 {
     public const string NoResult = "NoResult", Win = "Win", Lose = "Lose";
@@ -75,6 +78,7 @@ public sealed class FinishLine : Component
     {
         if (camTrigger) return;
         body.GetComponentInParent<Kavo_DragAIController>()?.StopCar();
+        Player?.GetComponent<Timeslip>()?.RivalFinished();
         if (RaceResult == NoResult)
         {
             RaceResult = Lose;
@@ -92,18 +96,9 @@ public sealed class FinishLine : Component
         if (camTrigger) return;
 
         Player?.GetComponent<Kavo_DragCarController>()?.StopCar();
-        if (myMeter != null)
-        {
-            myMeter.isAccel = false;
-            myMeter.RaceEnded = true;
-            myMeter.isTriggered = false;
-            myMeter.MeterSpeed = MeterSpeed;
-        }
-        if (EnemyMeter != null)
-        {
-            EnemyMeter.RaceEnded = true;
-            EnemyMeter.MeterSpeed = MeterSpeed;
-        }
+        Player?.GetComponent<Timeslip>()?.PlayerFinished();
+        myMeter?.EndRace(MeterSpeed);
+        EnemyMeter?.EndRace(MeterSpeed);
         foreach (var ui in UIContents)
             if (ui is { ActiveSelf: true }) ui.SetActive(false);
         StartCoroutine(HideMeter());
@@ -175,32 +170,8 @@ public sealed class FinishLine : Component
         if (camAudio != null) camAudio.Mute = true;
         TitleMain?.SetActive(true);
         yield return s_finalScreen;
-        if (Host.Application.IsAndroid) PaceAdvert();
+        if (Host.Application.IsAndroid) AdvertPacing.AfterRace(FullScreenAd);
         Totalbase?.SetActive(true);
-    }
-
-    // After the first finish, every fourth one shows the second network's advert.
-    private void PaceAdvert() => PaceAdvert(FullScreenAd, 2);
-
-    /// <summary>Finish advert pacing with "AdCount": the second network's advert once the count has passed
-    /// <paramref name="above"/>, the first network's otherwise.</summary>
-    internal static void PaceAdvert(GameObject? ad, int above)
-    {
-        if (!SecurePrefs.HasKey(RaceKeys.AdCount))
-        {
-            ad?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
-        }
-        else if (SecurePrefs.GetInt(RaceKeys.AdCount) > above)
-        {
-            ad?.SendMessage(DragMessages.ShowNimboBanner);
-            SecurePrefs.SetInt(RaceKeys.AdCount, 0);
-        }
-        else
-        {
-            ad?.SendMessage(DragMessages.ShowBanner);
-            SecurePrefs.AddInt(RaceKeys.AdCount, 1);
-        }
     }
 
     /// <summary>The finish menu's confirm button: pays the earnings, records progress, then opens the reward
@@ -211,57 +182,14 @@ public sealed class FinishLine : Component
         if (_paid) return;
         _paid = true;
 
-        SecurePrefs.AddBalance(WalletKeys.Money, TotalEarnings);
-        SecurePrefs.AddBalance(WalletKeys.ModPoints, DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.AddBalance(WalletKeys.Gold, GoldAmount);
+        RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);
 
+        CareerProgress.RecordFinish(win, Prestige);
         if (win)
         {
-            SetReturnFlags(recordProgress: true);
             RewardScreen?.SetActive(true);
             FinishMenu?.SetActive(false);
         }
-        else
-        {
-            SetReturnFlags(recordProgress: false);
-            LoadLevel.Go(SceneNames.Garage);
-        }
-    }
-
-    private void SetReturnFlags(bool recordProgress)
-    {
-        if (GameManager.isSeries)
-        {
-            if (recordProgress) RecordProgress(RaceKeys.CurrentSeriesMission + Prestige);
-            GameManager.FromSeries = true;
-            GameManager.FromStory = false;
-        }
-        else if (GameManager.GameType == GameTypes.Mission)
-        {
-            if (recordProgress) RecordProgress(RaceKeys.CurrentMission);
-            GameManager.FromSeries = false;
-            GameManager.FromStory = true;
-        }
-        else if (GameManager.GameType == GameTypes.TestDrive)
-        {
-            GameManager.FromMultiplayer = false;
-            GameManager.FromSeries = false;
-            GameManager.FromStory = false;
-        }
-        else if (GameManager.GameType == GameTypes.Multiplayer)
-        {
-            GameManager.FromMultiplayer = true;
-            GameManager.FromSeries = false;
-            GameManager.FromStory = false;
-        }
-    }
-
-    // Counters only move forward, and only when the won mission is the current one or later.
-    internal static void RecordProgress(string counterKey)
-    {
-        int counter = SecurePrefs.GetInt(counterKey);
-        if (GameManager.MissionIndex < counter) return;
-        SecurePrefs.AddInt(counterKey, 1);
-        SecurePrefs.SetString(GameManager.MissionName, RaceKeys.Win);
+        else LoadLevel.Go(SceneNames.Garage);
     }
 }

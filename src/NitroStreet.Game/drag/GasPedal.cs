@@ -23,25 +23,20 @@ public sealed class GasPedal : Component
     private IEnumerator FakeStart()
     {
         if (myMeter == null) yield break;
-        myMeter.padelShift = true;
-        myMeter.isAccel = true;
+        myMeter.PressGas();
         yield return s_blip;
-        myMeter.padelShift = false;
-        myMeter.isAccel = false;
-        myMeter.isTriggered = false;
+        myMeter.ReleaseGas();
     }
 
     protected override void OnPress(bool pressed)
     {
+        // The release of a finger held through GO arrives after the launch, on the hidden pedal.
+        if (myMeter != null && myMeter.launched) return;
         var anim = Player?.Anim?.GetComponent<Animation>();
         var state = anim?[DragClips.CarStart];
         if (pressed)
         {
-            if (myMeter != null)
-            {
-                myMeter.padelShift = true;
-                myMeter.isAccel = true;
-            }
+            myMeter?.PressGas();
             if (state != null)
             {
                 // The squat resumes from where it is; the clip's time doubles as its normalised time.
@@ -52,12 +47,7 @@ public sealed class GasPedal : Component
         }
         else
         {
-            if (myMeter != null)
-            {
-                myMeter.isTriggered = false;
-                myMeter.padelShift = false;
-                myMeter.isAccel = false;
-            }
+            myMeter?.ReleaseGas();
             if (state != null)
             {
                 state.NormalizedTime = 1f;

@@ -3,7 +3,7 @@ using NitroStreet.Engine.Core;
 
 namespace NitroStreet.Game.Drag;
 
-/// <summary>On the shift button: a camera kick with each of the first <see cref="maxGear"/> shifts.</summary>
+/// <summary>On the shift button: a camera kick with each of the first <see cref="maxGear"/> shifts the button takes.</summary>
 public sealed class GearEffect : Component
 {
     /// <summary>Object whose animation component holds the kick clip.</summary>
@@ -24,7 +24,8 @@ public sealed class GearEffect : Component
         _shiftGear = GetComponent<Kavo_ShiftGear>();
     }
 
-    protected override void OnClick()
+    /// <summary>Called by the shift button when it has taken a shift.</summary>
+    public void Kick()
     {
         // The button may be created before the cars are shown; look again rather than stay deaf.
         Player ??= FindPlayer();

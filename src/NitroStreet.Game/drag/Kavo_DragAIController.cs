@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
@@ -9,35 +7,14 @@ namespace NitroStreet.Game.Drag;
 /// <summary>The drag opponent: the player's car model without controls. It shifts whenever its needle
 /// passes a fixed mark and draws the quality of each shift with odds set by its difficulty class; its
 /// strength is tied to the player's car at the start of the race.</summary>
-public sealed class Kavo_DragAIController : Component
+public sealed class Kavo_DragAIController : DragCarBody
 {
     /// <summary>Fill of the opponent's meter above which it shifts.</summary>
     public const float ShiftFill = 0.72f;
 
-    public bool move;
-    public bool isHandbrake;
-    public float BrakePower;
-    public float currentSpeed;
-    public float RMP_Multiplier;
-    /// <summary>Only its length comes from the scene: the caps are copied from the player's car.</summary>
-    public int[] GearSpeed = Array.Empty<int>();
-    public int currentgear;
-    public GameObject?[] Wheeles = Array.Empty<GameObject?>();
-    public bool changingGear;
     public bool changeNow;
-    public GameObject? Anim;
-    public float wheelSpeed = 4.5f;
-    public float Early_multiplier = 1.5f;
-    public float Perfect_multiplier = 8f;
-    public float late_multiplier = 0.5f;
     public bool isEasy, isMedium, isBoss;
-    public Transform? FinisObj;
-    public float distance;
-    public float totalDistance;
-    public bool DistanceCheck;
-    public float distancePercentage;
-    public Sprite? PosFill;
-    /// <summary>The opponent meter's fill bar, read to time the shifts.</summary>
+    /// <summary>The opponent meter's fill bar; the shifts are timed by the meter itself when there is one.</summary>
     public Sprite? GasFill;
     public bool isWin;
     public int MeterUp = 30;
@@ -68,7 +45,7 @@ public sealed class Kavo_DragAIController : Component
         ChangeGear();
         myMeter?.StarterLaunched();
         move = true;
-        DragRig.SetWheels(Wheeles, wheelSpeed, play: true);
+        StartWheels();
     }
 
     /// <summary>Takes a shift of a quality drawn by the difficulty class.</summary>
@@ -77,15 +54,8 @@ public sealed class Kavo_DragAIController : Component
         changeNow = true;
         int r = Host.Random.Range(0, 14);
         if (!DrawRate(r, out float rate)) return;
-        StartCoroutine(GearChange());
-        currentgear += 1;
-        RMP_Multiplier = rate;
-        if (currentgear >= 2 && myMeter != null)
-        {
-            myMeter.isAccel = false;
-            myMeter.currentGear = currentgear;
-            myMeter.StartGearChange();
-        }
+        TakeShift(rate);
+        if (currentgear >= 2) myMeter?.Shifted(currentgear);
     }
 
     /// <summary>The rate of draw <paramref name="r"/> (0..14) for this car's class; false with no class.</summary>
@@ -115,60 +85,19 @@ public sealed class Kavo_DragAIController : Component
         return false;
     }
 
-    private IEnumerator GearChange()
+    protected override void GearChangeDone() => changeNow = false;
+
+    protected override void AfterStep()
     {
-        changingGear = true;
-        wheelSpeed = 8f;
-        if (currentgear > 1) DragRig.PlayClip(Anim, DragClips.CarShift, 4.5f);
-        yield return DragRig.GearChangeWait;
-        changingGear = false;
-        changeNow = false;
+        float fill = myMeter?.Fill ?? GasFill?.FillAmount ?? 0f;
+        if (fill > ShiftFill && !changeNow && currentgear < GearSpeed.Length)
+            ChangeGear();
     }
 
-    protected override void FixedUpdate()
+    protected override void WheelsSlowing()
     {
-        float dt = Time.DeltaTime;
-        if (!DistanceCheck)
-        {
-            if (FinisObj != null) totalDistance = DragRig.Distance(Transform, FinisObj);
-            DistanceCheck = true;
-        }
-        if (!move) return;
-
-        if (!isHandbrake)
-        {
-            if (FinisObj != null && totalDistance > 0)
-            {
-                distance = DragRig.Distance(Transform, FinisObj);
-                distancePercentage = distance / totalDistance * 100f;
-                if (PosFill != null) PosFill.FillAmount = (100f - distancePercentage) / 100f;
-            }
-            if (currentSpeed < DragRig.Cap(GearSpeed, currentgear) && !changingGear)
-                currentSpeed += RMP_Multiplier * dt;
-            Advance(dt);
-            if (GasFill != null && GasFill.FillAmount > ShiftFill && !changeNow && currentgear < GearSpeed.Length)
-                ChangeGear();
-        }
-        else
-        {
-            if (currentSpeed > 0.2f && !changingGear) currentSpeed -= BrakePower * dt;
-            Advance(dt);
-            if (wheelSpeed > 0.01f)
-            {
-                wheelSpeed -= 3.5f * dt;
-                DragRig.SetWheels(Wheeles, wheelSpeed, play: false);
-                if (wheelSpeed < 0.03f) DragRig.StopWheels(Wheeles);
-            }
-            if (currentSpeed < 0.2f)
-            {
-                move = false;
-                DragRig.StopWheels(Wheeles);
-            }
-        }
+        if (wheelSpeed < 0.03f) DragRig.StopWheels(Wheeles);
     }
-
-    private void Advance(float dt) =>
-        Transform.Translate(new Vector3(0, 0, dt * DragRig.Cap(GearSpeed, currentgear) * currentSpeed / 10f));
 
     /// <summary>Called by the finish when this car's body crosses the line.</summary>
     public void StopCar()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
@@ -11,39 +10,18 @@ namespace NitroStreet.Game.Drag;
 
 /// <summary>The player's drag car: a scripted body running straight along its forward axis by a model of
 /// gear caps and acceleration rates. The shift meter picks the rate of every shift; the finish stops it.</summary>
-public sealed class Kavo_DragCarController : Component
+public sealed class Kavo_DragCarController : DragCarBody
 {
     public string CarName = "";
     public int StockPR;
     public int CarPR;
     public bool isWin;
-    public bool move;
-    public bool isHandbrake;
-    public float BrakePower;
     /// <summary>Not used by the car: the meter's needle speed before the launch.</summary>
     public int MaxSpeed;
-    public float currentSpeed;
-    public float RMP_Multiplier;
-    public int[] GearSpeed = Array.Empty<int>();
-    public int currentgear;
-    public GameObject?[] Wheeles = Array.Empty<GameObject?>();
-    public bool changingGear;
-    /// <summary>Body object with the clips "CarShift", "CarBrake" and "CarStart".</summary>
-    public GameObject? Anim;
-    public float wheelSpeed = 4.5f;
     public GameObject? SpeedFx;
     public bool showFx;
-    public float Early_multiplier = 1.5f;
-    public float Perfect_multiplier = 8f;
-    public float late_multiplier = 0.5f;
-    public Transform? FinisObj;
-    public float distance;
-    public float totalDistance;
-    public bool DistanceCheck;
-    public float distancePercentage;
     public Label? PercentageLabel;
     public int percent;
-    public Sprite? PosFill;
     /// <summary>Nitrous factor per nitrous level; the entry in use burns down during the race.</summary>
     public float[] Nos_Multiplier = Array.Empty<float>();
     public int NosLevel;
@@ -64,10 +42,10 @@ public sealed class Kavo_DragCarController : Component
     protected override void Awake()
     {
         _shiftSound = GetComponent<AudioSource>();
-        EngineLvl = SecurePrefs.GetInt(CarName + RaceKeys.EngineLvl);
-        GearLvl = SecurePrefs.GetInt(CarName + RaceKeys.GearLvl);
-        NosLevel = SecurePrefs.GetInt(CarName + RaceKeys.NitroLvl);
-        CarPR = SecurePrefs.GetInt(CarName + RaceKeys.CarPR);
+        EngineLvl = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.EngineLvlSuffix));
+        GearLvl = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.GearLvlSuffix));
+        NosLevel = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.NitroLvlSuffix));
+        CarPR = SecurePrefs.GetInt(SaveKeys.CarPR(CarName));
         if (CarPR == 0) CarPR = StockPR;
         EnemyPR = GameManager.EnemyPR;
         CheckWin();
@@ -101,44 +79,34 @@ public sealed class Kavo_DragCarController : Component
         Perfect_multiplier += perfect;
     }
 
-    protected override void FixedUpdate()
-    {
-        float dt = Time.DeltaTime;
-        if (!DistanceCheck)
-        {
-            if (FinisObj != null) totalDistance = DragRig.Distance(Transform, FinisObj);
-            DistanceCheck = true;
-        }
-        if (!move) return;
+    /// <summary>The factor nitrous puts on the rate right now (1 when it is not burning).</summary>
+    public float Boost => NosValue;
 
-        if (!isHandbrake)
+    /// <summary>The nitrous button fires: the car's factor burns from now on.</summary>
+    public void StartNitrous() => NosStarted = true;
+
+    /// <summary>The button's supply ran out.</summary>
+    public void StopNitrous() => NosStarted = false;
+
+    protected override float DriveStep(float dt)
+    {
+        BurnNitrous(dt);
+        return NosValue;
+    }
+
+    protected override void AfterStep()
+    {
+        if (currentSpeed > 10 && !showFx)
         {
-            BurnNitrous(dt);
-            UpdateProgress();
-            if (currentSpeed < DragRig.Cap(GearSpeed, currentgear) && !changingGear)
-                currentSpeed += RMP_Multiplier * dt * NosValue;
-            if (currentSpeed > 10 && !showFx)
-            {
-                SpeedFx?.SetActive(true);
-                showFx = true;
-            }
-            Advance(dt);
+            SpeedFx?.SetActive(true);
+            showFx = true;
         }
-        else
-        {
-            if (currentSpeed > 0.2f && !changingGear) currentSpeed -= BrakePower * dt;
-            Advance(dt);
-            if (wheelSpeed > 0.01f)
-            {
-                wheelSpeed -= 3.5f * dt;
-                DragRig.SetWheels(Wheeles, wheelSpeed, play: false);
-            }
-            if (currentSpeed < 0.2f)
-            {
-                DragRig.StopWheels(Wheeles);
-                move = false;
-            }
-        }
+    }
+
+    protected override void ProgressChanged()
+    {
+        percent = 100 - (int)distancePercentage;
+        PercentageLabel?.SetNumber(percent);
     }
 
     private void BurnNitrous(float dt)
@@ -172,26 +140,13 @@ public sealed class Kavo_DragCarController : Component
         }
     }
 
-    private void UpdateProgress()
-    {
-        if (FinisObj == null || totalDistance <= 0) return;
-        distance = DragRig.Distance(Transform, FinisObj);
-        distancePercentage = distance / totalDistance * 100f;
-        if (PosFill != null) PosFill.FillAmount = (100f - distancePercentage) / 100f;
-        percent = 100 - (int)distancePercentage;
-        PercentageLabel?.SetNumber(percent);
-    }
-
-    private void Advance(float dt) =>
-        Transform.Translate(new Vector3(0, 0, dt * DragRig.Cap(GearSpeed, currentgear) * currentSpeed / 10f));
-
     /// <summary>Message "EnableControls": the launch. The meter's launch shift has already set the rate.</summary>
     public void EnableControls()
     {
         currentgear = 1;
         move = true;
         TireScreech?.Play();
-        DragRig.SetWheels(Wheeles, wheelSpeed, play: true);
+        StartWheels();
     }
 
     public void EarlyShift() => Shift(Early_multiplier);
@@ -200,21 +155,9 @@ public sealed class Kavo_DragCarController : Component
 
     private void Shift(float rate)
     {
-        StartCoroutine(GearChange());
-        currentgear += 1;
-        RMP_Multiplier = rate;
+        TakeShift(rate);
         _shiftSound?.Play();
         StartCoroutine(ExhaustFlames());
-    }
-
-    // The car coasts for 0.8 s: it keeps its speed but does not accelerate.
-    private IEnumerator GearChange()
-    {
-        changingGear = true;
-        wheelSpeed = 8f;
-        if (currentgear > 1) DragRig.PlayClip(Anim, DragClips.CarShift, 4.5f);
-        yield return DragRig.GearChangeWait;
-        changingGear = false;
     }
 
     private IEnumerator ExhaustFlames()

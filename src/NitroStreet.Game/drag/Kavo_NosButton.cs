@@ -7,22 +7,32 @@ using NitroStreet.Engine.Ui;
 namespace NitroStreet.Game.Drag;
 
 /// <summary>The drag nitrous button: fired once per race; it speeds the needle up by 1 % per physics step
-/// while its bar drains, then goes away.</summary>
+/// while its supply drains, then goes away.</summary>
 public sealed class Kavo_NosButton : Component
 {
     public const float BurnsWhileAbove = 0.148f, EmptyBelow = 0.149f;
 
     public bool Clicked;
     public Kavo_DragCarController? Player;
-    /// <summary>Its scene fill amount is the nitrous supply.</summary>
+    /// <summary>Shows <see cref="Supply"/>.</summary>
     public Sprite? Fillbar;
+    /// <summary>The nitrous supply, 0..1; the bar shows it.</summary>
+    public float Supply = 1f;
     public float FillSpeed = 0.15f;
     public bool StartNos;
     public MeterScript? myMeter;
     public AudioClip? NosAudio;
     public GameObject? NosEffect;
+    /// <summary>Shows what the shot does while it lasts: "BOOST x2.6" while the car gains speed, "REVS UP" otherwise.</summary>
+    public Label? BoostLabel;
 
-    protected override void Awake() => Player = FindPlayer();
+    private float _shownBoost = -1;
+
+    protected override void Awake()
+    {
+        Player = FindPlayer();
+        ShowSupply();
+    }
 
     protected override void OnClick()
     {
@@ -33,33 +43,62 @@ public sealed class Kavo_NosButton : Component
         DragRig.PlayClip(GameObject, DragClips.NosClick, 1.5f);
         GetComponent<AudioSource>()?.PlayOneShot(NosAudio);
         Clicked = true;
-        Player.NosStarted = true;
+        Player.StartNitrous();
         Log("Clicked");
     }
 
     protected override void FixedUpdate()
     {
-        if (!StartNos || Fillbar == null || Fillbar.FillAmount <= BurnsWhileAbove) return;
-        if (myMeter != null)
-        {
-            myMeter.NosMultiplier = 1.01f;
-            myMeter.NOS_Effect();
-        }
-        Fillbar.FillAmount -= FillSpeed * Time.DeltaTime;
-        if (Fillbar.FillAmount < EmptyBelow)
+        ShowBoost();
+        if (!StartNos || Supply <= BurnsWhileAbove) return;
+        myMeter?.BoostNeedle(1.01f);
+        Supply -= FillSpeed * Time.DeltaTime;
+        ShowSupply();
+        if (Supply < EmptyBelow)
         {
             StartNos = false;
             NosEffect?.SetActive(false);
-            if (Player != null) Player.NosStarted = false;
+            Player?.StopNitrous();
             var audio = GetComponent<AudioSource>();
             if (audio != null) audio.Mute = true;
-            if (myMeter != null)
-            {
-                myMeter.NosMultiplier = 1f;
-                myMeter.NOS_Effect();
-            }
+            myMeter?.BoostNeedle(1f);
             GameObject.SetActive(false);
         }
+    }
+
+    private void ShowSupply()
+    {
+        if (Fillbar != null) Fillbar.FillAmount = Supply;
+    }
+
+    public const string RevsText = "REVS UP";
+
+    // What the shot is doing right now: the car's factor while it gains speed, or the faster needle while the
+    // car coasts through a shift or sits at its gear's cap. Tenths are enough, and keep the text cached.
+    private void ShowBoost()
+    {
+        if (BoostLabel == null || Player == null) return;
+        float boost = Player.Boost;
+        bool accelerating = boost > 1f && !Player.changingGear && Player.currentSpeed < Player.Cap;
+        float shown = !StartNos && boost <= 1f ? 0f : accelerating ? MathF.Round(boost * 10f) / 10f : -1f;
+        if (shown == _shownBoost) return;
+        _shownBoost = shown;
+        BoostLabel.Text = shown > 0 ? BoostText(shown) : shown < 0 ? RevsText : "";
+    }
+
+    private static readonly string[] s_boostTexts = BuildBoostTexts();
+
+    private static string BoostText(float boost)
+    {
+        int tenths = (int)MathF.Round(boost * 10f);
+        return (uint)tenths < (uint)s_boostTexts.Length ? s_boostTexts[tenths] : "BOOST x" + boost.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string[] BuildBoostTexts()
+    {
+        var a = new string[100];
+        for (int i = 0; i < a.Length; i++) a[i] = "BOOST x" + (i / 10f).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        return a;
     }
 
     private static Kavo_DragCarController? FindPlayer() =>

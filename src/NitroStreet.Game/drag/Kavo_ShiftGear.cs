@@ -7,7 +7,8 @@ using NitroStreet.Engine.Timing;
 namespace NitroStreet.Game.Drag;
 
 /// <summary>The shift button: each press asks the meter for the next gear, then rests for
-/// <see cref="shiftDelay"/> seconds.</summary>
+/// <see cref="shiftDelay"/> seconds. The shift is judged the moment the button or key goes down, so how long
+/// it is held does not matter.</summary>
 public sealed class Kavo_ShiftGear : Component
 {
     /// <summary>Gear requested so far; the first press requests one more.</summary>
@@ -19,15 +20,22 @@ public sealed class Kavo_ShiftGear : Component
     /// <summary>Locked by the meter at fifth gear.</summary>
     public bool Notclicable;
 
+    private bool _resting;
+
     protected override void Start() => Player ??= FindPlayer();
 
-    protected override void OnClick()
+    /// <summary>No more shifts this race.</summary>
+    public void Lock() => Notclicable = true;
+
+    protected override void OnPress(bool pressed)
     {
+        if (!pressed) return;
         // The button is shown at the launch and may be pressed before its first frame.
         Player ??= FindPlayer();
-        if (Player == null || !Player.move || Notclicable || currentGear >= MaxGears) return;
+        if (_resting || Player == null || !Player.move || Notclicable || currentGear >= MaxGears) return;
         currentGear += 1;
         myMeter?.ShiftNow(currentGear);
+        GetComponent<GearEffect>()?.Kick();
         StartCoroutine(CoolDown());
         var cam = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<Animation>();
         var fov = cam?[DragClips.CamStartFOV];
@@ -39,13 +47,18 @@ public sealed class Kavo_ShiftGear : Component
         }
     }
 
+    // The collider off makes the button look and act disabled; the flag also stops scripted presses.
     private IEnumerator CoolDown()
     {
+        _resting = true;
         var collider = GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = false;
         yield return Wait.Seconds(shiftDelay);
         if (collider != null) collider.Enabled = true;
+        _resting = false;
     }
+
+    protected override void OnDisable() => _resting = false;
 
     private static Kavo_DragCarController? FindPlayer() =>
         GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();

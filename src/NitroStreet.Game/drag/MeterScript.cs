@@ -6,35 +6,24 @@ using NitroStreet.Engine.Ui;
 
 namespace NitroStreet.Game.Drag;
 
-/// <summary>The player's rev meter and the judge of every shift. The colour of the fill bar, read at the
-/// launch or at a shift, decides early / perfect / late; the meter then calls the car's matching shift and
-/// sends the points to the score holder.</summary>
-public sealed class MeterScript : Component
+/// <summary>The player's rev meter and the judge of every shift. The needle's zone (from
+/// <see cref="MeterZones"/>) decides early / perfect / late at the launch and at each shift press; the bar's
+/// colour only shows that zone. The meter then calls the car's matching shift and sends the points to the
+/// score holder.</summary>
+public sealed class MeterScript : RevMeter
 {
     public const int Early = 0, Perfect = 1, Late = 2;
 
-    // Fill bounds of the zones (exclusive). Below the early zone the colour is left as it was.
-    public const float LaunchEarlyMin = 0.513f, LaunchPerfectMin = 0.535f, LaunchLateMin = 0.574f;
-    public const float ShiftEarlyMin = 0.662f, ShiftEarlyMax = 0.731f, ShiftPerfectMin = 0.7314f, ShiftLateMin = 0.76f;
-    public const float FillAtRest = 0.2f, FillTop = 0.79f, LimiterFrom = 0.786f;
+    public const float FillAtRest = 0.2f, LimiterFrom = 0.786f;
 
     public const int LaunchEarlyPoints = 25, LaunchPerfectPoints = 50, LaunchLatePoints = 15;
     public const int ShiftEarlyPoints = 225, ShiftPerfectPoints = 450, ShiftLatePoints = 115;
 
-    public bool isAccel;
-    public Sprite? GasFill;
-    public Transform? Needle;
-    public float RPMNeedleRotation;
-    public float MeterSpeed = 0.7f;
     public float MeterStartSpeed = 130f;
     public float MeterDownSpeed = 70f;
-    public float MeterUpSpeed = 70f;
     public bool launched;
-    public int currentGear;
-    public float shiftDelay = 0.4f;
     public bool isTriggered;
     public Label? GearLabel;
-    public bool changingGear;
     public bool padelShift;
     public Kavo_DragCarController? Player;
     /// <summary>[0] early, [1] perfect, [2] late.</summary>
@@ -42,15 +31,16 @@ public sealed class MeterScript : Component
     /// <summary>Result labels: [0] early, [1] perfect, [2] late.</summary>
     public GameObject?[] ShiftUI = Array.Empty<GameObject?>();
     public float NosMultiplier = 0.5f;
-    public bool RaceEnded;
     public bool gearsEnd;
     public GameObject? GearButton;
     public GameObject? Launch_Zone;
     public GameObject? End_Zone;
-    public float fill_diff = 0.003475f;
     public Sprite? Top_Glow;
     public GameObject? HandbrakeGlow;
     public GameObject? ScoreManager;
+    /// <summary>The zone the needle was last in, kept while it is below the early band or in a gap; -1 for none.
+    /// A launch or a shift is judged by it. The race screen starts in the early colour, so it starts early.</summary>
+    public int Zone = Early;
 
     private static readonly Wait s_limiterStep = Wait.Seconds(0.02f);
     private static readonly Wait s_launchJudgeWait = Wait.Seconds(1.5f);
@@ -60,7 +50,10 @@ public sealed class MeterScript : Component
     private static readonly Wait s_launchDropShort = Wait.Seconds(0.1f);
     private static readonly Wait s_launchDropLong = Wait.Seconds(0.25f);
 
-    private float Fill => GasFill?.FillAmount ?? RPMNeedleRotation * fill_diff + FillAtRest;
+    protected override float RestFill => FillAtRest;
+
+    /// <summary>The bands in force: the launch bands until the launch, the shift bands after it.</summary>
+    public MeterZones Zones => launched ? MeterZones.Shift : MeterZones.Launch;
 
     protected override void Start()
     {
@@ -70,6 +63,7 @@ public sealed class MeterScript : Component
             MeterUpSpeed = Player.MeterUp;
             MeterStartSpeed = Player.MaxSpeed;
         }
+        ShowZone();
     }
 
     protected override void Update()
@@ -80,8 +74,7 @@ public sealed class MeterScript : Component
             if (GearButton != null)
             {
                 GearButton.SetActive(false);
-                var shift = GearButton.GetComponent<Kavo_ShiftGear>();
-                if (shift != null) shift.Notclicable = true;
+                GearButton.GetComponent<Kavo_ShiftGear>()?.Lock();
             }
             gearsEnd = true;
         }
@@ -91,7 +84,7 @@ public sealed class MeterScript : Component
             if (isAccel && padelShift)
             {
                 float f = Fill;
-                if (f < FillTop)
+                if (f < MeterZones.Top)
                 {
                     if (f > LimiterFrom && padelShift) HitLimiter();
                     MoveNeedle(MeterStartSpeed * dt);
@@ -102,14 +95,13 @@ public sealed class MeterScript : Component
                 isTriggered = false;
                 MoveNeedle(-MeterDownSpeed * dt);
             }
-            ColourZones(LaunchEarlyMin, LaunchPerfectMin, LaunchPerfectMin, LaunchLateMin);
         }
         else
         {
             if (isAccel && !changingGear && !RaceEnded)
             {
                 float f = Fill;
-                if (f < FillTop)
+                if (f < MeterZones.Top)
                 {
                     if (f > LimiterFrom && !RaceEnded) HitLimiter();
                     MoveNeedle(MeterSpeed * dt);
@@ -119,38 +111,34 @@ public sealed class MeterScript : Component
             {
                 MoveNeedle(-MeterSpeed * dt);
             }
-            ColourZones(ShiftEarlyMin, ShiftEarlyMax, ShiftPerfectMin, ShiftLateMin);
         }
+        TrackZone();
     }
 
-    private void MoveNeedle(float degrees)
+    private void TrackZone()
     {
-        RPMNeedleRotation += degrees;
-        if (Needle != null)
-        {
-            var e = Needle.LocalEulerAngles;
-            Needle.LocalEulerAngles = new System.Numerics.Vector3(e.X, e.Y, -RPMNeedleRotation);
-        }
-        if (GasFill != null) GasFill.FillAmount = RPMNeedleRotation * fill_diff + FillAtRest;
-    }
-
-    private void ColourZones(float earlyMin, float earlyMax, float perfectMin, float lateMin)
-    {
-        float f = Fill;
-        if (f > earlyMin && f < earlyMax)
+        int q = Zones.QualityAt(Fill);
+        if (q == Early)
         {
             Top_Glow?.GameObject.SetActive(true);
-            TakeColour(Early);
+            TakeZone(Early);
         }
-        else if (f > perfectMin && f < lateMin) TakeColour(Perfect);
-        else if (f > lateMin) TakeColour(Late);
+        else if (q >= 0) TakeZone(q);
         else Top_Glow?.GameObject.SetActive(false);
     }
 
-    private void TakeColour(int zone)
+    private void TakeZone(int zone)
     {
-        if ((uint)zone >= (uint)FillColors.Length) return;
-        var c = FillColors[zone];
+        if (Zone == zone) return;
+        Zone = zone;
+        ShowZone();
+    }
+
+    /// <summary>Writes the zone's colour to the bar and the glow.</summary>
+    private void ShowZone()
+    {
+        if ((uint)Zone >= (uint)FillColors.Length) return;
+        var c = FillColors[Zone];
         if (Top_Glow != null) Top_Glow.Color = c;
         if (GasFill != null) GasFill.Color = c;
     }
@@ -173,6 +161,24 @@ public sealed class MeterScript : Component
         isAccel = true;
     }
 
+    /// <summary>The gas pedal goes down: the needle revs. Only before the launch.</summary>
+    public void PressGas()
+    {
+        if (launched) return;
+        padelShift = true;
+        isAccel = true;
+    }
+
+    /// <summary>The gas pedal comes up: the needle falls back. A release after the launch (the finger left on
+    /// the pedal through GO) changes nothing: the race has taken over the needle.</summary>
+    public void ReleaseGas()
+    {
+        if (launched) return;
+        isTriggered = false;
+        padelShift = false;
+        isAccel = false;
+    }
+
     /// <summary>Message "StarterLaunched" at countdown zero: judges the launch and starts the race phase.</summary>
     public void StarterLaunched()
     {
@@ -186,7 +192,8 @@ public sealed class MeterScript : Component
         StartCoroutine(Judge(launch: true));
         GearLabel?.SetNumber(1);
         StartCoroutine(GearChange());
-        TakeColour(Early);
+        Zone = Early;
+        ShowZone();
     }
 
     /// <summary>The shift button asks for <paramref name="gear"/>.</summary>
@@ -201,20 +208,25 @@ public sealed class MeterScript : Component
 
     public void NOS_Effect() => MeterSpeed *= NosMultiplier;
 
-    /// <summary>The quality the bar's colour stands for, or -1 when it is none of the three.</summary>
-    public int ColourQuality()
+    /// <summary>Nitrous speeds the needle by <paramref name="factor"/> (1 leaves it).</summary>
+    public void BoostNeedle(float factor)
     {
-        if (GasFill == null) return -1;
-        var c = GasFill.Color;
-        for (int i = 0; i < FillColors.Length && i < 3; i++)
-            if (FillColors[i] == c) return i;
-        return -1;
+        NosMultiplier = factor;
+        NOS_Effect();
+    }
+
+    /// <inheritdoc/>
+    public override void EndRace(float fallSpeed)
+    {
+        isAccel = false;
+        isTriggered = false;
+        base.EndRace(fallSpeed);
     }
 
     private IEnumerator Judge(bool launch)
     {
         DragRig.SetAll(ShiftUI, false);
-        int q = ColourQuality();
+        int q = Zone;
         if (q < 0) yield break;
         if (launch)
         {
@@ -253,41 +265,13 @@ public sealed class MeterScript : Component
 
     private IEnumerator GearChange()
     {
-        changingGear = true;
         if (currentGear == 1)
         {
             bool low = Fill < 0.65f;
             shiftDelay = low ? 0.1f : 0.25f;
-            MeterSpeed = 180f;
-            HandbrakeGlow?.SetActive(true);
-            yield return low ? s_launchDropShort : s_launchDropLong;
-            isAccel = true;
-            HandbrakeGlow?.SetActive(false);
-            yield return s_launchBlink;
-            isAccel = false;
-            HandbrakeGlow?.SetActive(true);
-            yield return s_launchBlink;
-            HandbrakeGlow?.SetActive(false);
-            isAccel = true;
-            MeterSpeed = 45f;
-            changingGear = false;
+            return DropAndBlink(180f, low ? s_launchDropShort : s_launchDropLong, s_launchBlink, 45f, HandbrakeGlow);
         }
-        else
-        {
-            MeterSpeed = 150f;
-            shiftDelay = Host.Random.Range(0.22f, 0.32f);
-            HandbrakeGlow?.SetActive(true);
-            yield return Wait.Seconds(shiftDelay);
-            isAccel = true;
-            HandbrakeGlow?.SetActive(false);
-            yield return s_shiftBlink;
-            isAccel = false;
-            HandbrakeGlow?.SetActive(true);
-            yield return s_shiftBlink;
-            HandbrakeGlow?.SetActive(false);
-            isAccel = true;
-            MeterSpeed = MeterUpSpeed;
-            changingGear = false;
-        }
+        shiftDelay = Host.Random.Range(0.22f, 0.32f);
+        return DropAndBlink(150f, Wait.Seconds(shiftDelay), s_shiftBlink, null, HandbrakeGlow);
     }
 }

@@ -33,6 +33,7 @@ public sealed class Starter : Component
     public GameObject? myMeter;
     public GameObject? CamTarget;
     public GameObject? CamPivot;
+    /// <summary>The progress bars; the leader camera reads the cars' progress itself.</summary>
     public Sprite? EnemyFill;
     public Sprite? PlayerFill;
     /// <summary>The camera is on the opponent (or the launch camera is still running): no swing starts.</summary>
@@ -47,6 +48,7 @@ public sealed class Starter : Component
     public GameObject? EnemyCarEntry;
 
     private Animation? _own;
+    private DragCarBody? _playerCar, _enemyCar;
     private GameObject? _mainCamera;
     private Animation? _mainAnim;
 
@@ -66,6 +68,8 @@ public sealed class Starter : Component
         CamTarget = GameObject.FindWithTag(Tags.CameraTarget);
         CamPivot = GameObject.FindWithTag(Tags.CamPivot);
         Enemy = GameObject.FindWithTag(Tags.Enemy);
+        _playerCar = Player?.GetComponent<DragCarBody>();
+        _enemyCar = Enemy?.GetComponent<DragCarBody>();
         EngineAudio = GameObject.FindWithTag(Tags.EngineAudio)?.GetComponent<AudioSource>();
         EnemyEngineAudio = GameObject.FindWithTag(Tags.EnemyAudio)?.GetComponent<AudioSource>();
         _mainCamera = GameObject.FindWithTag(Tags.MainCamera);
@@ -166,8 +170,9 @@ public sealed class Starter : Component
 
     protected override void FixedUpdate()
     {
-        if (EnemyFill == null || PlayerFill == null) return;
-        float e = EnemyFill.FillAmount, p = PlayerFill.FillAmount;
+        // The cars' progress, not the bars that show it, decides who leads.
+        if (_playerCar == null || _enemyCar == null) return;
+        float e = _enemyCar.Progress, p = _playerCar.Progress;
         if (e > p + LeadMargin && !fillCheck && p < SwingUntil)
         {
             var onEnemy = _own?[DragClips.CamOnEnemy];

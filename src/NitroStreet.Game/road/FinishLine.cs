@@ -175,7 +175,7 @@ public sealed class FinishLine : Component
     }
 
     // After the first finish, every fifth one shows the second network's advert (the drag strips: every fourth).
-    private void PaceAdvert() => Drag.FinishLine.PaceAdvert(FullScreenAd, 3);
+    private void PaceAdvert() => Ads.AdvertPacing.AfterRace(FullScreenAd, countAbove: 3);
 
     /// <summary>The finish menu's confirm button.</summary>
     public void SaveScore()
@@ -183,9 +183,7 @@ public sealed class FinishLine : Component
         // Mouse and key in one frame, before the scene changes, must not pay twice.
         if (_paid || !_finished) return;
         _paid = true;
-        SecurePrefs.AddBalance(WalletKeys.Money, TotalEarnings);
-        SecurePrefs.AddBalance(WalletKeys.ModPoints, DriftScore);
-        if (isGold && !AlreadyPlayed) SecurePrefs.AddBalance(WalletKeys.Gold, GoldAmount);
+        RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);
 
         string type = GameManager.GameType;
         if (Win)
@@ -194,13 +192,13 @@ public sealed class FinishLine : Component
             {
                 if (GameManager.isSeries)
                 {
-                    Drag.FinishLine.RecordProgress(SaveKeys.CurrentSeriesMission + Prestige);
+                    Career.CareerProgress.MoveCounter(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, Prestige));
                     SetFrom(series: true);
                 }
                 else if (type == GameTypes.Multiplayer) SetFrom(multiplayer: true);
                 else
                 {
-                    Drag.FinishLine.RecordProgress(SaveKeys.CurrentMission);
+                    Career.CareerProgress.MoveCounter(SaveKeys.CurrentMission);
                     GameManager.FromStory = true;
                 }
             }

@@ -46,3 +46,19 @@ public sealed class HideOnEnable : Component
         foreach (var t in Targets) t?.SetActive(false);
     }
 }
+
+/// <summary>Keeps <see cref="Target"/> hidden while any of <see cref="Watched"/> is shown (the pause button
+/// under the result screens).</summary>
+public sealed class HideWhileShown : Component
+{
+    public GameObject? Target;
+    public GameObject?[] Watched = Array.Empty<GameObject?>();
+
+    protected override void Update()
+    {
+        if (Target == null) return;
+        bool any = false;
+        foreach (var w in Watched) any |= w is { ActiveInHierarchy: true };
+        if (Target.ActiveSelf == any) Target.SetActive(!any);
+    }
+}

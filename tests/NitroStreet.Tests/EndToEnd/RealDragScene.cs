@@ -91,7 +91,7 @@ public sealed class RealDragScene
 /// <summary>A scripted player on a real strip, the same play as the unit tests' driver on the scene the game
 /// builds. It follows a plan of qualities: the launch (holding the needle in that launch zone, or the pedal
 /// down for late) and each shift (on the early colour while the needle is in the early zone, on the perfect
-/// colour, or a fixed time after the needle passed the late bound). It can fire nitrous after a given shift.</summary>
+/// colour, or a fixed time after the needle passed the late bound). It can fire nitrous after a given shift, once the car has left the shift's coast.</summary>
 public sealed class RealDragDriver
 {
     public sealed record Outcome(bool PlayerWon, string Result, float PlayerTime, float EnemyTime, int LaunchQuality, IReadOnlyList<int> ShiftQualities)
@@ -181,7 +181,7 @@ public sealed class RealDragDriver
             if (playerTime < 0 && s.Car.isHandbrake) playerTime = (float)(host.Clock.Time - launchAt);
             if (enemyTime < 0 && s.Ai.isHandbrake) enemyTime = (float)(host.Clock.Time - launchAt);
 
-            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake)
+            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake && !s.Car.changingGear)
             {
                 host.Ui.Queue(s.NosButton, UiSystem.UiEventKind.Click);
                 NosAt = host.Clock.Time;
@@ -191,10 +191,10 @@ public sealed class RealDragDriver
             if (shifts.Count >= _shifts.Length || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
                 || !s.Car.move || s.Car.isHandbrake || m.changingGear) continue;
             int target = _shifts[shifts.Count];
-            int colour = m.ColourQuality();
+            int colour = m.Zone;
             bool press = target switch
             {
-                MeterScript.Early => colour == MeterScript.Early && fill.FillAmount > MeterScript.ShiftEarlyMin,
+                MeterScript.Early => colour == MeterScript.Early && fill.FillAmount > MeterZones.Shift.Early.Min,
                 MeterScript.Perfect => colour == MeterScript.Perfect,
                 _ => LatePress(fill.FillAmount, ref lateSince),
             };
@@ -221,7 +221,7 @@ public sealed class RealDragDriver
             var m = scene.Meter;
             var button = scene.ShiftButton;
             if (!m.launched || m.changingGear || m.currentGear == _gearAsked || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
-                || !scene.Car.move || scene.Car.isHandbrake || m.ColourQuality() != MeterScript.Perfect) return;
+                || !scene.Car.move || scene.Car.isHandbrake || m.Zone != MeterScript.Perfect) return;
             host.Ui.Queue(button, UiSystem.UiEventKind.Click);
             // One click per gear: the next waits until the meter has moved on.
             _gearAsked = m.currentGear;
@@ -230,7 +230,7 @@ public sealed class RealDragDriver
 
     private bool LatePress(float fill, ref float lateSince)
     {
-        if (fill > MeterScript.ShiftLateMin && lateSince < 0) lateSince = (float)_host.Clock.Time;
+        if (fill > MeterZones.Shift.Late.Min && lateSince < 0) lateSince = (float)_host.Clock.Time;
         return lateSince >= 0 && _host.Clock.Time - lateSince >= _lateDelay;
     }
 }

@@ -4,6 +4,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes;
+using NitroStreet.Game.Scenes.Drag;
 using Xunit.Abstractions;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -62,5 +63,78 @@ public class RealStripRaceTests(ITestOutputHelper output)
         Assert.Equal(MeterScript.Late, late.LaunchQuality);
         Assert.All(late.ShiftQualities, q => Assert.Equal(MeterScript.Late, q));
         Assert.True(late.EnemyTime < late.PlayerTime, $"late: {late}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Nitrous_fired_after_a_shift_gains_a_few_tenths_and_is_spent_before_the_next_but_one_shift(int afterShift)
+    {
+        var perfect = new[] { MeterScript.Perfect, MeterScript.Perfect, MeterScript.Perfect, MeterScript.Perfect };
+        var (plainGame, plainScene) = OpenStrip(SceneNames.DragTrack);
+        var plain = new RealDragDriver(plainGame.Host, plainScene, MeterScript.Perfect, perfect).Run();
+        var (nosGame, nosScene) = OpenStrip(SceneNames.DragTrack);
+        var driver = new RealDragDriver(nosGame.Host, nosScene, MeterScript.Perfect, perfect, nosAfterShift: afterShift);
+        var boosted = driver.Run();
+        output.WriteLine($"without: {plain}\nwith nitrous after shift {afterShift}: {boosted}");
+
+        Assert.Equal(perfect, boosted.ShiftQualities);
+        Assert.InRange(plain.PlayerTime - boosted.PlayerTime, 0.15f, 1.0f);
+        // The faster needle lasts a gear or so, not the rest of the race.
+        var nos = nosScene.NosButton.GetComponent<Kavo_NosButton>()!;
+        float burn = (1f - Kavo_NosButton.EmptyBelow) / nos.FillSpeed;
+        Assert.True(driver.Judgements[afterShift + 2].Time > driver.NosAt + burn,
+            $"shift {afterShift + 2} at {driver.Judgements[afterShift + 2].Time:0.00}, nitrous {driver.NosAt:0.00} + {burn:0.00} s");
+    }
+
+    [Fact]
+    public void A_car_index_beyond_the_roster_races_the_starter_car_says_so_and_offers_the_garage()
+    {
+        var game = GameFixture.Boot(SceneNames.Garage);
+        SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+        GameManager.GameType = GameTypes.Mission;
+        CarActivator.PlayerIndex = 42;
+        CarActivator.EnemyIndex = 0;
+        LoadLevel.Go(SceneNames.DragTrack);
+        game.RunUntil(() => game.SceneName == SceneNames.DragTrack, 10, "the strip opens");
+        game.Frame();
+
+        var scene = new RealDragScene(game.Host);
+        Assert.Equal(CarRoster.StarterCarName, scene.Car.CarName);
+        Assert.Equal(0, CarActivator.PlayerIndex);
+        Assert.Contains(game.Log, l => l.Contains("player car index 42 is beyond the roster"));
+        var notice = game.Active("Canvas/RaceDetails/Notice")!.GetComponent<NitroStreet.Engine.Ui.Label>()!;
+        Assert.Contains("not in the garage", notice.Text);
+
+        game.Click(game.Active("Canvas/RaceDetails/BackButton")!);
+        game.RunUntil(() => game.SceneName == SceneNames.Garage, 15, "back in the garage");
+    }
+
+    [Fact]
+    public void The_result_panel_shows_the_runs_timeslip_and_the_strip_keeps_its_best_time()
+    {
+        var (game, scene) = OpenStrip(SceneNames.Runway);
+        var run = RealDragDriver.Perfect(game.Host, scene).Run();
+        var slip = scene.Car.GetComponent<Timeslip>()!;
+        output.WriteLine($"{run}; reaction {slip.Reaction:0.000}, 60 ft {slip.SixtyFoot:0.000}, half {slip.HalfTrack:0.000}, " +
+            $"finish {slip.Finish:0.000}, top {slip.TopSpeedKmh:0} km/h, margin {slip.Margin:0.000}");
+
+        Assert.True(0 < slip.Reaction && slip.Reaction < slip.SixtyFoot && slip.SixtyFoot < slip.HalfTrack && slip.HalfTrack < slip.Finish);
+        Assert.Equal(run.PlayerTime, slip.Finish, 0.05);
+        Assert.Equal(run.EnemyTime - run.PlayerTime, slip.Margin, 0.05);
+        Assert.InRange(slip.TopSpeedKmh, 60f, 400f);
+        Assert.True(slip.NewBest);
+        Assert.Equal((int)MathF.Round(slip.Finish * 1000f), SecurePrefs.GetInt(SaveKeys.DragBest(SceneNames.Runway)));
+        Assert.False(SecurePrefs.HasKey(SaveKeys.DragBest(SceneNames.DragTrack)));
+
+        string Shown(string row) => game.Active($"Canvas/FinishMenu/Totalbase/Panels/Timeslip/{row}Row/{row}Label")!
+            .GetComponent<NitroStreet.Engine.Ui.Label>()!.Text;
+        Assert.Equal(TimeslipPanel.Seconds(slip.Reaction), Shown("Reaction"));
+        Assert.Equal(TimeslipPanel.Seconds(slip.SixtyFoot), Shown("SixtyFoot"));
+        Assert.Equal(TimeslipPanel.Seconds(slip.HalfTrack), Shown("HalfTrack"));
+        Assert.Equal(TimeslipPanel.Seconds(slip.Finish), Shown("Finish"));
+        Assert.Equal($"{(int)slip.TopSpeedKmh} km/h", Shown("TopSpeed"));
+        Assert.EndsWith(" s ahead", Shown("Margin"));
+        Assert.Equal("NEW BEST", Shown("Best"));
     }
 }

@@ -14,7 +14,7 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
     [Fact]
     public void The_example_script_races_from_the_garage_and_back_and_pays_the_win()
     {
-        var game = GameFixture.Boot(SceneNames.Garage);
+        var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, "--trace");
         var prefs = game.Host.SecurePrefs;
         prefs.SetInt(WalletKeys.Money, 1000);
         prefs.SetInt(WalletKeys.ModPoints, 20);
@@ -22,9 +22,15 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
 
         Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
         Assert.Equal(SceneNames.Garage, game.SceneName);
-        // A win pays the prize and the shift points on top.
-        Assert.True(prefs.GetInt(WalletKeys.Money) > 1000 + 1500, $"Money {prefs.GetInt(WalletKeys.Money)}");
-        Assert.True(prefs.GetInt(WalletKeys.ModPoints) > 20, $"ModPoints {prefs.GetInt(WalletKeys.ModPoints)}");
+        // A win pays the prize and the shift points awarded before the line, once; each award brings mod points.
+        var lines = game.Log.Select(l => l[(l.IndexOf(' ') + 1)..]).ToList();
+        int crossed = lines.IndexOf("Triggered");
+        Assert.True(crossed > 0, "the player crossed the line");
+        var awards = game.Log.Take(crossed).Select(l => AddCopsLine().Match(l)).Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(5, awards.Count);
+        Assert.Equal(1000 + 1500 + awards.Sum(), prefs.GetInt(WalletKeys.Money));
+        Assert.InRange(prefs.GetInt(WalletKeys.ModPoints), 20 + awards.Count * ScoreManager.ModPointsMin, 20 + awards.Count * ScoreManager.ModPointsMax);
         Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
         Assert.Equal(0, game.Host.ErrorCount);
     }

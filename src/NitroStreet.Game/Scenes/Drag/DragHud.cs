@@ -6,7 +6,6 @@ using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
@@ -23,14 +22,14 @@ internal static class DragHud
     public const float ArcStart = 180f - 0.2f * ArcSweep;
     private const float EnemyArcStart = 180f - 0.25f * ArcSweep;
 
-    public static DragHudRefs Build(DragSceneRefs scene, IReadOnlyList<CarDef> roster)
+    public static DragHudRefs Build(DragSceneRefs scene, string? notice)
     {
         var r = new DragHudRefs();
         // The arrows belong to the car here; focus starts only with Tab.
         var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
 
-        BuildDetails(r, canvas);
+        BuildDetails(r, canvas, notice);
         BuildCountdown(r, canvas);
 
         // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
@@ -66,19 +65,36 @@ internal static class DragHud
         go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.myDelay = delay; });
     }
 
-    private static void BuildDetails(DragHudRefs r, GameObject canvas)
+    private static LabelOptions Text(float height, int size, Color color, bool bold = false) =>
+        new() { Size = new Vector2(560, height), FontSize = size, Color = color, Bold = bold, Wrap = true };
+
+    /// <summary>The race-details card: a column of texts over its buttons, as tall as it needs.</summary>
+    private static void BuildDetails(DragHudRefs r, GameObject canvas, string? notice)
     {
-        var panel = UiKit.Panel(canvas, "RaceDetails", -290, 60, 600, 330);
+        var panel = UiKit.Panel(canvas, "RaceDetails", new PanelOptions { Position = new Vector2(-290, 60), Size = new Vector2(600, 330) });
         var go = panel.GameObject;
+        go.AddComponent<Column>(c => { c.Padding = new Padding(20, 22); c.Spacing = 6; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
         AddPop(go, "PanelOpen", 0.35f, 4, 0.2f);
-        UiKit.Label(go, "Kicker", "DRAG RACE", 0, -125, 560, 28, Label.Body, Palette.Accent, bold: true);
-        var title = UiKit.Label(go, "Title", "Knockout Race", 0, -80, 580, 50, Label.Title, Palette.Text, bold: true);
-        var detail = UiKit.Label(go, "Detail", "Be First!", 0, -30, 580, 36, Label.ButtonSize, Palette.Muted);
-        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 20, 560, 30, Label.Body, Palette.Gold);
+        UiKit.Label(go, "Kicker", "DRAG RACE", Text(28, Label.Body, Palette.Accent, bold: true));
+        var title = UiKit.Label(go, "Title", "Knockout Race", Text(50, Label.Title, Palette.Text, bold: true));
+        var detail = UiKit.Label(go, "Detail", "Be First!", Text(36, Label.ButtonSize, Palette.Muted));
+        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", Text(30, Label.Body, Palette.Gold));
         ready.GameObject.SetActive(false);
-        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", 0, 58, 560, 50, Label.Body, Palette.Muted);
-        var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
+        if (notice != null) UiKit.Label(go, "Notice", notice, Text(30, Label.Body, Palette.Danger, bold: true));
+        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", Text(50, Label.Body, Palette.Muted));
+        var cont = UiKit.Button(go, "ContinueButton", new ButtonOptions { Caption = "CONTINUE", Size = new Vector2(260, 62), Keys = [Key.Enter] });
+        if (notice != null)
+        {
+            UiKit.Button(go, "BackButton", new ButtonOptions
+            {
+                Caption = "BACK TO GARAGE",
+                Style = ButtonStyle.Secondary,
+                Size = new Vector2(260, 56),
+                Keys = [Key.Escape],
+                OnClick = () => Profile.LoadLevel.Go(SceneNames.Garage),
+            });
+        }
+        var caption = cont.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
         go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
         r.Details = go;
         r.ContinueButton = cont.GameObject;
@@ -102,30 +118,43 @@ internal static class DragHud
         }
     }
 
+    /// <summary>Each side's progress: a header line over the bar, in a column hung from its top corner.</summary>
     private static void BuildProgress(DragHudRefs r, GameObject hud, DragSceneRefs scene)
     {
-        Edge(UiKit.Label(hud, "YouLabel", "YOU", 40, 34, 80, 26, Label.Body, Palette.Accent, TextAlign.Left, Anchor.TopLeft, bold: true));
-        r.PercentageLabel = Edge(UiKit.Label(hud, "Percent", "0", 500, 34, 60, 26, Label.Body, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
-        Edge(UiKit.Label(hud, "PercentSign", "%", 502, 34, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
-        r.PlayerFill = UiKit.Bar(hud, "PlayerProgress", 40, 62, 480, 20, Palette.Accent, Anchor.TopLeft);
-        Edge(UiKit.Label(hud, "RivalLabel", "RIVAL", -40, 34, 120, 26, Label.Body, Palette.Danger, TextAlign.Right, Anchor.TopRight, bold: true));
-        r.EnemyFill = UiKit.Bar(hud, "EnemyProgress", -40, 62, 480, 20, Palette.Danger, Anchor.TopRight);
-        FixBarPivots(r.PlayerFill, left: true);
-        FixBarPivots(r.EnemyFill, left: false);
+        var you = UiKit.Column(hud, "PlayerSide", new LayoutOptions
+        {
+            Size = new Vector2(480, 48),
+            Position = new Vector2(280, 45),
+            Anchor = Anchor.TopLeft,
+            Spacing = 2,
+            Padding = default,
+        }).GameObject;
+        var header = UiKit.Row(you, "Header", new LayoutOptions { Size = new Vector2(480, 26), Spacing = 2 }).GameObject;
+        UiKit.Label(header, "YouLabel", "YOU", Header(80, Palette.Accent, TextAlign.Left, bold: true));
+        r.PercentageLabel = UiKit.Label(header, "Percent", "0", Header(366, Palette.Text, TextAlign.Right, bold: true));
+        UiKit.Label(header, "PercentSign", "%", Header(30, Palette.Muted, TextAlign.Left));
+        r.PlayerFill = UiKit.Bar(you, "PlayerProgress", 0, 0, 480, 20, Palette.Accent);
+
+        var rival = UiKit.Column(hud, "RivalSide", new LayoutOptions
+        {
+            Size = new Vector2(480, 48),
+            Position = new Vector2(-280, 45),
+            Anchor = Anchor.TopRight,
+            Spacing = 2,
+            Padding = default,
+        }).GameObject;
+        UiKit.Label(rival, "RivalLabel", "RIVAL", Header(480, Palette.Danger, TextAlign.Right, bold: true));
+        r.EnemyFill = UiKit.Bar(rival, "EnemyProgress", 0, 0, 480, 20, Palette.Danger);
     }
+
+    private static LabelOptions Header(float width, Color color, TextAlign align, bool bold = false) =>
+        new() { Size = new Vector2(width, 26), FontSize = Label.Body, Color = color, Align = align, Bold = bold };
 
     /// <summary>Left- and right-aligned labels hang from their aligned edge, so they sit where they are placed.</summary>
     internal static Label Edge(Label l)
     {
         l.Pivot = new Vector2(l.Align == TextAlign.Left ? 0 : l.Align == TextAlign.Right ? 1 : 0.5f, 0.5f);
         return l;
-    }
-
-    /// <summary>Bars are placed from their corner so they line up with the screen edges.</summary>
-    private static void FixBarPivots(Sprite fill, bool left)
-    {
-        var bg = fill.GameObject.Transform.Parent!.GameObject.GetComponent<Sprite>()!;
-        bg.Pivot = left ? new Vector2(0, 0.5f) : new Vector2(1, 0.5f);
     }
 
     private static Sprite Arc(GameObject parent, string name, float start, float sweep, float size, float thickness, Color color, float fill = 1)
@@ -160,15 +189,15 @@ internal static class DragHud
         glow.Alpha = 0.45f;
         glow.GameObject.SetActive(false);
 
-        Arc(go, "Track", ArcStart, ArcSweep, size - 30, 16, Palette.Secondary, (0.79f));
+        Arc(go, "Track", ArcStart, ArcSweep, size - 30, 16, Palette.Secondary, MeterZones.Top);
         var gasFill = Arc(go, "GasFill", ArcStart, ArcSweep, size - 30, 16, Palette.Early, 0.2f);
         r.GasFill = gasFill;
 
-        r.LaunchZone = ZoneMarks(go, "LaunchZone", 0.513f, 0.535f, 0.574f, size);
-        r.EndZone = ZoneMarks(go, "EndZone", 0.662f, 0.7314f, 0.76f, size);
+        r.LaunchZone = ZoneMarks(go, "LaunchZone", MeterZones.Launch, size);
+        r.EndZone = ZoneMarks(go, "EndZone", MeterZones.Shift, size);
         r.EndZone.SetActive(false);
         // The limiter mark at the top of the needle's travel.
-        RadialTick(go, "Limiter", FillAngle(0.79f), size / 2 - 2, 18, 4, Palette.Muted);
+        RadialTick(go, "Limiter", FillAngle(MeterZones.Top), size / 2 - 2, 18, 4, Palette.Muted);
 
         var needleGo = new GameObject("Needle", go.Transform);
         needleGo.AddComponent<Sprite>(s =>
@@ -228,23 +257,32 @@ internal static class DragHud
 
     /// <summary>The three zones of one phase, each with a colour band and its own tick shape (triangle, bar,
     /// dots) so the zones read without colour.</summary>
-    private static GameObject ZoneMarks(GameObject dial, string name, float early, float perfect, float late, float size)
+    private static GameObject ZoneMarks(GameObject dial, string name, MeterZones zones, float size)
     {
         var group = new GameObject(name, dial.Transform);
         group.AddComponent<Widget>(w => w.Size = new Vector2(size, size));
         float ring = size - 2;
-        Arc(group, "EarlyBand", FillAngle(early), (perfect - early) * ArcSweep, ring, 12, Palette.Early);
-        Arc(group, "PerfectBand", FillAngle(perfect), (late - perfect) * ArcSweep, ring, 18, Palette.Perfect);
-        Arc(group, "LateBand", FillAngle(late), (0.79f - late) * ArcSweep, ring, 12, Palette.Late);
+        Band(group, "EarlyBand", zones.Early, ring, 12, Palette.Early);
+        Band(group, "PerfectBand", zones.Perfect, ring, 18, Palette.Perfect);
+        Band(group, "LateBand", zones.Late, ring, 12, Palette.Late);
+        var (early, perfect, late) = (zones.Early, zones.Perfect, zones.Late);
         float rOut = size / 2 + 16;
-        Marker(group, "EarlyTick", SpriteShape.Triangle, FillAngle((early + perfect) / 2), rOut, 20, Palette.Early);
-        RadialTick(group, "PerfectTickA", FillAngle(perfect), size / 2 + 4, 34, 5, Palette.Perfect);
-        RadialTick(group, "PerfectTickB", FillAngle(late), size / 2 + 4, 34, 5, Palette.Perfect);
-        Marker(group, "PerfectTick", SpriteShape.Rect, FillAngle((perfect + late) / 2), rOut + 2, 16, Palette.Perfect);
+        Marker(group, "EarlyTick", SpriteShape.Triangle, FillAngle((early.Min + early.Max) / 2), rOut, 20, Palette.Early);
+        RadialTick(group, "PerfectTickA", FillAngle(perfect.Min), size / 2 + 4, 34, 5, Palette.Perfect);
+        RadialTick(group, "PerfectTickB", FillAngle(perfect.Max), size / 2 + 4, 34, 5, Palette.Perfect);
+        Marker(group, "PerfectTick", SpriteShape.Rect, FillAngle((perfect.Min + perfect.Max) / 2), rOut + 2, 16, Palette.Perfect);
         for (int i = 0; i < 3; i++)
-            Marker(group, "LateDot" + i, SpriteShape.Circle, FillAngle(late + (0.79f - late) * (i + 0.5f) / 3), rOut, 9, Palette.Late);
+            Marker(group, "LateDot" + i, SpriteShape.Circle, FillAngle(late.Min + (late.Max - late.Min) * (i + 0.5f) / 3), rOut, 9, Palette.Late);
         return group;
     }
+
+    /// <summary>A judged band drawn from exactly its bounds.</summary>
+    private static void Band(GameObject group, string name, MeterZone zone, float ring, float thickness, Color color) =>
+        Arc(group, name, FillAngle(zone.Min), (zone.Max - zone.Min) * ArcSweep, ring, thickness, color);
+
+    /// <summary>The fill amounts a band drawn on the dial runs between (its start and end angles read back).</summary>
+    public static (float from, float to) BandFills(Sprite band) =>
+        ((band.ArcStart - ArcStart) / ArcSweep, (band.ArcStart + band.ArcSweep - ArcStart) / ArcSweep);
 
     private static Vector2 OnCircle(float screenAngle, float radius)
     {
@@ -305,10 +343,13 @@ internal static class DragHud
             .Scale("", (0, new Vector3(1.12f, 1.12f, 1)), (0.4f, Vector3.One)));
         nosGo.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         r.NosBar = bar;
+        var boost = UiKit.Label(nosGo, "Boost", "", 0, -70, 220, 30, Label.ButtonSize, Palette.ModPoints, bold: true);
         nosGo.AddComponent<Kavo_NosButton>(n =>
         {
             n.Fillbar = bar;
-            n.FillSpeed = 0.15f;
+            n.BoostLabel = boost;
+            // About 2.5 s of faster revs: enough to shorten a gear or two, not so long that later shifts race by.
+            n.FillSpeed = 0.34f;
             n.myMeter = r.Meter;
             n.NosAudio = SoundBank.Get(SoundBank.Nitrous);
             n.NosEffect = effect.GameObject;

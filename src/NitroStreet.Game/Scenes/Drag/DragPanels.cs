@@ -32,25 +32,23 @@ internal static class DragPanels
             .Alpha("", (0, 0f), (0.25f, 1f)));
         titleMain.AddComponent<AnimSpeed>(a => { a.Anim = "TitlePop"; a.Speed = 1; a.RevSpeed = 1; });
 
-        var totals = UiKit.Panel(menu, "Totalbase", 0, 70, 560, 330);
-        var tb = totals.GameObject;
-        var rows = new (string key, string caption, Color color)[]
+        // The totals and the timeslip side by side, the confirm button under them.
+        var tb = new GameObject("Totalbase", menu.Transform);
+        tb.Transform.LocalPosition = new Vector3(0, 85, 0);
+        tb.AddComponent<Widget>(w => w.Size = new Vector2(960, 440));
+        tb.AddComponent<Column>(c => { c.Spacing = 14; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
+        var panels = UiKit.Row(tb, "Panels", new LayoutOptions { Size = new Vector2(944, 360), Spacing = 24, FitContent = true });
+        var totals = ValuePanel(panels.GameObject, "Totals", 520, null);
+        var labels = new Dictionary<string, Label>
         {
-            ("Bonus", "PRIZE", Palette.Money), ("Cops", "SHIFT POINTS", Palette.Money), ("Drift", "MOD POINTS", Palette.ModPoints),
-            ("Gold", "GOLD", Palette.Gold), ("Total", "TOTAL CASH", Palette.Money),
+            ["Bonus"] = ValueRow(totals, "Bonus", "PRIZE", Palette.Money, "0", s_row),
+            ["Cops"] = ValueRow(totals, "Cops", "SHIFT POINTS", Palette.Money, "0", s_row),
+            ["Drift"] = ValueRow(totals, "Drift", "MOD POINTS", Palette.ModPoints, "0", s_row),
+            ["Gold"] = ValueRow(totals, "Gold", "GOLD", Palette.Gold, "0", s_row),
         };
-        var labels = new Dictionary<string, Label>();
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float y = -120 + i * 50;
-            var (key, caption, color) = rows[i];
-            if (key == "Total")
-            {
-                UiKit.Shape(tb, "Rule", SpriteShape.Rect, 0, y - 25, 480, 2, Palette.Border);
-            }
-            DragHud.Edge(UiKit.Label(tb, key + "Caption", caption, -240, y, 260, 36, key == "Total" ? Label.ButtonSize : Label.Body, Palette.Muted, TextAlign.Left, bold: key == "Total"));
-            labels[key] = DragHud.Edge(UiKit.Label(tb, key + "Label", "0", 240, y, 220, 40, key == "Total" ? Label.Title : Label.ButtonSize, color, TextAlign.Right, bold: true));
-        }
+        UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 472, 2, Palette.Border);
+        labels["Total"] = ValueRow(totals, "Total", "TOTAL CASH", Palette.Money, "0", s_totalRow);
+        BuildTimeslip(panels.GameObject);
         // The race's mod points again, as a badge under the title.
         var badge = UiKit.Panel(titleMain, "ModsBadge", 0, -165, 260, 40, Anchor.Center, Palette.Secondary, 20);
         badge.BorderColor = Palette.ModPoints;
@@ -59,7 +57,7 @@ internal static class DragPanels
         DragHud.Edge(UiKit.Label(badge.GameObject, "Plus", "+", -78, 0, 20, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
         var mods = DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -60, 0, 90, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
         DragHud.Edge(UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", 110, 0, 140, 26, Label.Body, Palette.Muted, TextAlign.Right));
-        var confirm = UiKit.Button(tb, "ConfirmButton", "CONFIRM", 0, 205, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        var confirm = UiKit.Button(tb, "ConfirmButton", new ButtonOptions { Caption = "CONFIRM", Size = new Vector2(260, 60), Keys = [Key.Enter] });
         tb.SetActive(false);
 
         var reward = BuildReward(canvas);
@@ -94,6 +92,62 @@ internal static class DragPanels
         });
         confirm.WhenClicked(finish.SaveScore);
         scene.Finish = finish;
+    }
+
+    /// <summary>How one caption-and-value line of a result panel looks.</summary>
+    internal sealed record RowLook(float Height, int CaptionSize, bool CaptionBold, int ValueSize);
+
+    internal static readonly RowLook s_row = new(44, Label.Body, false, Label.ButtonSize);
+    internal static readonly RowLook s_totalRow = new(56, Label.ButtonSize, true, Label.Title);
+    private static readonly RowLook s_slipRow = new(36, Label.Body, false, Label.Body);
+
+    /// <summary>A result panel: a fixed card whose lines stack from the top.</summary>
+    internal static GameObject ValuePanel(GameObject parent, string name, float width, string? title)
+    {
+        var panel = UiKit.Panel(parent, name, new PanelOptions { Size = new Vector2(width, 360) }).GameObject;
+        panel.AddComponent<Column>(c => { c.Padding = new Padding(24, 18); c.Spacing = 2; c.CrossAlign = LayoutAlign.Center; });
+        if (title != null)
+            UiKit.Label(panel, "Title", title, new LabelOptions { Size = new Vector2(width - 48, 38), FontSize = Label.ButtonSize, Color = Palette.Accent, Bold = true });
+        return panel;
+    }
+
+    /// <summary>A caption on the left and its value on the right; returns the value's label.</summary>
+    internal static Label ValueRow(GameObject panel, string key, string caption, Color valueColor, string initial, RowLook look)
+    {
+        float width = panel.GetComponent<Widget>()!.Size.X - 48;
+        var row = UiKit.Row(panel, key + "Row", new LayoutOptions { Size = new Vector2(width, look.Height), Spacing = 0 }).GameObject;
+        UiKit.Label(row, key + "Caption", caption, new LabelOptions
+        {
+            Size = new Vector2(width * 0.5f, look.Height),
+            FontSize = look.CaptionSize,
+            Color = Palette.Muted,
+            Align = TextAlign.Left,
+            Bold = look.CaptionBold,
+        });
+        return UiKit.Label(row, key + "Label", initial, new LabelOptions
+        {
+            Size = new Vector2(width * 0.5f, look.Height),
+            FontSize = look.ValueSize,
+            Color = valueColor,
+            Align = TextAlign.Right,
+            Bold = true,
+        });
+    }
+
+    /// <summary>The run's timeslip beside the totals.</summary>
+    private static void BuildTimeslip(GameObject panels)
+    {
+        var panel = ValuePanel(panels, "Timeslip", 400, "TIMESLIP");
+        panel.AddComponent<TimeslipPanel>(t =>
+        {
+            t.Reaction = ValueRow(panel, "Reaction", "REACTION", Palette.Text, "-", s_slipRow);
+            t.SixtyFoot = ValueRow(panel, "SixtyFoot", "60 FT", Palette.Text, "-", s_slipRow);
+            t.HalfTrack = ValueRow(panel, "HalfTrack", "HALF TRACK", Palette.Text, "-", s_slipRow);
+            t.Finish = ValueRow(panel, "Finish", "FINISH", Palette.Accent, "-", s_slipRow);
+            t.TopSpeed = ValueRow(panel, "TopSpeed", "TOP SPEED", Palette.Text, "-", s_slipRow);
+            t.Margin = ValueRow(panel, "Margin", "RIVAL", Palette.Text, "-", s_slipRow);
+            t.Best = ValueRow(panel, "Best", "BEST", Palette.Text, "-", s_slipRow);
+        });
     }
 
     internal static GameObject BuildReward(GameObject canvas)

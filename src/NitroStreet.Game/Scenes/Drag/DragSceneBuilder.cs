@@ -23,10 +23,13 @@ public static class DragSceneBuilder
         host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
     }
 
-    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster)
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, DragSceneOptions? options = null)
     {
-        var strip = DragStripBuilder.Build(scene, dressing);
+        options ??= DragSceneOptions.Default;
+        var strip = DragStripBuilder.Build(scene, dressing, bare: options.BareStrip);
         var refs = new DragSceneRefs { Strip = strip };
+        var (player, enemy, notice) = ChooseCars(roster);
+        refs.Notice = notice;
 
         var score = new GameObject("ScoreManager");
         refs.Score = score.AddComponent<ScoreManager>();
@@ -49,7 +52,7 @@ public static class DragSceneBuilder
         refs.CamPivot = pivot;
 
         // The race screens come first so the cars can be wired to their gauges.
-        var hud = DragHud.Build(refs, roster);
+        var hud = DragHud.Build(refs, notice);
         refs.Hud = hud;
         hud.Meter.ScoreManager = score;
         hud.GearButton.GetComponent<GearEffect>()!.CamTarget = pivot.Transform;
@@ -60,9 +63,8 @@ public static class DragSceneBuilder
         // other slots stay empty instead of building every car of the roster twice.
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
-        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
-        if ((uint)player < (uint)roster.Count) playerModels[player] = BuildPlayerCar(roster[player], players.Transform, strip, hud);
-        if ((uint)enemy < (uint)roster.Count) enemyModels[enemy] = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+        playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud);
+        enemyModels[enemy] = refs.EnemyCar = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -91,6 +93,29 @@ public static class DragSceneBuilder
         return refs;
     }
 
+    /// <summary>The two cars to race. A car index the roster does not have (a stale or edited profile) would
+    /// leave a race with no car and no finish: the starter car stands in, the race context is set to it, and
+    /// the details panel says so and offers the way back.</summary>
+    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster)
+    {
+        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        string? notice = null;
+        if ((uint)player >= (uint)roster.Count)
+        {
+            notice = $"Car #{player} is not in the garage: racing the {roster[0].DisplayName} instead.";
+            NitroStreet.Engine.Hosting.GameHost.Current.Log($"player car index {player} is beyond the roster of {roster.Count} cars; racing car 0");
+            player = 0;
+            CarActivator.PlayerIndex = 0;
+        }
+        if ((uint)enemy >= (uint)roster.Count)
+        {
+            NitroStreet.Engine.Hosting.GameHost.Current.Log($"opponent car index {enemy} is beyond the roster of {roster.Count} cars; racing car 0");
+            enemy = 0;
+            CarActivator.EnemyIndex = 0;
+        }
+        return (player, enemy, notice);
+    }
+
     private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
     {
         var (model, engine) = PlaceCar(def, parent, PlayerLane);
@@ -116,12 +141,15 @@ public static class DragSceneBuilder
             c.PercentageLabel = hud.PercentageLabel;
             c.PosFill = hud.PlayerFill;
             c.Nos_Multiplier = def.Nos_Multiplier.ToArray();
+            // The factor burns down by 1 a second, so a shot outlasts the 0.8 s coast of a shift.
+            c.NosSpeed = 1f;
             c.Exhausts = model.Exhausts;
             c.NosEffect = model.NosFlames;
             c.MeterUp = def.MeterUp;
             c.TireScreech = screech;
         });
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
+        root.AddComponent<Timeslip>();
         root.SetActive(false);
         return root;
     }
@@ -201,5 +229,19 @@ public sealed class DragSceneRefs
     public GameObject CamPivot = null!;
     public Starter Starter = null!;
     public FinishLine Finish = null!;
+    /// <summary>The roots of the two cars that race (the activators show them).</summary>
+    public GameObject? PlayerCar, EnemyCar;
+    /// <summary>What the details panel tells the player before the race (a car that stood in), or null.</summary>
+    public string? Notice;
     internal DragHudRefs Hud = null!;
+}
+
+/// <summary>How a drag scene is built, beyond the race context.</summary>
+public sealed record DragSceneOptions
+{
+    public static readonly DragSceneOptions Default = new();
+
+    /// <summary>Only the strip's working objects (finish trigger, finish point, finish camera), no scenery:
+    /// for tests and tools that do not draw.</summary>
+    public bool BareStrip { get; init; }
 }

@@ -17,10 +17,7 @@ public sealed class SpeedReadout : Component
     protected override void Update()
     {
         if (_car == null || Value == null) return;
-        int gear = _car.currentgear;
-        var caps = _car.GearSpeed;
-        float cap = gear >= 1 && caps.Length > 0 ? caps[Math.Min(gear, caps.Length) - 1] : 0;
-        int kmh = _car.move ? (int)(cap * _car.currentSpeed / 10f * 3.6f) : 0;
+        int kmh = (int)_car.SpeedKmh;
         if (kmh == _shown) return;
         _shown = kmh;
         Value.SetNumber(kmh);

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Road;
+using NitroStreet.Game.Scenes.Drag;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Road;
@@ -41,6 +42,9 @@ public static class RoadPanels
         Wire(restart, p => p.isRestart = true);
         Wire(main, p => p.isMainMenu = true);
         new GameObject("PauseResume", canvas.Transform).AddComponent<PauseResume>();
+        // Nothing to pause once the result is up.
+        var results = new[] { "FinishMenu", "RewardScreen" }.Select(n => canvas.Transform.Find(n)?.GameObject).Where(g => g != null).ToArray();
+        new GameObject("PauseAvailability", canvas.Transform).AddComponent<HideWhileShown>(h => { h.Target = pauseButton.GameObject; h.Watched = results; });
         return menu;
     }
 
@@ -72,26 +76,23 @@ public static class RoadPanels
         r.Mods = Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -102, 0, 100, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
         Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", 130, 0, 150, 26, Label.Body, Palette.Muted, TextAlign.Right, bold: true));
 
-        var totals = UiKit.Panel(r.Menu, "Totalbase", 0, 60, 560, 330).GameObject;
-        Label Row(GameObject parent, string key, string caption, float y, Color color, bool big = false)
-        {
-            var cap = UiKit.Label(parent, key + "Caption", caption, -240, y, 260, 36, big ? Label.ButtonSize : Label.Body, Palette.Muted, TextAlign.Left, bold: big);
-            Scenes.Drag.DragHud.Edge(cap);
-            return Scenes.Drag.DragHud.Edge(UiKit.Label(parent, key + "Label", "0", 240, y, 220, 40, big ? Label.Title : Label.ButtonSize, color, TextAlign.Right, bold: true));
-        }
-        r.Bonus = Row(totals, "Bonus", "PRIZE", -125, Palette.Money);
-        r.Cops = Row(totals, "Cops", "COPS AVOIDED", -80, Palette.Money);
-        r.Drift = Row(totals, "Drift", "MOD POINTS", -35, Palette.ModPoints);
-        UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 480, 2, Palette.Border);
-        r.Total = Row(totals, "Total", "TOTAL CASH", 40, Palette.Money, big: true);
-        r.Confirm = UiKit.Button(totals, "ConfirmButton", "CONFIRM", 0, 118, 260, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        totals.SetActive(false);
-        r.Totalbase = totals;
-
-        r.GoldBase = UiKit.Panel(r.Menu, "GoldBase", 380, 60, 180, 90, Anchor.Center, Palette.Panel).GameObject;
-        UiKit.Label(r.GoldBase, "Caption", "GOLD", 0, -20, 160, 28, Label.Body, Palette.Muted, bold: true);
-        r.Gold = UiKit.Label(r.GoldBase, "GoldLabel", "0", 0, 14, 160, 40, Label.Title, Palette.Gold, bold: true);
+        // The totals card with the confirm button under it, laid out like the drag strips' result.
+        var tb = new GameObject("Totalbase", r.Menu.Transform);
+        tb.Transform.LocalPosition = new Vector3(0, 90, 0);
+        tb.AddComponent<Widget>(w => w.Size = new Vector2(560, 440));
+        tb.AddComponent<Column>(c => { c.Spacing = 14; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
+        var totals = DragPanels.ValuePanel(tb, "Totals", 540, null);
+        r.Bonus = DragPanels.ValueRow(totals, "Bonus", "PRIZE", Palette.Money, "0", DragPanels.s_row);
+        r.Cops = DragPanels.ValueRow(totals, "Cops", "COPS AVOIDED", Palette.Money, "0", DragPanels.s_row);
+        r.Drift = DragPanels.ValueRow(totals, "Drift", "MOD POINTS", Palette.ModPoints, "0", DragPanels.s_row);
+        r.Gold = DragPanels.ValueRow(totals, "Gold", "GOLD", Palette.Gold, "0", DragPanels.s_row);
+        r.GoldBase = r.Gold.Transform.Parent!.GameObject;
         r.GoldBase.SetActive(false);
+        UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 492, 2, Palette.Border);
+        r.Total = DragPanels.ValueRow(totals, "Total", "TOTAL CASH", Palette.Money, "0", DragPanels.s_totalRow);
+        r.Confirm = UiKit.Button(tb, "ConfirmButton", new ButtonOptions { Caption = "CONFIRM", Size = new Vector2(260, 60), Keys = [Key.Enter] });
+        tb.SetActive(false);
+        r.Totalbase = tb;
         return r;
     }
 }

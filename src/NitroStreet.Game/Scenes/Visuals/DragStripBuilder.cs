@@ -16,9 +16,16 @@ public static class DragStripBuilder
     /// <summary>Lanes are 4.4 m wide: the lane lines are at 0 and ±4.4.</summary>
     public const float LaneEdge = 4.4f;
 
-    public static DragStrip Build(Scene scene, DragDressing dressing)
+    public static DragStrip Build(Scene scene, DragDressing dressing, bool bare = false)
     {
         var root = new GameObject("DragStrip");
+        var camera = bare ? new Vector3(7f, 1.7f, DragStrip.FinishZ + 7f) : BuildScenery(scene, dressing, root);
+        return BuildFinish(dressing, root, camera);
+    }
+
+    /// <summary>Builds the scenery and the lighting; returns where the finish camera stands.</summary>
+    private static Vector3 BuildScenery(Scene scene, DragDressing dressing, GameObject root)
+    {
         var rnd = new Random(dressing switch { DragDressing.City => 1701, DragDressing.Airfield => 2702, _ => 3703 });
         StripLayers layers;
         StripFinish finish;
@@ -45,7 +52,11 @@ public static class DragStripBuilder
         var scenery = new GameObject("Scenery", root.Transform);
         layers.Emit(scenery.Transform);
         ApplyLighting(scene.Lighting, dressing);
+        return finish.CameraPosition;
+    }
 
+    private static DragStrip BuildFinish(DragDressing dressing, GameObject root, Vector3 cameraPosition)
+    {
         var triggerObj = new GameObject("FinishTrigger", root.Transform);
         triggerObj.Transform.LocalPosition = new Vector3(0, 0, DragStrip.FinishZ);
         var trigger = triggerObj.AddComponent<BoxCollider>(c =>
@@ -59,7 +70,7 @@ public static class DragStripBuilder
 
         var cam = new GameObject("FinishCam", root.Transform);
         cam.SetActive(false);
-        cam.Transform.LocalPosition = finish.CameraPosition;
+        cam.Transform.LocalPosition = cameraPosition;
         cam.Transform.LookAt(new Vector3(-1f, 1.8f, DragStrip.FinishZ - 12f));
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.Depth = 1f; });
 

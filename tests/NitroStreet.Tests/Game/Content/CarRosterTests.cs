@@ -53,6 +53,8 @@ public class CarRosterTests
     {
         { 0, "GearSpeed", "[9, 13, 17, 21]", "content/cars.json: car \"BRZ\": field \"GearSpeed\" must have at least 5 entries" },
         { 1, "GearSpeed", "[10, 14, 12, 22, 26]", "content/cars.json: car \"VX7\": field \"GearSpeed\" must not decrease (entry 2 is below entry 1)" },
+        // Every car may meet every other: an opponent with a gear the player's car has no cap for would stall.
+        { 1, "GearSpeed", "[10, 14, 18, 22, 26, 30]", "content/cars.json: car \"VX7\" as the opponent of \"BRZ\": field \"GearSpeed\" fails the drag check: GearSpeed has 6 entries, more than the player's 5" },
         { 1, "GearSpeed", "[0, 14, 18, 22, 26]", "content/cars.json: car \"VX7\": field \"GearSpeed\" entry 0 must be positive" },
         { 1, "Nos_Multiplier", "[1.6, 1.8]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" must have at least 3 entries" },
         { 1, "Nos_Multiplier", "[1.6, -1, 2]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" entry 1 must be positive" },

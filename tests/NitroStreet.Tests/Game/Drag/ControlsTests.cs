@@ -1,5 +1,6 @@
 using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
@@ -8,11 +9,11 @@ namespace NitroStreet.Tests.Game.Drag;
 
 public class ControlsTests
 {
-    private static DragTestScene Shown(Action<DragTestScene.Options>? options = null)
+    private static DragRace Shown(Action<DragRace.Options>? options = null)
     {
-        var o = new DragTestScene.Options();
+        var o = new DragRace.Options();
         options?.Invoke(o);
-        var t = DragTestScene.Build(TestHost.Create(), o);
+        var t = DragRace.Build(TestHost.Create(), o);
         t.RaceHud.SetActive(true);
         t.Shift.GameObject.SetActive(true);
         t.Nos.GameObject.SetActive(true);
@@ -30,10 +31,10 @@ public class ControlsTests
         Assert.Equal(0, t.Meter.currentGear);
 
         t.Car.move = true;
-        t.Shift.currentGear = DragTuning.MaxGears;
+        t.Shift.currentGear = 5;
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(DragTuning.MaxGears, t.Shift.currentGear);
+        Assert.Equal(5, t.Shift.currentGear);
         Assert.Equal(0, t.Meter.currentGear);
     }
 
@@ -64,7 +65,7 @@ public class ControlsTests
     [Fact]
     public void A_press_in_the_frame_the_button_appears_still_reaches_the_meter()
     {
-        var t = DragTestScene.Build(TestHost.Create());
+        var t = DragRace.Build(TestHost.Create());
         t.RaceHud.SetActive(true);
         t.Host.RunFrames(1);
         t.Car.move = true;
@@ -82,7 +83,8 @@ public class ControlsTests
         var target = new GameObject("KickTarget");
         var kick = target.AddComponent<Animation>();
         kick.AddClip(new AnimationClip("CamKick", 0.2f));
-        var effect = t.Shift.GameObject.AddComponent<GearEffect>(g => { g.CamTarget = target.Transform; g.anims = new[] { "CamKick" }; });
+        var effect = t.Shift.GetComponent<GearEffect>()!;
+        effect.CamTarget = target.Transform;
         t.Car.move = true;
         t.Meter.launched = true;
         t.Shift.MaxGears = 9;
@@ -127,8 +129,12 @@ public class ControlsTests
         t.Host.RunFrames(1, 0.02f);
         Assert.Equal(1, t.Host.LogLines.Count(l => l == "Clicked"));
 
-        // A full bar burns (1 − 0.149) / 0.15 ≈ 5.7 s.
-        Assert.False(t.Host.RunUntil(() => !button.ActiveSelf, 5.4f));
+        // A full supply burns (1 − 0.149) / FillSpeed seconds, and the bar shows what is left.
+        float burn = (1f - Kavo_NosButton.EmptyBelow) / t.Nos.FillSpeed;
+        Assert.InRange(burn, 2f, 3f);
+        Assert.Equal(t.Nos.Supply, t.NosBar.FillAmount);
+        Assert.False(t.Host.RunUntil(() => !button.ActiveSelf, burn - 0.3f));
+        Assert.Equal(t.Nos.Supply, t.NosBar.FillAmount);
         Assert.True(t.Host.RunUntil(() => !button.ActiveSelf, 0.6f));
         Assert.False(t.Nos.StartNos || t.Car.NosStarted);
         Assert.False(t.Nos.NosEffect!.ActiveSelf);
@@ -139,7 +145,7 @@ public class ControlsTests
     [Fact]
     public void A_bar_at_or_below_0_148_never_burns_so_only_the_cars_entry_ends_the_boost()
     {
-        var t = Shown(o => o.NosFill = 0.148f);
+        var t = Shown(o => o.NosSupply = 0.148f);
         t.Car.move = true;
         t.Meter.MeterSpeed = 30f;
         t.Click(t.Nos.GameObject);
@@ -153,7 +159,7 @@ public class ControlsTests
     [Fact]
     public void The_gas_pedal_blips_once_then_drives_the_meter_while_held()
     {
-        var t = DragTestScene.Build(TestHost.Create());
+        var t = DragRace.Build(TestHost.Create());
         var body = t.Car.Anim!.GetComponent<Animation>()!;
         body.AddClip(new AnimationClip(DragClips.CarStart, 1f));
         t.RaceHud.SetActive(true);
@@ -174,5 +180,80 @@ public class ControlsTests
         Assert.False(t.Meter.padelShift || t.Meter.isAccel);
         Assert.Equal(-3f, body[DragClips.CarStart]!.Speed);
         Assert.True(body.IsPlaying(DragClips.CarStart));
+    }
+
+    [Fact]
+    public void Letting_go_of_gas_held_through_GO_changes_nothing_after_the_launch()
+    {
+        var t = DragRace.Build(TestHost.Create());
+        var host = t.Host;
+        host.RunFrames(1);
+        t.StartRace();
+        Assert.True(host.RunUntil(() => t.GasPanel.ActiveInHierarchy, 15f));
+        host.RunSeconds(0.3f); // the pedal's start-up blip
+        var pedal = t.GasPanel.GetComponent<Widget>()!;
+        var input = host.Keys();
+        input.SetPointer(pedal.ScreenPosition + pedal.ScreenSize / 2, true);
+        Assert.True(host.RunUntil(() => t.Meter.launched, 15f));
+        host.RunSeconds(1f); // the launch drop is over: first gear climbs
+
+        float before = t.Meter.Fill;
+        input.ReleasePointer();
+        host.RunSeconds(0.5f);
+        Assert.False(t.Meter.padelShift);
+        // Released into the hidden pedal, the needle would sink at 45 degrees a second until the next shift.
+        Assert.True(t.Meter.Fill > before - 0.02f, $"fill {before:0.000} -> {t.Meter.Fill:0.000}");
+        Assert.True(t.Meter.isAccel || t.Meter.isTriggered);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shift_is_judged_the_moment_it_goes_down_however_long_it_is_held(bool byKey)
+    {
+        var t = Shown();
+        t.Host.RunFrames(1);
+        t.Meter.MeterDownSpeed = 0;
+        t.Car.move = true;
+        t.Car.currentgear = 1;
+        t.Meter.launched = true;
+        t.Place(0.745f); // in the perfect band
+        var input = t.Host.Keys();
+        var w = t.Shift.GetComponent<Widget>()!;
+        if (byKey) input.SetKey(Key.RightShift, true);
+        else input.SetPointer(w.ScreenPosition + w.ScreenSize / 2, true);
+        t.Host.RunFrames(1);
+        Assert.Equal(2, t.Meter.currentGear);
+        Assert.True(t.ShiftUI[MeterScript.Perfect].ActiveSelf);
+
+        // Held on while the needle climbs into the late band, then let go: nothing more is judged.
+        t.Host.RunSeconds(0.4f);
+        t.Place(0.775f);
+        if (byKey) input.SetKey(Key.RightShift, false);
+        else input.ReleasePointer();
+        t.Host.RunFrames(2);
+        Assert.Equal(2, t.Meter.currentGear);
+        Assert.Equal(2, t.Car.currentgear);
+        Assert.Equal(t.Car.Perfect_multiplier, t.Car.RMP_Multiplier);
+        Assert.False(t.ShiftUI[MeterScript.Late].ActiveSelf);
+    }
+
+    [Fact]
+    public void While_nitrous_burns_the_button_says_what_it_does()
+    {
+        var t = Shown();
+        var label = t.Nos.BoostLabel!;
+        Assert.Equal("", label.Text);
+        t.Car.EnableControls();
+        t.Car.PerfectShift();
+        t.Host.RunSeconds(0.9f); // the launch coast is over: the car gains speed
+        t.Click(t.Nos.GameObject);
+        t.Host.RunFrames(3, 0.02f);
+        Assert.StartsWith("BOOST x", label.Text);
+
+        // Coasting through a shift, only the needle gains.
+        t.Car.PerfectShift();
+        t.Host.RunFrames(2, 0.02f);
+        Assert.Equal(Kavo_NosButton.RevsText, label.Text);
     }
 }

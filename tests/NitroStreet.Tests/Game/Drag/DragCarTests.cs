@@ -18,53 +18,36 @@ public class DragCarTests
         public Kavo_DragCarController Car = null!;
         public Label Percent = null!;
         public Sprite Progress = null!;
-        public GameObject[] Flames = null!;
+        public GameObject?[] Flames = null!;
         public Animation Wheel = null!;
     }
 
-    /// <summary>The car alone on a 400-unit strip, with profile keys and context set first.</summary>
+    /// <summary>The player's car of the real drag scene, named "Rx", with no opponent on the strip (the opponent
+    /// would apply the upgrade bonus again on its first frame); profile keys and context are set first.</summary>
     private static CarRig Car(GameHost host, Action<Kavo_DragCarController>? configure = null)
     {
-        var r = new CarRig();
-        host.Scene(_ =>
+        GameManager.GameType = GameTypes.TimeTrial;
+        var t = DragRace.Build(host, new DragRace.Options
         {
-            var finish = new GameObject("Finish");
-            finish.Transform.LocalPosition = new Vector3(0, 0, 400);
-            var go = new GameObject("Car") { Tag = Tags.Player };
-            var body = new GameObject("Body", go.Transform);
-            var bodyAnim = body.AddComponent<Animation>();
-            bodyAnim.AddClip(new AnimationClip(DragClips.CarShift, 1f));
-            bodyAnim.AddClip(new AnimationClip(DragClips.CarBrake, 1f));
-            var wheel = new GameObject("Wheel", go.Transform);
-            r.Wheel = wheel.AddComponent<Animation>();
-            r.Wheel.AddClip(new AnimationClip(DragClips.WheelRotate, 1f, WrapMode.Loop));
-            var ui = new GameObject("Ui");
-            r.Percent = new GameObject("Percent", ui.Transform).AddComponent<Label>();
-            r.Progress = new GameObject("Progress", ui.Transform).AddComponent<Sprite>(s => s.FillAmount = 0);
-            r.Flames = new[] { new GameObject("Flame0", go.Transform), new GameObject("Flame1", go.Transform) };
-            var exhausts = new[] { new GameObject("Exhaust0", go.Transform), new GameObject("Exhaust1", go.Transform) };
-            exhausts[1].SetActive(true);
-            r.Car = go.AddComponent<Kavo_DragCarController>(c =>
+            StockPR = 250,
+            EnemyPR = GameManager.EnemyPR,
+            Car = c =>
             {
                 c.CarName = "Rx";
-                c.StockPR = 250;
-                c.BrakePower = DragTuning.BrakePower;
-                c.MaxSpeed = DragTuning.MaxSpeed;
-                c.RMP_Multiplier = DragTuning.RMP_Multiplier;
-                c.GearSpeed = DragTuning.GearSpeed.ToArray();
-                c.Anim = body;
-                c.Wheeles = new[] { wheel };
-                c.FinisObj = finish.Transform;
-                c.PercentageLabel = r.Percent;
-                c.PosFill = r.Progress;
-                c.Nos_Multiplier = DragTuning.Nos_Multiplier.ToArray();
-                c.NosEffect = r.Flames;
-                c.Exhausts = exhausts;
+                // The second exhaust is the one fitted.
+                for (int i = 0; i < c.Exhausts.Length; i++) c.Exhausts[i]?.SetActive(i == 1);
                 configure?.Invoke(c);
-            });
+            },
         });
         host.RunFrames(2, Step); // first frame, then the first physics step measures the strip
-        return r;
+        return new CarRig
+        {
+            Car = t.Car,
+            Percent = t.Percent,
+            Progress = t.PlayerFill,
+            Flames = t.Car.NosEffect,
+            Wheel = t.Car.Wheeles[0]!.GetComponent<Animation>()!,
+        };
     }
 
     /// <summary>Launches as the start does: the meter's launch shift first, then "EnableControls".</summary>
@@ -94,7 +77,7 @@ public class DragCarTests
         var car = Car(host).Car;
         car.CheckWin(); // the opponent's first frame
 
-        var baseCaps = DragTuning.GearSpeed.ToArray();
+        var baseCaps = new DragRace.Options().GearSpeed;
         Assert.Equal(baseCaps.Select(c => c + capDelta), car.GearSpeed);
         Assert.Equal(1.5f + earlyDelta, car.Early_multiplier, 4);
         Assert.Equal(8f + perfectDelta, car.Perfect_multiplier, 4);
@@ -182,7 +165,7 @@ public class DragCarTests
         var r = Car(host);
         var car = r.Car;
         r.Percent.Text = "scene";
-        Assert.Equal(400f, car.totalDistance);
+        Assert.Equal(400f, car.totalDistance, 1);
         Launch(car, c => c.PerfectShift());
         Steps(host, 1);
         Assert.Equal("0", r.Percent.Text);
@@ -192,7 +175,7 @@ public class DragCarTests
         int shown = car.percent;
         Assert.True(shown > 0);
         Assert.Equal(shown.ToString(), r.Percent.Text);
-        Assert.Equal(100 - (int)(car.distance / 4f), shown);
+        Assert.Equal(100 - (int)(car.distance / car.totalDistance * 100f), shown);
 
         car.StopCar();
         float fill = r.Progress.FillAmount;
@@ -254,17 +237,21 @@ public class DragCarTests
         Steps(host, 1);
         Assert.Equal(1.6f, car.NosValue, 4);
         Assert.Equal(v + 1.5f * Step * 1.6f, car.currentSpeed, 4);
-        Assert.Equal(1.6f - 3.2f * Step, car.Nos_Multiplier[0], 4);
-        Assert.True(r.Flames[1].ActiveSelf); // the flame of the active exhaust
-        Assert.False(r.Flames[0].ActiveSelf);
+        Assert.Equal(1.6f - car.NosSpeed * Step, car.Nos_Multiplier[0], 4);
+        Assert.True(r.Flames[1]!.ActiveSelf); // the flame of the active exhaust
+        Assert.False(r.Flames[0]!.ActiveSelf);
 
-        // (1.6 − 1) / 3.2 = 0.1875 s of burning: ten steps in all, the eleventh finds it spent.
-        Steps(host, 9);
-        Assert.True(car.NosStarted);
-        Steps(host, 1);
-        Assert.False(car.NosStarted);
+        // (1.6 − 1) / NosSpeed seconds of burning; the step after the last finds it spent.
+        int burnSteps = (int)MathF.Round(0.6f / car.NosSpeed / Step), more = 0;
+        while (car.NosStarted && more < 200)
+        {
+            Steps(host, 1);
+            more++;
+        }
+        // One step more finds it spent (one more again when rounding leaves the entry a hair above 1).
+        Assert.InRange(more + 1, burnSteps + 1, burnSteps + 2);
         Assert.True(car.Nos_Multiplier[0] <= 1f);
-        Assert.All(r.Flames, f => Assert.False(f.ActiveSelf));
+        Assert.All(r.Flames, f => Assert.False(f!.ActiveSelf));
 
         // The entry stays spent: firing again gives no boost.
         car.NosStarted = true;

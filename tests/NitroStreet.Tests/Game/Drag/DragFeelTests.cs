@@ -1,8 +1,9 @@
 using NitroStreet.Game.Drag;
+using NitroStreet.Tests.EndToEnd;
 
 namespace NitroStreet.Tests.Game.Drag;
 
-/// <summary>Whole races with the documented defaults against an opponent of equal rating (so the weaker
+/// <summary>Whole races on the real scene with test cars against an opponent of equal rating (so the weaker
 /// variant), over many seeds of the opponent's draws.</summary>
 public class DragFeelTests
 {
@@ -15,8 +16,8 @@ public class DragFeelTests
     {
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            var t = DragTestScene.Build(TestHost.Create(seed), new DragTestScene.Options { OpponentClass = opponent });
-            var o = new DragDriver(t, DragDriver.Style.Perfect).Run();
+            var t = DragRace.Build(TestHost.Create(seed), new DragRace.Options { OpponentClass = opponent });
+            var o = RealDragDriver.Perfect(t.Host, new RealDragScene(t.Host)).Run();
 
             Assert.True(o.PlayerWon, $"seed {seed}: {o}");
             Assert.Equal(MeterScript.Perfect, o.LaunchQuality);
@@ -33,8 +34,8 @@ public class DragFeelTests
     {
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            var t = DragTestScene.Build(TestHost.Create(seed), new DragTestScene.Options { OpponentClass = opponent });
-            var o = new DragDriver(t, DragDriver.Style.Late).Run();
+            var t = DragRace.Build(TestHost.Create(seed), new DragRace.Options { OpponentClass = opponent });
+            var o = RealDragDriver.Late(t.Host, new RealDragScene(t.Host)).Run();
 
             Assert.False(o.PlayerWon, $"seed {seed}: {o}");
             Assert.Equal("Lose", o.Result);

@@ -6,6 +6,8 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Drag;
+using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Drag;
 
@@ -20,7 +22,7 @@ public class FinishTests
 
     private sealed class Setup
     {
-        public DragTestScene T = null!;
+        public DragRace T = null!;
         public AdRecorder Ads = null!;
         public AudioClip Win = new("win", new float[10]), Lose = new("lose", new float[10]);
     }
@@ -30,7 +32,7 @@ public class FinishTests
         GameManager.myBonus = bonus;
         GameManager.GoldAmount = gold;
         host.Scenes.Register(SceneNames.Loading, _ => { });
-        var s = new Setup { T = DragTestScene.Build(host) };
+        var s = new Setup { T = DragRace.Build(host) };
         s.Ads = new GameObject(ObjectNames.InterstitialAd).AddComponent<AdRecorder>();
         s.T.Finish.WinClip = s.Win;
         s.T.Finish.LoseClip = s.Lose;
@@ -44,7 +46,7 @@ public class FinishTests
     private static void Cross(GameHost host, Component car)
     {
         var p = car.Transform.Position;
-        car.Transform.Position = new Vector3(p.X, p.Y, DragTuning.StripLength - 0.5f);
+        car.Transform.Position = new Vector3(p.X, p.Y, DragStrip.FinishZ - 0.5f);
         host.RunFrames(2, 0.02f);
     }
 
@@ -222,6 +224,8 @@ public class FinishTests
         GameManager.MissionName = "Mx";
         GameManager.FromStory = GameManager.FromSeries = GameManager.FromMultiplayer = true;
         var s = Race(host);
+        // The activator shows no opponent for some race types; a loss needs one on the strip.
+        s.T.Ai.GameObject.SetActive(true);
         if (!won) Cross(host, s.T.Ai);
         Cross(host, s.T.Car);
         s.T.Finish.SaveScore();
@@ -282,5 +286,43 @@ public class FinishTests
         Assert.Empty(s.Ads.Calls);
         Assert.False(SecurePrefs.HasKey("AdCount"));
         Assert.True(s.T.Finish.Totalbase!.ActiveSelf);
+    }
+
+    [Theory]
+    // best before (ms, 0 = none), run time s, best after (ms), new best?
+    [InlineData(0, 3.0f, 3000, true)]
+    [InlineData(2500, 3.0f, 2500, false)]
+    [InlineData(3500, 3.0f, 3000, true)]
+    public void The_timeslip_keeps_the_best_time_of_the_strip(int before, float run, int after, bool newBest)
+    {
+        var host = TestHost.Create();
+        if (before > 0) SecurePrefs.SetInt(SaveKeys.DragBest("Test"), before);
+        var s = Race(host);
+        var slip = s.T.Car.GetComponent<Timeslip>()!;
+        s.T.Car.GameObject.SendMessage(DragMessages.EnableControls);
+        host.RunSeconds(run - 0.04f);
+        Cross(host, s.T.Car);
+
+        Assert.Equal(run, slip.Finish, 0.03);
+        Assert.Equal(newBest, slip.NewBest);
+        Assert.Equal(before > 0 ? before / 1000f : -1f, slip.PreviousBest, 3);
+        Assert.InRange(SecurePrefs.GetInt(SaveKeys.DragBest("Test")), after - 30, after + 30);
+        Assert.True(float.IsNaN(slip.Margin)); // the rival has not crossed
+    }
+
+    [Theory]
+    [InlineData("Mission", TimeslipPanel.StillRacing)]
+    [InlineData("TimeTrial", TimeslipPanel.NoRival)]
+    public void The_timeslip_waits_for_a_rival_on_the_strip_and_says_when_there_is_none(string gameType, string margin)
+    {
+        var host = TestHost.Create();
+        GameManager.GameType = gameType;
+        var s = Race(host);
+        s.T.Car.GameObject.SendMessage(DragMessages.EnableControls);
+        host.RunSeconds(1f);
+        Cross(host, s.T.Car);
+        host.RunSeconds(1f); // the totals and the timeslip come up
+        var label = Assert.Single(host.FindAll("Canvas/FinishMenu/Totalbase/Panels/Timeslip/MarginRow/MarginLabel")).GetComponent<NitroStreet.Engine.Ui.Label>()!;
+        Assert.Equal(margin, label.Text);
     }
 }

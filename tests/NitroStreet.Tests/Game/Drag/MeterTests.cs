@@ -1,18 +1,19 @@
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Scenes.Drag;
+using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Tests.Game.Drag;
 
 public class MeterTests
 {
-    private static readonly Color None = new(0.5f, 0.5f, 0.5f);
-
     /// <summary>The race screen shown and the meter's first frame run, with the needle frozen where placed.</summary>
-    private static DragTestScene Ready(int seed = 1, Action<DragTestScene.Options>? options = null)
+    private static DragRace Ready(int seed = 1, Action<DragRace.Options>? options = null)
     {
-        var o = new DragTestScene.Options { InitialBarColour = None };
+        var o = new DragRace.Options { InitialZone = -1 };
         options?.Invoke(o);
-        var t = DragTestScene.Build(TestHost.Create(seed), o);
+        var t = DragRace.Build(TestHost.Create(seed), o);
         t.RaceHud.SetActive(true);
         t.Host.RunFrames(1);
         t.Meter.MeterDownSpeed = 0;
@@ -20,22 +21,21 @@ public class MeterTests
         return t;
     }
 
-    private static void Place(DragTestScene t, float fill)
-    {
-        t.Meter.RPMNeedleRotation = (fill - MeterScript.FillAtRest) / t.Meter.fill_diff;
-        t.GasFill.FillAmount = fill;
-        t.Host.RunFrames(1);
-    }
+    private static void Place(DragRace t, float fill) => t.Place(fill);
+
+    private static string ZoneName(int zone) => zone switch { 0 => "early", 1 => "perfect", 2 => "late", _ => "none" };
 
     private static string ColourName(Color c) =>
-        c == DragTestScene.EarlyColour ? "early" : c == DragTestScene.PerfectColour ? "perfect" : c == DragTestScene.LateColour ? "late" : "none";
+        c == Palette.Early ? "early" : c == Palette.Perfect ? "perfect" : c == Palette.Late ? "late" : "none";
+
+    private static int ZoneOf(string name) => name switch { "early" => 0, "perfect" => 1, "late" => 2, _ => -1 };
 
     [Fact]
     public void The_first_frame_takes_the_needle_speeds_from_the_car()
     {
         var t = Ready(options: o => o.MeterUp = 33);
         Assert.Same(t.Car, t.Meter.Player);
-        Assert.Equal(DragTuning.MaxSpeed, t.Meter.MeterStartSpeed);
+        Assert.Equal(DragRace.MaxSpeed, t.Meter.MeterStartSpeed);
         Assert.Equal(33, t.Meter.MeterUpSpeed);
     }
 
@@ -53,14 +53,16 @@ public class MeterTests
     [InlineData(true, 0.7312f, "none", false)]
     [InlineData(true, 0.745f, "perfect", true)]
     [InlineData(true, 0.775f, "late", true)]
-    public void A_needle_placed_in_a_zone_colours_the_bar(bool launched, float fill, string colour, bool glowOn)
+    public void A_needle_placed_in_a_zone_takes_that_zone_and_the_bar_shows_its_colour(bool launched, float fill, string colour, bool glowOn)
     {
         var t = Ready();
         var glow = t.Meter.Top_Glow!;
         glow.GameObject.SetActive(!glowOn);
         t.Meter.launched = launched;
+        var before = t.GasFill.Color;
         Place(t, fill);
-        Assert.Equal(colour, ColourName(t.GasFill.Color));
+        Assert.Equal(colour, ZoneName(t.Meter.Zone));
+        Assert.Equal(colour == "none" ? before : t.Meter.FillColors[t.Meter.Zone], t.GasFill.Color);
         // Perfect and late leave the glow's visibility alone; it was switched to the opposite above.
         bool expectGlow = colour switch { "early" => true, "none" => false, _ => !glowOn };
         Assert.Equal(expectGlow, glow.GameObject.ActiveSelf);
@@ -76,6 +78,7 @@ public class MeterTests
         Place(t, 0.70f);
         Assert.True(t.Meter.Top_Glow!.GameObject.ActiveSelf);
         Place(t, 0.60f);
+        Assert.Equal(MeterScript.Early, t.Meter.Zone);
         Assert.Equal("early", ColourName(t.GasFill.Color));
         Assert.False(t.Meter.Top_Glow!.GameObject.ActiveSelf);
 
@@ -92,7 +95,7 @@ public class MeterTests
         t.Meter.launched = true;
         Place(t, 0.72f);
         Place(t, 0.7312f);
-        Assert.Equal("early", ColourName(t.GasFill.Color));
+        Assert.Equal(MeterScript.Early, t.Meter.Zone);
     }
 
     [Theory]
@@ -100,16 +103,10 @@ public class MeterTests
     [InlineData("perfect", 8f, 0, 50)]
     [InlineData("late", 0.5f, 15, 15)]
     [InlineData("none", 0.9f, 0, 0)]
-    public void The_launch_is_judged_by_the_bar_colour_at_countdown_zero(string colour, float rate, int pointsAtOnce, int pointsAfter)
+    public void The_launch_is_judged_by_the_meter_zone_at_countdown_zero(string colour, float rate, int pointsAtOnce, int pointsAfter)
     {
         var t = Ready(options: o => o.Car = c => c.RMP_Multiplier = 0.9f);
-        t.GasFill.Color = colour switch
-        {
-            "early" => DragTestScene.EarlyColour,
-            "perfect" => DragTestScene.PerfectColour,
-            "late" => DragTestScene.LateColour,
-            _ => None,
-        };
+        t.Meter.Zone = ZoneOf(colour);
         t.Meter.GameObject.SendMessage(DragMessages.StarterLaunched);
 
         Assert.True(t.Meter.launched);
@@ -118,7 +115,7 @@ public class MeterTests
         Assert.Equal(rate, t.Car.RMP_Multiplier);
         Assert.Equal(colour == "none" ? 0 : 1, t.Car.currentgear);
         Assert.Equal(pointsAtOnce, t.Score.CopScore);
-        Assert.Equal(DragTestScene.EarlyColour, t.GasFill.Color);
+        Assert.Equal(Palette.Early, t.GasFill.Color);
         int shown = colour switch { "early" => 0, "perfect" => 1, "late" => 2, _ => -1 };
         for (int i = 0; i < 3; i++) Assert.Equal(i == shown, t.ShiftUI[i].ActiveSelf);
 
@@ -139,7 +136,7 @@ public class MeterTests
         var t = Ready();
         t.Meter.launched = true;
         Place(t, fill);
-        Assert.Equal(colour, ColourName(t.GasFill.Color));
+        Assert.Equal(colour, ZoneName(t.Meter.Zone));
         t.Car.move = true;
         t.Car.currentgear = 1;
 
@@ -231,7 +228,7 @@ public class MeterTests
         Assert.True(t.Meter.padelShift && t.Meter.isAccel);
         float a = t.Meter.RPMNeedleRotation;
         t.Host.RunFrames(6);
-        Assert.Equal(a + 6 * DragTuning.MaxSpeed / 60f, t.Meter.RPMNeedleRotation, 2);
+        Assert.Equal(a + 6 * DragRace.MaxSpeed / 60f, t.Meter.RPMNeedleRotation, 2);
         Assert.Equal(t.Meter.RPMNeedleRotation * t.Meter.fill_diff + 0.2f, t.GasFill.FillAmount, 5);
         Assert.Equal(-t.Meter.RPMNeedleRotation, t.Meter.Needle!.LocalEulerAngles.Z - 360f, 2);
 
@@ -251,5 +248,39 @@ public class MeterTests
         t.Host.RunFrames(2);
         var engine = t.Car.GetComponent<Kavo_CarAudio>()!;
         Assert.Equal(t.GasFill.FillAmount * 2.5f, engine.EngineSource!.Pitch, 4);
+    }
+
+    [Fact]
+    public void A_colour_theme_changes_what_is_shown_but_never_what_is_judged()
+    {
+        var t = Ready();
+        t.Meter.FillColors = new[] { Color.White, Color.White, Color.White };
+        t.Meter.launched = true;
+        Place(t, 0.745f);
+        t.Car.move = true;
+        t.Meter.ShiftNow(2);
+        Assert.Equal(t.Car.Perfect_multiplier, t.Car.RMP_Multiplier);
+        Assert.True(t.ShiftUI[MeterScript.Perfect].ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Canvas/RaceHud/Meter/LaunchZone", false)]
+    [InlineData("Canvas/RaceHud/Meter/EndZone", true)]
+    public void The_drawn_bands_begin_and_end_at_the_judging_thresholds(string group, bool shiftPhase)
+    {
+        var t = Ready();
+        var zones = shiftPhase ? MeterZones.Shift : MeterZones.Launch;
+        var bands = new[] { ("EarlyBand", zones.Early), ("PerfectBand", zones.Perfect), ("LateBand", zones.Late) };
+        foreach (var (name, zone) in bands)
+        {
+            var band = Assert.Single(t.Host.FindAll(group + "/" + name)).GetComponent<Sprite>()!;
+            var (from, to) = DragHud.BandFills(band);
+            Assert.Equal(zone.Min, from, 4);
+            Assert.Equal(zone.Max, to, 4);
+            // Just inside each drawn edge the meter judges that band's quality; just outside it does not.
+            Assert.Equal(zone.Quality, zones.QualityAt(from + 0.0005f));
+            Assert.Equal(zone.Quality, zones.QualityAt(to - 0.0005f));
+            Assert.NotEqual(zone.Quality, zones.QualityAt(from - 0.0005f));
+        }
     }
 }

@@ -4,11 +4,11 @@ namespace NitroStreet.Tests.Game.Drag;
 
 public class OpponentTests
 {
-    private static DragTestScene Race(int seed = 1, Action<DragTestScene.Options>? options = null)
+    private static DragRace Race(int seed = 1, Action<DragRace.Options>? options = null)
     {
-        var o = new DragTestScene.Options();
+        var o = new DragRace.Options();
         options?.Invoke(o);
-        var t = DragTestScene.Build(TestHost.Create(seed), o);
+        var t = DragRace.Build(TestHost.Create(seed), o);
         t.RaceHud.SetActive(true);
         t.Host.RunFrames(1);
         return t;
@@ -41,10 +41,10 @@ public class OpponentTests
     {
         var host = TestHost.Create();
         NitroStreet.Game.Profile.SecurePrefs.SetInt("TestCarEngineLvl", 2);
-        var t = DragTestScene.Build(host);
+        var t = DragRace.Build(host);
         host.RunFrames(1);
-        Assert.Equal(DragTuning.GearSpeed.Select(c => c + 4), t.Car.GearSpeed);
-        Assert.Equal(DragTuning.GearSpeed.Select(c => c + 3), t.Ai.GearSpeed);
+        Assert.Equal(new DragRace.Options().GearSpeed.Select(c => c + 4), t.Car.GearSpeed);
+        Assert.Equal(new DragRace.Options().GearSpeed.Select(c => c + 3), t.Ai.GearSpeed);
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public class OpponentTests
     {
         var t = Race(options: o => o.OpponentGears = 3);
         Assert.Equal(t.Car.GearSpeed.Take(3).Select(c => c - 1), t.Ai.GearSpeed);
+        t.EnemyMeter.Enabled = false; // the needle stays where it is put
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
-        t.Ai.GasFill!.FillAmount = 0.9f;
-        t.EnemyMeter.GasFill = null; // the bar stays where it is put
+        t.EnemyMeter.SetFill(0.9f);
         t.Host.RunSeconds(5f);
         Assert.Equal(3, t.Ai.currentgear);
     }
@@ -102,9 +102,9 @@ public class OpponentTests
     public void It_never_shifts_while_its_last_gear_change_runs_even_above_the_mark()
     {
         var t = Race(options: o => o.OpponentClass = "boss");
-        t.EnemyMeter.GasFill = null; // the bar stays where it is put
+        t.EnemyMeter.Enabled = false; // the needle stays where it is put
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
-        t.Ai.GasFill!.FillAmount = 0.9f;
+        t.EnemyMeter.SetFill(0.9f);
         t.Host.RunSeconds(0.7f);
         Assert.Equal(1, t.Ai.currentgear);
         Assert.True(t.Ai.changeNow);

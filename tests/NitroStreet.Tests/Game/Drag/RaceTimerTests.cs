@@ -100,7 +100,7 @@ public class RaceTimerTests
     [Fact]
     public void A_race_before_the_launch_allocates_nothing_per_frame()
     {
-        var t = DragTestScene.Build(TestHost.Create());
+        var t = DragRace.Build(TestHost.Create());
         t.StartRace();
         t.Host.RunSeconds(8f); // race screen up, countdown running, needle at rest
         long before = GC.GetAllocatedBytesForCurrentThread();

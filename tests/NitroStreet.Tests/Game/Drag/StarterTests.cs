@@ -4,14 +4,15 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Tests.Game.Drag;
 
 public class StarterTests
 {
-    private static DragTestScene Scene(bool trace = false, bool tutorialDone = true)
+    private static DragRace Scene(bool trace = false, bool tutorialDone = true)
     {
-        var t = DragTestScene.Build(TestHost.Create(trace: trace), new DragTestScene.Options { TutorialDone = tutorialDone });
+        var t = DragRace.Build(TestHost.Create(trace: trace), new DragRace.Options { TutorialDone = tutorialDone });
         t.Host.RunFrames(1);
         return t;
     }
@@ -27,8 +28,9 @@ public class StarterTests
         Assert.True(t.MainCamera.GetComponent<Animation>()!.IsPlaying(DragClips.CutSceneCam1));
         Assert.Equal(0.25f, t.MainCamera.GetComponent<Animation>()![DragClips.CutSceneCam1]!.Speed);
 
-        // 4 × 1 s and 2 × 1 s of cut-scenes, then the race screen.
-        host.RunSeconds(5.95f);
+        // Four and two lengths of the cut-scene clips, then the race screen.
+        float cutScenes = t.LaunchAfter() - 1.3f - t.Starter.countMax;
+        host.RunSeconds(cutScenes - 0.05f);
         Assert.False(t.RaceHud.ActiveSelf);
         host.RunSeconds(0.1f);
         Assert.True(t.RaceHud.ActiveSelf && t.GasPanel.ActiveSelf);
@@ -43,7 +45,7 @@ public class StarterTests
                 if (t.CountLabels[i].ActiveSelf && (shown.Count == 0 || shown[^1] != i)) shown.Add(i);
         }
         Assert.Equal(new[] { 3, 2, 1, 0 }, shown);
-        Assert.InRange(host.Clock.Time - start, DragTestScene.LaunchAfter(3) - 0.02, DragTestScene.LaunchAfter(3) + 0.04);
+        Assert.InRange(host.Clock.Time - start, t.LaunchAfter() - 0.02, t.LaunchAfter() + 0.04);
 
         // The launch: buttons up, pedal gone, clock running, both cars released.
         Assert.Contains("AutoLaunched", host.LogLines);
@@ -57,15 +59,15 @@ public class StarterTests
     public void The_meter_judges_the_launch_before_the_cars_are_released()
     {
         var t = Scene(trace: true);
-        t.GasFill.Color = DragTestScene.PerfectColour;
+        t.Meter.Zone = MeterScript.Perfect;
         t.StartRace();
         t.Host.RunUntil(() => t.Car.move, 15f);
 
         var log = t.Host.LogLines.ToList();
         int judged = log.FindIndex(l => l.StartsWith("message StarterLaunched ->") && l.EndsWith("/Meter"));
         int auto = log.IndexOf("AutoLaunched");
-        int player = log.FindIndex(l => l == "message EnableControls -> PlayerCar");
-        int enemy = log.FindIndex(l => l == "message EnableControls -> EnemyCar");
+        int player = log.FindIndex(l => l == "message EnableControls -> " + t.Car.GameObject.Path);
+        int enemy = log.FindIndex(l => l == "message EnableControls -> " + t.Ai.GameObject.Path);
         Assert.True(judged >= 0 && judged < auto && auto < player && player < enemy, string.Join("\n", log));
         // So the launch shift's rate is what the car starts with, in first gear.
         Assert.Equal(t.Car.Perfect_multiplier, t.Car.RMP_Multiplier);
@@ -82,14 +84,17 @@ public class StarterTests
         var target = GameObject.FindWithTag("CameraTarget")!;
         Assert.True(t.Starter.fillCheck);
 
-        t.Host.RunSeconds(1.05f); // "CamLookAt" is 1 s
+        var cam = t.MainCamera.GetComponent<Animation>()!;
+        float lookAt = cam[DragClips.CamLookAt]!.Length, toCar = cam[DragClips.CamToCar]!.Length / 0.8f;
+        t.Host.RunSeconds(lookAt + 0.05f);
         Assert.Same(pivot.Transform, t.MainCamera.Transform.Parent);
         Assert.Same(target.Transform, pivot.Transform.Parent);
-        Assert.Equal(System.Numerics.Vector3.Zero, pivot.Transform.LocalPosition);
+        // Placed at the target; the shake that starts with it moves it by centimetres.
+        Assert.True(pivot.Transform.LocalPosition.Length() < 0.05f, pivot.Transform.LocalPosition.ToString());
         Assert.True(pivot.GetComponent<AnimSpeed>()!.Enabled);
         Assert.True(t.Starter.fillCheck);
 
-        t.Host.RunSeconds(1.05f); // "CamToCar" is 0.8 s at speed 0.8
+        t.Host.RunSeconds(toCar);
         Assert.False(t.Starter.fillCheck);
     }
 
@@ -102,9 +107,11 @@ public class StarterTests
     {
         var t = Scene();
         t.Starter.fillCheck = false;
-        t.PlayerFill.FillAmount = player;
-        t.EnemyFill.FillAmount = player + lead;
+        t.SetProgress(t.Car, player);
+        t.SetProgress(t.Ai, player + lead);
         t.Host.RunFrames(3, 0.02f);
+        // The bars show what the camera went by.
+        Assert.Equal(player, t.PlayerFill.FillAmount, 3);
         var cam = t.MainCamera.GetComponent<Animation>()!;
         Assert.Equal(swings, t.Starter.leadcheck);
         Assert.Equal(swings, t.Starter.fillCheck);
@@ -119,10 +126,11 @@ public class StarterTests
     public void The_camera_swings_back_once_the_player_catches_up(float player, float lead, bool swingsBack)
     {
         var t = Scene();
+        t.SetProgress(t.Car, player);
+        t.SetProgress(t.Ai, player + lead);
+        t.Host.RunFrames(1, 0.02f);
         t.Starter.fillCheck = true;
         t.Starter.leadcheck = true;
-        t.PlayerFill.FillAmount = player;
-        t.EnemyFill.FillAmount = player + lead;
         t.Host.RunFrames(1, 0.02f);
         Assert.Equal(!swingsBack, t.Starter.leadcheck);
         if (swingsBack) Assert.Equal(-0.8f, t.MainCamera.GetComponent<Animation>()![DragClips.CamOnEnemy]!.Speed);

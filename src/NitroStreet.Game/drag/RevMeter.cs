@@ -1,0 +1,75 @@
+using System.Collections;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>A rev dial: a needle angle that its fill bar and needle show, and the drop-and-blink a shift
+/// puts it through. The player's and the opponent's meters are both one.</summary>
+public abstract class RevMeter : Component
+{
+    public bool isAccel;
+    public Sprite? GasFill;
+    public Transform? Needle;
+    public float RPMNeedleRotation;
+    public float MeterSpeed = 0.7f;
+    public float MeterUpSpeed = 70f;
+    public int currentGear;
+    public float shiftDelay = 0.4f;
+    public bool changingGear;
+    public bool RaceEnded;
+    public float fill_diff = 0.003475f;
+
+    /// <summary>Fill at needle angle 0.</summary>
+    protected abstract float RestFill { get; }
+
+    /// <summary>Where the needle is, as a fill amount; what the bar shows.</summary>
+    public float Fill => RPMNeedleRotation * fill_diff + RestFill;
+
+    protected void MoveNeedle(float degrees)
+    {
+        if (degrees == 0) return;
+        RPMNeedleRotation += degrees;
+        if (Needle != null)
+        {
+            var e = Needle.LocalEulerAngles;
+            Needle.LocalEulerAngles = new System.Numerics.Vector3(e.X, e.Y, -RPMNeedleRotation);
+        }
+        if (GasFill != null) GasFill.FillAmount = Fill;
+    }
+
+    /// <summary>Puts the needle at <paramref name="fill"/> at once (tests, tools).</summary>
+    public void SetFill(float fill)
+    {
+        RPMNeedleRotation = (fill - RestFill) / fill_diff;
+        if (GasFill != null) GasFill.FillAmount = fill;
+    }
+
+    /// <summary>The car crossed the line: the needle only falls from now on, at <paramref name="fallSpeed"/>.</summary>
+    public virtual void EndRace(float fallSpeed)
+    {
+        RaceEnded = true;
+        MeterSpeed = fallSpeed;
+    }
+
+    /// <summary>A shift: the needle falls at <paramref name="dropSpeed"/> for <paramref name="drop"/>, blinks
+    /// twice with <paramref name="blink"/>, then climbs at <paramref name="climbAfter"/> (the car's rate when null).</summary>
+    protected IEnumerator DropAndBlink(float dropSpeed, Wait drop, Wait blink, float? climbAfter, GameObject? shiftLight)
+    {
+        changingGear = true;
+        MeterSpeed = dropSpeed;
+        shiftLight?.SetActive(true);
+        yield return drop;
+        isAccel = true;
+        shiftLight?.SetActive(false);
+        yield return blink;
+        isAccel = false;
+        shiftLight?.SetActive(true);
+        yield return blink;
+        shiftLight?.SetActive(false);
+        isAccel = true;
+        MeterSpeed = climbAfter ?? MeterUpSpeed;
+        changingGear = false;
+    }
+}
