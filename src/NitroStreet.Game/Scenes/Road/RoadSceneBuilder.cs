@@ -198,11 +198,11 @@ public static class RoadSceneBuilder
         foreach (float x in new[] { -0.55f, 0.55f })
         {
             var near = new Vector3(x, 0.04f, front + 0.3f);
-            for (int band = 0; band < 5; band++)
+            for (int band = 0; band < 3; band++)
             {
-                float z0 = front + 0.3f + band * 5f, z1 = z0 + 5f;
-                float w0 = 0.5f + band * 1.1f, w1 = w0 + 1.1f;
-                var c = new Color(1f, 0.95f, 0.8f, 0.20f - band * 0.035f);
+                float z0 = front + 0.3f + band * 7f, z1 = z0 + 7f;
+                float w0 = 0.5f + band * 1.5f, w1 = w0 + 1.5f;
+                var c = new Color(1f, 0.95f, 0.8f, 0.2f - band * 0.055f);
                 mb.AddQuadFacing(new Vector3(x - w0 * 0.5f, 0.04f, z0), new Vector3(x + w0 * 0.5f, 0.04f, z0),
                     new Vector3(x + w1 * 0.5f, 0.04f, z1), new Vector3(x - w1 * 0.5f, 0.04f, z1), c, Vector3.UnitY);
             }

@@ -189,7 +189,7 @@ public static class CityTrackBuilder
         bool night = layout.Def.Night;
         float off = layout.HalfWidth + BarrierOffset + 1.2f;
         int k = 0;
-        for (float d = 10f; d < layout.Length - 10f; d += 36f, k++)
+        for (float d = 10f; d < layout.Length - 10f; d += 44f, k++)
         {
             float side = k % 2 == 0 ? 1f : -1f;
             var (p, f) = layout.At(d, side * off);
@@ -206,8 +206,8 @@ public static class CityTrackBuilder
             if (!night) continue;
             // A pool of light on the road under the lamp, and a halo round the head.
             var pool = layers.Glow.B;
-            pool.AddDisc(new Vector3(head.X, 0.045f, head.Z), 6.5f, 14, new Color(1f, 0.8f, 0.5f, 0.16f));
-            pool.AddDisc(new Vector3(head.X, 0.05f, head.Z), 3.2f, 12, new Color(1f, 0.85f, 0.6f, 0.14f));
+            // One pool per lamp: see-through layers cost the software renderer dearly.
+            pool.AddDisc(new Vector3(head.X, 0.045f, head.Z), 5.5f, 12, new Color(1f, 0.8f, 0.5f, 0.2f));
             pool.AddQuadTwoSided(head + new Vector3(-0.6f, -0.5f, 0), head + new Vector3(0.6f, -0.5f, 0), head + new Vector3(0.6f, 0.4f, 0), head + new Vector3(-0.6f, 0.4f, 0), new Color(1f, 0.85f, 0.55f, 0.25f));
         }
     }
