@@ -1,21 +1,37 @@
-using NitroStreet.Engine.Core;
+using System.Diagnostics;
 using NitroStreet.Engine.Hosting;
-using NitroStreet.Engine.Rendering;
-using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
+using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;
 
-/// <summary>`bench`: runs a scene for N frames and prints one JSON line of timings; `--baseline` also draws the
-/// same number of meshes and widgets with bare raylib calls so the overhead is a ratio from the same run.</summary>
+/// <summary>`bench`: plays a scene (or with `--play` a whole session) from a script, as a person would, and prints
+/// one JSON line of frame times. `--baseline` draws each captured game frame again with bare raylib calls in
+/// blocks between the game's, so the ratio is taken side by side in one process.</summary>
 internal static class BenchCommand
 {
+    /// <summary>Game frames between two baseline blocks, and the baseline frames of one block.</summary>
+    private const int Block = 15;
+
     public static int Run(LaunchOptions o, DateTime started)
     {
-        var scene = o.Scene ?? SceneNames.Splash;
+        var processStart = ProcessStartUtc() ?? started;
+        var scene = o.BenchPlay ? SceneNames.Splash : o.Scene ?? SceneNames.Splash;
+        var label = o.BenchPlay ? "play" : scene;
         bool window = o.BenchWindow || o.BenchBaseline;
-        var recorder = new BenchRecorder(o.BenchFrames, started);
+        // A whole session is measured the way it is played, at the 60 fps cap; one scene runs flat out.
+        bool capped = o.BenchPlay && window && !o.Uncapped;
+        var recorder = new BenchRecorder(o.BenchFrames ?? BenchRecorder.MaxFrames, processStart);
+        ScriptRunner script;
+        try { script = ScriptRunner.Parse(o.BenchPlay ? BenchScripts.Session : BenchScripts.ForScene(scene), "bench"); }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
         RaylibWindow? win = null;
+        Baseline? baseline = null;
         try
         {
             if (window)
@@ -35,75 +51,99 @@ internal static class BenchCommand
                 Console.Error.WriteLine(error);
                 return 2;
             }
-            var autoplay = new BenchAutoplay(host);
-            // The baseline replays what the game drew, sampled across the run.
-            var capture = new FrameCapture(every: Math.Max(1, o.BenchFrames / 60));
-            if (win != null && o.BenchBaseline) win.RaylibRenderer.FrameCapture = capture;
-            if (win == null)
+            script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
+            FrameCapture? capture = null;
+            if (win != null && o.BenchBaseline)
             {
-                while (!recorder.IsComplete && !host.QuitRequested)
-                {
-                    autoplay.Tick();
-                    recorder.BeginFrame();
-                    host.RunFrame(GameHost.FrameStep);
-                    recorder.EndFrame();
-                }
-                Console.WriteLine(recorder.Report(scene, BenchReport.ModeHeadless).ToJson());
-                return 0;
+                capture = new FrameCapture();
+                win.RaylibRenderer.FrameCapture = capture;
+                baseline = new Baseline();
             }
 
-            while (!recorder.IsComplete && !win.ShouldClose && !host.QuitRequested)
+            var race = new RacePhase();
+            var pace = new Pacer();
+            bool playing = true;
+            while (!recorder.IsComplete && !host.QuitRequested && win?.ShouldClose != true)
             {
-                autoplay.Tick();
-                float dt = win.FrameSeconds;
-                dt = dt <= 0 ? GameHost.FrameStep : MathF.Min(dt, DesktopLoop.MaxStep);
+                playing = playing && script.Tick(host);
+                if (!playing && o.BenchFrames == null) break;
+                recorder.InRace = race.Update(host);
+                if (capture != null && recorder.Count % Block == Block - 1) capture.Arm();
+                recorder.NoteGameTime(host.Clock.UnscaledTime);
                 recorder.BeginFrame();
-                host.RunFrame(dt);
+                // Fixed steps keep the play identical from run to run whatever the machine's speed.
+                host.RunFrame(GameHost.FrameStep);
                 recorder.EndFrame();
+                if (baseline != null && capture?.Latest != null && recorder.Count % Block == 0)
+                {
+                    for (int i = 0; i < Block; i++) recorder.AddBaseline(baseline.DrawFrame(capture.Latest));
+                }
+                if (capped) pace.Wait();
             }
-            var report = recorder.Report(scene, BenchReport.ModeWindow);
-            if (o.BenchBaseline)
+            recorder.NoteGameTime(host.Clock.UnscaledTime);
+            if (script.IsFinished && script.ExitCode != ScriptRunner.ExitOk)
             {
-                win.RaylibRenderer.FrameCapture = null;
-                var b = Baseline.Replay(capture.Frames, o.BenchFrames);
-                report = report.WithBaseline(BenchReport.FromSamples(scene, BenchReport.ModeBaseline, b.FrameMs, renderMs: b.FrameMs, firstFrameMs: b.FirstFrameMs));
+                Console.Error.WriteLine($"bench: the play did not run through: {script.Error}");
+                return 1;
             }
-            Console.WriteLine(report.ToJson());
+            var mode = win == null ? BenchReport.ModeHeadless : BenchReport.ModeWindow;
+            Console.WriteLine(recorder.Report(label, mode, rendered: win != null).ToJson());
             return 0;
         }
-        finally { win?.Dispose(); }
+        finally
+        {
+            if (win != null) win.RaylibRenderer.FrameCapture = null;
+            baseline?.Dispose();
+            win?.Dispose();
+        }
     }
 
-    /// <summary>Plays a race scene the way a player starts it (continue, no tutorial) so the bench measures the race.</summary>
-    private sealed class BenchAutoplay
+    private static DateTime? ProcessStartUtc()
     {
-        private readonly GameHost _host;
-        private bool _clicked;
-
-        public BenchAutoplay(GameHost host)
+        try
         {
-            _host = host;
-            host.SecurePrefs.SetString("ShowTut", "Done");
-            // Road races: no steering chooser or instructions; the autopilot drives the lap.
-            host.SecurePrefs.SetString("ControlsShown", "Yes");
-            host.SecurePrefs.SetString("ButtonIntstruction", "Shown");
+            using var p = Process.GetCurrentProcess();
+            return p.StartTime.ToUniversalTime();
         }
-
-        private bool _driving;
-
-        public void Tick()
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            if (_clicked && !_driving && _host.FindWithTag(Tags.Player)?.GetComponent<NitroStreet.Engine.Vehicles.PlayerCarInput>() is { } car
-                && car.GetComponent<NitroStreet.Engine.Vehicles.CarController>()!.ControlsEnabled)
+            return null;
+        }
+    }
+
+    /// <summary>The race runs from the pedal showing (the countdown) to the finish panel showing.</summary>
+    private sealed class RacePhase
+    {
+        private bool _started, _ended;
+
+        public bool Update(GameHost host)
+        {
+            if (_ended) return false;
+            if (!_started) _started = host.Find(BenchScripts.RaceStartsWith) != null;
+            else if (host.Find(BenchScripts.RaceEndsWith) != null) _ended = true;
+            return _started && !_ended;
+        }
+    }
+
+    /// <summary>Holds frames to 60 a second without counting the wait in the frame.</summary>
+    private sealed class Pacer
+    {
+        private static readonly long s_period = Stopwatch.Frequency / 60;
+        private long _next = Stopwatch.GetTimestamp() + s_period;
+
+        public void Wait()
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (now >= _next)
             {
-                car.AutopilotOn = true;
-                _driving = true;
+                // A late frame starts a new beat rather than rushing the next ones.
+                _next = now + s_period;
+                return;
             }
-            if (_clicked || _host.Clock.FrameCount < 30) return;
-            var cont = _host.Find("ContinueButton");
-            if (cont == null || !UiSystem.IsClickable(cont)) return;
-            _host.Ui.Queue(cont, UiSystem.UiEventKind.Click);
-            _clicked = true;
+            long sleepMs = (_next - now) * 1000 / Stopwatch.Frequency - 1;
+            if (sleepMs > 0) Thread.Sleep((int)sleepMs);
+            while (Stopwatch.GetTimestamp() < _next) Thread.SpinWait(20);
+            _next += s_period;
         }
     }
 }

@@ -1,10 +1,8 @@
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
-using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;
@@ -71,9 +69,7 @@ internal static class Launcher
                     if (window != null) script.Screenshot = path => { window.SaveScreenshot(path); return true; };
                 }
 
-                int code;
-                if (window == null) code = HeadlessLoop.Run(host, script, o.MaxSeconds);
-                else code = RunWindow(host, window, script, o.MaxSeconds);
+                int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window));
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 
                 // Both stores get their try even when the first fails.
@@ -101,7 +97,6 @@ internal static class Launcher
     public static GameHost? CreateHost(LaunchOptions o, LogFile? log, RaylibWindow? window, OverlayInput? overlay, out string error,
         bool persistent = true, IRenderBackend? renderer = null, string? startScene = null)
     {
-        error = "";
         var folder = o.ProfileDir ?? ProfileFolder.Default();
         Action<string> report = line => Console.Error.WriteLine(line);
         var options = new HostOptions
@@ -117,31 +112,20 @@ internal static class Launcher
         if (window != null) window.Attach(options);
         if (overlay != null) options.Input = overlay;
         if (renderer != null) options.Renderer = renderer;
-        var host = new GameHost(options);
+        string? warning = null;
         if (persistent && CannotWrite(folder) is { } why)
         {
-            host.StartupWarning = SaveFailure.Sentence(folder, why);
-            report("profile: " + host.StartupWarning);
+            warning = SaveFailure.Sentence(folder, why);
+            report("profile: " + warning);
         }
-        host.Quality.Level = window?.Quality ?? QualityDefault;
-        string first;
-        try
+        return GameBoot.Start(options, new BootSettings
         {
-            first = GameBoot.Setup(host, new AdNetworks(o.AdNetworks));
-        }
-        catch (ContentException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        var start = startScene ?? o.Scene ?? first;
-        if (!host.Scenes.Exists(start))
-        {
-            error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
-            return null;
-        }
-        host.Scenes.LoadNow(start);
-        return host;
+            AdNetworks = o.AdNetworks,
+            AdsOnHostClock = window == null,
+            StartScene = startScene ?? o.Scene ?? SceneNames.Splash,
+            StartupWarning = warning,
+            QualityLevel = window?.Quality ?? QualityDefault,
+        }, out error);
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>
@@ -161,23 +145,4 @@ internal static class Launcher
         }
     }
 
-    private static int RunWindow(GameHost host, RaylibWindow window, ScriptRunner? script, double? maxSeconds)
-    {
-        int code = 0;
-        DesktopLoop.Run(host, window, () =>
-        {
-            if (maxSeconds is { } max && host.Clock.Time >= max)
-            {
-                script?.Stop("--max-seconds reached before the script ended");
-                return false;
-            }
-            return script == null || script.Tick(host);
-        });
-        if (script != null)
-        {
-            if (!script.IsFinished) script.Stop("the window was closed before the script ended");
-            code = script.ExitCode;
-        }
-        return code;
-    }
 }

@@ -3,35 +3,55 @@ using Raylib_cs;
 
 namespace NitroStreet.Desktop;
 
-/// <summary>What one game frame drew (camera, every mesh part with its matrix, how many widgets), kept so the
-/// bench baseline can draw exactly the same with bare raylib calls.</summary>
+/// <summary>What one game frame drew (camera, every mesh part with its matrix and render state, the widgets),
+/// kept so the bench baseline can draw exactly the same with bare raylib calls.</summary>
 public sealed class CapturedFrame
 {
     public Matrix4x4 Projection;
     public Matrix4x4 View;
-    public readonly List<(Raylib_cs.Mesh Mesh, Matrix4x4 Model)> Draws = new();
+    public readonly List<CapturedDraw> Draws = new();
     /// <summary>Every widget drawn, as a window rectangle; labels keep their text length and font size.</summary>
     public readonly List<CapturedWidget> Widgets = new();
+
+    internal void Clear()
+    {
+        Draws.Clear();
+        Widgets.Clear();
+    }
 }
+
+/// <param name="Blend">Drawn with blending on (the game's transparent pass).</param>
+/// <param name="CullFace">The face culled (raylib's 0 front, 1 back).</param>
+public readonly record struct CapturedDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Model, bool Blend, int CullFace);
 
 public readonly record struct CapturedWidget(Rectangle Box, bool IsText, int TextLength, float FontPx, bool Visible);
 
-/// <summary>Keeps every n-th frame's draw list while the bench runs.</summary>
+/// <summary>Copies the draw list of the frame after <see cref="Arm"/> into one reused frame, so capturing
+/// allocates nothing once the lists have grown.</summary>
 public sealed class FrameCapture
 {
-    private readonly int _every;
-    private long _seen;
+    private readonly CapturedFrame _frame = new();
+    private bool _armed;
 
-    public FrameCapture(int every) { _every = Math.Max(1, every); }
-
-    public List<CapturedFrame> Frames { get; } = new();
+    /// <summary>The last frame captured; null before the first.</summary>
+    public CapturedFrame? Latest { get; private set; }
     internal CapturedFrame? Current { get; private set; }
 
-    internal void BeginFrame() => Current = _seen++ % _every == 0 ? new CapturedFrame() : null;
+    /// <summary>Capture the next frame drawn.</summary>
+    public void Arm() => _armed = true;
+
+    internal void BeginFrame()
+    {
+        Current = null;
+        if (!_armed) return;
+        _armed = false;
+        _frame.Clear();
+        Current = _frame;
+    }
 
     internal void EndFrame()
     {
-        if (Current != null) Frames.Add(Current);
+        if (Current != null) Latest = Current;
         Current = null;
     }
 }

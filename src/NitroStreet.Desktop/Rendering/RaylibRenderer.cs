@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private string? _screenshot;
     private bool _inFrame;
     private long _frame;
+    private GameHost? _host;
 
     internal RaylibRenderer(Letterbox box) { _box = box; }
 
@@ -29,6 +30,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(GameHost host)
     {
+        if (host != _host)
+        {
+            _host = host;
+            host.Scenes.SceneLoaded += _ => Preload(host);
+        }
         _frame++;
         Raylib.BeginDrawing();
         _inFrame = true;
@@ -66,6 +72,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _inFrame = false;
             Raylib.EndDrawing();
         }
+    }
+
+    /// <summary>Uploads the new scene's meshes and draws it once into a single pixel, while the frame that opened
+    /// it is long anyway: software GL compiles its shader variants on the first draw, which would otherwise
+    /// stall the scene's first frame.</summary>
+    private void Preload(GameHost host)
+    {
+        _scene.Preload(host, _frame);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _scene.Draw(host, _box, _frame);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     private void CaptureWidgets(GameHost host, CapturedFrame into)

@@ -44,6 +44,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
 
+    /// <summary>Uploads every registered mesh now, while a scene opens: the frame that opens it is long anyway,
+    /// and its first drawn frame would otherwise pay every upload on top of drawing.</summary>
+    public void Preload(GameHost host, long frame)
+    {
+        var renderers = host.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } mesh) _cache.Mesh(mesh, frame);
+    }
+
     public void Draw(GameHost host, Letterbox box, long frame)
     {
         DrawCalls = 0;
@@ -212,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], _shader.Material, model);
-            Capture?.Draws.Add((parts[p], model));
+            Capture?.Draws.Add(new CapturedDraw(parts[p], model, material is { Transparent: true }, cull));
             DrawCalls++;
         }
     }

@@ -7,6 +7,8 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Kept up to date on every change below, so asking costs no walk up the tree.
+    private bool _activeInHierarchy = true;
     private static int s_nextId;
 
     /// <summary>Creates an active object at the root of the host's current scene (or under <paramref name="parent"/>).</summary>
@@ -39,7 +41,26 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    private bool ComputeActive() => _activeSelf && !IsDestroyed && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
+
+    /// <summary>Sets the cached flag of this object and its subtree; true when this object's flag changed.</summary>
+    private bool RefreshActive()
+    {
+        bool now = ComputeActive();
+        if (now == _activeInHierarchy) return false;
+        _activeInHierarchy = now;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshActive();
+        return true;
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        RefreshActive();
+    }
 
     /// <summary>Full path from the scene root, e.g. "Canvas/MainMenu/StoryButton".</summary>
     public string Path => Transform.Parent == null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
@@ -116,6 +137,8 @@ public sealed class GameObject
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
+        // Every flag below is set before any callback runs, as a walk up the tree would have seen it.
+        RefreshActive();
         bool now = ActiveInHierarchy;
         if (now == wasActive) return;
         PropagateActive(now);

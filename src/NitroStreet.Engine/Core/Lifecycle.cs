@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Engine.Core;
@@ -6,7 +8,15 @@ namespace NitroStreet.Engine.Core;
 public sealed class Lifecycle
 {
     private readonly GameHost _host;
-    private readonly List<Component> _all = new();
+    // Only the components whose type has a frame callback, in the order they were added: most components
+    // (meshes, widgets) have none, and walking them three times a frame was most of a headless frame.
+    private readonly List<Component> _update = new();
+    private readonly List<Component> _fixed = new();
+    private readonly List<Component> _late = new();
+    private static readonly ConcurrentDictionary<Type, Callbacks> s_callbacks = new();
+
+    [Flags]
+    private enum Callbacks { None = 0, Update = 1, Fixed = 2, Late = 4 }
     private int _suspend;
     private bool _needsCompact;
 
@@ -17,11 +27,13 @@ public sealed class Lifecycle
     internal void Suspend() => _suspend++;
     internal void Resume() => _suspend--;
 
-    internal int Count => _all.Count;
-
     internal void ComponentAdded(Component c)
     {
-        _all.Add(c);
+        var kinds = s_callbacks.GetOrAdd(c.GetType(), static t => CallbacksOf(t));
+        // Start runs in the every-frame pass, and the other passes wait for it.
+        if (kinds != Callbacks.None) _update.Add(c);
+        if ((kinds & Callbacks.Fixed) != 0) _fixed.Add(c);
+        if ((kinds & Callbacks.Late) != 0) _late.Add(c);
         if (Suspended || !c.GameObject.ActiveInHierarchy) return;
         Wake(c);
     }
@@ -73,12 +85,32 @@ public sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) ActivateTree(child.GameObject);
     }
 
+    private static Callbacks CallbacksOf(Type t)
+    {
+        var k = Callbacks.None;
+        if (Overrides(t, "Start") || Overrides(t, "Update")) k |= Callbacks.Update;
+        if (Overrides(t, "FixedUpdate")) k |= Callbacks.Fixed | Callbacks.Update;
+        if (Overrides(t, "LateUpdate")) k |= Callbacks.Late | Callbacks.Update;
+        return k;
+    }
+
+    private static bool Overrides(Type t, string name)
+    {
+        for (var type = t; type != null && type != typeof(Component); type = type.BaseType)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (m is { IsVirtual: true } && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+
     internal void RunUpdate()
     {
-        int n = _all.Count;
+        int n = _update.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _all[i];
+            var c = _update[i];
             if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
             if (!c.Started)
             {
@@ -92,10 +124,10 @@ public sealed class Lifecycle
 
     internal void RunFixedUpdate()
     {
-        int n = _all.Count;
+        int n = _fixed.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _all[i];
+            var c = _fixed[i];
             if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
                 Invoke(c, static x => x.CallFixedUpdate(), "FixedUpdate");
         }
@@ -103,10 +135,10 @@ public sealed class Lifecycle
 
     internal void RunLateUpdate()
     {
-        int n = _all.Count;
+        int n = _late.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _all[i];
+            var c = _late[i];
             if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
                 Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
         }
@@ -124,7 +156,9 @@ public sealed class Lifecycle
     internal void Compact()
     {
         if (!_needsCompact) return;
-        _all.RemoveAll(static c => c.Destroyed);
+        _update.RemoveAll(static c => c.Destroyed);
+        _fixed.RemoveAll(static c => c.Destroyed);
+        _late.RemoveAll(static c => c.Destroyed);
         _needsCompact = false;
     }
 

@@ -94,6 +94,8 @@ public sealed class SceneManager
         _host.Lifecycle.Suspend();
         try { build(scene); }
         finally { _host.Lifecycle.Resume(); }
+        // Resolved while the scene opens (a frame that is long anyway), not on the first send mid-race.
+        _host.Messages.Prepare(scene);
         foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.ActivateTree(root);
         SceneLoaded?.Invoke(scene);
         return scene;

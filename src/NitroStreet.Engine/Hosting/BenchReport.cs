@@ -3,16 +3,25 @@ using System.Text.Json;
 
 namespace NitroStreet.Engine.Hosting;
 
-/// <summary>Median and tail of a series of frame measurements, in milliseconds.</summary>
-public readonly record struct BenchStats(double Median, double P95, double P99)
+/// <summary>Median, tail and worst of a series of frame times, in milliseconds, with the frames over budget.</summary>
+public readonly record struct BenchStats(int Frames, double Median, double P95, double P99, double Max, int Over16, int Over33)
 {
+    /// <summary>One frame at 60 fps, and two.</summary>
+    public const double Budget60 = 1000.0 / 60, Budget30 = 1000.0 / 30;
+
     /// <summary>Percentiles by linear interpolation between the two nearest ranks.</summary>
     public static BenchStats Of(ReadOnlySpan<double> samples)
     {
         if (samples.IsEmpty) return default;
         var sorted = samples.ToArray();
         Array.Sort(sorted);
-        return new BenchStats(Percentile(sorted, 50), Percentile(sorted, 95), Percentile(sorted, 99));
+        int over16 = 0, over33 = 0;
+        foreach (var s in sorted)
+        {
+            if (s > Budget60) over16++;
+            if (s > Budget30) over33++;
+        }
+        return new BenchStats(sorted.Length, Percentile(sorted, 50), Percentile(sorted, 95), Percentile(sorted, 99), sorted[^1], over16, over33);
     }
 
     public static double Percentile(double[] sorted, double p)
@@ -25,78 +34,56 @@ public readonly record struct BenchStats(double Median, double P95, double P99)
     }
 }
 
-/// <summary>The result of one bench run, printed as one JSON line.</summary>
+/// <summary>Managed bytes allocated per frame (every thread), as a mean and the worst frame.</summary>
+public readonly record struct AllocStats(double Mean, long Max)
+{
+    public static AllocStats Of(ReadOnlySpan<long> perFrame)
+    {
+        if (perFrame.IsEmpty) return default;
+        long sum = 0, max = 0;
+        foreach (var b in perFrame)
+        {
+            sum += b;
+            max = Math.Max(max, b);
+        }
+        return new AllocStats((double)sum / perFrame.Length, max);
+    }
+}
+
+/// <summary>Garbage collections of each generation over a stretch of frames.</summary>
+public readonly record struct GcCounts(int Gen0, int Gen1, int Gen2)
+{
+    public static GcCounts Now() => new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+    public static GcCounts operator -(GcCounts a, GcCounts b) => new(a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2);
+}
+
+/// <summary>What a stretch of frames cost: frame, update and render times, allocation and collections.</summary>
+public sealed record BenchPhase(BenchStats Frame, BenchStats? Update, BenchStats? Render, AllocStats? Alloc, GcCounts? Gc);
+
+/// <summary>The result of one bench run, printed as one JSON line. Every frame counts: nothing is left out as
+/// warm-up, since a stall the player sees is exactly what the bench is for.</summary>
 public sealed class BenchReport
 {
-    public const string ModeHeadless = "headless", ModeWindow = "window", ModeBaseline = "baseline";
-    /// <summary>Frames at the start left out of the statistics: caches, JIT and first uploads settle there.</summary>
-    public const int WarmupFrames = 60;
+    public const string ModeHeadless = "headless", ModeWindow = "window";
 
-    private BenchReport(string scene, string mode, int frames) { Scene = scene; Mode = mode; Frames = frames; }
+    public required string Scene { get; init; }
+    public required string Mode { get; init; }
+    /// <summary>The whole run.</summary>
+    public required BenchPhase All { get; init; }
+    /// <summary>From the countdown to the finish line; null when the run held no race.</summary>
+    public BenchPhase? Race { get; init; }
+    /// <summary>Game seconds played and the game seconds per wall second spent in frames.</summary>
+    public double GameSeconds { get; init; }
+    public double? RealtimeFactor { get; init; }
+    public double? PeakWorkingSetMb { get; init; }
+    /// <summary>From process start to the end of the first frame.</summary>
+    public double? FirstFrameMs { get; init; }
+    /// <summary>The bare-raylib frames drawn between blocks of game frames.</summary>
+    public BenchStats? Baseline { get; init; }
+    public BenchStats? BaselineRace { get; init; }
 
-    public string Scene { get; }
-    public string Mode { get; }
-    /// <summary>Frames run, warm-up included.</summary>
-    public int Frames { get; }
-    /// <summary>Frames the statistics are taken over.</summary>
-    public int MeasuredFrames { get; private init; }
-    public BenchStats? Update { get; private init; }
-    public BenchStats? Render { get; private init; }
-    public BenchStats Frame { get; private init; }
-    public double FpsMedian => Frame.Median > 0 ? 1000.0 / Frame.Median : 0;
-    public double? AllocBytesPerFrameMedian { get; private init; }
-    public double? PeakWorkingSetMb { get; private init; }
-    public double? FirstFrameMs { get; private init; }
-    public BenchReport? Baseline { get; private init; }
-    /// <summary>Median frame time over the baseline's median frame time.</summary>
-    public double? Ratio { get; private init; }
-
-    /// <summary>Builds a report from raw per-frame samples (ms, and bytes for allocations). The first
-    /// <see cref="WarmupFrames"/> frames are skipped when there are more than that; shorter runs use every frame.
-    /// Series left null are reported as null.</summary>
-    public static BenchReport FromSamples(string scene, string mode, double[] frameMs, double[]? updateMs = null,
-        double[]? renderMs = null, long[]? allocBytes = null, double? peakWorkingSetMb = null, double? firstFrameMs = null)
-    {
-        ArgumentNullException.ThrowIfNull(frameMs);
-        int skip = frameMs.Length > WarmupFrames ? WarmupFrames : 0;
-        double? allocMedian = null;
-        if (allocBytes != null)
-        {
-            var a = new double[Math.Max(0, allocBytes.Length - skip)];
-            for (int i = 0; i < a.Length; i++) a[i] = allocBytes[i + skip];
-            allocMedian = BenchStats.Of(a).Median;
-        }
-        return new BenchReport(scene, mode, frameMs.Length)
-        {
-            MeasuredFrames = frameMs.Length - skip,
-            Frame = BenchStats.Of(Tail(frameMs, skip)),
-            Update = updateMs == null ? null : BenchStats.Of(Tail(updateMs, skip)),
-            Render = renderMs == null ? null : BenchStats.Of(Tail(renderMs, skip)),
-            AllocBytesPerFrameMedian = allocMedian,
-            PeakWorkingSetMb = peakWorkingSetMb,
-            FirstFrameMs = firstFrameMs,
-        };
-    }
-
-    private static ReadOnlySpan<double> Tail(double[] a, int skip) => a.AsSpan(Math.Min(skip, a.Length));
-
-    /// <summary>This report with a baseline run attached and the ratio of the two median frame times.</summary>
-    public BenchReport WithBaseline(BenchReport baseline)
-    {
-        ArgumentNullException.ThrowIfNull(baseline);
-        return new BenchReport(Scene, Mode, Frames)
-        {
-            MeasuredFrames = MeasuredFrames,
-            Frame = Frame,
-            Update = Update,
-            Render = Render,
-            AllocBytesPerFrameMedian = AllocBytesPerFrameMedian,
-            PeakWorkingSetMb = PeakWorkingSetMb,
-            FirstFrameMs = FirstFrameMs,
-            Baseline = baseline,
-            Ratio = baseline.Frame.Median > 0 ? Frame.Median / baseline.Frame.Median : null,
-        };
-    }
+    public double? Ratio => Baseline is { Median: > 0 } b ? All.Frame.Median / b.Median : null;
+    public double? RaceRatio => BaselineRace is { Median: > 0 } b && Race != null ? Race.Frame.Median / b.Median : null;
 
     /// <summary>One line of JSON, numbers in invariant form.</summary>
     public string ToJson()
@@ -104,31 +91,60 @@ public sealed class BenchReport
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
-            Write(w, nested: false);
+            w.WriteStartObject();
+            w.WriteString("scene", Scene);
+            w.WriteString("mode", Mode);
+            w.WriteNumber("frames", All.Frame.Frames);
+            w.WriteNumber("game_seconds", Math.Round(GameSeconds, 2));
+            WriteNumber(w, "realtime_factor", RealtimeFactor, 1);
+            WritePhase(w, All);
+            if (Race == null) w.WriteNull("race");
+            else
+            {
+                w.WriteStartObject("race");
+                w.WriteNumber("frames", Race.Frame.Frames);
+                WritePhase(w, Race);
+                w.WriteEndObject();
+            }
+            if (Baseline == null) w.WriteNull("baseline");
+            else
+            {
+                w.WriteStartObject("baseline");
+                WriteStats(w, "frame_ms", Baseline);
+                WriteStats(w, "race_frame_ms", BaselineRace);
+                w.WriteEndObject();
+            }
+            WriteNumber(w, "ratio", Ratio, 3);
+            WriteNumber(w, "race_ratio", RaceRatio, 3);
+            WriteNumber(w, "first_frame_ms", FirstFrameMs, 1);
+            WriteNumber(w, "peak_working_set_mb", PeakWorkingSetMb, 1);
+            w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private void Write(Utf8JsonWriter w, bool nested)
+    private static void WritePhase(Utf8JsonWriter w, BenchPhase p)
     {
-        w.WriteStartObject();
-        w.WriteString("scene", Scene);
-        w.WriteString("mode", Mode);
-        w.WriteNumber("frames", Frames);
-        WriteStats(w, "update_ms", Update);
-        WriteStats(w, "render_ms", Render);
-        WriteStats(w, "frame_ms", Frame);
-        w.WriteNumber("fps_median", Math.Round(FpsMedian, 1));
-        WriteNumber(w, "alloc_bytes_per_frame_median", AllocBytesPerFrameMedian, 1);
-        WriteNumber(w, "peak_working_set_mb", PeakWorkingSetMb, 1);
-        WriteNumber(w, "first_frame_ms", FirstFrameMs, 1);
-        if (!nested && Baseline != null)
+        WriteStats(w, "frame_ms", p.Frame);
+        WriteStats(w, "update_ms", p.Update);
+        WriteStats(w, "render_ms", p.Render);
+        if (p.Alloc is { } a)
         {
-            w.WritePropertyName("baseline");
-            Baseline.Write(w, nested: true);
-            WriteNumber(w, "ratio", Ratio, 3);
+            w.WriteStartObject("alloc_bytes_per_frame");
+            w.WriteNumber("mean", Math.Round(a.Mean, 1));
+            w.WriteNumber("max", a.Max);
+            w.WriteEndObject();
         }
-        w.WriteEndObject();
+        else w.WriteNull("alloc_bytes_per_frame");
+        if (p.Gc is { } g)
+        {
+            w.WriteStartObject("gc");
+            w.WriteNumber("gen0", g.Gen0);
+            w.WriteNumber("gen1", g.Gen1);
+            w.WriteNumber("gen2", g.Gen2);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("gc");
     }
 
     private static void WriteStats(Utf8JsonWriter w, string name, BenchStats? stats)
@@ -142,6 +158,9 @@ public sealed class BenchReport
         w.WriteNumber("median", Math.Round(s.Median, 3));
         w.WriteNumber("p95", Math.Round(s.P95, 3));
         w.WriteNumber("p99", Math.Round(s.P99, 3));
+        w.WriteNumber("max", Math.Round(s.Max, 3));
+        w.WriteNumber("over_16_7", s.Over16);
+        w.WriteNumber("over_33", s.Over33);
         w.WriteEndObject();
     }
 

@@ -24,10 +24,11 @@ public static class CommandLine
 
     private static readonly Flag[] s_benchFlags =
     [
-        new("--scene", "NAME", "scene to measure", BenchOnly: true),
-        new("--frames", "N", "frames to measure (default 600; the first 60 are warm-up)", BenchOnly: true),
+        new("--scene", "NAME", "scene to measure (a drag strip plays one whole race)", BenchOnly: true),
+        new("--play", null, "play a whole session: splash, garage, a race, back to the garage", BenchOnly: true),
+        new("--frames", "N", $"stop after N frames (default: when the play ends; at most {BenchRecorder.MaxFrames})", BenchOnly: true),
         new("--window", null, "measure in the real window instead of headless", BenchOnly: true),
-        new("--baseline", null, "also measure the bare renderer and report the ratio", BenchOnly: true),
+        new("--baseline", null, "also draw the same frames with bare raylib, interleaved, and report the ratio", BenchOnly: true),
     ];
 
     private static readonly Flag[] s_flags =
@@ -59,7 +60,7 @@ public static class CommandLine
             $"Usage: nitrostreet [{BenchCommand} | {SelftestWindowCommand} OUT.png] [options]",
             "",
             Line("(no command)", "play the game in a window"),
-            Line(BenchCommand, "measure a scene's frame times, print one JSON line"),
+            Line(BenchCommand, "play a scene as a person would, print one JSON line of frame times"),
         };
         lines.AddRange(s_benchFlags.Select(f => Line("  " + Left(f), f.Help)));
         lines.Add(Line($"{SelftestWindowCommand} OUT.png", "open the window, render a few frames, save a screenshot"));
@@ -130,6 +131,7 @@ public static class CommandLine
         if (o.Command == LaunchCommand.Play && args.Length > 0 && !args[0].StartsWith('-'))
             throw UnknownCommand(args[0]);
         if (o.BenchWindow && o.Headless) throw new CommandLineException("--window and --headless cannot be combined");
+        if (o.BenchPlay && o.Scene != null) throw new CommandLineException("--play starts at the splash; --scene cannot be combined with it");
         if (o.Command == LaunchCommand.SelftestWindow && o.Headless)
             throw new CommandLineException("selftest-window needs a window; --headless cannot be combined with it");
         return o;
@@ -160,6 +162,7 @@ public static class CommandLine
             case "--uncapped": o.Uncapped = true; break;
             case "--window": o.BenchWindow = true; break;
             case "--baseline": o.BenchBaseline = true; break;
+            case "--play": o.BenchPlay = true; break;
             case "--profile-dir": o.ProfileDir = Text(flag, value, "a folder"); break;
             case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
             case "--log": o.LogPath = Text(flag, value, "a file name"); break;
@@ -173,8 +176,10 @@ public static class CommandLine
                 o.ScriptText = ReadScript(flag, o.ScriptPath);
                 break;
             case "--frames":
-                o.BenchFrames = Int(flag, value);
-                if (o.BenchFrames < 1) throw new CommandLineException($"{flag}: expected a positive number of frames, got '{o.BenchFrames}'");
+                int frames = Int(flag, value);
+                if (frames < 1 || frames > BenchRecorder.MaxFrames)
+                    throw new CommandLineException($"{flag}: expected a number of frames from 1 to {BenchRecorder.MaxFrames}, got '{frames}'");
+                o.BenchFrames = frames;
                 break;
         }
     }

@@ -28,6 +28,7 @@ public sealed class GameHost
         Messages = new MessageBus(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
+        Query = new SceneQuery(Scenes);
         Input = new InputSystem(Options.Input ?? new ScriptedInput());
         Ui = new UiSystem(this);
         Animations = new AnimationSystem(this);
@@ -39,6 +40,8 @@ public sealed class GameHost
         Report = Options.Report ?? (line => Console.Error.WriteLine(line));
         SecurePrefs = new PrefsStore("secure", Options.SecurePersistence, Report);
         PlainPrefs = new PrefsStore("plain", Options.PlainPersistence, Report);
+        // The number-text table (170 KB) is made now rather than by the first number a race screen shows.
+        NumberText.Get(0);
         MakeCurrent();
     }
 
@@ -54,6 +57,8 @@ public sealed class GameHost
     public MessageBus Messages { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
+    /// <summary>Finds objects of the open scenes by name, path or tag.</summary>
+    public SceneQuery Query { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public AnimationSystem Animations { get; }
@@ -200,118 +205,30 @@ public sealed class GameHost
         foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
         foreach (var comp in go.Components.ToArray()) Lifecycle.DestroyComponent(comp);
         Scheduler.StopAllFor(go);
-        go.IsDestroyed = true;
+        go.MarkDestroyed();
         if (go.Transform.Parent != null) go.Transform.Parent.RemoveChildInternal(go.Transform);
         else go.Scene.Roots.Remove(go);
     }
 
     // ---- finding ----
 
-    private IEnumerable<Scene> SearchScenes()
-    {
-        yield return Scenes.ActiveScene;
-        yield return Scenes.PersistentScene;
-    }
-
     /// <summary>An active object by name, or by path from a scene root when the text holds '/'.</summary>
-    public GameObject? Find(string nameOrPath)
-    {
-        if (nameOrPath.Contains('/'))
-        {
-            var go = FindPath(nameOrPath);
-            return go != null && go.ActiveInHierarchy ? go : null;
-        }
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
-            {
-                var f = FindByName(root, nameOrPath, includeInactive: false);
-                if (f != null) return f;
-            }
-        return null;
-    }
+    public GameObject? Find(string nameOrPath) => Query.Find(nameOrPath);
 
     /// <summary>Every object (active or not) whose name or path matches.</summary>
     public List<GameObject> FindAll(string nameOrPath)
     {
         var list = new List<GameObject>();
-        if (nameOrPath.Contains('/'))
-        {
-            var go = FindPath(nameOrPath);
-            if (go != null) list.Add(go);
-            return list;
-        }
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots) CollectByName(root, nameOrPath, list);
+        Query.Collect(nameOrPath, SceneQuery.PathParts(nameOrPath), list);
         return list;
     }
 
-    private GameObject? FindPath(string path)
-    {
-        var parts = path.Split('/', 2);
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
-            {
-                if (root.Name != parts[0]) continue;
-                if (parts.Length == 1) return root;
-                var t = root.Transform.Find(parts[1]);
-                if (t != null) return t.GameObject;
-            }
-        return null;
-    }
-
-    private static GameObject? FindByName(GameObject go, string name, bool includeInactive)
-    {
-        if (!includeInactive && !go.ActiveSelf) return null;
-        if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var f = FindByName(c.GameObject, name, includeInactive);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void CollectByName(GameObject go, string name, List<GameObject> into)
-    {
-        if (go.Name == name) into.Add(go);
-        foreach (var c in go.Transform.Children) CollectByName(c.GameObject, name, into);
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
-            {
-                var f = FindTag(root, tag);
-                if (f != null) return f;
-            }
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => Query.FindWithTag(tag);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots) CollectTag(root, tag, list);
+        Query.CollectWithTag(tag, list);
         return list;
-    }
-
-    private static GameObject? FindTag(GameObject go, string tag)
-    {
-        if (!go.ActiveSelf) return null;
-        if (go.Tag == tag) return go;
-        foreach (var c in go.Transform.Children)
-        {
-            var f = FindTag(c.GameObject, tag);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
-    {
-        if (!go.ActiveSelf) return;
-        if (go.Tag == tag) into.Add(go);
-        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, into);
     }
 }

@@ -16,7 +16,6 @@ public sealed class LaunchOptions
 {
     public const string NetworkA = "a", NetworkB = "b";
     public const int DefaultWindowWidth = 1280, DefaultWindowHeight = 720;
-    public const int DefaultBenchFrames = 600;
 
     internal LaunchOptions() { }
 
@@ -47,7 +46,10 @@ public sealed class LaunchOptions
     /// <summary>No frame-rate cap in window mode.</summary>
     public bool Uncapped { get; internal set; }
 
-    public int BenchFrames { get; internal set; } = DefaultBenchFrames;
+    /// <summary>Frames to run; null runs until the scripted play ends.</summary>
+    public int? BenchFrames { get; internal set; }
+    /// <summary>Play a whole session through scene switches instead of one scene.</summary>
+    public bool BenchPlay { get; internal set; }
     /// <summary>Bench in the real window instead of headless.</summary>
     public bool BenchWindow { get; internal set; }
     /// <summary>Also run the bare-renderer baseline and report the ratio.</summary>

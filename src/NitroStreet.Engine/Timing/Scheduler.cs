@@ -121,7 +121,12 @@ public sealed class Scheduler
                     co.WaitingOn = other;
                     return;
                 default:
-                    co.DueTime = clock.Time;
+                    // A bare number or any other value would silently wait one frame: a typo the game never shows.
+                    co.IsDone = true;
+                    var error = new InvalidOperationException(
+                        $"a timed sequence yielded {top.Current.GetType().Name} {top.Current}; yield null, a Wait, a sequence or a Coroutine");
+                    if (_host.Options.ThrowOnErrors) throw error;
+                    _host.ReportError($"sequence of {co.Owner.GetType().Name} on {co.Owner.GameObject.Path}", error);
                     return;
             }
         }

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Road;

@@ -1,6 +1,7 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Timing;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Road;
@@ -42,12 +43,12 @@ public sealed class PauseControl : Component
         {
             if (!PlainPrefs.HasKey(SaveKeys.PauseAd) || PlainPrefs.GetInt(SaveKeys.PauseAd) == 0)
             {
-                FullScreenAd?.SendMessage(Drag.DragMessages.ShowBanner);
+                FullScreenAd?.SendMessage(Ads.AdMessages.ShowBanner);
                 PlainPrefs.SetInt(SaveKeys.PauseAd, 1);
             }
             else if (PlainPrefs.GetInt(SaveKeys.PauseAd) == 1)
             {
-                FullScreenAd?.SendMessage(Drag.DragMessages.ShowNimboBanner);
+                FullScreenAd?.SendMessage(Ads.AdMessages.ShowNimboBanner);
                 PlainPrefs.SetInt(SaveKeys.PauseAd, 0);
             }
             Time.TimeScale = 0;

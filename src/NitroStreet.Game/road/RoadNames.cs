@@ -1,4 +1,5 @@
 using NitroStreet.Engine.Audio;
+using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Road;
 

@@ -186,6 +186,23 @@ public sealed class CommandLineRunTests : IDisposable
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
+    [Theory]
+    [InlineData("--scene", "DragTrack")]
+    [InlineData("--play", null)]
+    public void Bench_plays_the_whole_race_and_reports_it_apart(string flag, string? scene)
+    {
+        var args = scene == null ? new[] { "bench", flag } : new[] { "bench", flag, scene };
+        var run = Run(null, args);
+        Assert.True(run.Exit == 0, run.ToString());
+        var doc = JsonNode.Parse(run.Stdout)!.AsObject();
+        // The countdown alone is over 4 s; a race that ran to the finish panel is many seconds more.
+        var race = doc["race"]!.AsObject();
+        Assert.True(race["frames"]!.GetValue<int>() > 600, run.Stdout);
+        Assert.True(doc["frames"]!.GetValue<int>() > race["frames"]!.GetValue<int>(), run.Stdout);
+        Assert.NotNull(doc["frame_ms"]!["max"]);
+        Assert.NotNull(doc["alloc_bytes_per_frame"]!["max"]);
+    }
+
     private sealed record Result(int Exit, string Stdout, string Stderr, TimeSpan Wall)
     {
         public override string ToString() => $"exit {Exit}\nstdout: {Stdout}\nstderr: {Stderr}";

@@ -2,7 +2,9 @@ using System.Numerics;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game;
+using NitroStreet.Game.Ads;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
 
@@ -30,7 +32,7 @@ public class RoadPauseFinishTests
     {
         var race = Released(GameTypes.Mission);
         var game = race.Game;
-        var expected = new[] { DragMessages.ShowBanner, DragMessages.ShowNimboBanner, DragMessages.ShowBanner };
+        var expected = new[] { AdMessages.ShowBanner, AdMessages.ShowNimboBanner, AdMessages.ShowBanner };
         for (int i = 0; i < expected.Length; i++)
         {
             int before = Sent(game, expected[i]);
@@ -65,7 +67,7 @@ public class RoadPauseFinishTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(game.Host.Audio.Paused);
         Assert.False(game.Host.PlainPrefs.HasKey(SaveKeys.PauseAd));
-        Assert.Equal(0, Sent(game, DragMessages.ShowBanner) + Sent(game, DragMessages.ShowNimboBanner));
+        Assert.Equal(0, Sent(game, AdMessages.ShowBanner) + Sent(game, AdMessages.ShowNimboBanner));
         Assert.Null(game.Active("Canvas/PauseMenu/Panel/RestartButton"));
         float clock = race.Finish.TimerObj!.timecount;
         game.Host.RunSeconds(1f);
@@ -164,7 +166,7 @@ public class RoadPauseFinishTests
     [Fact]
     public void The_rival_crossing_first_loses_a_knockout_and_it_pays_only_the_cops()
     {
-        var race = Released(GameTypes.Mission, context: () => { GameManager.myBonus = 2000; SecurePrefs.SetInt(WalletKeys.Money, 100); });
+        var race = Released(GameTypes.Mission, context: () => { GameManager.myBonus = 2000; SecurePrefs.SetInt(SaveKeys.Money, 100); });
         var rival = race.Enemy!;
         rival.GetComponent<AiCarReset>()!.myWayPoint = race.Finish.MinWaypoints;
         rival.GetComponent<CarController>()!.Teleport(new Vector3(2.6f, 0, 0), Quaternion.Identity);
@@ -176,7 +178,7 @@ public class RoadPauseFinishTests
         Assert.Equal(0, race.Finish.myBonus);
         race.Game.Click(race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
         race.Game.Frame();
-        Assert.Equal(100 + race.Finish.CopScore, race.Game.Host.SecurePrefs.GetInt(WalletKeys.Money));
+        Assert.Equal(100 + race.Finish.CopScore, race.Game.Host.SecurePrefs.GetInt(SaveKeys.Money));
         Assert.True(GameManager.FromStory);
         Assert.Equal(SceneNames.Garage, LoadLevel.LevelName);
     }
@@ -209,6 +211,6 @@ public class RoadPauseFinishTests
         var prefs = won.Game.Host.SecurePrefs;
         Assert.Equal("Done", prefs.GetString(SaveKeys.Welcome));
         Assert.Equal("Yes", prefs.GetString(SaveKeys.ControlsShown));
-        Assert.Equal(3500 + won.Finish.CopScore, prefs.GetInt(WalletKeys.Money));
+        Assert.Equal(3500 + won.Finish.CopScore, prefs.GetInt(SaveKeys.Money));
     }
 }

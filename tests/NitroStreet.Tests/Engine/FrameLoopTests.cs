@@ -102,6 +102,94 @@ public class FrameLoopTests
         Assert.Equal("enable", child.Calls[^1]);
     }
 
+    /// <summary>Records what it sees of its own object and a child when it is enabled.</summary>
+    private sealed class SeesChild : Component
+    {
+        public GameObject? Child;
+        public bool? ChildActiveAtEnable;
+        protected override void OnEnable() => ChildActiveAtEnable = Child?.ActiveInHierarchy;
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_follows_switches_moves_and_destruction()
+    {
+        var host = TestHost.Create();
+        GameObject a = null!, b = null!, c = null!, other = null!;
+        SeesChild seer = null!;
+        host.Scene(_ =>
+        {
+            a = new GameObject("A");
+            b = new GameObject("B", a.Transform);
+            c = new GameObject("C", b.Transform);
+            other = new GameObject("Other");
+            other.SetActive(false);
+            seer = a.AddComponent<SeesChild>();
+            seer.Child = c;
+        });
+        a.SetActive(false);
+        Assert.False(c.ActiveInHierarchy);
+        // A child switched off on its own stays off when its parent comes back.
+        b.SetActive(false);
+        a.SetActive(true);
+        Assert.True(a.ActiveInHierarchy);
+        Assert.False(c.ActiveInHierarchy);
+        b.SetActive(true);
+        Assert.True(c.ActiveInHierarchy);
+
+        // Moving under an inactive parent and back.
+        c.Transform.SetParent(other.Transform);
+        Assert.False(c.ActiveInHierarchy);
+        c.Transform.SetParent(b.Transform);
+        Assert.True(c.ActiveInHierarchy);
+
+        // A parent's enable callback already sees its children active.
+        a.SetActive(false);
+        a.SetActive(true);
+        Assert.True(seer.ChildActiveAtEnable);
+
+        GameObject.Destroy(b);
+        host.RunFrames(1);
+        Assert.False(c.ActiveInHierarchy);
+        Assert.True(a.ActiveInHierarchy);
+    }
+
+    private sealed class OnlyFixed : Component
+    {
+        public int Fixed;
+        protected override void FixedUpdate() => Fixed++;
+    }
+
+    private sealed class OnlyStart : Component
+    {
+        public int Starts;
+        protected override void Start() => Starts++;
+    }
+
+    private sealed class Nothing : Component { }
+
+    [Fact]
+    public void Components_with_one_callback_get_their_start_and_callback_in_the_order_added()
+    {
+        var host = TestHost.Create();
+        OnlyFixed f = null!;
+        OnlyStart s = null!;
+        Recorder first = null!, last = null!;
+        host.Scene(_ =>
+        {
+            var go = new GameObject("Mixed");
+            first = go.AddComponent<Recorder>();
+            go.AddComponent<Nothing>();
+            f = go.AddComponent<OnlyFixed>();
+            s = go.AddComponent<OnlyStart>();
+            last = go.AddComponent<Recorder>();
+        });
+        host.RunFrames(3);
+        Assert.Equal(1, s.Starts);
+        Assert.Equal(host.Clock.FixedTime, f.Fixed * 0.02, 5);
+        Assert.True(f.Fixed > 0);
+        Assert.Equal(first.Calls.Where(x => x is "update" or "late"), last.Calls.Where(x => x is "update" or "late"));
+    }
+
     [Fact]
     public void Destroy_is_carried_out_at_the_end_of_the_frame()
     {

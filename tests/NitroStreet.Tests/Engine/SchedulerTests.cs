@@ -15,8 +15,16 @@ public class SchedulerTests
             yield return Wait.Seconds(s);
             Seen.Add(name + ":done");
         }
+        public IEnumerator YieldsANumber()
+        {
+            Seen.Add("before");
+            yield return 1;
+            Seen.Add("after");
+        }
         public void Ping() => Seen.Add("ping");
         public void Take(int n) => Seen.Add("take " + n);
+        public int Spared;
+        public void Spare(int n) => Spared += n;
     }
 
     private static (NitroStreet.Engine.Hosting.GameHost, Runner) Setup()
@@ -76,6 +84,83 @@ public class SchedulerTests
         r.GameObject.SetActive(false);
         r.SendMessage("Ping");
         Assert.Equal(2, r.Seen.Count);
+    }
+
+    [Fact]
+    public void With_trace_a_message_of_the_wrong_type_or_with_no_receiver_logs_one_line()
+    {
+        var host = TestHost.Create(trace: true);
+        Runner r = null!;
+        host.Scene(_ => r = new GameObject("Runner").AddComponent<Runner>());
+        r.SendMessage("Take", "three");
+        r.SendMessage("Nobody");
+        r.SendMessage("Take", 4);
+        Assert.Equal(new[] { "take 4" }, r.Seen);
+        Assert.Equal(new[]
+        {
+            "message Take(three) -> Runner",
+            "message Take -> Runner: not delivered, Runner.Take takes Int32, not String",
+            "message Nobody -> Runner",
+            "message Nobody -> Runner: not delivered, no component answers it",
+            "message Take(4) -> Runner",
+        }, host.LogLines.Skip(1));
+    }
+
+    [Fact]
+    public void Sending_a_message_allocates_nothing_once_resolved()
+    {
+        var (host, r) = Setup();
+        var boxed = (object)5;
+        // Past the first calls, which reflection serves more slowly.
+        for (int i = 0; i < 50; i++)
+        {
+            r.SendMessage("Ping");
+            r.SendMessage("Spare", boxed);
+        }
+        r.Seen.Clear();
+        r.Seen.Capacity = 256;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            r.GameObject.SendMessage("Ping");
+            r.GameObject.SendMessage("Spare", boxed);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Names_the_game_declares_are_resolved_when_a_scene_opens_so_the_first_send_costs_nothing()
+    {
+        var host = TestHost.Create();
+        host.Messages.Know(["Ping", "Spare"]);
+        Runner r = null!;
+        host.Scene(_ => r = new GameObject("Runner").AddComponent<Runner>());
+        r.Seen.Capacity = 8;
+        var boxed = (object)2;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.GameObject.SendMessage("Ping");
+        r.GameObject.SendMessage("Spare", boxed);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "ping" }, r.Seen);
+        Assert.Equal(2, r.Spared);
+    }
+
+    [Fact]
+    public void A_sequence_yielding_an_unknown_value_is_an_error_not_a_one_frame_wait()
+    {
+        var (host, r) = Setup();
+        var e = Assert.Throws<InvalidOperationException>(() => r.StartCoroutine(r.YieldsANumber()));
+        Assert.Contains("yielded Int32 1", e.Message);
+
+        var reported = new List<string>();
+        var lenient = new NitroStreet.Engine.Hosting.GameHost(new NitroStreet.Engine.Hosting.HostOptions { Seed = 1, Report = reported.Add });
+        Runner l = null!;
+        lenient.Scenes.LoadNow("T", _ => l = new GameObject("Runner").AddComponent<Runner>());
+        l.StartCoroutine(l.YieldsANumber());
+        lenient.RunFrames(3);
+        Assert.Equal(new[] { "before" }, l.Seen);
+        Assert.Equal(0, lenient.Scheduler.RunningCount);
+        Assert.Single(reported, line => line.Contains("sequence of Runner on Runner") && line.Contains("yielded Int32 1"));
     }
 
     [Fact]

@@ -3,12 +3,13 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Visuals;
+using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Scenes.Drag;
 
@@ -16,19 +17,15 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
-    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
-    {
-        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
-        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
-        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
-    }
+    /// <summary>Before the first drag scene: the strips' scenery starts building on a worker thread.</summary>
+    public static void Prepare() => DragStripBuilder.PrepareScenery();
 
-    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, DragSceneOptions? options = null)
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)
     {
         options ??= DragSceneOptions.Default;
         var strip = DragStripBuilder.Build(scene, dressing, bare: options.BareStrip);
         var refs = new DragSceneRefs { Strip = strip };
-        var (player, enemy, notice) = ChooseCars(roster);
+        var (player, enemy, notice) = ChooseCars(roster, setup);
         refs.Notice = notice;
 
         var score = new GameObject("ScoreManager");
@@ -96,9 +93,9 @@ public static class DragSceneBuilder
     /// <summary>The two cars to race. A car index the roster does not have (a stale or edited profile) would
     /// leave a race with no car and no finish: the starter car stands in, the race context is set to it, and
     /// the details panel says so and offers the way back.</summary>
-    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster)
+    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
-        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        int player = setup.PlayerIndex, enemy = setup.EnemyIndex;
         string? notice = null;
         if ((uint)player >= (uint)roster.Count)
         {
@@ -218,30 +215,4 @@ public static class DragSceneBuilder
         entry.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.myDelay = delay; a.RevSpeed = 1; a.Enabled = false; });
         return entry;
     }
-}
-
-/// <summary>What a built drag scene hands to tests and tools.</summary>
-public sealed class DragSceneRefs
-{
-    public DragStrip Strip = null!;
-    public ScoreManager Score = null!;
-    public GameObject MainCamera = null!;
-    public GameObject CamPivot = null!;
-    public Starter Starter = null!;
-    public FinishLine Finish = null!;
-    /// <summary>The roots of the two cars that race (the activators show them).</summary>
-    public GameObject? PlayerCar, EnemyCar;
-    /// <summary>What the details panel tells the player before the race (a car that stood in), or null.</summary>
-    public string? Notice;
-    internal DragHudRefs Hud = null!;
-}
-
-/// <summary>How a drag scene is built, beyond the race context.</summary>
-public sealed record DragSceneOptions
-{
-    public static readonly DragSceneOptions Default = new();
-
-    /// <summary>Only the strip's working objects (finish trigger, finish point, finish camera), no scenery:
-    /// for tests and tools that do not draw.</summary>
-    public bool BareStrip { get; init; }
 }

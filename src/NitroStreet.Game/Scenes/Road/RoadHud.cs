@@ -10,6 +10,7 @@ using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
+using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Road;

@@ -5,11 +5,12 @@ using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
-using NitroStreet.Game.Scenes.Visuals;
+using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Road;
@@ -18,12 +19,6 @@ namespace NitroStreet.Game.Scenes.Road;
 /// the cops and their trigger zones, the camera, the start, the race screens, the pause menu and the finish.</summary>
 public static class RoadSceneBuilder
 {
-    public static void Register(GameHost host, IReadOnlyList<CarDef> roster)
-    {
-        foreach (var name in new[] { SceneNames.DayTrack, SceneNames.NightTrack })
-            host.Scenes.Register(name, s => Build(s, TrackDefs.ForScene(name) ?? throw new ContentException($"content/{TrackDefs.FileName}: no track for scene \"{name}\""), roster));
-    }
-
     public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster)
     {
         var host = GameHost.Current;

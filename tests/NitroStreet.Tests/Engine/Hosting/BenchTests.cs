@@ -10,68 +10,80 @@ namespace NitroStreet.Tests.Engine.Hosting;
 public class BenchTests
 {
     [Fact]
-    public void Percentiles_interpolate_between_ranks()
+    public void Stats_give_percentiles_the_worst_frame_and_frames_over_budget()
     {
         var s = BenchStats.Of(Enumerable.Range(1, 100).Select(i => (double)i).Reverse().ToArray());
         Assert.Equal(50.5, s.Median, 9);
         Assert.Equal(95.05, s.P95, 9);
         Assert.Equal(99.01, s.P99, 9);
-        Assert.Equal(new BenchStats(7, 7, 7), BenchStats.Of(new double[] { 7 }));
+        Assert.Equal(100, s.Max);
+        Assert.Equal(100, s.Frames);
+        // 17..100 are over one 60 fps frame, 34..100 over two.
+        Assert.Equal(84, s.Over16);
+        Assert.Equal(67, s.Over33);
+
+        // One stall among many fast frames hides below p99 but not from max and the counts.
+        var stall = Enumerable.Repeat(5.0, 999).Append(240.0).ToArray();
+        var t = BenchStats.Of(stall);
+        Assert.Equal(5, t.P99, 9);
+        Assert.Equal(240, t.Max);
+        Assert.Equal(1, t.Over33);
     }
 
     [Fact]
-    public void The_first_60_frames_are_warm_up_and_left_out()
-    {
-        var frame = Enumerable.Repeat(500.0, 60).Concat(Enumerable.Repeat(10.0, 100)).ToArray();
-        var alloc = Enumerable.Repeat(1_000_000L, 60).Concat(Enumerable.Repeat(0L, 100)).ToArray();
-        var r = BenchReport.FromSamples("DragTrack", BenchReport.ModeHeadless, frame, allocBytes: alloc);
-        Assert.Equal(160, r.Frames);
-        Assert.Equal(100, r.MeasuredFrames);
-        Assert.Equal(10, r.Frame.P99);
-        Assert.Equal(100, r.FpsMedian, 9);
-        Assert.Equal(0, r.AllocBytesPerFrameMedian);
-
-        // A run too short to have a warm-up uses every frame rather than none.
-        var shortRun = BenchReport.FromSamples("x", BenchReport.ModeHeadless, new[] { 4.0, 6.0 });
-        Assert.Equal(5, shortRun.Frame.Median);
-    }
-
-    [Fact]
-    public void Json_is_one_line_with_every_field_and_the_baseline_ratio()
+    public void Json_is_one_line_in_invariant_form_with_the_race_and_the_interleaved_baseline()
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try
         {
-            var frames = Enumerable.Repeat(12.5, 61).ToArray();
-            var run = BenchReport.FromSamples("Garage", BenchReport.ModeWindow, frames, updateMs: Enumerable.Repeat(2.25, 61).ToArray(),
-                renderMs: Enumerable.Repeat(10.25, 61).ToArray(), allocBytes: new long[61], peakWorkingSetMb: 131.44, firstFrameMs: 210.06);
-            var baseline = BenchReport.FromSamples("Garage", BenchReport.ModeBaseline, Enumerable.Repeat(5.0, 61).ToArray(),
-                renderMs: Enumerable.Repeat(5.0, 61).ToArray());
-            string json = run.WithBaseline(baseline).ToJson();
+            var all = new BenchPhase(BenchStats.Of(new[] { 12.5, 12.5, 40.0 }), BenchStats.Of(new[] { 2.25 }), BenchStats.Of(new[] { 10.25 }),
+                AllocStats.Of(new long[] { 0, 30, 0 }), new GcCounts(1, 0, 0));
+            var race = new BenchPhase(BenchStats.Of(new[] { 12.5 }), BenchStats.Of(new[] { 2.25 }), BenchStats.Of(new[] { 10.25 }),
+                AllocStats.Of(new long[] { 0 }), new GcCounts(0, 0, 0));
+            var report = new BenchReport
+            {
+                Scene = "DragTrack",
+                Mode = BenchReport.ModeWindow,
+                All = all,
+                Race = race,
+                GameSeconds = 0.05,
+                RealtimeFactor = 0.77,
+                PeakWorkingSetMb = 131.44,
+                FirstFrameMs = 210.06,
+                Baseline = BenchStats.Of(new[] { 5.0, 5.0 }),
+                BaselineRace = BenchStats.Of(new[] { 10.0 }),
+            };
+            string json = report.ToJson();
 
             Assert.DoesNotContain('\n', json);
             Assert.Contains("\"median\":12.5", json);
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             Assert.Equal(
-                new[] { "scene", "mode", "frames", "update_ms", "render_ms", "frame_ms", "fps_median", "alloc_bytes_per_frame_median",
-                    "peak_working_set_mb", "first_frame_ms", "baseline", "ratio" },
+                new[] { "scene", "mode", "frames", "game_seconds", "realtime_factor", "frame_ms", "update_ms", "render_ms",
+                    "alloc_bytes_per_frame", "gc", "race", "baseline", "ratio", "race_ratio", "first_frame_ms", "peak_working_set_mb" },
                 root.EnumerateObject().Select(p => p.Name));
-            Assert.Equal("window", root.GetProperty("mode").GetString());
-            Assert.Equal(61, root.GetProperty("frames").GetInt32());
-            Assert.Equal(2.25, root.GetProperty("update_ms").GetProperty("p95").GetDouble());
-            Assert.Equal(10.25, root.GetProperty("render_ms").GetProperty("p99").GetDouble());
-            Assert.Equal(80, root.GetProperty("fps_median").GetDouble());
+            Assert.Equal(3, root.GetProperty("frames").GetInt32());
+            var frame = root.GetProperty("frame_ms");
+            Assert.Equal(40, frame.GetProperty("max").GetDouble());
+            Assert.Equal(1, frame.GetProperty("over_16_7").GetInt32());
+            Assert.Equal(1, frame.GetProperty("over_33").GetInt32());
+            Assert.Equal(10, root.GetProperty("alloc_bytes_per_frame").GetProperty("mean").GetDouble());
+            Assert.Equal(30, root.GetProperty("alloc_bytes_per_frame").GetProperty("max").GetInt64());
+            Assert.Equal(1, root.GetProperty("gc").GetProperty("gen0").GetInt32());
+            Assert.Equal(1, root.GetProperty("race").GetProperty("frames").GetInt32());
+            Assert.Equal(2.5, root.GetProperty("ratio").GetDouble());
+            Assert.Equal(1.25, root.GetProperty("race_ratio").GetDouble());
+            Assert.Equal(5, root.GetProperty("baseline").GetProperty("frame_ms").GetProperty("median").GetDouble());
             Assert.Equal(131.4, root.GetProperty("peak_working_set_mb").GetDouble());
             Assert.Equal(210.1, root.GetProperty("first_frame_ms").GetDouble());
-            Assert.Equal(2.5, root.GetProperty("ratio").GetDouble());
 
-            var b = root.GetProperty("baseline");
-            Assert.Equal("baseline", b.GetProperty("mode").GetString());
-            Assert.Equal(JsonValueKind.Null, b.GetProperty("update_ms").ValueKind);
-            Assert.Equal(5, b.GetProperty("render_ms").GetProperty("median").GetDouble());
-            Assert.False(b.TryGetProperty("baseline", out _));
+            // A headless run without a race or a baseline says so with nulls, not zeros.
+            var bare = new BenchReport { Scene = "Garage", Mode = BenchReport.ModeHeadless, All = all };
+            using var bareDoc = JsonDocument.Parse(bare.ToJson());
+            foreach (var name in new[] { "race", "baseline", "ratio", "race_ratio" })
+                Assert.Equal(JsonValueKind.Null, bareDoc.RootElement.GetProperty(name).ValueKind);
         }
         finally
         {
@@ -79,42 +91,64 @@ public class BenchTests
         }
     }
 
+    /// <summary>Allocates on the render call, and during race frames also on another thread.</summary>
     private sealed class AllocatingRenderer : IRenderBackend
     {
         public int Frames;
         public byte[]? Last;
+        public bool OffThread;
         public void Render(GameHost host)
         {
             Frames++;
             Last = new byte[4000];
+            if (OffThread) Task.Run(() => GC.KeepAlive(new byte[50_000])).Wait();
         }
     }
 
     [Fact]
-    public void Recorder_times_the_wrapped_renderer_and_counts_allocations()
+    public void Recorder_counts_every_frame_allocations_on_all_threads_and_the_race_on_its_own()
     {
         var renderer = new AllocatingRenderer();
         var rec = new BenchRecorder(80, DateTime.UtcNow.AddSeconds(-1));
         var host = new GameHost(new HostOptions { Seed = 1, ThrowOnErrors = true, Input = new ScriptedInput(), Renderer = rec.Wrap(renderer), Report = _ => { } });
         host.Scene(_ => new GameObject("Idle"));
 
-        rec.RunHeadless(host);
+        for (int i = 0; i < 80; i++)
+        {
+            rec.InRace = renderer.OffThread = i >= 50 && i < 60;
+            rec.NoteGameTime(host.Clock.UnscaledTime);
+            rec.BeginFrame();
+            host.RunFrame(GameHost.FrameStep);
+            rec.EndFrame();
+        }
+        rec.NoteGameTime(host.Clock.UnscaledTime);
 
         Assert.True(rec.IsComplete);
-        Assert.Equal(80, renderer.Frames);
-        Assert.Equal(80, host.Clock.FrameCount);
         Assert.All(rec.AllocatedBytes, b => Assert.True(b >= 4000));
-        for (int i = 0; i < rec.Count; i++)
-        {
-            Assert.True(rec.RenderMs[i] >= 0 && rec.UpdateMs[i] >= 0);
-            Assert.Equal(rec.FrameMs[i], rec.RenderMs[i] + rec.UpdateMs[i], 6);
-        }
+        for (int i = 0; i < rec.Count; i++) Assert.Equal(rec.FrameMs[i], rec.RenderMs[i] + rec.UpdateMs[i], 6);
         Assert.True(rec.FirstFrameMs >= 1000);
 
-        var report = rec.Report("Idle", BenchReport.ModeHeadless);
-        Assert.Equal(80, report.Frames);
-        Assert.Equal(20, report.MeasuredFrames);
+        var report = rec.Report("Idle", BenchReport.ModeWindow, rendered: true);
+        Assert.Equal(80, report.All.Frame.Frames);
+        Assert.Equal(10, report.Race!.Frame.Frames);
+        Assert.True(report.Race.Alloc!.Value.Mean >= 54_000, $"race mean {report.Race.Alloc.Value.Mean}");
+        Assert.True(report.All.Alloc!.Value.Max >= 54_000);
+        Assert.Equal(80 / 60.0, report.GameSeconds, 6);
+        Assert.NotNull(report.RealtimeFactor);
         Assert.True(report.PeakWorkingSetMb > 0);
-        Assert.True(report.AllocBytesPerFrameMedian >= 4000);
+    }
+
+    [Fact]
+    public void Headless_recorder_runs_until_full_and_leaves_render_out()
+    {
+        var rec = new BenchRecorder(30);
+        var host = new GameHost(new HostOptions { Seed = 1, ThrowOnErrors = true, Input = new ScriptedInput(), Report = _ => { } });
+        host.Scene(_ => new GameObject("Idle"));
+        rec.RunHeadless(host);
+        var report = rec.Report("Idle", BenchReport.ModeHeadless, rendered: false);
+        Assert.Equal(30, host.Clock.FrameCount);
+        Assert.Null(report.All.Render);
+        Assert.Null(report.Race);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BenchRecorder(BenchRecorder.MaxFrames + 1));
     }
 }

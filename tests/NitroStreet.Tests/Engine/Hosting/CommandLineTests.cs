@@ -76,7 +76,7 @@ public class CommandLineTests
         Assert.Equal(3, o.Seed);
 
         var plain = Parse("bench");
-        Assert.Equal(LaunchOptions.DefaultBenchFrames, plain.BenchFrames);
+        Assert.Null(plain.BenchFrames);
         Assert.False(plain.BenchWindow);
     }
 
@@ -157,7 +157,9 @@ public class CommandLineTests
     [InlineData("--frames 100", "--frames: only valid after 'bench'")]
     [InlineData("--window", "--window: only valid after 'bench'")]
     [InlineData("--baseline", "--baseline: only valid after 'bench'")]
-    [InlineData("bench --frames 0", "--frames: expected a positive number of frames, got '0'")]
+    [InlineData("bench --frames 0", "--frames: expected a number of frames from 1 to 100000, got '0'")]
+    [InlineData("bench --frames 2147483647", "--frames: expected a number of frames from 1 to 100000, got '2147483647'")]
+    [InlineData("bench --play --scene Garage", "--play starts at the splash; --scene cannot be combined with it")]
     [InlineData("bench --window --headless", "--window and --headless cannot be combined")]
     [InlineData("selftest-window", "selftest-window: expected the screenshot file (OUT.png)")]
     [InlineData("selftest-window --headless", "selftest-window: expected the screenshot file (OUT.png)")]

@@ -11,14 +11,39 @@ public class HeadlessLoopTests
         protected override void Update() { if (Host.Clock.FrameCount == Frame) Host.Application.Quit(); }
     }
 
-    [Fact]
-    public void Stops_after_max_seconds_of_unscaled_game_time()
+    /// <summary>A window's frames without a window: uneven frame times, closed after a number of frames.</summary>
+    private sealed class FakeWindow : IFrameSource
+    {
+        public int Frames;
+        public int CloseAfter = int.MaxValue;
+        public bool ShouldClose => Frames >= CloseAfter;
+        public float NextFrameSeconds() => Frames % 2 == 0 ? 0.01f : 0.04f;
+        public void AfterFrame() => Frames++;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paused_game_stops_after_max_seconds_of_unscaled_time_in_both_loops(bool window)
     {
         var host = TestHost.Create();
         host.Scene(_ => new GameObject("Idle"));
         host.Clock.TimeScale = 0;
-        Assert.Equal(0, HeadlessLoop.Run(host, null, 1.5));
-        Assert.Equal(90, host.Clock.FrameCount);
+        var frames = window ? new FakeWindow() : null;
+        Assert.Equal(0, FrameLoop.Run(host, null, 1.5, frames));
+        Assert.Equal(0, host.Clock.Time);
+        Assert.InRange(host.Clock.UnscaledTime, 1.5 - 1e-6, 1.5 + 0.04);
+        if (!window) Assert.Equal(90, host.Clock.FrameCount);
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_a_running_script_as_failed()
+    {
+        var host = TestHost.Create();
+        host.Scene(_ => new GameObject("Idle"));
+        var script = ScriptRunner.Parse("wait 5\nquit", "t.txt");
+        Assert.Equal(2, FrameLoop.Run(host, script, null, new FakeWindow { CloseAfter = 10 }));
+        Assert.Equal("t.txt:1: the window was closed before the script ended", script.Error);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Numerics;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Road;
 

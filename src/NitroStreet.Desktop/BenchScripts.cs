@@ -1,0 +1,90 @@
+using NitroStreet.Game;
+
+namespace NitroStreet.Desktop;
+
+/// <summary>What the bench plays: the scripts a person's play would make, in the script language.</summary>
+internal static class BenchScripts
+{
+    /// <summary>Objects whose showing starts and ends the race the bench reports on its own.</summary>
+    public const string RaceStartsWith = "GasPedal", RaceEndsWith = "ConfirmButton";
+
+    /// <summary>One drag race from the details panel to the finish: continue, rev, launch, four shifts read off
+    /// the meter, nitrous in top gear, the finish line.</summary>
+    private const string DragRace = """
+        waitfor ContinueButton 30
+        click ContinueButton
+        waitfor GasPedal 30
+        wait 3.1
+        hold GasPedal 1.4
+        wait 0.5
+        waitfor TopGlow 10
+        wait 0.52
+        click ShiftButton
+        wait 0.5
+        waitfor TopGlow 10
+        wait 0.58
+        click ShiftButton
+        wait 0.5
+        waitfor TopGlow 10
+        wait 0.58
+        click ShiftButton
+        wait 0.5
+        waitfor TopGlow 10
+        wait 0.58
+        click ShiftButton
+        click NosButton
+        waitfor ConfirmButton 30
+        """;
+
+    /// <summary>One road race lap from the details panel to the finish, driven by the autopilot (F9) from GO.</summary>
+    private const string RoadRace = """
+        setstring secure ControlsShown Yes
+        setstring secure ButtonIntstruction Shown
+        setstring secure Controls Button
+        waitfor ContinueButton 30
+        click ContinueButton
+        waitfor GasPedal 30
+        wait 2.2
+        key down F9
+        wait 0.1
+        key up F9
+        waitfor ConfirmButton 150
+        """;
+
+    private const string Setup = """
+        setstring secure ShowTut Done
+        setint secure SelectedIndex 0
+        """;
+
+    public static bool IsDragStrip(string scene) => scene is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel;
+
+    /// <summary>A scene on its own: a drag strip or road track plays one race and a second of the result; any other
+    /// scene idles 10 s.</summary>
+    public static string ForScene(string scene) => IsDragStrip(scene)
+        ? Setup + "\n" + DragRace + "\nwait 1\n"
+        : scene is SceneNames.DayTrack or SceneNames.NightTrack ? RoadRace + "\nwait 1\n"
+        : "wait 10\n";
+
+    /// <summary>A whole session from the splash of a new profile: skip to the garage, race the city strip, take
+    /// the result and the reward, and back to the garage.</summary>
+    public const string Session = Setup + """
+
+        waitfor SkipToGarage 30
+        wait 1
+        click SkipToGarage
+        waitfor Canvas/QuickRace/DragTrack/Button 30
+        wait 1
+        click Canvas/QuickRace/DragTrack/Button
+
+        """ + DragRace + """
+
+        wait 0.5
+        click ConfirmButton
+        waitfor FlipCard 10
+        click FlipCard
+        waitfor Canvas/RewardScreen/ContinueButton 10
+        click Canvas/RewardScreen/ContinueButton
+        waitfor Canvas/QuickRace/DragTrack/Button 30
+        wait 1
+        """;
+}
