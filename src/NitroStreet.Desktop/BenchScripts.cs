@@ -45,9 +45,7 @@ internal static class BenchScripts
         click ContinueButton
         waitfor GasPedal 30
         wait 2.2
-        key down F9
-        wait 0.1
-        key up F9
+        click AutopilotButton
         waitfor ConfirmButton 150
         """;
 

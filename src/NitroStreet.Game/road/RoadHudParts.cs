@@ -100,7 +100,8 @@ public sealed class RoadReadouts : Component
     }
 }
 
-/// <summary>F9 hands the wheel to the kit's AI and back (demos, scripted runs); a badge shows while it drives.</summary>
+/// <summary>The AUTO button (and F9) hands the wheel to the kit's AI and back (demos, scripted runs); a badge
+/// shows while it drives.</summary>
 public sealed class AutopilotSwitch : Component
 {
     public GameObject? Badge;
@@ -108,7 +109,13 @@ public sealed class AutopilotSwitch : Component
 
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(NitroStreet.Engine.Input.Key.F9)) return;
+        if (Host.Input.GetKeyDown(NitroStreet.Engine.Input.Key.F9)) Toggle();
+    }
+
+    protected override void OnClick() => Toggle();
+
+    private void Toggle()
+    {
         _input ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerCarInput>();
         if (_input == null) return;
         _input.AutopilotOn = !_input.AutopilotOn;

@@ -196,7 +196,11 @@ internal static class RoadHud
         badge.BorderColor = Palette.Gold;
         UiKit.Label(badge.GameObject, "Text", "AUTOPILOT  (F9)", 0, 0, 240, 30, Label.Body, Palette.Gold, bold: true);
         badge.GameObject.SetActive(false);
-        hud.AddComponent<AutopilotSwitch>(a => a.Badge = badge.GameObject);
+        var auto = UiKit.Button(hud, "AutopilotButton", "AUTO", 84, 118, 120, 40, ButtonStyle.Secondary, Anchor.TopLeft, Key.F9);
+        auto.KeyHint = "F9";
+        // The button's own key press is the component's F9: one toggle per press.
+        auto.Keys.Clear();
+        auto.GameObject.AddComponent<AutopilotSwitch>(a => a.Badge = badge.GameObject);
 
         var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Key.R);
         reset.GameObject.AddComponent<CarReset>();
