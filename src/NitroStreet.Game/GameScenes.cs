@@ -37,6 +37,7 @@ public static class GameScenes
     public static void RegisterAll(GameHost host, GameContent content)
     {
         DragSceneBuilder.Prepare();
+        CityTrackBuilder.Prepare(content.Tracks);
         foreach (var names in MessageNames) host.Messages.Know(names);
         var context = host.Service<RaceContext>();
         foreach (var (name, build) in Table) host.Scenes.Register(name, s => build(s, context.Setup, content));

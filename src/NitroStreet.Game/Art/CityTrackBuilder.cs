@@ -3,6 +3,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Content;
 
 namespace NitroStreet.Game.Art;
 
@@ -28,23 +29,54 @@ public static class CityTrackBuilder
     public const float Tile = 160f;
     public const float KerbWidth = 0.7f, BarrierOffset = 1.0f, BarrierHeight = 0.85f, PavementWidth = 4.5f;
 
+    /// <summary>What a circuit's scenery comes to, as pure data: the merged mesh pieces and the buildings'
+    /// footprints. The same for every load (a fixed seed), so it is worked out once, on a worker thread.</summary>
+    internal sealed record Composed(IReadOnlyList<SceneryPiece> Pieces, float GroundGloss, List<(Vector2, Vector2, float)> Buildings);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<TrackDef, Lazy<Task<Composed>>> s_composed = new();
+
+    /// <summary>Lays out every track now (a bad spot is a content error at boot) and starts working out its
+    /// scenery in the background, so opening a track costs only its objects.</summary>
+    public static void Prepare(IEnumerable<TrackDef> tracks)
+    {
+        foreach (var def in tracks)
+        {
+            _ = new TrackLayout(def);
+            _ = ComposedFor(def);
+        }
+    }
+
+    private static Task<Composed> ComposedFor(TrackDef def) =>
+        s_composed.GetOrAdd(def, d => new Lazy<Task<Composed>>(() => Task.Run(() => Compose(new TrackLayout(d))))).Value;
+
+    private static Composed Compose(TrackLayout layout)
+    {
+        bool night = layout.Def.Night;
+        var rnd = new Random(layout.Def.Scene == SceneNames.NightTrack ? 4804 : 3903);
+        var layers = new StripLayers(night ? 0.35f : 0.15f);
+        var look = night ? Look.Night : Look.Day;
+        Road(layers, layout, look);
+        Barriers(layers, layout, look);
+        StreetLights(layers, layout, look);
+        var buildings = Buildings(layers, layout, look, rnd);
+        Parked(layers, layout, rnd);
+        FinishGate(layers, layout, look);
+        return new Composed(layers.Pieces(Tile), layers.GroundGloss, buildings);
+    }
+
     public static CityTrack Build(Scene scene, TrackLayout layout)
     {
         bool night = layout.Def.Night;
         var root = new GameObject("CityTrack");
-        var rnd = new Random(layout.Def.Scene == SceneNames.NightTrack ? 4804 : 3903);
-        var layers = new StripLayers(night ? 0.35f : 0.15f);
         var look = night ? Look.Night : Look.Day;
+        var composed = ComposedFor(layout.Def).GetAwaiter().GetResult();
 
         Ground(root.Transform, layout, look, night);
-        Road(layers, layout, look);
-        Barriers(layers, layout, look, root.Transform);
-        StreetLights(layers, layout, look);
-        Buildings(layers, layout, look, rnd, root.Transform);
-        Parked(layers, layout, look, rnd, root.Transform);
-        FinishGate(layers, layout, look);
         var scenery = new GameObject("Scenery", root.Transform);
-        StripScenery.Emit(layers.Pieces(Tile), layers.GroundGloss, scenery.Transform);
+        StripScenery.Emit(composed.Pieces, composed.GroundGloss, scenery.Transform);
+        BarrierWalls(layout, root.Transform);
+        new GameObject("Buildings", root.Transform).AddComponent<KitCameraBlockers>(b => b.Boxes = composed.Buildings);
+        ParkedObstacles(layout, root.Transform);
         ApplyLighting(scene.Lighting, night);
 
         var wps = new GameObject(WaypointContainerName, root.Transform);
@@ -162,7 +194,7 @@ public static class CityTrackBuilder
         }
     }
 
-    private static void Barriers(StripLayers layers, TrackLayout layout, Look look, Transform parent)
+    private static void Barriers(StripLayers layers, TrackLayout layout, Look look)
     {
         var s = layers.Structures.B;
         float off = layout.HalfWidth + BarrierOffset;
@@ -178,6 +210,15 @@ public static class CityTrackBuilder
                 s.AddQuadFacing(P(i, outer, 0), P(i + 1, outer, 0), P(i + 1, outer, BarrierHeight), P(i, outer, BarrierHeight), c, -inward);
                 s.AddQuadFacing(P(i, inner, BarrierHeight), P(i + 1, inner, BarrierHeight), P(i + 1, outer, BarrierHeight), P(i, outer, BarrierHeight), c.Scale(1.1f), Vector3.UnitY);
             }
+        }
+    }
+
+    /// <summary>The barriers' inner faces, which the cars collide with.</summary>
+    private static void BarrierWalls(TrackLayout layout, Transform parent)
+    {
+        float off = layout.HalfWidth + BarrierOffset;
+        foreach (float side in new[] { -1f, 1f })
+        {
             var line = layout.Offset(side * (off - 0.2f));
             var go = new GameObject(side < 0 ? "LeftBarrier" : "RightBarrier", parent);
             go.AddComponent<KitBarrier>(b => { b.Points = line; b.Closed = true; });
@@ -212,7 +253,7 @@ public static class CityTrackBuilder
         }
     }
 
-    private static void Buildings(StripLayers layers, TrackLayout layout, Look look, Random rnd, Transform parent)
+    private static List<(Vector2, Vector2, float)> Buildings(StripLayers layers, TrackLayout layout, Look look, Random rnd)
     {
         var boxes = new List<(Vector2, Vector2, float)>();
         float front = layout.HalfWidth + BarrierOffset + PavementWidth + 1.5f;
@@ -243,7 +284,7 @@ public static class CityTrackBuilder
                 boxes.Add((bmin, bmax, height));
             }
         }
-        new GameObject("Buildings", parent).AddComponent<KitCameraBlockers>(b => b.Boxes = boxes);
+        return boxes;
     }
 
     /// <summary>The axis-aligned box round a building's footprint.</summary>
@@ -304,20 +345,28 @@ public static class CityTrackBuilder
     private static readonly Color[] s_parkedPaint =
         [new(0.75f, 0.75f, 0.78f), new(0.15f, 0.2f, 0.45f), new(0.55f, 0.1f, 0.1f), new(0.9f, 0.9f, 0.88f), new(0.2f, 0.22f, 0.2f), new(0.85f, 0.7f, 0.2f)];
 
-    private static void Parked(StripLayers layers, TrackLayout layout, Look look, Random rnd, Transform parent)
+    private static void Parked(StripLayers layers, TrackLayout layout, Random rnd)
+    {
+        foreach (var (p, f) in ParkedSpots(layout)) CarShape(layers.Structures.B, p, f, s_parkedPaint[rnd.Next(s_parkedPaint.Length)]);
+    }
+
+    private static void ParkedObstacles(TrackLayout layout, Transform parent)
     {
         var group = new GameObject("ParkedTraffic", parent);
-        var spots = layout.Def.Parked ?? new();
-        for (int i = 0; i < spots.Count; i++)
+        int i = 0;
+        foreach (var (p, f) in ParkedSpots(layout))
         {
-            var spot = spots[i]!;
-            var (p, f) = layout.Waypoint(spot.Waypoint!.Value, spot.Side * (layout.HalfWidth - 1.3f));
-            CarShape(layers.Structures.B, p, f, s_parkedPaint[rnd.Next(s_parkedPaint.Length)]);
-            var go = new GameObject("Parked" + i, group.Transform);
+            var go = new GameObject("Parked" + i++, group.Transform);
             go.Transform.Position = p;
             go.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
             go.AddComponent<KitObstacle>(o => o.Size = new Vector3(1.9f, 1.5f, 4.4f));
         }
+    }
+
+    private static IEnumerable<(Vector3 p, Vector3 f)> ParkedSpots(TrackLayout layout)
+    {
+        foreach (var spot in layout.Def.Parked ?? new())
+            yield return layout.Waypoint(spot!.Waypoint!.Value, spot.Side * (layout.HalfWidth - 1.3f));
     }
 
     /// <summary>Each road block: two cop cars slewed across one side of the road and a striped board, leaving the
