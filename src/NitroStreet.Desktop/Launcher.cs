@@ -1,6 +1,8 @@
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
+using NitroStreet.Engine.Platform.Ads;
+using NitroStreet.Engine.Platform.Web;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Profile;
@@ -108,6 +110,8 @@ internal static class Launcher
             Report = report,
             SecurePersistence = persistent ? new SecurePrefsFile(folder, report) : null,
             PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
+            // Headless runs are scripts and tests: no request leaves the machine, the lobby sees a connection.
+            WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),
         };
         if (window != null) window.Attach(options);
         if (overlay != null) options.Input = overlay;

@@ -50,6 +50,7 @@ public static class GameBoot
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
         GameScenes.RegisterAll(host, content);
+        Lobby.LobbyBoot.Setup(host, content.Lobby);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
         var unit = content.Ads.Interstitial!;

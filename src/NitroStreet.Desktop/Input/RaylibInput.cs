@@ -23,6 +23,7 @@ public sealed class RaylibInput : IInputBackend
         frame.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
+        if ((keys[(int)Key.LeftControl] || keys[(int)Key.RightControl]) && Raylib.IsKeyPressed(KeyboardKey.V)) Paste(frame);
         frame.Tilt = null;
         // A gamepad's left stick is the analogue steering axis while it is off centre; otherwise the keys ease it.
         if (Raylib.IsGamepadAvailable(0))
@@ -30,5 +31,19 @@ public sealed class RaylibInput : IInputBackend
             float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
             if (MathF.Abs(x) > 0.15f) frame.Tilt = Math.Clamp(x, -1f, 1f);
         }
+    }
+
+    // Paste arrives as typed text: the field drops control characters and stops at its limit, so a huge
+    // clipboard costs no more than its first few characters.
+    private const int MaxPaste = 256;
+
+    private static void Paste(InputFrame frame)
+    {
+        string? text;
+        try { text = Raylib.GetClipboardText_(); }
+        catch (Exception) { return; }
+        if (string.IsNullOrEmpty(text)) return;
+        int n = Math.Min(text.Length, MaxPaste);
+        for (int i = 0; i < n; i++) frame.Typed.Add(text[i] is '\n' or '\r' or '\t' ? ' ' : text[i]);
     }
 }

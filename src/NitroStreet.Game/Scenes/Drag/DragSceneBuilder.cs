@@ -61,7 +61,11 @@ public static class DragSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
         playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud);
-        enemyModels[enemy] = refs.EnemyCar = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+        // A LAN race puts the other copy's car where the opponent would be.
+        var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
+        enemyModels[enemy] = refs.EnemyCar = lan != null
+            ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
+            : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -85,6 +89,7 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud);
+        if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], strip, hud);
         // Between the two progress bars, above the clock.
         Road.RoadPanels.BuildPause(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
@@ -174,6 +179,8 @@ public static class DragSceneBuilder
         root.SetActive(false);
         return root;
     }
+
+    private static (CarModel, AudioSource) PlaceRival(CarDef def, Transform parent) => PlaceCar(def, parent, EnemyLane);
 
     /// <summary>The tags and sound of one side of the strip.</summary>
     private sealed record Lane(bool Opponent, float X, string RootTag, string BodyTag, string TargetTag, string EntryTag,

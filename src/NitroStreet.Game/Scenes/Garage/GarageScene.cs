@@ -17,7 +17,7 @@ public static class GarageScene
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 
-        UiKit.Label(canvas, "Title", "GARAGE", 150, 50, 220, 48, Label.Title, Palette.Text, TextAlign.Left, Anchor.TopLeft, bold: true);
+        var title = UiKit.Label(canvas, "Title", "GARAGE", 150, 50, 220, 48, Label.Title, Palette.Text, TextAlign.Left, Anchor.TopLeft, bold: true);
         var rule = UiKit.Shape(canvas, "TitleRule", SpriteShape.Rounded, 80, 80, 80, 4, Palette.Accent, Anchor.TopLeft);
         rule.CornerRadius = 2;
 
@@ -35,7 +35,8 @@ public static class GarageScene
         Card(panel, "Runway", 0, "AIRFIELD", "The old runway: long, flat and wide open to the wind.", "RUNWAY", ButtonStyle.Secondary, SceneNames.Runway, Key.D2);
         Card(panel, "Tunnel", 340, "UNDERPASS", "Under the river, where the exhaust echoes off the walls.", "TUNNEL", ButtonStyle.Secondary, SceneNames.Tunnel, Key.D3);
 
-        UiKit.Label(canvas, "Footer", "Cars, upgrades, the story and the black market open here soon.", 0, -40, 900, 28, Label.Body, Palette.Muted, anchor: Anchor.Bottom);
+        var footer = UiKit.Label(canvas, "Footer", "Cars, upgrades, the story and the black market open here soon.", 0, -40, 900, 28, Label.Body, Palette.Muted, anchor: Anchor.Bottom);
+        Garage.GarageLobbyEntry.Build(canvas, panel, footer.GameObject, title.GameObject, rule.GameObject);
     }
 
     private static Label Chip(GameObject parent, string name, string caption, float x, Color color)
