@@ -166,12 +166,26 @@ public static class CityTrackBuilder
         go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
     }
 
-    private static void Strip(MeshBuilder mb, TrackLayout layout, int i, float from, float to, float y, Color c)
+    /// <summary>How many samples one quad may span from <paramref name="i"/>: long on the straights (fewer
+    /// vertices for the software renderer), one sample round the bends.</summary>
+    private static int Span(TrackLayout layout, int i)
+    {
+        int span = 4;
+        for (int k = 0; k < 4 && i + k < layout.SampleCount; k++)
+        {
+            float c = MathF.Abs(layout.Curvature(i + k));
+            if (c > 1f / 90f) return 1;
+            if (c > 1f / 250f) span = 2;
+        }
+        return Math.Min(span, layout.SampleCount - i);
+    }
+
+    private static void Strip(MeshBuilder mb, TrackLayout layout, int i, float from, float to, float y, Color c, int span = 1)
     {
         var a0 = layout.Centre(i) + layout.Right(i) * from;
         var a1 = layout.Centre(i) + layout.Right(i) * to;
-        var b0 = layout.Centre(i + 1) + layout.Right(i + 1) * from;
-        var b1 = layout.Centre(i + 1) + layout.Right(i + 1) * to;
+        var b0 = layout.Centre(i + span) + layout.Right(i + span) * from;
+        var b1 = layout.Centre(i + span) + layout.Right(i + span) * to;
         mb.AddQuadFacing(new Vector3(a0.X, y, a0.Y), new Vector3(a1.X, y, a1.Y), new Vector3(b1.X, y, b1.Y), new Vector3(b0.X, y, b0.Y), c, Vector3.UnitY);
     }
 
@@ -179,19 +193,21 @@ public static class CityTrackBuilder
     {
         var g = layers.Ground.B;
         float hw = layout.HalfWidth;
-        for (int i = 0; i < layout.SampleCount; i++)
+        for (int i = 0, n; i < layout.SampleCount; i += n)
         {
-            Strip(g, layout, i, -hw, hw, 0.02f, look.Asphalt);
-            Strip(g, layout, i, -hw + 0.35f, -hw + 0.55f, 0.03f, look.Line);
-            Strip(g, layout, i, hw - 0.55f, hw - 0.35f, 0.03f, look.Line);
-            if (i % 4 < 2) Strip(g, layout, i, -0.12f, 0.12f, 0.03f, look.Line);
+            n = Span(layout, i);
+            Strip(g, layout, i, -hw, hw, 0.02f, look.Asphalt, n);
+            Strip(g, layout, i, -hw + 0.35f, -hw + 0.55f, 0.03f, look.Line, n);
+            Strip(g, layout, i, hw - 0.55f, hw - 0.35f, 0.03f, look.Line, n);
             bool corner = MathF.Abs(layout.Curvature(i)) > 1f / 90f;
             var kerb = corner ? ((i / 2) % 2 == 0 ? look.Kerb : new Color(0.92f, 0.92f, 0.9f)) : look.Pavement.Scale(0.85f);
-            Strip(g, layout, i, -hw - KerbWidth, -hw, 0.05f, kerb);
-            Strip(g, layout, i, hw, hw + KerbWidth, 0.05f, kerb);
-            Strip(g, layout, i, -hw - BarrierOffset - PavementWidth, -hw - BarrierOffset, 0.1f, look.Pavement);
-            Strip(g, layout, i, hw + BarrierOffset, hw + BarrierOffset + PavementWidth, 0.1f, look.Pavement);
+            Strip(g, layout, i, -hw - KerbWidth, -hw, 0.05f, kerb, n);
+            Strip(g, layout, i, hw, hw + KerbWidth, 0.05f, kerb, n);
+            Strip(g, layout, i, -hw - BarrierOffset - PavementWidth, -hw - BarrierOffset, 0.1f, look.Pavement, n);
+            Strip(g, layout, i, hw + BarrierOffset, hw + BarrierOffset + PavementWidth, 0.1f, look.Pavement, n);
         }
+        // The centre dashes: two samples on, two off.
+        for (int i = 0; i + 2 <= layout.SampleCount; i += 4) Strip(g, layout, i, -0.12f, 0.12f, 0.03f, look.Line, 2);
     }
 
     private static void Barriers(StripLayers layers, TrackLayout layout, Look look)
@@ -200,15 +216,18 @@ public static class CityTrackBuilder
         float off = layout.HalfWidth + BarrierOffset;
         foreach (float side in new[] { -1f, 1f })
         {
-            for (int i = 0; i < layout.SampleCount; i++)
+            for (int i = 0, n; i < layout.SampleCount; i += n)
             {
+                // A whole stripe (three samples) per quad where the wall runs straight.
+                n = i % 3 == 0 && Span(layout, i) >= 4 ? 3 : 1;
                 var c = (i / 3) % 2 == 0 ? look.Barrier : look.BarrierStripe;
                 Vector3 P(int k, float lateral, float y) { var p = layout.Centre(k) + layout.Right(k) * lateral; return new Vector3(p.X, y, p.Y); }
                 float inner = side * (off - 0.2f), outer = side * (off + 0.2f);
                 var inward = new Vector3(-layout.Right(i).X * side, 0, -layout.Right(i).Y * side);
-                s.AddQuadFacing(P(i, inner, 0), P(i + 1, inner, 0), P(i + 1, inner, BarrierHeight), P(i, inner, BarrierHeight), c, inward);
-                s.AddQuadFacing(P(i, outer, 0), P(i + 1, outer, 0), P(i + 1, outer, BarrierHeight), P(i, outer, BarrierHeight), c, -inward);
-                s.AddQuadFacing(P(i, inner, BarrierHeight), P(i + 1, inner, BarrierHeight), P(i + 1, outer, BarrierHeight), P(i, outer, BarrierHeight), c.Scale(1.1f), Vector3.UnitY);
+                int j = i + n;
+                s.AddQuadFacing(P(i, inner, 0), P(j, inner, 0), P(j, inner, BarrierHeight), P(i, inner, BarrierHeight), c, inward);
+                s.AddQuadFacing(P(i, outer, 0), P(j, outer, 0), P(j, outer, BarrierHeight), P(i, outer, BarrierHeight), c, -inward);
+                s.AddQuadFacing(P(i, inner, BarrierHeight), P(j, inner, BarrierHeight), P(j, outer, BarrierHeight), P(i, outer, BarrierHeight), c.Scale(1.1f), Vector3.UnitY);
             }
         }
     }
@@ -312,7 +331,8 @@ public static class CityTrackBuilder
         // The face towards the road.
         var toRoad = new Vector3(f.Z, 0, -f.X) * -side;
         var faceCentre = p + toRoad * (depth * 0.5f + 0.02f);
-        int cols = Math.Max(1, (int)(width / 3.2f)), rows = Math.Max(1, (int)((height - 2f) / 3.4f));
+        // The lower floors only: higher up the windows are too small to tell, and each costs vertices.
+        int cols = Math.Max(1, (int)(width / 3.2f)), rows = Math.Clamp((int)((height - 2f) / 3.4f), 1, 8);
         float cw = width / cols;
         for (int r = 0; r < rows; r++)
             for (int col = 0; col < cols; col++)
