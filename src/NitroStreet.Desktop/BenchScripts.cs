@@ -56,23 +56,80 @@ internal static class BenchScripts
 
     public static bool IsDragStrip(string scene) => scene is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel;
 
-    /// <summary>A scene on its own: a drag strip or road track plays one race and a second of the result; any other
-    /// scene idles 10 s.</summary>
+    /// <summary>The garage browsed: menus open and close, a car's hub, a palette and a preview, the blueprint
+    /// shop (a window run has no scripted keys, so the camera only eases). The profile is past the first run, so the main menu opens with the car.</summary>
+    private const string GarageBrowse = """
+        setstring secure FirstRun Done
+        setstring secure BRZ Unlocked
+        setstring secure BRZBuild Built
+        load Garage
+        waitfor StoryButton 10
+        click StoryButton
+        wait 1
+        click BackButton
+        wait 1
+        click GarageButton
+        wait 1
+        click Canvas/GarageMain/Tiles/BRZ
+        wait 1
+        click PaintButton
+        wait 1
+        click BodyColorButton
+        wait 1
+        click Canvas/ColorsTypeMain/BodyColorPalette/Metallic/Color4
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        wait 1
+        click BlackMarketButton
+        wait 1
+        click BluePrintsButton
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        wait 1
+        wait 1
+        """;
+
+    /// <summary>A scene on its own: a drag strip or road track plays one race and a second of the result, the
+    /// garage is browsed; any other scene idles 10 s.</summary>
     public static string ForScene(string scene) => IsDragStrip(scene)
         ? Setup + "\n" + DragRace + "\nwait 1\n"
         : scene is SceneNames.DayTrack or SceneNames.NightTrack ? RoadRace + "\nwait 1\n"
-        : "wait 10\n";
+        : scene == SceneNames.Garage ? GarageBrowse : "wait 10\n";
 
-    /// <summary>A whole session from the splash of a new profile: skip to the garage, race the city strip, take
-    /// the result and the reward, and back to the garage.</summary>
+    /// <summary>A whole session from the splash of a new profile: skip to the garage, build the first car and
+    /// watch its reveal, race the city strip, take the result and the reward, and back to the garage.</summary>
     public const string Session = Setup + """
 
         waitfor SkipToGarage 30
         wait 1
         click SkipToGarage
-        waitfor Canvas/QuickRace/DragTrack/Button 30
+        waitfor WelcomeContinue 30
         wait 1
-        click Canvas/QuickRace/DragTrack/Button
+        click WelcomeContinue
+        waitfor Canvas/GarageMain/Tiles/BRZ/BuildIcon 10
+        wait 1
+        click Canvas/GarageMain/Tiles/BRZ
+        waitfor RevealButton 10
+        wait 1
+        click RevealButton
+        waitfor RevealContinue 30
+        click RevealContinue
+        waitfor PaintButton 10
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        waitfor QuickDragTrack 10
+        wait 1
+        click QuickDragTrack
 
         """ + DragRace + """
 
@@ -82,7 +139,7 @@ internal static class BenchScripts
         click FlipCard
         waitfor Canvas/RewardScreen/ContinueButton 10
         click Canvas/RewardScreen/ContinueButton
-        waitfor Canvas/QuickRace/DragTrack/Button 30
+        waitfor SelectCarButton 30
         wait 1
         """;
 }

@@ -23,9 +23,9 @@ public static class GameScenes
         (SceneNames.Splash, SplashScene.Build),
         (SceneNames.Loading, LoadingScene.Build),
         (SceneNames.Garage, GarageScene.Build),
-        (SceneNames.DragTrack, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.City, content.Roster, setup)),
-        (SceneNames.Runway, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Airfield, content.Roster, setup)),
-        (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup)),
+        (SceneNames.DragTrack, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.City, content.Roster, setup, Dressed(content))),
+        (SceneNames.Runway, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Airfield, content.Roster, setup, Dressed(content))),
+        (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup, Dressed(content))),
         (SceneNames.DayTrack, (s, setup, content) => RoadSceneBuilder.Build(s, content.Track(SceneNames.DayTrack), content.Roster)),
         (SceneNames.NightTrack, (s, setup, content) => RoadSceneBuilder.Build(s, content.Track(SceneNames.NightTrack), content.Roster)),
     ];
@@ -33,6 +33,9 @@ public static class GameScenes
     /// <summary>Each subsystem's names of the messages it answers, resolved when a scene opens.</summary>
     public static readonly IReadOnlyList<Type> MessageNames =
         [typeof(AdMessages), typeof(CareerMessages), typeof(DragMessages), typeof(EffectMessages), typeof(ProfileMessages), typeof(RoadMessages)];
+
+    /// <summary>Race cars wear the looks the garage stored.</summary>
+    private static DragSceneOptions Dressed(GameContent content) => new() { Looks = content.Garage };
 
     public static void RegisterAll(GameHost host, GameContent content)
     {

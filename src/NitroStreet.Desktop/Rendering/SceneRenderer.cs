@@ -198,10 +198,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             color = material.GetColor("_Color");
             mat.X = material.Unlit ? 1 : 0;
-            if (quality >= 2 && !material.Unlit && material.Gloss > 0)
+            float finish = Finish(material);
+            float gloss = quality >= 2 && !material.Unlit ? material.Gloss * finish : 0;
+            if (gloss > 0)
             {
-                mat.Y = material.Gloss;
+                mat.Y = gloss;
                 mat.Z = material.GetFloat("_EnvTimer");
+                _shader.SetFinish(HasFinish(material) ? MetallicSheen : 0f);
             }
             if (quality >= 1) texture = Texture(material, frame);
         }
@@ -224,6 +227,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Capture?.Draws.Add(new CapturedDraw(parts[p], model, material is { Transparent: true }, cull));
             DrawCalls++;
         }
+    }
+
+    /// <summary>The paint finish as a share of the material's gloss: 0 for matte (no highlight, no environment
+    /// band: the plain shader variant), about 1 for metallic. Paints carry "_RefIntensity", rims "_Reflection".</summary>
+    internal const float MetallicBoost = 1.6f, MetallicSheen = 0.9f;
+
+    /// <summary>Paints and rims the player chooses a finish for.</summary>
+    private static bool HasFinish(Material m) => m.HasFloat("_RefIntensity") || m.HasFloat("_Reflection");
+
+    internal static float Finish(Material material)
+    {
+        if (material.HasFloat("_RefIntensity"))
+        {
+            // Metallic paint gets a brighter, tighter highlight and a stronger band than plain gloss.
+            float r = material.GetFloat("_RefIntensity");
+            return r <= 0.05f ? 0f : MathF.Min(r, 1.5f) * MetallicBoost;
+        }
+        if (material.HasFloat("_Reflection")) return Math.Clamp(material.GetFloat("_Reflection") / 0.3f, 0f, 1.5f) * MetallicBoost;
+        return 1f;
     }
 
     private Texture2D? Texture(Material material, long frame)

@@ -75,6 +75,7 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform vec3 uViewPos;
         uniform vec2 uSpec;
         uniform vec4 uMat;
+        uniform float uFinish;
         out vec4 finalColor;
         void main()
         {
@@ -91,6 +92,9 @@ internal sealed unsafe class SceneShader : IDisposable
                 vec3 r = reflect(-v, n);
                 float band = smoothstep(0.6, 1.0, sin(r.y * 6.0 + r.x * 2.0 + uMat.z * 3.0));
                 color += uSunColor * s + vec3(band * uSpec.y * uMat.y * uMat.y * clamp(r.y + 0.3, 0.0, 1.0));
+                // Metallic paint: a sky-tinted sheen towards grazing angles; matte paint never gets here.
+                float fres = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+                color += vec3(0.55, 0.62, 0.75) * fres * uFinish;
             }
             #endif
             float fog = clamp(fragFog, 0.0, 1.0);
@@ -102,8 +106,9 @@ internal sealed unsafe class SceneShader : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Highlight, Mat, Uv;
+        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Highlight, Mat, Uv, Finish;
         public Vector4 LastMat = new(float.NaN), LastUv = new(float.NaN);
+        public float LastFinish = float.NaN;
 
         public Program(bool gloss)
         {
@@ -123,6 +128,7 @@ internal sealed unsafe class SceneShader : IDisposable
             Highlight = Raylib.GetShaderLocation(Shader, "uSpec");
             Mat = Raylib.GetShaderLocation(Shader, "uMat");
             Uv = Raylib.GetShaderLocation(Shader, "uUv");
+            Finish = Raylib.GetShaderLocation(Shader, "uFinish");
         }
     }
 
@@ -183,6 +189,14 @@ internal sealed unsafe class SceneShader : IDisposable
         if (mat == p.LastMat) return;
         p.LastMat = mat;
         Raylib.SetShaderValue(p.Shader, p.Mat, &mat, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Metallic sheen of the next glossy draw (0 for none); only the glossy variant has it.</summary>
+    public void SetFinish(float finish)
+    {
+        if (finish == _gloss.LastFinish || _gloss.Finish < 0) return;
+        _gloss.LastFinish = finish;
+        Raylib.SetShaderValue(_gloss.Shader, _gloss.Finish, &finish, ShaderUniformDataType.Float);
     }
 
     /// <summary>Texture offset (xy) and scale (zw); set on both variants since the next draw picks one.</summary>

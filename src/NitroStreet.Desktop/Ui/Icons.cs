@@ -84,6 +84,22 @@ internal static class Icons
                     Raylib.DrawCircleV(b, t * 0.5f, color);
                     break;
                 }
+            case "car":
+                {
+                    // A side view filling the box's width: body, cabin with a window, two wheels.
+                    float w = box.Width, h = box.Height;
+                    var body = new Rectangle(box.X + w * 0.04f, box.Y + h * 0.42f, w * 0.92f, h * 0.32f);
+                    Raylib.DrawRectangleRounded(body, 0.5f, 0, color);
+                    var cabin = new Rectangle(box.X + w * 0.26f, box.Y + h * 0.16f, w * 0.42f, h * 0.34f);
+                    Raylib.DrawRectangleRounded(cabin, 0.6f, 0, color);
+                    Raylib.DrawRectangleRounded(new Rectangle(cabin.X + w * 0.05f, cabin.Y + h * 0.07f, cabin.Width - w * 0.1f, h * 0.16f), 0.5f, 0, dark);
+                    float wr = h * 0.16f;
+                    Raylib.DrawCircleV(new Vector2(box.X + w * 0.25f, box.Y + h * 0.76f), wr, dark);
+                    Raylib.DrawCircleV(new Vector2(box.X + w * 0.75f, box.Y + h * 0.76f), wr, dark);
+                    Raylib.DrawCircleV(new Vector2(box.X + w * 0.25f, box.Y + h * 0.76f), wr * 0.45f, light);
+                    Raylib.DrawCircleV(new Vector2(box.X + w * 0.75f, box.Y + h * 0.76f), wr * 0.45f, light);
+                    break;
+                }
             default:
                 Raylib.DrawRectangleRounded(box, 0.35f, 0, color);
                 break;

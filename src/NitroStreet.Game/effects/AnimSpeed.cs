@@ -24,7 +24,14 @@ public sealed class AnimSpeed : Component
 
     protected override void Awake() => _animation = GetComponent<Animation>();
 
-    protected override void OnEnable() => AnimateNow();
+    /// <summary>Between <see cref="ReverseAnim"/> and the object hiding: buttons on it should not start a move.</summary>
+    public bool IsClosing { get; private set; }
+
+    protected override void OnEnable()
+    {
+        IsClosing = false;
+        AnimateNow();
+    }
 
     public void AnimateNow() => StartCoroutine(Open());
 
@@ -51,6 +58,7 @@ public sealed class AnimSpeed : Component
             _animation!.Play(Anim);
         }
         if (StopBackButton) SetBackButton(false);
+        IsClosing = true;
         Offme();
     }
 

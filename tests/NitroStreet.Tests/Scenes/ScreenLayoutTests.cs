@@ -71,14 +71,48 @@ public class ScreenLayoutTests
         }
     }
 
-    [Fact]
-    public void Garage_fits_with_the_largest_wallet()
+    /// <summary>Every garage panel with the largest wallet: names, prices and notes stay inside their boxes.</summary>
+    [Theory]
+    [InlineData("MainMenu", 12)]
+    [InlineData("ExitMenu", 8)]
+    [InlineData("StoryMain", 10)]
+    [InlineData("GarageMain", 30)]
+    [InlineData("CarSelectionMain", 30)]
+    [InlineData("CustomizationMain", 8)]
+    [InlineData("ColorButons", 8)]
+    [InlineData("BodyColorPalette", 40)]
+    [InlineData("Matte", 40)]
+    [InlineData("CarSpecsKR4", 10)]
+    [InlineData("RimModsMenu", 12)]
+    [InlineData("BodyKitModsMenu", 12)]
+    [InlineData("UpgradesMain", 6)]
+    [InlineData("UpgradePopUp", 6)]
+    [InlineData("BlackMarketMain", 8)]
+    [InlineData("BlackMarketSub", 6)]
+    [InlineData("BluePrintMain", 25)]
+    [InlineData("CarSeriesMain", 6)]
+    [InlineData("CarSeriesSub", 6)]
+    [InlineData("MultiplayerMain", 6)]
+    [InlineData("SettingsMenu", 6)]
+    [InlineData("WelcomeScreen", 8)]
+    [InlineData("NewCarsMain", 8)]
+    [InlineData("CarReveal", 6)]
+    [InlineData("PurchasePopUp", 7)]
+    [InlineData("ErrorPopUp", 7)]
+    [InlineData("BluePrintErrorPopUp", 7)]
+    [InlineData("GarageMainTestDrive", 7)]
+    public void Garage_panels_fit_with_the_largest_wallet(string panel, int expectLabels)
     {
-        var host = FrontHost.Boot();
-        foreach (var key in new[] { "Money", "Gold", "ModPoints", "Token" }) SecurePrefs.SetInt(key, int.MaxValue);
-        host.Open(SceneNames.Garage);
-        host.RunSeconds(0.5f);
-        AssertLabelsFit(host, "garage", expectLabels: 10);
+        var g = GarageHost.Open(profile: () =>
+        {
+            foreach (var key in new[] { "Money", "Gold", "ModPoints", "Token" }) SecurePrefs.SetInt(key, int.MaxValue);
+            SecurePrefs.SetString("KR4", "Locked");
+        });
+        g.Host.FindAll("MainMenu")[0].SetActive(false);
+        g.Refs.Cars.CarIndex = 1;
+        g.Reveal(panel);
+        g.Host.RunSeconds(0.5f);
+        AssertLabelsFit(g.Host, panel, expectLabels);
     }
 
     [Fact]

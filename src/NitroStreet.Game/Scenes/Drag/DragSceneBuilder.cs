@@ -9,6 +9,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Garage;
 using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Scenes.Drag;
@@ -60,12 +61,12 @@ public static class DragSceneBuilder
         // other slots stay empty instead of building every car of the roster twice.
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
-        playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud);
+        playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud, options.Looks);
         // A LAN race puts the other copy's car where the opponent would be.
         var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
         enemyModels[enemy] = refs.EnemyCar = lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
-            : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+            : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, options.Looks);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -118,7 +119,7 @@ public static class DragSceneBuilder
         return (player, enemy, notice);
     }
 
-    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks)
     {
         var (model, engine) = PlaceCar(def, parent, PlayerLane);
         var root = model.Root;
@@ -153,10 +154,11 @@ public static class DragSceneBuilder
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
         root.AddComponent<Timeslip>();
         root.SetActive(false);
+        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: false);
         return root;
     }
 
-    private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud)
+    private static GameObject BuildEnemyCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks)
     {
         var (model, engine) = PlaceCar(def, parent, EnemyLane);
         var root = model.Root;
@@ -177,6 +179,7 @@ public static class DragSceneBuilder
         });
         root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
         root.SetActive(false);
+        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: true);
         return root;
     }
 

@@ -8,4 +8,8 @@ public sealed record DragSceneOptions
     /// <summary>Only the strip's working objects (finish trigger, finish point, finish camera), no scenery:
     /// for tests and tools that do not draw.</summary>
     public bool BareStrip { get; init; }
+
+    /// <summary>With the garage's content, the player's car wears its stored look and the opponent is dressed
+    /// at random; without it the cars keep their factory look.</summary>
+    public Content.GarageContent? Looks { get; init; }
 }

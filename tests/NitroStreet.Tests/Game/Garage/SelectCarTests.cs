@@ -1,0 +1,59 @@
+using NitroStreet.Game.Profile;
+using NitroStreet.Tests.Scenes;
+
+namespace NitroStreet.Tests.Game.Garage;
+
+public class SelectCarTests
+{
+    private static GarageHost WithTwoCars(Action? more = null) => GarageHost.Open(profile: () =>
+    {
+        SecurePrefs.SetString("KR4", SaveKeys.Unlocked);
+        SecurePrefs.SetString("KR4Build", SaveKeys.Built);
+        SecurePrefs.SetInt("KR4CarPR", 118);
+        more?.Invoke();
+    });
+
+    private static void OpenHub(GarageHost g, string car)
+    {
+        g.Click("GarageButton");
+        g.Click("Canvas/GarageMain/Tiles/" + car);
+    }
+
+    [Fact]
+    public void Without_a_stored_story_car_the_first_car_reads_selected_and_the_summary_keeps_its_labels()
+    {
+        var g = WithTwoCars();
+        OpenHub(g, "BRZ");
+        Assert.Equal("Selected", g.Text("Canvas/CustomizationMain/SelectRideButton/SelectedLabel"));
+        g.Back();
+        g.Click("Canvas/GarageMain/Tiles/KR4");
+        Assert.Equal("Select Car", g.Text("Canvas/CustomizationMain/SelectRideButton/SelectedLabel"));
+        Assert.False(SecurePrefs.HasKey(SaveKeys.SelectedIndex));
+    }
+
+    [Fact]
+    public void Selecting_the_open_car_stores_it_and_names_it_on_the_story_menu()
+    {
+        var g = WithTwoCars();
+        OpenHub(g, "KR4");
+        g.Click("SelectRideButton");
+        Assert.Equal(1, SecurePrefs.GetInt(SaveKeys.SelectedIndex));
+        Assert.Equal("Selected", g.Text("Canvas/CustomizationMain/SelectRideButton/SelectedLabel"));
+        g.Back();
+        g.Back();
+        g.Click("StoryButton");
+        Assert.Equal("Korvane R4", g.Text("Canvas/StoryMain/SelectCarButton/NameLabel"));
+        Assert.Equal("118", g.Text("Canvas/StoryMain/SelectCarButton/PRLabel"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(10)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_story_car_beyond_the_roster_keeps_the_scene_labels(int stored)
+    {
+        var g = WithTwoCars(() => SecurePrefs.SetInt(SaveKeys.SelectedIndex, stored));
+        g.Click("StoryButton");
+        Assert.Equal(GarageHost.Roster[0].DisplayName, g.Text("Canvas/StoryMain/SelectCarButton/NameLabel"));
+    }
+}

@@ -1,0 +1,39 @@
+using NitroStreet.Engine.Input;
+using NitroStreet.Game.Garage;
+
+namespace NitroStreet.Tests.Scenes;
+
+public class GarageKeyboardTests
+{
+    private static void Tap(GarageHost g, Key key)
+    {
+        g.Host.Keys().SetKey(key, true);
+        g.Host.RunFrames(2);
+        g.Host.Keys().SetKey(key, false);
+        g.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void Arrows_turn_the_camera_until_tab_focuses_a_button_then_they_move_the_focus_and_enter_presses_it()
+    {
+        var g = GarageHost.Open();
+        g.Host.RunSeconds(0.5f);
+        float yaw = g.Refs.Orbit.xDeg;
+        Tap(g, Key.Right);
+        Assert.True(g.Refs.Orbit.xDeg > yaw);
+        Assert.Null(g.Host.Ui.FocusedButton);
+
+        Tap(g, Key.Tab);
+        Assert.NotNull(g.Host.Ui.FocusedButton);
+        yaw = g.Refs.Orbit.xDeg;
+        while (g.Host.Ui.FocusedButton!.GameObject.Name != "GarageButton") Tap(g, Key.Tab);
+        Tap(g, Key.Right);
+        Assert.Equal(yaw, g.Refs.Orbit.xDeg);
+
+        while (g.Host.Ui.FocusedButton!.GameObject.Name != "GarageButton") Tap(g, Key.Tab);
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.True(g.Shown("GarageMain"));
+    }
+}
