@@ -36,6 +36,19 @@ internal static class BenchScripts
         waitfor ConfirmButton 30
         """;
 
+    /// <summary>One road race lap from the details panel to the finish, driven by the autopilot (F9) from GO.</summary>
+    private const string RoadRace = """
+        setstring secure ControlsShown Yes
+        setstring secure ButtonIntstruction Shown
+        setstring secure Controls Button
+        waitfor ContinueButton 30
+        click ContinueButton
+        waitfor GasPedal 30
+        wait 2.2
+        click AutopilotButton
+        waitfor ConfirmButton 150
+        """;
+
     private const string Setup = """
         setstring secure ShowTut Done
         setint secure SelectedIndex 0
@@ -84,10 +97,11 @@ internal static class BenchScripts
         wait 1
         """;
 
-    /// <summary>A scene on its own: a drag strip plays one race and a second of the result, the garage is
-    /// browsed; any other scene idles 10 s.</summary>
+    /// <summary>A scene on its own: a drag strip or road track plays one race and a second of the result, the
+    /// garage is browsed; any other scene idles 10 s.</summary>
     public static string ForScene(string scene) => IsDragStrip(scene)
         ? Setup + "\n" + DragRace + "\nwait 1\n"
+        : scene is SceneNames.DayTrack or SceneNames.NightTrack ? RoadRace + "\nwait 1\n"
         : scene == SceneNames.Garage ? GarageBrowse : "wait 10\n";
 
     /// <summary>A whole session from the splash of a new profile: skip to the garage, build the first car and

@@ -66,5 +66,6 @@ public static class GameBoot
         var settings = new GameObject(host, Settings.SettingsManager.ObjectName);
         Settings.GamepadBadge.Build(settings);
         settings.AddComponent<Settings.SettingsManager>();
+        Road.ControlsManager.Ensure(host);
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace NitroStreet.Desktop;
 
 /// <summary>Reads the window's mouse (as the one-finger touch, in canvas pixels), keys and typed text.
-/// There is no tilt sensor: the engine turns the arrow keys into tilt.</summary>
+/// There is no tilt sensor: a gamepad's left stick is the tilt axis, else the engine turns the arrow keys into tilt.</summary>
 public sealed class RaylibInput : IInputBackend
 {
     private readonly Letterbox _box;
@@ -26,6 +26,12 @@ public sealed class RaylibInput : IInputBackend
         if ((keys[(int)Key.LeftControl] || keys[(int)Key.RightControl]) && Raylib.IsKeyPressed(KeyboardKey.V)) Paste(frame);
         frame.Tilt = null;
         SamplePad(frame);
+        // A gamepad's left stick is the analogue steering axis while it is off centre; otherwise the keys ease it.
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+            if (MathF.Abs(x) > 0.15f) frame.Tilt = Math.Clamp(x, -1f, 1f);
+        }
     }
 
     // The first pad raylib sees; sticks and triggers count as pressed past half way.

@@ -23,6 +23,30 @@ internal static class MeshSplit
             while (bin < cuts.Count && z >= cuts[bin]) bin++;
             tris[bin].Add(t);
         }
+        return Collect(mesh, tris, maxVertices);
+    }
+
+    /// <summary>Each triangle goes to the square tile (of side <paramref name="tile"/>, on the ground plane) its
+    /// centre falls in: pieces of a circuit that the renderer can skip when they are behind the camera.</summary>
+    public static List<Mesh> ByTile(Mesh mesh, float tile, int maxVertices)
+    {
+        var bins = new SortedDictionary<(int, int), List<int>>();
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var c = (p[idx[t]] + p[idx[t + 1]] + p[idx[t + 2]]) / 3f;
+            var key = ((int)MathF.Floor(c.X / tile), (int)MathF.Floor(c.Z / tile));
+            if (!bins.TryGetValue(key, out var list)) bins[key] = list = new List<int>();
+            list.Add(t);
+        }
+        return Collect(mesh, bins.Values.ToArray(), maxVertices);
+    }
+
+    private static List<Mesh> Collect(Mesh mesh, IReadOnlyList<List<int>> tris, int maxVertices)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
         var result = new List<Mesh>();
         var map = new Dictionary<int, int>();
         var pos = new List<Vector3>();

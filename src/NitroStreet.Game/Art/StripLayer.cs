@@ -22,10 +22,14 @@ internal sealed class StripLayer
     public MeshBuilder B => _builder;
 
     /// <summary>The layer's mesh cut into pieces, named as their objects will be.</summary>
-    public IEnumerable<SceneryPiece> Pieces(int layer)
+    public IEnumerable<SceneryPiece> Pieces(int layer) => Pieces(layer, null);
+
+    /// <summary>As above, cut by ground tiles instead of along Z (a circuit winds round in both directions).</summary>
+    public IEnumerable<SceneryPiece> Pieces(int layer, float? tile)
     {
         if (_builder.IsEmpty) yield break;
-        var pieces = MeshSplit.ByZ(_builder.Build(), Cuts, MaxVertices);
+        var whole = _builder.Build();
+        var pieces = tile is { } t ? MeshSplit.ByTile(whole, t, MaxVertices) : MeshSplit.ByZ(whole, Cuts, MaxVertices);
         for (int i = 0; i < pieces.Count; i++) yield return new SceneryPiece(i == 0 ? Name : Name + i, layer, pieces[i]);
     }
 }

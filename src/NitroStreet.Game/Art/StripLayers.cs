@@ -24,13 +24,13 @@ internal sealed class StripLayers
 
     public float GroundGloss => Ground.Material.Gloss;
 
-    public List<SceneryPiece> Pieces()
+    public List<SceneryPiece> Pieces(float? tile = null)
     {
         var all = new List<SceneryPiece>();
-        all.AddRange(Ground.Pieces(0));
-        all.AddRange(Structures.Pieces(1));
-        all.AddRange(Lamps.Pieces(2));
-        all.AddRange(Glow.Pieces(3));
+        all.AddRange(Ground.Pieces(0, tile));
+        all.AddRange(Structures.Pieces(1, tile));
+        all.AddRange(Lamps.Pieces(2, tile));
+        all.AddRange(Glow.Pieces(3, tile));
         return all;
     }
 

@@ -36,8 +36,9 @@ public static class CareerProgress
         }
     }
 
-    // Counters only move forward, and only when the won mission is the current one or later.
-    private static void MoveCounter(string counterKey)
+    /// <summary>Moves a story or series counter on after a win. Counters only move forward, and only when the
+    /// won mission is the current one or later.</summary>
+    public static void MoveCounter(string counterKey)
     {
         int counter = SecurePrefs.GetInt(counterKey);
         if (GameManager.MissionIndex < counter) return;

@@ -38,7 +38,7 @@ public class AbuseTests(ITestOutputHelper output)
         RealDragScene? drag = null;
         RealDragDriver.Shifter? shifter = null;
         bool raced = false, pointerDown = false;
-        int mostNumbers = 0;
+        int mostNumbers = 0, pausedFrames = 0;
         (int mods, int tokens)? atReward = null;
         (int mods, int tokens) afterReward = default;
 
@@ -106,8 +106,12 @@ public class AbuseTests(ITestOutputHelper output)
                 }
                 else
                 {
-                    keys.SetPointer(new Vector2(random.Next(1280), random.Next(720)), true);
-                    pointerDown = true;
+                    var at = new Vector2(random.Next(1280), random.Next(720));
+                    if (!OnLeaveButton(host, at))
+                    {
+                        keys.SetPointer(at, true);
+                        pointerDown = true;
+                    }
                 }
             }
             // Once the race is on, let go of the pedal and shift keys and shift on the green, so the race is won.
@@ -120,6 +124,9 @@ public class AbuseTests(ITestOutputHelper output)
                 }
                 shifter!.Step();
             }
+            // A pause is fair game, but the race has to go on.
+            pausedFrames = game.Active("Canvas/PauseMenu/Panel/ResumeButton") is { } resume ? pausedFrames + 1 : 0;
+            if (pausedFrames > 60) game.Click(game.Active("Canvas/PauseMenu/Panel/ResumeButton")!);
             game.Frame();
         }
 
@@ -149,6 +156,15 @@ public class AbuseTests(ITestOutputHelper output)
     }
 
     /// <summary>Every active, clickable button of the open scenes (the persistent advert object too).</summary>
+    // The pause menu's restart and garage buttons end the race on purpose; the abuse is meant to see it won.
+    private static bool OnLeaveButton(NitroStreet.Engine.Hosting.GameHost host, Vector2 at)
+    {
+        foreach (var name in new[] { "RestartButton", "MainMenuButton" })
+            foreach (var go in host.FindAll(name))
+                if (go.ActiveInHierarchy && go.GetComponent<Widget>() is { } w && w.Contains(at)) return true;
+        return false;
+    }
+
     private static void Clickables(NitroStreet.Engine.Hosting.GameHost host, List<GameObject> into, bool skipShiftControls)
     {
         into.Clear();
@@ -159,7 +175,9 @@ public class AbuseTests(ITestOutputHelper output)
     private static void Collect(GameObject go, List<GameObject> into, bool skipShiftControls)
     {
         if (!go.ActiveSelf) return;
-        if (UiSystem.IsClickable(go) && !(skipShiftControls && go.Name is "ShiftButton" or "GasPedal")) into.Add(go);
+        // Pausing and resuming are fair game; restarting or leaving would never let the race be won.
+        if (UiSystem.IsClickable(go) && !(skipShiftControls && go.Name is "ShiftButton" or "GasPedal" or "PauseButton") && go.Name is not ("RestartButton" or "MainMenuButton"))
+            into.Add(go);
         foreach (var child in go.Transform.Children) Collect(child.GameObject, into, skipShiftControls);
     }
 }

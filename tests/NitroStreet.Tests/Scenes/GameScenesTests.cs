@@ -6,7 +6,7 @@ namespace NitroStreet.Tests.Scenes;
 public class GameScenesTests
 {
     // Named by the loading scene's contract but not part of this build yet.
-    private static readonly string[] s_notBuilt = [SceneNames.DayTrack, SceneNames.NightTrack];
+    private static readonly string[] s_notBuilt = [];
 
     [Fact]
     public void The_table_registers_each_named_scene_once_and_only_named_scenes()

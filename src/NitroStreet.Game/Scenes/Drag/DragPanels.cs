@@ -96,14 +96,14 @@ internal static class DragPanels
     }
 
     /// <summary>How one caption-and-value line of a result panel looks.</summary>
-    private sealed record RowLook(float Height, int CaptionSize, bool CaptionBold, int ValueSize);
+    internal sealed record RowLook(float Height, int CaptionSize, bool CaptionBold, int ValueSize);
 
-    private static readonly RowLook s_row = new(44, Label.Body, false, Label.ButtonSize);
-    private static readonly RowLook s_totalRow = new(56, Label.ButtonSize, true, Label.Title);
+    internal static readonly RowLook s_row = new(44, Label.Body, false, Label.ButtonSize);
+    internal static readonly RowLook s_totalRow = new(56, Label.ButtonSize, true, Label.Title);
     private static readonly RowLook s_slipRow = new(36, Label.Body, false, Label.Body);
 
     /// <summary>A result panel: a fixed card whose lines stack from the top.</summary>
-    private static GameObject ValuePanel(GameObject parent, string name, float width, string? title)
+    internal static GameObject ValuePanel(GameObject parent, string name, float width, string? title)
     {
         var panel = UiKit.Panel(parent, name, new PanelOptions { Size = new Vector2(width, 360) }).GameObject;
         panel.AddComponent<Column>(c => { c.Padding = new Padding(24, 18); c.Spacing = 2; c.CrossAlign = LayoutAlign.Center; });
@@ -113,7 +113,7 @@ internal static class DragPanels
     }
 
     /// <summary>A caption on the left and its value on the right; returns the value's label.</summary>
-    private static Label ValueRow(GameObject panel, string key, string caption, Color valueColor, string initial, RowLook look)
+    internal static Label ValueRow(GameObject panel, string key, string caption, Color valueColor, string initial, RowLook look)
     {
         float width = panel.GetComponent<Widget>()!.Size.X - 48;
         var row = UiKit.Row(panel, key + "Row", new LayoutOptions { Size = new Vector2(width, look.Height), Spacing = 0 }).GameObject;
@@ -151,7 +151,7 @@ internal static class DragPanels
         });
     }
 
-    private static GameObject BuildReward(GameObject canvas)
+    internal static GameObject BuildReward(GameObject canvas)
     {
         var screen = UiKit.Group(canvas, "RewardScreen", active: false);
         var shade = UiKit.Panel(screen, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.82f), 0, border: false);

@@ -91,6 +91,8 @@ public static class DragSceneBuilder
 
         DragPanels.BuildFinish(refs, hud);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], strip, hud);
+        // Between the two progress bars, above the clock.
+        Road.RoadPanels.BuildPause(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
     }
 

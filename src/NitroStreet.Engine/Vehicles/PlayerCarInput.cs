@@ -1,0 +1,60 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+
+namespace NitroStreet.Engine.Vehicles;
+
+/// <summary>The player's pedals and wheel. Gas is Up / W or an on-screen pedal, brake Down / S or its pedal.
+/// Tilt steering reads the analogue axis (the arrow keys and A / D ease it in and out); button steering reads
+/// the on-screen buttons, mirrored by the same keys.</summary>
+public sealed class PlayerCarInput : Component, IVehicleDriver
+{
+    // Held on-screen controls, set by the HUD's buttons.
+    public bool GasHeld, BrakeHeld, LeftHeld, RightHeld;
+
+    /// <summary>Drives the car for the player while <see cref="AutopilotOn"/> (demos, scripted runs).</summary>
+    public WaypointAI? Autopilot;
+    private bool _autopilot;
+    private float _buttonSteer;
+
+    public bool AutopilotOn
+    {
+        get => _autopilot;
+        set
+        {
+            if (value && !_autopilot) Autopilot?.Resync();
+            _autopilot = value && Autopilot != null;
+        }
+    }
+
+    protected override void Awake() => GetComponent<CarController>()?.SetDriver(this);
+    protected override void OnEnable() => GetComponent<CarController>()?.SetDriver(this);
+
+    public void Drive(CarController car)
+    {
+        if (_autopilot && Autopilot != null)
+        {
+            Autopilot.Drive(car);
+            return;
+        }
+        var input = Host.Input;
+        bool gas = GasHeld || input.GetKey(Key.Up) || input.GetKey(Key.W);
+        bool brake = BrakeHeld || input.GetKey(Key.Down) || input.GetKey(Key.S);
+        car.Throttle = gas ? 1f : 0f;
+        car.Brake = brake ? 1f : 0f;
+        car.Steer = SteerValue(Timing.Time.FixedDeltaTime);
+    }
+
+    /// <summary>The wheel position for this step, −1 (left) to 1 (right).</summary>
+    public float SteerValue(float dt)
+    {
+        var input = Host.Input;
+        if (VehicleSettings.Instance.Scheme == SteeringScheme.Tilt) return Math.Clamp(input.Tilt, -1f, 1f);
+        float want = 0;
+        if (LeftHeld || input.GetKey(Key.Left) || input.GetKey(Key.A)) want -= 1;
+        if (RightHeld || input.GetKey(Key.Right) || input.GetKey(Key.D)) want += 1;
+        // Buttons are on or off; a quick ramp keeps a tap from jerking the car.
+        float step = 6f * dt;
+        _buttonSteer = MathF.Abs(want - _buttonSteer) <= step ? want : _buttonSteer + MathF.Sign(want - _buttonSteer) * step;
+        return _buttonSteer;
+    }
+}

@@ -1,0 +1,31 @@
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Engine.Vehicles;
+
+/// <summary>How every car of the kit grips the road.</summary>
+public enum DrivingBehaviour { Racing, SemiArcade, Drift }
+
+/// <summary>How the player steers: an analogue axis (tilt, stick, eased arrow keys) or on-screen buttons.</summary>
+public enum SteeringScheme { Tilt, Button }
+
+/// <summary>The kit's settings, shared by every car of a run (one per host).</summary>
+public sealed class VehicleSettings
+{
+    public DrivingBehaviour Behaviour { get; set; } = DrivingBehaviour.Racing;
+
+    /// <summary>Accelerometer steering on (the "Tilt" scheme); off means the steering buttons.</summary>
+    public bool UseAccelerometer { get; set; }
+
+    public SteeringScheme Scheme => UseAccelerometer ? SteeringScheme.Tilt : SteeringScheme.Button;
+
+    /// <summary>The settings of the current host.</summary>
+    public static VehicleSettings Instance => GameHost.Current.Service<VehicleSettings>();
+
+    /// <summary>Sideways grip per second (how fast sliding dies away) and how eagerly the car turns in.</summary>
+    public static (float grip, float yawResponse, float yawGain) Handling(DrivingBehaviour b) => b switch
+    {
+        DrivingBehaviour.Drift => (2.4f, 6f, 1.3f),
+        DrivingBehaviour.SemiArcade => (8f, 9f, 1.05f),
+        _ => (14f, 11f, 1f),
+    };
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Engine.Vehicles;
+
+/// <summary>Drives its car round a closed chain of points: steers at a point ahead that moves out with speed,
+/// and brakes early enough to take each coming corner at the speed its radius allows. An optional
+/// <see cref="ChaseTarget"/> is hunted down once it is close (cops), and given up when it gets away.</summary>
+public sealed class WaypointAI : Component, IVehicleDriver
+{
+    public Vector3[] Path = Array.Empty<Vector3>();
+    /// <summary>Sideways grip the AI plans corners with, m/s².</summary>
+    public float CornerGrip = 11f;
+    public float BrakePlanDecel = 11f;
+    /// <summary>Sideways offset from the centre line (its own lane).</summary>
+    public float LaneOffset;
+    /// <summary>Half the road's width: how far to either side the AI may move to get round something.</summary>
+    public float RoadHalfWidth = 6f;
+    public Transform? ChaseTarget;
+    public float ChaseDistance = 40f;
+    public float GiveUpDistance = 140f;
+
+    private int _next;
+    private float _offset = float.NaN, _wantOffset, _planTimer;
+    private readonly float[] _lanes = new float[5];
+    private float _stuckTime, _reverseTime;
+    private bool _chasing;
+
+    public int NextIndex => _next;
+    public bool Chasing => _chasing;
+
+    protected override void OnEnable()
+    {
+        GetComponent<CarController>()?.SetDriver(this);
+        _next = NearestAhead();
+    }
+
+    /// <summary>Picks the next point again after the car has been put somewhere else.</summary>
+    public void Resync()
+    {
+        _next = NearestAhead();
+        _offset = float.NaN;
+        _stuckTime = _reverseTime = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        var car = GetComponent<CarController>();
+        if (car != null)
+        {
+            car.SetDriver(null);
+            car.Throttle = car.Brake = car.Steer = 0;
+        }
+    }
+
+    /// <summary>The nearest point that still lies ahead along the path (whichever way the car faces), so a car
+    /// put down backwards turns round instead of driving the chain the wrong way.</summary>
+    private int NearestAhead()
+    {
+        int n = Path.Length;
+        if (n == 0) return 0;
+        var p = Transform.Position;
+        int best = 0;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var d = Path[i] - p;
+            d.Y = 0;
+            float dist = d.LengthSquared();
+            if (dist < bestD) { bestD = dist; best = i; }
+        }
+        var along = Path[(best + 1) % n] - Path[best];
+        var to = Path[best] - p;
+        return Vector3.Dot(along, to) < 0 ? (best + 1) % n : best;
+    }
+
+    private Vector3 Point(int i)
+    {
+        int n = Path.Length;
+        i = ((i % n) + n) % n;
+        float offset = float.IsNaN(_offset) ? LaneOffset : _offset;
+        if (offset == 0) return Path[i];
+        var dir = Path[(i + 1) % n] - Path[(i - 1 + n) % n];
+        dir.Y = 0;
+        if (dir.LengthSquared() < 1e-6f) return Path[i];
+        dir = Vector3.Normalize(dir);
+        return Path[i] + new Vector3(dir.Z, 0, -dir.X) * offset;
+    }
+
+    public void Drive(CarController car)
+    {
+        int n = Path.Length;
+        if (n < 2) { car.Throttle = 0; car.Brake = 1; return; }
+        var pos = Transform.Position;
+        float speed = MathF.Max(0, car.ForwardSpeedKmh / 3.6f);
+
+        // Advance past points that are reached or already behind.
+        for (int guard = 0; guard < n; guard++)
+        {
+            var to = Point(_next) - pos;
+            to.Y = 0;
+            var seg = Point(_next + 1) - Point(_next);
+            seg.Y = 0;
+            if (to.Length() < 6f || Vector3.Dot(to, seg) < 0) _next = (_next + 1) % n;
+            else break;
+        }
+
+        PlanLane(car, pos);
+        Vector3 aim = LookAhead(pos, 7f + speed * 0.45f);
+        UpdateChase(pos);
+        if (_chasing && ChaseTarget != null) aim = ChaseTarget.Position + ChaseTarget.Forward * 4f;
+
+        var local = aim - pos;
+        var fwd = Transform.Forward;
+        var right = Transform.Right;
+        float ahead = Vector3.Dot(local, fwd), side = Vector3.Dot(local, right);
+        float angle = MathF.Atan2(side, MathF.Max(ahead, 0.01f) + (ahead < 0 ? 0 : 0));
+        if (ahead < 0) angle = MathF.Sign(side == 0 ? 1 : side) * MathF.PI * 0.5f;
+        float steer = Math.Clamp(angle * 2.2f, -1f, 1f);
+
+        float target = TargetSpeed(pos, speed, car);
+        float throttle, brake;
+        if (speed > target + 1.5f) { throttle = 0; brake = Math.Clamp((speed - target) / 6f, 0.2f, 1f); }
+        else { throttle = Math.Clamp((target - speed) / 3f + 0.35f, 0f, 1f); brake = 0; }
+
+        // Unstick: when it has stood against something for a while, back off with the wheel turned the other way.
+        if (_reverseTime > 0)
+        {
+            _reverseTime -= Timing.Time.FixedDeltaTime;
+            car.Throttle = 0;
+            car.Brake = 1;
+            car.Steer = -steer;
+            return;
+        }
+        if (throttle > 0.3f && speed < 1f) _stuckTime += Timing.Time.FixedDeltaTime;
+        else _stuckTime = 0;
+        if (_stuckTime > 1.5f) { _stuckTime = 0; _reverseTime = 1.2f; }
+
+        car.Throttle = throttle;
+        car.Brake = brake;
+        car.Steer = steer;
+    }
+
+    /// <summary>Every quarter second: keep to its own lane unless something stands in it ahead (a road block, a
+    /// parked or stopped car); then take the nearest lane that is clear, moving over smoothly.</summary>
+    private void PlanLane(CarController car, Vector3 pos)
+    {
+        float dt = Timing.Time.FixedDeltaTime;
+        if (float.IsNaN(_offset)) _offset = _wantOffset = LaneOffset;
+        _planTimer -= dt;
+        if (_planTimer <= 0)
+        {
+            _planTimer = 0.25f;
+            float edge = MathF.Max(0, RoadHalfWidth - car.Radius - 0.6f);
+            _lanes[0] = LaneOffset;
+            _lanes[1] = 0;
+            _lanes[2] = -LaneOffset;
+            _lanes[3] = edge * MathF.Sign(LaneOffset == 0 ? 1 : LaneOffset);
+            _lanes[4] = -_lanes[3];
+            float speed = MathF.Max(8f, car.ForwardSpeedKmh / 3.6f);
+            float reach = 10f + speed * 1.6f;
+            foreach (float lane in _lanes)
+                if (LaneClear(car, pos, lane, reach)) { _wantOffset = lane; break; }
+        }
+        float step = 4f * dt;
+        _offset = MathF.Abs(_wantOffset - _offset) <= step ? _wantOffset : _offset + MathF.Sign(_wantOffset - _offset) * step;
+    }
+
+    private bool LaneClear(CarController car, Vector3 pos, float lane, float reach)
+    {
+        var world = VehicleWorld.Of(Host);
+        float keep = _offset;
+        _offset = lane;
+        try
+        {
+            var from = pos;
+            int i = _next;
+            float travelled = 0;
+            for (int guard = 0; guard < Path.Length && travelled < reach; guard++, i++)
+            {
+                var p = Point(i);
+                var d = p - from;
+                d.Y = 0;
+                float len = d.Length();
+                for (float t = 2f; t <= len; t += 2.5f)
+                {
+                    var q = from + d * (t / len);
+                    var q2 = new Vector2(q.X, q.Z);
+                    if (world.DeepestWallContact(q2, car.Radius + 0.8f, out _, out _, out _)) return false;
+                    var cars = world.Cars;
+                    for (int k = 0; k < cars.Count; k++)
+                    {
+                        var o = cars[k];
+                        if (o == car || !o.GameObject.ActiveInHierarchy || o.SpeedKmh > 25f) continue;
+                        if (Vector2.Distance(o.Position2, q2) < o.Radius + car.Radius + 0.4f) return false;
+                    }
+                }
+                travelled += len;
+                from = p;
+            }
+            return true;
+        }
+        finally { _offset = keep; }
+    }
+
+    private void UpdateChase(Vector3 pos)
+    {
+        if (ChaseTarget == null) { _chasing = false; return; }
+        float d = Vector3.Distance(ChaseTarget.Position, pos);
+        if (!_chasing && d < ChaseDistance) _chasing = true;
+        else if (_chasing && d > GiveUpDistance) _chasing = false;
+    }
+
+    private Vector3 LookAhead(Vector3 pos, float distance)
+    {
+        var from = pos;
+        int i = _next;
+        float left = distance;
+        for (int guard = 0; guard < Path.Length; guard++)
+        {
+            var p = Point(i);
+            var d = p - from;
+            d.Y = 0;
+            float len = d.Length();
+            if (len >= left) return from + d * (left / len);
+            left -= len;
+            from = p;
+            i++;
+        }
+        return Point(i);
+    }
+
+    /// <summary>The fastest speed now from which every corner within braking range can still be made.</summary>
+    private float TargetSpeed(Vector3 pos, float speed, CarController car)
+    {
+        float vmax = car.MaxSpeed / 3.6f * (1f + 0.25f * (MathF.Max(1f, car.BoostInput) - 1f));
+        float best = vmax;
+        float horizon = speed * speed / (2f * BrakePlanDecel) + 30f;
+        float travelled = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), new Vector3(Point(_next).X, 0, Point(_next).Z));
+        for (int k = 0; k < Path.Length && travelled < horizon; k++)
+        {
+            var a = Point(_next + k - 1);
+            var b = Point(_next + k);
+            var c = Point(_next + k + 1);
+            var ab = b - a; ab.Y = 0;
+            var bc = c - b; bc.Y = 0;
+            float la = ab.Length(), lb = bc.Length();
+            if (la > 1e-3f && lb > 1e-3f)
+            {
+                float turn = MathUtil.Angle(ab, bc) * MathUtil.Deg2Rad;
+                if (turn > 0.02f)
+                {
+                    float radius = (la + lb) * 0.5f / turn;
+                    float cornerV = MathF.Sqrt(CornerGrip * radius);
+                    float allowed = MathF.Sqrt(cornerV * cornerV + 2f * BrakePlanDecel * travelled);
+                    if (allowed < best) best = allowed;
+                }
+            }
+            travelled += lb;
+        }
+        return best;
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using NitroStreet.Engine.Animations;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Effects;
+using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Road;
+using NitroStreet.Game.Sound;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Road;
+
+/// <summary>The road race's screens: details, steering chooser, instructions, countdown, the race read-outs and
+/// controls, the wrong-way warning and the pop-ups.</summary>
+internal static class RoadHud
+{
+    public static RoadHudRefs Build(int countMax)
+    {
+        var r = new RoadHudRefs();
+        // The arrows steer; they move the focus only once Tab has started it.
+        var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
+        r.Canvas = canvas;
+        BuildDetails(r, canvas);
+        BuildCountdown(r, canvas, countMax);
+
+        var hud = UiKit.Group(canvas, "RaceHud", active: false);
+        r.RaceHud = hud;
+        BuildTopBar(r, hud);
+        BuildPanels(r, hud);
+        BuildControls(r, hud);
+        BuildWarnings(r, canvas);
+        BuildChooser(r, canvas);
+        BuildInstructions(r, canvas);
+        return r;
+    }
+
+    private static void Pop(GameObject go, float length = 0.3f)
+    {
+        var anim = go.AddComponent<Animation>();
+        anim.AddClip(new AnimationClip("PanelOpen", length)
+            .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
+            .Alpha("", (0, 0f), (length, 1f)));
+        go.AddComponent<AnimSpeed>(a => { a.Anim = "PanelOpen"; a.Speed = 1; a.RevSpeed = 4; });
+    }
+
+    public static string Kicker(string gameType) => gameType switch
+    {
+        GameTypes.TimeTrial => "TIME TRIAL",
+        GameTypes.Delivery => "DELIVERY",
+        GameTypes.TestDrive => "TEST DRIVE",
+        GameTypes.Multiplayer => "LOBBY RACE",
+        GameTypes.Welcome => "WELCOME RACE",
+        _ => "ROAD RACE",
+    };
+
+    public static string Help(string gameType) => gameType switch
+    {
+        GameTypes.TimeTrial => "Beat the target time round the circuit.\nNo rival: just you and the clock.",
+        GameTypes.Delivery => "Deliver the car to the drop-off at the line.\nEvery knock costs health: arrive with enough.",
+        GameTypes.TestDrive => "One lap to get the feel of it.\nThe prize is yours whatever happens.",
+        _ => "One lap. Cross the line before your rival.\nDodge the road blocks, save nitro for the straights.",
+    };
+
+    private static void BuildDetails(RoadHudRefs r, GameObject canvas)
+    {
+        var panel = UiKit.Panel(canvas, "RaceDetails", 0, 40, 640, 340);
+        var go = panel.GameObject;
+        Pop(go, 0.35f);
+        string type = GameManager.GameType;
+        UiKit.Label(go, "Kicker", Kicker(type), 0, -132, 600, 28, Label.Body, Palette.Accent, bold: true);
+        var title = UiKit.Label(go, "Title", "Knockout Race", 0, -88, 600, 50, Label.Title, Palette.Text, bold: true);
+        var detail = UiKit.Label(go, "Detail", "Be First!", 0, -40, 600, 36, Label.ButtonSize, Palette.Muted);
+        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 0, 560, 30, Label.Body, Palette.Gold);
+        ready.GameObject.SetActive(false);
+        var help = UiKit.Label(go, "Help", Help(type), 0, 44, 600, 56, Label.Body, Palette.Muted);
+        help.Wrap = true;
+        var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
+        go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
+        r.Details = go;
+        r.ContinueButton = cont;
+    }
+
+    private static void BuildCountdown(RoadHudRefs r, GameObject canvas, int countMax)
+    {
+        r.CountLabels = new GameObject[countMax + 1];
+        for (int i = 0; i <= countMax; i++)
+        {
+            string text = i == 0 ? "GO!" : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var l = UiKit.Label(canvas, "Count" + (i == 0 ? "GO" : text), text, 0, -120, 400, 120, Label.Huge, i == 0 ? Palette.Money : Palette.Text, bold: true);
+            var anim = l.GameObject.AddComponent<Animation>();
+            anim.AddClip(new AnimationClip("CountPop", 0.35f)
+                .Scale("", (0, new Vector3(1.8f, 1.8f, 1)), (0.35f, Vector3.One))
+                .Alpha("", (0, 0f), (0.2f, 1f)));
+            l.GameObject.AddComponent<AnimSpeed>(a => { a.Anim = "CountPop"; a.Speed = 1; a.RevSpeed = 1; });
+            bool go = i == 0;
+            l.GameObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(go ? SoundBank.Go : SoundBank.Countdown); a.PlayOnAwake = true; a.Volume = 0.6f; });
+            l.GameObject.SetActive(false);
+            r.CountLabels[i] = l.GameObject;
+        }
+    }
+
+    private static Label Edge(Label l) => Scenes.Drag.DragHud.Edge(l);
+
+    private static void BuildTopBar(RoadHudRefs r, GameObject hud)
+    {
+        // Progress across the top left.
+        var prog = UiKit.Panel(hud, "ProgressBox", 24, 20, 420, 70, Anchor.TopLeft);
+        prog.Pivot = Vector2.Zero;
+        var pg = prog.GameObject;
+        Edge(UiKit.Label(pg, "Caption", "PROGRESS", 16, 20, 160, 24, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft, bold: true));
+        r.PercentLabel = Edge(UiKit.Label(pg, "Percent", "0", 370, 20, 80, 26, Label.ButtonSize, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
+        Edge(UiKit.Label(pg, "PercentSign", "%", 374, 20, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
+        r.ProgressBar = UiKit.Bar(pg, "Bar", 16, 48, 388, 14, Palette.Accent, Anchor.TopLeft);
+        r.ProgressBar.Transform.Parent!.GameObject.GetComponent<Sprite>()!.Pivot = new Vector2(0, 0.5f);
+        FixLeft(r.ProgressBar);
+
+        // Clock in the middle, target time under it (time trials).
+        var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 48, 200, 52, Anchor.Top);
+        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 190, 44, Label.ButtonSize, Palette.Text, bold: true);
+        var timerGo = new GameObject("RaceTimer", hud.Transform);
+        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.myTimerLabel = timerLabel);
+        var target = UiKit.Panel(hud, "TargetTime", 0, 104, 240, 40, Anchor.Top, Palette.Secondary, 20);
+        UiKit.Label(target.GameObject, "Caption", "TARGET", -62, 0, 90, 30, Label.Body, Palette.Gold, bold: true);
+        r.TargetTimeLabel = UiKit.Label(target.GameObject, "Value", "", 44, 0, 130, 30, Label.ButtonSize, Palette.Text, bold: true);
+        target.GameObject.SetActive(false);
+        r.TargetTimerBase = target.GameObject;
+
+        // Position (races with a rival) to the right of the clock.
+        var pos = UiKit.Panel(hud, "PositionBox", 200, 48, 130, 52, Anchor.Top);
+        UiKit.Label(pos.GameObject, "Caption", "POS", -34, 0, 50, 30, Label.Body, Palette.Muted, bold: true);
+        r.PositionLabel = UiKit.Label(pos.GameObject, "Value", "1ST", 22, 0, 70, 40, Label.ButtonSize, Palette.Accent, bold: true);
+        r.PositionBox = pos.GameObject;
+
+        // Health of the load (deliveries), top right under the pause button.
+        var health = UiKit.Panel(hud, "CarHealth", -160, 124, 270, 70, Anchor.TopRight);
+        var hg = health.GameObject;
+        UiKit.Label(hg, "Caption", "LOAD HEALTH", -50, -16, 150, 24, Label.Body, Palette.Muted, bold: true);
+        r.HealthLabel = UiKit.Label(hg, "Value", "100 %", 70, -16, 100, 26, Label.ButtonSize, Palette.Money, TextAlign.Right, bold: true);
+        r.HealthBar = UiKit.Bar(hg, "Bar", 0, 16, 228, 14, Palette.Money, amount: 1);
+        FixLeft(r.HealthBar);
+        hg.SetActive(false);
+        r.CarHealthBase = hg;
+    }
+
+    private static void FixLeft(Sprite fill)
+    {
+        // The fill grows from the bar's left end.
+        fill.Anchor = Anchor.Left;
+        fill.Pivot = new Vector2(0, 0.5f);
+        fill.Transform.LocalPosition = new Vector3(3, 0, 0);
+    }
+
+    private static void BuildPanels(RoadHudRefs r, GameObject hud)
+    {
+        // Speed, bottom centre.
+        var speed = UiKit.Panel(hud, "SpeedBox", 0, -30, 200, 96, Anchor.Bottom);
+        speed.Pivot = new Vector2(0.5f, 1);
+        r.SpeedLabel = UiKit.Label(speed.GameObject, "Value", "0", 0, -12, 180, 64, Label.Huge, Palette.Text, bold: true);
+        UiKit.Label(speed.GameObject, "Unit", "km/h", 0, 32, 100, 24, Label.Body, Palette.Muted, bold: true);
+        r.Readouts = hud.AddComponent<RoadReadouts>(x => { x.Speed = r.SpeedLabel; x.Position = r.PositionLabel; });
+    }
+
+    private static void BuildControls(RoadHudRefs r, GameObject hud)
+    {
+        var gas = UiKit.Button(hud, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, Key.Up);
+        gas.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Gas);
+        var brake = UiKit.Button(hud, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Key.Down);
+        brake.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Brake);
+
+        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -280, 210, 64, ButtonStyle.Secondary, Anchor.BottomRight, Key.N);
+        var nosSprite = nos.GetComponent<Sprite>()!;
+        nosSprite.BorderColor = Palette.ModPoints;
+        nos.GameObject.AddComponent<AudioSource>();
+        r.NosBar = UiKit.Bar(nos.GameObject, "NosBar", 0, 44, 200, 12, Palette.ModPoints, amount: 0.6f);
+        FixLeft(r.NosBar);
+        r.NosButton = nos.GameObject;
+
+        // Steering buttons (button scheme); the tilt scheme shows how to steer instead.
+        var steer = UiKit.Group(hud, "SteerButtons");
+        var left = UiKit.Button(steer, "LeftButton", "<", 110, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Key.Left);
+        left.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Left);
+        var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Key.Right);
+        right.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Right);
+        foreach (var b in new[] { left, right }) b.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.FontSize = Label.Huge;
+        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 320, 56, Anchor.BottomLeft, Palette.Secondary, 28);
+        UiKit.Label(tiltHint.GameObject, "Text", "TILT: arrow keys / A-D", 0, 0, 300, 40, Label.Body, Palette.Text, bold: true);
+        hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
+
+        var badge = UiKit.Panel(hud, "AutopilotBadge", 0, 150, 260, 40, Anchor.Top, Palette.Secondary, 20);
+        badge.BorderColor = Palette.Gold;
+        UiKit.Label(badge.GameObject, "Text", "AUTOPILOT  (F9)", 0, 0, 240, 30, Label.Body, Palette.Gold, bold: true);
+        badge.GameObject.SetActive(false);
+        var auto = UiKit.Button(hud, "AutopilotButton", "AUTO", 84, 118, 120, 40, ButtonStyle.Secondary, Anchor.TopLeft, Key.F9);
+        auto.KeyHint = "F9";
+        // The button's own key press is the component's F9: one toggle per press.
+        auto.Keys.Clear();
+        auto.GameObject.AddComponent<AutopilotSwitch>(a => a.Badge = badge.GameObject);
+
+        var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Key.R);
+        reset.GameObject.AddComponent<CarReset>();
+        r.ResetButton = reset.GameObject;
+    }
+
+    private static void BuildWarnings(RoadHudRefs r, GameObject canvas)
+    {
+        var wrong = UiKit.Panel(canvas, "WrongWay", 0, 200, 460, 90, Anchor.Top, Palette.Danger.WithAlpha(0.92f), 18, border: false);
+        UiKit.Label(wrong.GameObject, "Text", "WRONG WAY", 0, -10, 440, 50, Label.Title, Palette.Text, bold: true);
+        UiKit.Label(wrong.GameObject, "Hint", "turn round, or press RESET (R)", 0, 26, 440, 24, Label.Body, Palette.Text);
+        Pop(wrong.GameObject, 0.2f);
+        wrong.GameObject.SetActive(false);
+        r.WrongWay = wrong.GameObject;
+
+        var cops = UiKit.Panel(canvas, "CopsAvoided", 0, 300, 420, 60, Anchor.Top, Palette.Panel, 30);
+        cops.BorderColor = Palette.ModPoints;
+        r.NotifyLabel = UiKit.Label(cops.GameObject, "Text", "Cops Avoided + 0", 0, 0, 400, 44, Label.ButtonSize, Palette.Money, bold: true);
+        Pop(cops.GameObject, 0.2f);
+        cops.GameObject.SetActive(false);
+        r.CopsBase = cops.GameObject;
+
+        var damage = UiKit.Panel(canvas, "DamagePopup", 0, 370, 300, 56, Anchor.Top, Palette.Panel, 28);
+        damage.BorderColor = Palette.Danger;
+        r.DamageLabel = UiKit.Label(damage.GameObject, "Text", "Damage  -0", 0, 0, 280, 40, Label.ButtonSize, Palette.Danger, bold: true);
+        damage.GameObject.SetActive(false);
+        r.DamageBase = damage.GameObject;
+    }
+
+    private static void BuildChooser(RoadHudRefs r, GameObject canvas)
+    {
+        var menu = UiKit.Group(canvas, "ControlsMenu", active: false);
+        var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
+        shade.BlocksTouches = true;
+        var panel = UiKit.Panel(menu, "Panel", 0, 0, 760, 400).GameObject;
+        Pop(panel);
+        UiKit.Label(panel, "Title", "HOW DO YOU WANT TO STEER?", 0, -150, 700, 44, Label.Title, Palette.Text, bold: true);
+        UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", 0, -108, 700, 28, Label.Body, Palette.Muted);
+        r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
+        ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen (or the arrow keys)", "1");
+        r.ChooseTilt = UiKit.Button(panel, "TiltChoice", "", 180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D2);
+        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: arrow keys\nor A / D ease the wheel in", "2");
+        r.ControlsMenu = menu;
+    }
+
+    private static void ChoiceFace(GameObject button, string title, string text, string key)
+    {
+        UiKit.Label(button, "Title", title, 0, -60, 300, 40, Label.Title, Palette.Accent, bold: true);
+        var t = UiKit.Label(button, "Text", text, 0, 10, 290, 60, Label.Body, Palette.Text);
+        t.Wrap = true;
+        UiKit.Label(button, "Key", "press " + key, 0, 72, 200, 24, Label.Body, Palette.Muted);
+    }
+
+    private static void BuildInstructions(RoadHudRefs r, GameObject canvas)
+    {
+        r.InstructionMenu = new GameObject[2];
+        r.InstructionClose = new Button[2];
+        string[] titles = { "BUTTON STEERING", "TILT STEERING" };
+        string[] texts =
+        {
+            "Hold < and > (or the arrow keys) to steer. GAS and BRAKE are the pedals (Up and Down). " +
+            "NITRO (N) boosts while the blue bar lasts and refills slowly. RESET (R) puts you back on the road.",
+            "Tilt to steer: the arrow keys or A and D lean the wheel in gently. GAS and BRAKE are the pedals " +
+            "(Up and Down). NITRO (N) boosts while the blue bar lasts. RESET (R) puts you back on the road.",
+        };
+        for (int i = 0; i < 2; i++)
+        {
+            var page = UiKit.Group(canvas, "Instructions" + i, active: false);
+            var shade = UiKit.Panel(page, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
+            shade.BlocksTouches = true;
+            var panel = UiKit.Panel(page, "Panel", 0, 0, 720, 360).GameObject;
+            Pop(panel);
+            UiKit.Label(panel, "Kicker", "HOW TO DRIVE", 0, -140, 600, 28, Label.Body, Palette.Accent, bold: true);
+            UiKit.Label(panel, "Title", titles[i], 0, -102, 640, 44, Label.Title, Palette.Text, bold: true);
+            var body = UiKit.Label(panel, "Body", texts[i], 0, -6, 640, 120, Label.Body, Palette.Text);
+            body.Wrap = true;
+            r.InstructionClose[i] = UiKit.Button(panel, "GotIt", "GOT IT", 0, 120, 240, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+            r.InstructionMenu[i] = page;
+        }
+    }
+}
+
+internal sealed class RoadHudRefs
+{
+    public GameObject Canvas = null!, Details = null!, RaceHud = null!, TargetTimerBase = null!, PositionBox = null!, CarHealthBase = null!;
+    public GameObject NosButton = null!, ResetButton = null!, WrongWay = null!, CopsBase = null!, DamageBase = null!, ControlsMenu = null!;
+    public GameObject[] CountLabels = null!, InstructionMenu = null!;
+    public Button ContinueButton = null!, ChooseButtons = null!, ChooseTilt = null!;
+    public Button[] InstructionClose = null!;
+    public Label PercentLabel = null!, TargetTimeLabel = null!, PositionLabel = null!, HealthLabel = null!, SpeedLabel = null!, NotifyLabel = null!, DamageLabel = null!;
+    public Sprite ProgressBar = null!, HealthBar = null!, NosBar = null!;
+    public RaceTimer Timer = null!;
+    public RoadReadouts Readouts = null!;
+}

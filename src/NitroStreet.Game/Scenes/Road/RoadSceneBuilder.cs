@@ -1,0 +1,328 @@
+using System.Numerics;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Art;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Road;
+using NitroStreet.Game.Sound;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Road;
+
+/// <summary>Builds a road race scene: the circuit, the player's car and (for races with a rival) the opponent,
+/// the cops and their trigger zones, the camera, the start, the race screens, the pause menu and the finish.</summary>
+public static class RoadSceneBuilder
+{
+    public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster)
+    {
+        var host = GameHost.Current;
+        ControlsManager.Ensure(host);
+        var layout = new TrackLayout(def);
+        var track = CityTrackBuilder.Build(scene, layout);
+        var refs = new RoadSceneRefs { Track = track };
+        string type = GameManager.GameType;
+        bool night = def.Night;
+
+        var score = new GameObject("ScoreManager");
+        refs.Score = score.AddComponent<ScoreManager>();
+
+        var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        var (gridPos, gridFwd) = layout.At(TrackLayout.GridDistance);
+        camGo.Transform.Position = gridPos - gridFwd * 9f + new Vector3(6f, 4f, 0);
+        camGo.Transform.LookAt(gridPos + new Vector3(0, 1f, 0));
+        // The fog has swallowed everything past 430 m.
+        camGo.AddComponent<Camera>(c => { c.FieldOfView = 62; c.FarClip = 450; });
+        camGo.AddComponent<AudioListener>();
+        camGo.AddComponent<AudioSource>();
+        var follow = camGo.AddComponent<FollowCamera>();
+        refs.MainCamera = camGo;
+
+        var hud = RoadHud.Build(def.CountMax);
+        refs.Hud = hud;
+
+        // Cars. The opponent's activator exists before the player's car is shown, so the set-up finds it.
+        var enemies = new GameObject("EnemyCars");
+        var players = new GameObject("PlayerCars");
+        var enemyModels = new GameObject?[roster.Count];
+        var playerModels = new GameObject?[roster.Count];
+        var aiPath = layout.AiPath();
+        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        if ((uint)enemy < (uint)roster.Count && CarActivator.ShowsOpponent(type, isDragRace: false))
+            enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night);
+        var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = false; });
+        if ((uint)player >= (uint)roster.Count) player = 0;
+        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night);
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = false; });
+        var playerCar = playerModels[player]!;
+        refs.PlayerCar = playerCar;
+        refs.EnemyCar = enemyModels[(uint)enemy < (uint)roster.Count ? enemy : 0];
+        follow.SetTarget(playerCar.Transform);
+
+        // Cops, their radio and the trigger zones.
+        var notifications = new GameObject("Notifications").AddComponent<ShowNotification>(n =>
+        {
+            n.NotifyLabel = hud.NotifyLabel;
+            n.@base = hud.CopsBase;
+            n.scoreManager = refs.Score;
+            n.DamageBase = hud.DamageBase;
+            n.DamageLabel = hud.DamageLabel;
+        });
+        playerCar.GetComponent<DeliveryDamage>()!.NotificationManager = notifications;
+        var copGo = new GameObject("CopsManager");
+        copGo.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var cops = copGo.AddComponent<CopsManager>(c =>
+        {
+            c.CopCases = track.RoadBlocks;
+            c.FirstChatter = RoadSounds.Chatter;
+            c.LowRoadBlock = RoadSounds.LowRoadBlock;
+            c.RoadBlock = RoadSounds.RoadBlock;
+            c.SecChatter = RoadSounds.SecChatter;
+            c.notificationManager = notifications;
+        });
+        refs.Cops = cops;
+        var copCars = BuildCops(roster, layout, aiPath, playerCar.Transform, night);
+        refs.CopCars = copCars;
+        new GameObject("Chasers").AddComponent<EnableChaser>(e => e.myCops = copCars);
+        BuildZones(layout, copGo, copCars);
+
+        // Start, finish, pause.
+        var starterGo = new GameObject("RaceStarter");
+        var starter = starterGo.AddComponent<RaceStarter>(s =>
+        {
+            s.countMax = def.CountMax;
+            s.LabelsObjs = hud.CountLabels;
+            s.FollowCamera = camGo;
+            s.UITimer = hud.Timer;
+            s.UIContents = new[] { hud.RaceHud };
+            s.InstructionMenu = hud.InstructionMenu;
+            s.ControlsMenu = hud.ControlsMenu;
+            s.nosButton = hud.NosButton.GetComponent<NosButton>();
+            s.copManager = cops;
+        });
+        refs.Starter = starter;
+        hud.ContinueButton.WhenClicked(() =>
+        {
+            hud.Details.SetActive(false);
+            starter.StartAnim();
+        });
+        foreach (var close in hud.InstructionClose) close.WhenClicked(starter.HideInstructions);
+        hud.ChooseButtons.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = false; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
+        hud.ChooseTilt.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = true; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
+        hud.PositionBox.SetActive(CarActivator.ShowsOpponent(type, isDragRace: false));
+        if (type == GameTypes.Delivery) track.DropOff.SetActive(true);
+        hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
+
+        refs.Finish = BuildFinish(track, hud, refs, camGo);
+        refs.PauseMenu = RoadPanels.BuildPause(hud.Canvas);
+        return refs;
+    }
+
+    private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night)
+    {
+        var model = PlaceCar(def, parent, layout, RoadTuning.PlayerLane, opponent: false, night);
+        var root = model.Root;
+        root.Tag = Tags.Player;
+        model.BodyCollider.GameObject.Tag = Tags.PlayerCar;
+        model.CameraTarget.Tag = Tags.CameraTarget;
+        var car = root.GetComponent<CarController>()!;
+        var autopilot = root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.PlayerLane; a.RoadHalfWidth = layout.HalfWidth; a.Enabled = false; });
+        root.AddComponent<PlayerCarInput>(i => i.Autopilot = autopilot);
+        root.AddComponent<GetUpgrades>(g => { g.CarName = def.CarName; g.StockPR = def.StockPR; g.EnemyActivator = enemies; });
+        root.AddComponent<DeliveryDamage>(d => { d.DamageLabel = hud.HealthLabel; d.bar = hud.HealthBar; });
+        root.AddComponent<PercentageCalculate>(p => { p.TotalWayPoints = layout.WaypointDistances.Count; p.PCLabel = hud.PercentLabel; p.ProgressBar = hud.ProgressBar; });
+        root.AddComponent<CarResetAndWrongWay>(w => { w.WrongWayHUD = hud.WrongWay; w.PassWidth = layout.HalfWidth + 3f; });
+        var nos = hud.NosButton.AddComponent<NosButton>(n =>
+        {
+            n.fillBar = hud.NosBar;
+            n.boostSound = SoundBank.Get(SoundBank.Nitrous);
+            n.boostSoundNA = SoundBank.Get(SoundBank.Click);
+            n.BoostEffects = model.NosFlames;
+        });
+        car.Enabled = true;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildEnemy(CarDef def, Transform parent, TrackLayout layout, Vector3[] path, bool night)
+    {
+        var model = PlaceCar(def, parent, layout, RoadTuning.RivalLane, opponent: true, night);
+        var root = model.Root;
+        root.Tag = Tags.Enemy;
+        model.BodyCollider.GameObject.Tag = Tags.EnemyCar;
+        root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.RivalLane; a.RoadHalfWidth = layout.HalfWidth; });
+        root.AddComponent<AiCarReset>(r => { r.Enabled = false; r.PassWidth = layout.HalfWidth + 3f; });
+        root.SetActive(false);
+        return root;
+    }
+
+    private static CarModel PlaceCar(CarDef def, Transform parent, TrackLayout layout, float lane, bool opponent, bool night)
+    {
+        var model = CarModelBuilder.Build(def, parent, opponent);
+        var root = model.Root;
+        var (p, f) = layout.At(TrackLayout.GridDistance, lane);
+        root.Transform.Position = p;
+        root.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
+        root.AddComponent<CarController>(c =>
+        {
+            c.MaxSpeed = RoadTuning.TopSpeed(def);
+            c.EngineTorque = RoadTuning.EngineTorque;
+            c.Radius = MathF.Max(1f, def.Width * 0.62f);
+            c.WheelBase = def.WheelBase;
+        });
+        var engine = new GameObject(opponent ? "EnemyAudio" : "EngineAudio", root.Transform) { Tag = opponent ? Tags.EnemyAudio : Tags.EngineAudio };
+        var source = engine.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.PlayOnAwake = true; a.Volume = opponent ? 0.3f : 0.6f;
+        });
+        root.AddComponent<RoadEngineSound>(e => e.Source = source);
+        if (night) Headlights(root.Transform, def.Length);
+        return model;
+    }
+
+    /// <summary>Beams on the road ahead of a car and a glow at its lamps.</summary>
+    private static void Headlights(Transform car, float length)
+    {
+        var mb = new MeshBuilder();
+        float front = length * 0.5f;
+        foreach (float x in new[] { -0.55f, 0.55f })
+        {
+            var near = new Vector3(x, 0.04f, front + 0.3f);
+            for (int band = 0; band < 3; band++)
+            {
+                float z0 = front + 0.3f + band * 7f, z1 = z0 + 7f;
+                float w0 = 0.5f + band * 1.5f, w1 = w0 + 1.5f;
+                var c = new Color(1f, 0.95f, 0.8f, 0.2f - band * 0.055f);
+                mb.AddQuadFacing(new Vector3(x - w0 * 0.5f, 0.04f, z0), new Vector3(x + w0 * 0.5f, 0.04f, z0),
+                    new Vector3(x + w1 * 0.5f, 0.04f, z1), new Vector3(x - w1 * 0.5f, 0.04f, z1), c, Vector3.UnitY);
+            }
+            mb.AddQuadTwoSided(near + new Vector3(-0.35f, 0.45f, 0), near + new Vector3(0.35f, 0.45f, 0), near + new Vector3(0.35f, 0.85f, 0), near + new Vector3(-0.35f, 0.85f, 0), new Color(1f, 0.97f, 0.85f, 0.5f));
+        }
+        var go = new GameObject("Headlights", car);
+        var mesh = mb.Build();
+        var material = VisualPalette.UnlitTransparent("Headlights");
+        go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+    }
+
+    private static GameObject[] BuildCops(IReadOnlyList<CarDef> roster, TrackLayout layout, Vector3[] path, Transform player, bool night)
+    {
+        var spots = layout.Def.Cops ?? new();
+        var def = roster.FirstOrDefault(c => c.Style == "sedan") ?? roster[0];
+        var parent = new GameObject("CopCars");
+        var cops = new GameObject[spots.Count];
+        var lightMat = VisualPalette.Unlit("CopLights");
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var spot = spots[i]!;
+            var model = CarModelBuilder.Build(def, parent.Transform, isOpponent: false);
+            model.SetPaint(new Color(0.08f, 0.09f, 0.12f));
+            var root = model.Root;
+            root.Name = "Cop" + i;
+            var (p, f) = layout.Waypoint(spot.Waypoint!.Value, spot.Side * (layout.HalfWidth - 1.6f));
+            root.Transform.Position = p;
+            root.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
+            var bar = new MeshBuilder();
+            float top = def.Height + def.CabinHeight + 0.08f;
+            bar.AddBox(new Vector3(-0.3f, top, def.CabinOffset), new Vector3(0.55f, 0.14f, 0.28f), new Color(1f, 0.1f, 0.1f));
+            bar.AddBox(new Vector3(0.3f, top, def.CabinOffset), new Vector3(0.55f, 0.14f, 0.28f), new Color(0.15f, 0.35f, 1f));
+            var barGo = new GameObject("LightBar", root.Transform);
+            var barMesh = bar.Build();
+            barGo.AddComponent<MeshRenderer>(r => { r.Mesh = barMesh; r.Material = lightMat; });
+            barGo.AddComponent<Flasher>();
+            root.AddComponent<CarController>(c =>
+            {
+                c.IsAI = true;
+                c.MaxSpeed = RoadTuning.TopSpeed(def);
+                c.EngineTorque = RoadTuning.EngineTorque;
+                c.Radius = MathF.Max(1f, def.Width * 0.62f);
+                c.WheelBase = def.WheelBase;
+                c.Enabled = false;
+            });
+            root.AddComponent<WaypointAI>(a => { a.Path = path; a.ChaseTarget = player; a.LaneOffset = -spot.Side * 1.5f; a.RoadHalfWidth = layout.HalfWidth; });
+            if (night) Headlights(root.Transform, def.Length);
+            root.SetActive(false);
+            cops[i] = root;
+        }
+        return cops;
+    }
+
+    private static void BuildZones(TrackLayout layout, GameObject copManager, GameObject[] cops)
+    {
+        var zones = layout.Def.Zones ?? new();
+        var parent = new GameObject("TriggerZones");
+        for (int i = 0; i < zones.Count; i++)
+        {
+            var z = zones[i]!;
+            var (p, f) = layout.Waypoint(z.Waypoint!.Value);
+            var go = new GameObject("Zone" + i, parent.Transform);
+            go.Transform.Position = p;
+            go.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
+            go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(layout.HalfWidth * 2f, 4f, 4f); c.Center = new Vector3(0, 2f, 0); });
+            go.AddComponent<msgToCopManager>(m =>
+            {
+                m.copManager = copManager;
+                m.Msg = z.Msg!;
+                m.isOnce = z.Chaser != null;
+                m.Chaser = z.Chaser is int k ? cops[k] : null;
+            });
+        }
+    }
+
+    private static FinishLine BuildFinish(CityTrack track, RoadHudRefs hud, RoadSceneRefs refs, GameObject camGo)
+    {
+        var result = RoadPanels.BuildResult(hud.Canvas);
+        var reward = Scenes.Drag.DragPanels.BuildReward(hud.Canvas);
+        var go = track.FinishTrigger.GameObject;
+        var audio = go.AddComponent<AudioSource>(a => a.Volume = 0.8f);
+        var finish = go.AddComponent<FinishLine>(f =>
+        {
+            f.MainCam = camGo;
+            f.FinishMenu = result.Menu;
+            f.TitleMain = result.TitleMain;
+            f.Totalbase = result.Totalbase;
+            f.RewardScreen = reward;
+            f.GoldBase = result.GoldBase;
+            f.FinishTitle = result.Title;
+            f.BonusLabel = result.Bonus;
+            f.CopsLabel = result.Cops;
+            f.DriftLabel = result.Drift;
+            f.TotalLabel = result.Total;
+            f.ModsLabel = result.Mods;
+            f.GoldLabel = result.Gold;
+            f.scoreManager = refs.Score;
+            f.MissionTimeLabel = hud.TargetTimeLabel;
+            f.TimerObj = hud.Timer;
+            f.TargetTimerBase = hud.TargetTimerBase;
+            f.CarHealthBase = hud.CarHealthBase;
+            f.WinClip = SoundBank.Get(SoundBank.WinJingle);
+            f.LoseClip = SoundBank.Get(SoundBank.LoseJingle);
+            f.audioSource = audio;
+            f.MinWaypoints = track.Layout.WaypointDistances.Count - 2;
+        });
+        result.Confirm.WhenClicked(finish.SaveScore);
+        // The race screens go once the result is up.
+        result.Menu.AddComponent<HideOnEnable>(h => h.Targets = new[] { hud.RaceHud, hud.WrongWay });
+        return finish;
+    }
+}
+
+/// <summary>What a built road scene hands to tests and tools.</summary>
+public sealed class RoadSceneRefs
+{
+    public CityTrack Track = null!;
+    public ScoreManager Score = null!;
+    public GameObject MainCamera = null!;
+    public GameObject PlayerCar = null!;
+    public GameObject? EnemyCar;
+    public GameObject[] CopCars = Array.Empty<GameObject>();
+    public CopsManager Cops = null!;
+    public RaceStarter Starter = null!;
+    public FinishLine Finish = null!;
+    public GameObject PauseMenu = null!;
+    internal RoadHudRefs Hud = null!;
+}

@@ -1,0 +1,109 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Road;
+
+/// <summary>Keeps the steering scheme ("Controls") and the kit's settings in step across scenes. Lives on the
+/// object named "ControlsManager", which survives scene loads.</summary>
+public sealed class ControlsManager : Component
+{
+    public VehicleSettings? VekoSettingsInstance;
+
+    public VehicleSettings VekoSettings => VekoSettingsInstance ??= VehicleSettings.Instance;
+
+    /// <summary>The manager of this run, created on first use.</summary>
+    public static ControlsManager Ensure(GameHost host)
+    {
+        var found = host.Find(ObjectNames.ControlsManager)?.GetComponent<ControlsManager>();
+        if (found != null) return found;
+        return new GameObject(host, ObjectNames.ControlsManager).AddComponent<ControlsManager>();
+    }
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(GameObject);
+        VekoSettings.Behaviour = DrivingBehaviour.Racing;
+    }
+
+    protected override void Start()
+    {
+        if (!SecurePrefs.HasKey(SaveKeys.Controls))
+        {
+            VekoSettings.UseAccelerometer = false;
+            SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Button);
+        }
+        else VekoSettings.UseAccelerometer = SecurePrefs.GetString(SaveKeys.Controls) != RoadTexts.Button;
+    }
+
+    public void TiltControl()
+    {
+        VekoSettings.UseAccelerometer = true;
+        SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Tilt);
+    }
+
+    public void ButtonControl()
+    {
+        VekoSettings.UseAccelerometer = false;
+        SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Button);
+    }
+}
+
+/// <summary>A steering-scheme button: on the garage settings screen (<see cref="isMenu"/>) it moves the highlight;
+/// on a race's chooser panel it also starts the instructions of the chosen scheme.</summary>
+public sealed class ChangeControls : Component
+{
+    public bool isTilt;
+    public ControlsManager? ControlManager;
+    public GameObject? Starter;
+    public int parm;
+    public bool isMenu;
+    public GameObject?[] SelectionSprite = Array.Empty<GameObject?>();
+
+    protected override void Start()
+    {
+        ControlManager = GameObject.Find(ObjectNames.ControlsManager)?.GetComponent<ControlsManager>();
+        if (!isMenu) return;
+        HideSelections();
+        if (!SecurePrefs.HasKey(SaveKeys.Controls))
+        {
+            SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Button);
+            Show(0);
+        }
+        else Show(SecurePrefs.GetString(SaveKeys.Controls) == RoadTexts.Button ? 0 : 1);
+    }
+
+    protected override void OnClick()
+    {
+        // A click in the very frame the panel appears comes before the first-frame lookup.
+        ControlManager ??= GameObject.Find(ObjectNames.ControlsManager)?.GetComponent<ControlsManager>();
+        if (isMenu)
+        {
+            HideSelections();
+            if (isTilt) { ControlManager?.TiltControl(); Show(1); }
+            else { ControlManager?.ButtonControl(); Show(0); }
+            return;
+        }
+        if (isTilt)
+        {
+            ControlManager?.TiltControl();
+            Starter?.SendMessage(RoadMessages.ShowInstructionsAndStart, 1);
+        }
+        else
+        {
+            ControlManager?.ButtonControl();
+            Starter?.SendMessage(RoadMessages.ShowInstructionsAndStart, parm);
+        }
+    }
+
+    private void HideSelections()
+    {
+        foreach (var s in SelectionSprite) s?.SetActive(false);
+    }
+
+    private void Show(int i)
+    {
+        if (i < SelectionSprite.Length) SelectionSprite[i]?.SetActive(true);
+    }
+}
