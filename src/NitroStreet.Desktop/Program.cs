@@ -19,6 +19,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Command != LaunchCommand.SelftestWindow) JitWarmup.Start();
         return options.Command switch
         {
             LaunchCommand.SelftestWindow => SelfTest.RunWindow(options.SelftestOutput!),

@@ -19,6 +19,8 @@ public static class DragSceneBuilder
     public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
+        CarMeshes.Prepare(roster);
+        SoundBank.Prepare();
         host.Messages.Know(typeof(DragMessages));
         host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
         host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
