@@ -39,8 +39,8 @@ public sealed class GameHost
         Report = Options.Report ?? (line => Console.Error.WriteLine(line));
         SecurePrefs = new PrefsStore("secure", Options.SecurePersistence, Report);
         PlainPrefs = new PrefsStore("plain", Options.PlainPersistence, Report);
-        // The number-text table (170 KB) is made now rather than by the first number a race screen shows.
-        NumberText.Get(0);
+        // The number-text table (170 KB) and the small numbers are made now rather than by the first race screen.
+        NumberText.Prepare(1000);
         MakeCurrent();
     }
 
@@ -209,11 +209,10 @@ public sealed class GameHost
 
     // ---- finding ----
 
-    private IEnumerable<Scene> SearchScenes()
-    {
-        yield return Scenes.ActiveScene;
-        yield return Scenes.PersistentScene;
-    }
+    // The finders run mid-race (a tag looked up on a press): a fixed pair and index loops allocate nothing,
+    // where an iterator and interface enumerators cost a few hundred bytes a search.
+    private const int SearchSceneCount = 2;
+    private Scene SearchScene(int i) => i == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
 
     /// <summary>An active object by name, or by path from a scene root when the text holds '/'.</summary>
     public GameObject? Find(string nameOrPath)
@@ -223,12 +222,15 @@ public sealed class GameHost
             var go = FindPath(nameOrPath);
             return go != null && go.ActiveInHierarchy ? go : null;
         }
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
+        for (int si = 0; si < SearchSceneCount; si++)
+        {
+            var roots = SearchScene(si).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var f = FindByName(root, nameOrPath, includeInactive: false);
+                var f = FindByName(roots[i], nameOrPath, includeInactive: false);
                 if (f != null) return f;
             }
+        }
         return null;
     }
 
@@ -242,22 +244,29 @@ public sealed class GameHost
             if (go != null) list.Add(go);
             return list;
         }
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots) CollectByName(root, nameOrPath, list);
+        for (int si = 0; si < SearchSceneCount; si++)
+        {
+            var roots = SearchScene(si).Roots;
+            for (int i = 0; i < roots.Count; i++) CollectByName(roots[i], nameOrPath, list);
+        }
         return list;
     }
 
     private GameObject? FindPath(string path)
     {
         var parts = path.Split('/', 2);
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
+        for (int si = 0; si < SearchSceneCount; si++)
+        {
+            var roots = SearchScene(si).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (root.Name != parts[0]) continue;
                 if (parts.Length == 1) return root;
                 var t = root.Transform.Find(parts[1]);
                 if (t != null) return t.GameObject;
             }
+        }
         return null;
     }
 
@@ -265,9 +274,10 @@ public sealed class GameHost
     {
         if (!includeInactive && !go.ActiveSelf) return null;
         if (go.Name == name) return go;
-        foreach (var c in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindByName(c.GameObject, name, includeInactive);
+            var f = FindByName(children[i].GameObject, name, includeInactive);
             if (f != null) return f;
         }
         return null;
@@ -276,25 +286,32 @@ public sealed class GameHost
     private static void CollectByName(GameObject go, string name, List<GameObject> into)
     {
         if (go.Name == name) into.Add(go);
-        foreach (var c in go.Transform.Children) CollectByName(c.GameObject, name, into);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectByName(children[i].GameObject, name, into);
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots)
+        for (int si = 0; si < SearchSceneCount; si++)
+        {
+            var roots = SearchScene(si).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var f = FindTag(root, tag);
+                var f = FindTag(roots[i], tag);
                 if (f != null) return f;
             }
+        }
         return null;
     }
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var s in SearchScenes())
-            foreach (var root in s.Roots) CollectTag(root, tag, list);
+        for (int si = 0; si < SearchSceneCount; si++)
+        {
+            var roots = SearchScene(si).Roots;
+            for (int i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, list);
+        }
         return list;
     }
 
@@ -302,9 +319,10 @@ public sealed class GameHost
     {
         if (!go.ActiveSelf) return null;
         if (go.Tag == tag) return go;
-        foreach (var c in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindTag(c.GameObject, tag);
+            var f = FindTag(children[i].GameObject, tag);
             if (f != null) return f;
         }
         return null;
@@ -314,6 +332,7 @@ public sealed class GameHost
     {
         if (!go.ActiveSelf) return;
         if (go.Tag == tag) into.Add(go);
-        foreach (var c in go.Transform.Children) CollectTag(c.GameObject, tag, into);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectTag(children[i].GameObject, tag, into);
     }
 }

@@ -9,6 +9,12 @@ public static class Markup
     public static void Parse(string text, List<TextRun> into)
     {
         into.Clear();
+        // Most texts (numbers, timers) have no tags: one run of the text itself, nothing allocated per change.
+        if (text.IndexOf('[') < 0)
+        {
+            if (text.Length > 0) into.Add(new TextRun(text, null));
+            return;
+        }
         var colours = new Stack<Color?>();
         Color? current = null;
         var sb = new StringBuilder();
@@ -65,6 +71,13 @@ public static class NumberText
     private const int Low = -1000, High = 20000;
     private static readonly string?[] s_small = new string?[High - Low + 1];
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> s_big = new();
+
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now (speeds, percentages, gears), so a race's first
+    /// showing of each allocates nothing.</summary>
+    public static void Prepare(int upTo)
+    {
+        for (int v = 0; v <= upTo && v <= High; v++) Get(v);
+    }
 
     public static string Get(int v)
     {

@@ -19,8 +19,12 @@ public static class DragSceneBuilder
     public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
-        CarMeshes.Prepare(roster);
-        SoundBank.Prepare();
+        // Only a drawn game has a frame to keep short; headless runs build on demand, so no boot work overlaps a race.
+        if (host.Options.Renderer != null)
+        {
+            CarMeshes.Prepare(roster);
+            SoundBank.Prepare();
+        }
         host.Messages.Know(typeof(DragMessages));
         host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
         host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
