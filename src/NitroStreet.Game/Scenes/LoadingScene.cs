@@ -19,6 +19,7 @@ public static class LoadingScene
     public static void Build(Scene scene)
     {
         var target = LoadLevel.LevelName;
+        Scenes.Drag.DragSceneBuilder.QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, target);
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 

@@ -19,6 +19,7 @@ public static class DragSceneBuilder
     public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
+        s_roster = roster;
         // Only a drawn game has a frame to keep short; headless runs build on demand, so no boot work overlaps a race.
         if (host.Options.Renderer != null)
         {
@@ -29,6 +30,30 @@ public static class DragSceneBuilder
         host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
         host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
         host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
+    }
+
+    /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
+    /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
+    // The roster the scenes were registered with: its cars are the keys of the made-ahead meshes.
+    private static IReadOnlyList<CarDef> s_roster = [];
+
+    public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, string scene)
+    {
+        DragDressing? dressing = scene switch
+        {
+            SceneNames.DragTrack => DragDressing.City,
+            SceneNames.Runway => DragDressing.Airfield,
+            SceneNames.Tunnel => DragDressing.Tunnel,
+            _ => null,
+        };
+        if (dressing == null || host.Options.Renderer == null) return;
+        var queue = host.Rendering.Upcoming;
+        queue.Clear();
+        foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
+        var roster = s_roster;
+        foreach (int car in new[] { CarActivator.PlayerIndex, CarActivator.EnemyIndex })
+            if ((uint)car < (uint)roster.Count && CarMeshes.IfMade(roster[car]) is { } meshes)
+                foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
     }
 
     public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, DragSceneOptions? options = null)

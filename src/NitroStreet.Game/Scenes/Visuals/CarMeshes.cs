@@ -44,6 +44,19 @@ internal sealed class CarMeshes
     public static CarMeshes Of(CarDef def) =>
         s_byCar.GetValue(def, static d => new Lazy<CarMeshes>(() => new CarMeshes(d))).Value;
 
+    /// <summary>The car's meshes if a worker or scene has already made them.</summary>
+    public static CarMeshes? IfMade(CarDef def) =>
+        s_byCar.TryGetValue(def, out var lazy) && lazy.IsValueCreated ? lazy.Value : null;
+
+    /// <summary>Every mesh, variants included.</summary>
+    public IEnumerable<Mesh> All()
+    {
+        IEnumerable<Mesh> all = [Shell, Cabin, Glass, Lights, Tyre, SpeedLines];
+        return all.Concat(Hoods).Concat(Headlights).Concat(Scoops).Concat(Spoilers).Concat(RSpoilers)
+            .Concat(Exhausts).Concat(Flames).Concat(Bumpers).Concat(Skirts).Concat(Arches).Concat(Rims.SelectMany(r => r))
+            .Where(m => m.TriangleCount > 0);
+    }
+
     /// <summary>Starts making the meshes of every car on worker threads.</summary>
     public static void Prepare(IEnumerable<CarDef> roster)
     {
