@@ -19,7 +19,7 @@ public static class DragSceneBuilder
     public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
-        s_roster = roster;
+        host.Service<RegisteredRoster>().Cars = roster;
         // Only a drawn game has a frame to keep short; headless runs build on demand, so no boot work overlaps a race.
         if (host.Options.Renderer != null)
         {
@@ -34,8 +34,8 @@ public static class DragSceneBuilder
 
     /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
     /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
-    // The roster the scenes were registered with: its cars are the keys of the made-ahead meshes.
-    private static IReadOnlyList<CarDef> s_roster = [];
+    /// <summary>The roster a host's scenes were registered with: its cars are the keys of the made-ahead meshes.</summary>
+    private sealed class RegisteredRoster { public IReadOnlyList<CarDef> Cars = []; }
 
     public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, string scene)
     {
@@ -50,7 +50,7 @@ public static class DragSceneBuilder
         var queue = host.Rendering.Upcoming;
         queue.Clear();
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
-        var roster = s_roster;
+        var roster = host.Service<RegisteredRoster>().Cars;
         foreach (int car in new[] { CarActivator.PlayerIndex, CarActivator.EnemyIndex })
             if ((uint)car < (uint)roster.Count && CarMeshes.IfMade(roster[car]) is { } meshes)
                 foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
