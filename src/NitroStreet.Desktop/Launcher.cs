@@ -2,9 +2,9 @@ using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
 using NitroStreet.Engine.Platform.Ads;
+using NitroStreet.Engine.Platform.Web;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;
@@ -99,7 +99,6 @@ internal static class Launcher
     public static GameHost? CreateHost(LaunchOptions o, LogFile? log, RaylibWindow? window, OverlayInput? overlay, out string error,
         bool persistent = true, IRenderBackend? renderer = null, string? startScene = null)
     {
-        error = "";
         var folder = o.ProfileDir ?? ProfileFolder.Default();
         Action<string> report = line => Console.Error.WriteLine(line);
         var options = new HostOptions
@@ -111,35 +110,26 @@ internal static class Launcher
             Report = report,
             SecurePersistence = persistent ? new SecurePrefsFile(folder, report) : null,
             PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
+            // Headless runs are scripts and tests: no request leaves the machine, the lobby sees a connection.
+            WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),
         };
         if (window != null) window.Attach(options);
         if (overlay != null) options.Input = overlay;
         if (renderer != null) options.Renderer = renderer;
-        var host = new GameHost(options);
+        string? warning = null;
         if (persistent && CannotWrite(folder) is { } why)
         {
-            host.StartupWarning = SaveFailure.Sentence(folder, why);
-            report("profile: " + host.StartupWarning);
+            warning = SaveFailure.Sentence(folder, why);
+            report("profile: " + warning);
         }
-        host.Quality.Level = window?.Quality ?? QualityDefault;
-        string first;
-        try
+        return GameBoot.Start(options, new BootSettings
         {
-            first = GameBoot.Setup(host, new AdNetworks(o.AdNetworks));
-        }
-        catch (ContentException e)
-        {
-            error = e.Message;
-            return null;
-        }
-        var start = startScene ?? o.Scene ?? first;
-        if (!host.Scenes.Exists(start))
-        {
-            error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
-            return null;
-        }
-        host.Scenes.LoadNow(start);
-        return host;
+            AdNetworks = o.AdNetworks,
+            AdsOnHostClock = window == null,
+            StartScene = startScene ?? o.Scene ?? SceneNames.Splash,
+            StartupWarning = warning,
+            QualityLevel = window?.Quality ?? QualityDefault,
+        }, out error);
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>

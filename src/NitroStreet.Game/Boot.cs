@@ -6,31 +6,61 @@ using NitroStreet.Game.Content;
 
 namespace NitroStreet.Game;
 
-/// <summary>Everything a host needs before the first scene opens.</summary>
+/// <summary>The one place the game is put together: the desktop program, the bench and the tests all boot
+/// through here.</summary>
 public static class GameBoot
 {
-    /// <summary>Registers the scenes, hands the ad networks to the host and creates the persistent
-    /// "Interstitial Ad" object with its manager and overlay. Reads content/ads.json and content/tips.json,
-    /// so a broken content file fails here (a <see cref="ContentException"/>) rather than mid-game.
-    /// Returns the scene to open first.</summary>
-    public static string Setup(GameHost host, AdNetworks ads)
+    /// <summary>Creates the host, loads and validates every content file once, registers every scene, creates
+    /// the persistent "Interstitial Ad" object and opens the first scene. Null with a one-line
+    /// <paramref name="error"/> on bad content or an unknown start scene.</summary>
+    public static GameHost? Start(HostOptions options, BootSettings settings, out string error)
+    {
+        error = "";
+        var host = new GameHost(options);
+        if (settings.StartupWarning != null) host.StartupWarning = settings.StartupWarning;
+        if (settings.QualityLevel is { } level) host.Quality.Level = level;
+        try
+        {
+            var content = GameContent.Load(settings.ContentRoot);
+            var clock = settings.Ads == null && settings.AdsOnHostClock ? new ManualAdTimer() : null;
+            Setup(host, settings.Ads ?? new AdNetworks(settings.AdNetworks, settings.AdLoadSeconds, clock), content, clock);
+        }
+        catch (ContentException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        if (settings.StartScene is { } start)
+        {
+            if (!host.Scenes.Exists(start))
+            {
+                error = $"--scene: no scene named \"{EchoText.Cut(start)}\" (scenes: {string.Join(", ", host.Scenes.SceneNames.Order())})";
+                return null;
+            }
+            host.Scenes.LoadNow(start);
+        }
+        return host;
+    }
+
+    /// <summary>Registers the scenes with <paramref name="content"/>, hands the ad networks to the host and
+    /// creates the persistent "Interstitial Ad" object with its manager and overlay. A given
+    /// <paramref name="adClock"/> is moved on with the host's time.</summary>
+    public static void Setup(GameHost host, AdNetworks ads, GameContent content, ManualAdTimer? adClock = null)
     {
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
-        var adContent = FrontContent.Ads;
-        _ = FrontContent.Tips;
-        GameScenes.RegisterAll(host);
-        Scenes.Drag.DragSceneBuilder.Register(host, CarRoster.Load());
+        GameScenes.RegisterAll(host, content);
+        Lobby.LobbyBoot.Setup(host, content.Lobby);
 
         var adObject = new GameObject(host, ObjectNames.InterstitialAd);
-        var unit = adContent.Interstitial!;
+        var unit = content.Ads.Interstitial!;
+        if (adClock != null) adObject.AddComponent<AdClock>(c => c.Timer = adClock);
         adObject.AddComponent<AdManager>(m =>
         {
             m.FullScreenID = unit.FullScreenId!;
             m.TestID = unit.TestId!;
             m.TestAds = unit.TestAds;
         });
-        AdOverlayBuilder.Build(adObject, adContent.Creatives!);
-        return SceneNames.Splash;
+        AdOverlayBuilder.Build(adObject, content.Ads.Creatives!);
     }
 }

@@ -1,25 +1,40 @@
-using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
-using NitroStreet.Game.Scenes;
+using NitroStreet.Game.Ads;
+using NitroStreet.Game.Art;
+using NitroStreet.Game.Career;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Effects;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Drag;
+using NitroStreet.Game.Scenes.Front;
+using NitroStreet.Game.Scenes.Garage;
 
 namespace NitroStreet.Game;
 
-/// <summary>Registers every scene the game can open with a host.</summary>
+/// <summary>Every scene the game can open, registered with a host in one place.</summary>
 public static class GameScenes
 {
-    /// <summary>Builders added by each subsystem (name → builder).</summary>
-    public static void RegisterAll(GameHost host)
-    {
-        foreach (var (name, build) in Registry) host.Scenes.Register(name, build);
-    }
+    /// <summary>Scene name → builder. A name of <see cref="SceneNames"/> missing here is not part of this build.</summary>
+    public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> Table =
+    [
+        (SceneNames.Splash, SplashScene.Build),
+        (SceneNames.Loading, LoadingScene.Build),
+        (SceneNames.Garage, GarageScene.Build),
+        (SceneNames.DragTrack, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.City, content.Roster, setup)),
+        (SceneNames.Runway, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Airfield, content.Roster, setup)),
+        (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup)),
+    ];
 
-    private static IEnumerable<(string, Action<Scene>)> Registry
+    /// <summary>Each subsystem's names of the messages it answers, resolved when a scene opens.</summary>
+    public static readonly IReadOnlyList<Type> MessageNames =
+        [typeof(AdMessages), typeof(CareerMessages), typeof(DragMessages), typeof(EffectMessages), typeof(ProfileMessages)];
+
+    public static void RegisterAll(GameHost host, GameContent content)
     {
-        get
-        {
-            yield return (SceneNames.Splash, SplashScene.Build);
-            yield return (SceneNames.Loading, LoadingScene.Build);
-            yield return (SceneNames.Garage, GarageScene.Build);
-        }
+        DragSceneBuilder.Prepare(host, content.Roster);
+        foreach (var names in MessageNames) host.Messages.Know(names);
+        var context = host.Service<RaceContext>();
+        foreach (var (name, build) in Table) host.Scenes.Register(name, s => build(s, context.Setup, content));
     }
 }

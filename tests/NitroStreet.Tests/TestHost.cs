@@ -7,10 +7,10 @@ namespace NitroStreet.Tests;
 /// <summary>A headless host for one test: seeded, failing loudly, with scripted input.</summary>
 public static class TestHost
 {
-    public static GameHost Create(int seed = 1, string platform = "desktop", bool trace = false)
-    {
-        return new GameHost(new HostOptions { Seed = seed, ThrowOnErrors = true, Platform = platform, Trace = trace, Input = new ScriptedInput(), Report = _ => { } });
-    }
+    public static GameHost Create(int seed = 1, string platform = "desktop", bool trace = false) => new(Options(seed, platform, trace));
+
+    public static HostOptions Options(int seed = 1, string platform = "desktop", bool trace = false) =>
+        new() { Seed = seed, ThrowOnErrors = true, Platform = platform, Trace = trace, Input = new ScriptedInput(), Report = _ => { } };
 
     public static ScriptedInput Keys(this GameHost host) => (ScriptedInput)host.Input.Backend;
 

@@ -23,6 +23,21 @@ public sealed class RaylibInput : IInputBackend
         frame.Typed.Clear();
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             if (ch <= char.MaxValue) frame.Typed.Add((char)ch);
+        if ((keys[(int)Key.LeftControl] || keys[(int)Key.RightControl]) && Raylib.IsKeyPressed(KeyboardKey.V)) Paste(frame);
         frame.Tilt = null;
+    }
+
+    // Paste arrives as typed text: the field drops control characters and stops at its limit, so a huge
+    // clipboard costs no more than its first few characters.
+    private const int MaxPaste = 256;
+
+    private static void Paste(InputFrame frame)
+    {
+        string? text;
+        try { text = Raylib.GetClipboardText_(); }
+        catch (Exception) { return; }
+        if (string.IsNullOrEmpty(text)) return;
+        int n = Math.Min(text.Length, MaxPaste);
+        for (int i = 0; i < n; i++) frame.Typed.Add(text[i] is '\n' or '\r' or '\t' ? ' ' : text[i]);
     }
 }

@@ -10,6 +10,10 @@ namespace NitroStreet.Desktop;
 /// own overhead on this machine, measured side by side.</summary>
 public sealed unsafe class Baseline : IDisposable
 {
+    // The game's own colours, so the baseline clears and fills what the game does.
+    private static readonly Color s_background = ColorBytes.From(NitroStreet.Game.Ui.Palette.Background);
+    private static readonly Color s_panel = ColorBytes.From(NitroStreet.Game.Ui.Palette.Panel);
+
     private readonly Raylib_cs.Material _material;
     private readonly Font _font;
     private readonly bool _ownFont;
@@ -30,7 +34,7 @@ public sealed unsafe class Baseline : IDisposable
     {
         _sw.Restart();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(14, 17, 23, 255));
+        Raylib.ClearBackground(s_background);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -63,7 +67,7 @@ public sealed unsafe class Baseline : IDisposable
         foreach (var w in c.Widgets)
         {
             if (!w.Visible) continue;
-            if (!w.IsText) Raylib.DrawRectangleRounded(w.Box, 0.3f, 4, new Color(20, 26, 36, 224));
+            if (!w.IsText) Raylib.DrawRectangleRounded(w.Box, 0.3f, 4, s_panel);
             else if (w.TextLength > 0)
             {
                 if (w.TextLength >= _text.Length)

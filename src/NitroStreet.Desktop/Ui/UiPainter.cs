@@ -1,6 +1,7 @@
 using System.Numerics;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Ui;
 using Raylib_cs;
 using EngineColor = NitroStreet.Engine.Rendering.Color;
 
@@ -11,13 +12,13 @@ namespace NitroStreet.Desktop;
 /// clipping container are cut to its box; the focused button gets a ring in the accent colour.</summary>
 internal sealed unsafe class UiPainter : IDisposable
 {
-    private static readonly EngineColor s_fieldFill = EngineColor.FromHex("#0B1220E6");
-    private static readonly EngineColor s_fieldBorder = EngineColor.FromHex("#2A3446");
-    private static readonly EngineColor s_accent = EngineColor.FromHex("#22D3EE");
-    private static readonly EngineColor s_muted = EngineColor.FromHex("#94A3B8");
-    private static readonly EngineColor s_warning = EngineColor.FromHex("#EF4444EB");
-    private static readonly EngineColor s_hintFill = EngineColor.FromHex("#0B1220D9");
-    private static readonly EngineColor s_hintText = EngineColor.FromHex("#F1F5F9");
+    private static readonly EngineColor s_fieldFill = Palette.FieldFill;
+    private static readonly EngineColor s_fieldBorder = Palette.Border;
+    private static readonly EngineColor s_accent = Palette.Accent;
+    private static readonly EngineColor s_muted = Palette.Muted;
+    private static readonly EngineColor s_warning = Palette.WarningStrip;
+    private static readonly EngineColor s_hintFill = Palette.HintFill;
+    private static readonly EngineColor s_hintText = Palette.Text;
 
     private readonly FontSet _fonts = new();
     private readonly TextLayout _layout = new();

@@ -2,25 +2,6 @@ using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Engine.Audio;
 
-/// <summary>Plays sources through a backend; silent where there is no device.</summary>
-public interface IAudioBackend
-{
-    /// <summary>Applies this frame's commands and the live state (pitch, volume, mute) of every source.</summary>
-    void Update(AudioSystem system);
-    /// <summary>A source was destroyed; free what the backend holds for it.</summary>
-    void Release(AudioSource source);
-}
-
-public sealed class NullAudioBackend : IAudioBackend
-{
-    public void Update(AudioSystem system)
-    {
-        foreach (var s in system.Sources) s.Pending.Clear();
-    }
-
-    public void Release(AudioSource source) { }
-}
-
 public sealed class AudioSystem
 {
     private readonly IAudioBackend _backend;

@@ -28,6 +28,7 @@ public sealed class GameHost
         Messages = new MessageBus(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this);
+        Query = new SceneQuery(Scenes);
         Input = new InputSystem(Options.Input ?? new ScriptedInput());
         Ui = new UiSystem(this);
         Animations = new AnimationSystem(this);
@@ -56,6 +57,8 @@ public sealed class GameHost
     public MessageBus Messages { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
+    /// <summary>Finds objects of the open scenes by name, path or tag.</summary>
+    public SceneQuery Query { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public AnimationSystem Animations { get; }
@@ -209,130 +212,23 @@ public sealed class GameHost
 
     // ---- finding ----
 
-    // The finders run mid-race (a tag looked up on a press): a fixed pair and index loops allocate nothing,
-    // where an iterator and interface enumerators cost a few hundred bytes a search.
-    private const int SearchSceneCount = 2;
-    private Scene SearchScene(int i) => i == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
-
     /// <summary>An active object by name, or by path from a scene root when the text holds '/'.</summary>
-    public GameObject? Find(string nameOrPath)
-    {
-        if (nameOrPath.Contains('/'))
-        {
-            var go = FindPath(nameOrPath);
-            return go != null && go.ActiveInHierarchy ? go : null;
-        }
-        for (int si = 0; si < SearchSceneCount; si++)
-        {
-            var roots = SearchScene(si).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var f = FindByName(roots[i], nameOrPath, includeInactive: false);
-                if (f != null) return f;
-            }
-        }
-        return null;
-    }
+    public GameObject? Find(string nameOrPath) => Query.Find(nameOrPath);
 
     /// <summary>Every object (active or not) whose name or path matches.</summary>
     public List<GameObject> FindAll(string nameOrPath)
     {
         var list = new List<GameObject>();
-        if (nameOrPath.Contains('/'))
-        {
-            var go = FindPath(nameOrPath);
-            if (go != null) list.Add(go);
-            return list;
-        }
-        for (int si = 0; si < SearchSceneCount; si++)
-        {
-            var roots = SearchScene(si).Roots;
-            for (int i = 0; i < roots.Count; i++) CollectByName(roots[i], nameOrPath, list);
-        }
+        Query.Collect(nameOrPath, SceneQuery.PathParts(nameOrPath), list);
         return list;
     }
 
-    private GameObject? FindPath(string path)
-    {
-        var parts = path.Split('/', 2);
-        for (int si = 0; si < SearchSceneCount; si++)
-        {
-            var roots = SearchScene(si).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (root.Name != parts[0]) continue;
-                if (parts.Length == 1) return root;
-                var t = root.Transform.Find(parts[1]);
-                if (t != null) return t.GameObject;
-            }
-        }
-        return null;
-    }
-
-    private static GameObject? FindByName(GameObject go, string name, bool includeInactive)
-    {
-        if (!includeInactive && !go.ActiveSelf) return null;
-        if (go.Name == name) return go;
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var f = FindByName(children[i].GameObject, name, includeInactive);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void CollectByName(GameObject go, string name, List<GameObject> into)
-    {
-        if (go.Name == name) into.Add(go);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) CollectByName(children[i].GameObject, name, into);
-    }
-
-    public GameObject? FindWithTag(string tag)
-    {
-        for (int si = 0; si < SearchSceneCount; si++)
-        {
-            var roots = SearchScene(si).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var f = FindTag(roots[i], tag);
-                if (f != null) return f;
-            }
-        }
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => Query.FindWithTag(tag);
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        for (int si = 0; si < SearchSceneCount; si++)
-        {
-            var roots = SearchScene(si).Roots;
-            for (int i = 0; i < roots.Count; i++) CollectTag(roots[i], tag, list);
-        }
+        Query.CollectWithTag(tag, list);
         return list;
-    }
-
-    private static GameObject? FindTag(GameObject go, string tag)
-    {
-        if (!go.ActiveSelf) return null;
-        if (go.Tag == tag) return go;
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var f = FindTag(children[i].GameObject, tag);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static void CollectTag(GameObject go, string tag, List<GameObject> into)
-    {
-        if (!go.ActiveSelf) return;
-        if (go.Tag == tag) into.Add(go);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) CollectTag(children[i].GameObject, tag, into);
     }
 }

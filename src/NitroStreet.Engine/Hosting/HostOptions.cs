@@ -18,6 +18,8 @@ public sealed class HostOptions
     public IAudioBackend? Audio { get; set; }
     public IPrefsPersistence? SecurePersistence { get; set; }
     public IPrefsPersistence? PlainPersistence { get; set; }
+    /// <summary>Reaches the web for the lobby's connection check; none means offline.</summary>
+    public Platform.Web.IWebProbe? WebProbe { get; set; }
     /// <summary>Receives every log line ("time text").</summary>
     public Action<string>? LogSink { get; set; }
     /// <summary>Console messages for the player (profile warnings and the like).</summary>

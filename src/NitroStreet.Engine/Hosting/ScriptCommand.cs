@@ -3,21 +3,6 @@ using NitroStreet.Engine.Input;
 
 namespace NitroStreet.Engine.Hosting;
 
-public enum ScriptVerb { Wait, WaitFor, Click, Press, Release, Hold, Key, Tilt, Type, SetInt, SetString, Context, Load, Screenshot, Expect, Quit }
-
-/// <summary>A script that cannot be parsed or run; the message starts with "FILE:LINE: ".</summary>
-public sealed class ScriptException : Exception
-{
-    public ScriptException(string fileName, int line, string message) : base($"{fileName}:{line}: {message}")
-    {
-        FileName = fileName;
-        Line = line;
-    }
-
-    public string FileName { get; }
-    public int Line { get; }
-}
-
 /// <summary>One parsed script line.</summary>
 public sealed class ScriptCommand
 {

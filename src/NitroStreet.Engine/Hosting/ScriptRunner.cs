@@ -288,8 +288,7 @@ public sealed class ScriptRunner
     private int Collect(GameHost host, ScriptCommand cmd, out GameObject? single)
     {
         _matches.Clear();
-        CollectScene(host.Scenes.ActiveScene, cmd);
-        CollectScene(host.Scenes.PersistentScene, cmd);
+        host.Query.Collect(cmd.Object!, cmd.PathParts, _matches);
         int active = 0;
         single = null;
         for (int i = 0; i < _matches.Count; i++)
@@ -300,33 +299,6 @@ public sealed class ScriptRunner
         }
         if (active != 1) single = null;
         return active;
-    }
-
-    private void CollectScene(Scene scene, ScriptCommand cmd)
-    {
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (cmd.PathParts == null) CollectByName(roots[i], cmd.Object!);
-            else if (roots[i].Name == cmd.PathParts[0]) CollectPath(roots[i], cmd.PathParts, 1);
-        }
-    }
-
-    private void CollectByName(GameObject go, string name)
-    {
-        if (go.IsDestroyed) return;
-        if (go.Name == name) _matches.Add(go);
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++) CollectByName(children[i].GameObject, name);
-    }
-
-    private void CollectPath(GameObject go, string[] parts, int depth)
-    {
-        if (go.IsDestroyed) return;
-        if (depth == parts.Length) { _matches.Add(go); return; }
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].GameObject.Name == parts[depth]) CollectPath(children[i].GameObject, parts, depth + 1);
     }
 
     private void Begin(double until)

@@ -4,10 +4,6 @@ using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Game.Content;
 
-/// <summary>A content file that is missing, malformed or holds a wrong field. The message is one line
-/// naming the file, the entry and the field.</summary>
-public sealed class ContentException(string message) : Exception(message);
-
 /// <summary>Reads content/*.json into typed records.</summary>
 public static class ContentLoader
 {

@@ -1,51 +1,6 @@
-using System.Text.Json.Serialization;
 using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Game.Content;
-
-/// <summary>content/tips.json: the loading screen's tips.</summary>
-public sealed class TipsFile
-{
-    public List<string>? Tips { get; set; }
-}
-
-/// <summary>content/ads.json: the ad unit settings and the adverts the overlay draws.</summary>
-public sealed class AdsFile
-{
-    public AdUnitSettings? Interstitial { get; set; }
-    public List<AdCreative>? Creatives { get; set; }
-}
-
-public sealed class AdUnitSettings
-{
-    public string? FullScreenId { get; set; }
-    public string? TestId { get; set; }
-    public bool TestAds { get; set; }
-}
-
-/// <summary>One advert: a car ("car") or an offer ("offer").</summary>
-public sealed class AdCreative
-{
-    public string? Kind { get; set; }
-    public string? Tag { get; set; }
-    public string? Headline { get; set; }
-    public string? Body { get; set; }
-    public string? Badge { get; set; }
-    public string? Color { get; set; }
-    /// <summary>Up to three short selling points, one a line.</summary>
-    public List<string>? Features { get; set; }
-
-    public bool IsCar => Kind == CarKind;
-    public NitroStreet.Engine.Rendering.Color Accent => NitroStreet.Engine.Rendering.Color.FromHex(Color!);
-
-    public const string CarKind = "car", OfferKind = "offer";
-}
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
-[JsonSerializable(typeof(TipsFile))]
-[JsonSerializable(typeof(AdsFile))]
-internal sealed partial class FrontContentJson : JsonSerializerContext;
 
 /// <summary>Loads and checks the splash, loading and advert content. Read once per run.</summary>
 public static class FrontContent
@@ -54,12 +9,6 @@ public static class FrontContent
 
     // Limits that keep every text inside the boxes drawn for it.
     public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7, MaxFeatures = 3, MaxFeatureLength = 26;
-
-    private static readonly Lazy<TipsFile> s_tips = new(() => LoadTips());
-    private static readonly Lazy<AdsFile> s_ads = new(() => LoadAds());
-
-    public static TipsFile Tips => s_tips.Value;
-    public static AdsFile Ads => s_ads.Value;
 
     public static TipsFile LoadTips(string? root = null) => CheckTips(ContentLoader.Load(TipsFileName, FrontContentJson.Default.TipsFile, root));
     public static AdsFile LoadAds(string? root = null) => CheckAds(ContentLoader.Load(AdsFileName, FrontContentJson.Default.AdsFile, root));

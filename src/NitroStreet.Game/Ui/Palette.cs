@@ -22,4 +22,8 @@ public static class Palette
     public static readonly Color Late = Color.FromHex("#EF4444");
     public static readonly Color Secondary = Color.FromHex("#1E293B");
     public static readonly Color DarkText = Color.FromHex("#0B1220");
+    // Drawn by the desktop painter itself: text fields, key hints, the warning strip.
+    public static readonly Color FieldFill = Color.FromHex("#0B1220E6");
+    public static readonly Color HintFill = Color.FromHex("#0B1220D9");
+    public static readonly Color WarningStrip = Color.FromHex("#EF4444EB");
 }

@@ -1,5 +1,4 @@
 using NitroStreet.Engine.Core;
-using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Ads;
@@ -13,17 +12,17 @@ public static class AdvertPacing
     {
         if (!SecurePrefs.HasKey(SaveKeys.AdCount))
         {
-            adManager?.SendMessage(DragMessages.ShowBanner);
+            adManager?.SendMessage(AdMessages.ShowBanner);
             SecurePrefs.SetInt(SaveKeys.AdCount, 0);
         }
         else if (SecurePrefs.GetInt(SaveKeys.AdCount) > 2)
         {
-            adManager?.SendMessage(DragMessages.ShowNimboBanner);
+            adManager?.SendMessage(AdMessages.ShowNimboBanner);
             SecurePrefs.SetInt(SaveKeys.AdCount, 0);
         }
         else
         {
-            adManager?.SendMessage(DragMessages.ShowBanner);
+            adManager?.SendMessage(AdMessages.ShowBanner);
             SecurePrefs.AddInt(SaveKeys.AdCount, 1);
         }
     }

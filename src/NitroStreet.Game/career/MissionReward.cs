@@ -3,6 +3,7 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
@@ -13,9 +14,6 @@ namespace NitroStreet.Game.Career;
 public sealed class MissionReward : Component
 {
     public const int PackModPoints = 2500, PackTokens = 3;
-    /// <summary>The welcome race's car, whose blueprint total is fixed.</summary>
-    public const string WelcomeCar = "BRZ";
-    public const int WelcomeBlueprints = 3;
 
     public bool isBP;
     public string CarName = "";
@@ -76,32 +74,32 @@ public sealed class MissionReward : Component
         if (r <= 7)
         {
             Show(0);
-            ModPoints = SecurePrefs.AddBalance(WalletKeys.ModPoints, PackModPoints);
+            ModPoints = SecurePrefs.AddBalance(SaveKeys.ModPoints, PackModPoints);
         }
         else
         {
             Show(1);
-            myTokens = SecurePrefs.AddBalance(WalletKeys.Token, PackTokens);
+            myTokens = SecurePrefs.AddBalance(SaveKeys.Token, PackTokens);
         }
     }
 
     private void GrantBlueprint()
     {
         CarName = GameManager.BPCarName;
-        int total = CarName == WelcomeCar ? WelcomeBlueprints : SecurePrefs.GetInt(CarName + RaceKeys.TotalBluePrints);
-        int found = SecurePrefs.GetInt(CarName + RaceKeys.BluePrints);
+        int total = CarName == CarRoster.StarterCarName ? CarRoster.StarterBluePrints : SecurePrefs.GetInt(SaveKeys.TotalBluePrints(CarName));
+        int found = SecurePrefs.GetInt(SaveKeys.BluePrints(CarName));
         if (found >= total)
         {
             // The car's blueprints are complete: draw a pack instead.
             isBP = false;
-            SendMessage(DragMessages.ShowReward);
+            SendMessage(CareerMessages.ShowReward);
             return;
         }
         HideFaces();
         Show(2);
         if (GameManager.GameType == GameTypes.Welcome)
         {
-            found = WelcomeBlueprints;
+            found = CarRoster.StarterBluePrints;
             if (BPAmount_Label != null) BPAmount_Label.Text = "x 3";
         }
         else
@@ -110,7 +108,7 @@ public sealed class MissionReward : Component
             found += 1;
             if (severalMissing && BPAmount_Label != null) BPAmount_Label.Text = "x 1";
         }
-        SecurePrefs.SetInt(CarName + RaceKeys.BluePrints, found);
+        SecurePrefs.SetInt(SaveKeys.BluePrints(CarName), found);
         if (BPCarName != null) BPCarName.Text = GameManager.BPDisplayName;
     }
 

@@ -7,6 +7,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Ads;
 using NitroStreet.Game.Career;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;
@@ -64,7 +65,7 @@ public sealed class FinishLine : Component
         isGold = GameManager.isGold;
         AlreadyPlayed = GameManager.AlreadyPlayed;
         FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
-        if (SecurePrefs.HasKey(RaceKeys.Prestige)) Prestige = SecurePrefs.GetString(RaceKeys.Prestige);
+        if (SecurePrefs.HasKey(SaveKeys.Prestige)) Prestige = SecurePrefs.GetString(SaveKeys.Prestige);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -3,6 +3,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;
 
@@ -261,7 +262,7 @@ public sealed class MeterScript : RevMeter
         if ((uint)quality < (uint)ShiftUI.Length) ShiftUI[quality]?.SetActive(show);
     }
 
-    private void AddCops(int points) => ScoreManager?.SendMessage(DragMessages.AddCops, points);
+    private void AddCops(int points) => ScoreManager?.SendMessage(ProfileMessages.AddCops, points);
 
     private IEnumerator GearChange()
     {

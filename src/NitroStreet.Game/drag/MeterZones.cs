@@ -1,11 +1,5 @@
 namespace NitroStreet.Game.Drag;
 
-/// <summary>One judged band of the rev meter, in fill amounts; both bounds are exclusive.</summary>
-public readonly record struct MeterZone(int Quality, float Min, float Max)
-{
-    public bool Contains(float fill) => fill > Min && fill < Max;
-}
-
 /// <summary>The early, perfect and late bands of one phase of the race (before or after the launch). The meter
 /// judges with this table and the dial draws its bands from it, so what a player sees is what is judged.</summary>
 public sealed class MeterZones

@@ -55,10 +55,10 @@ public sealed class RaceTimer : Component
         start = false;
         if (GameManager.GameType == GameTypes.Mission || GameManager.GameType == GameTypes.Multiplayer)
         {
-            if (!SecurePrefs.HasKey(RaceKeys.MissionTime) || SecurePrefs.GetInt(RaceKeys.MissionTime) > TimeMiliSec)
-                SecurePrefs.SetInt(RaceKeys.MissionTime, TimeMiliSec);
+            if (!SecurePrefs.HasKey(SaveKeys.MissionTime) || SecurePrefs.GetInt(SaveKeys.MissionTime) > TimeMiliSec)
+                SecurePrefs.SetInt(SaveKeys.MissionTime, TimeMiliSec);
         }
-        else SecurePrefs.SetInt(RaceKeys.TrialTime, TimeMiliSec);
+        else SecurePrefs.SetInt(SaveKeys.TrialTime, TimeMiliSec);
     }
 
     private static string ClockText(int min, int sec, int fraction) =>

@@ -95,7 +95,7 @@ public sealed class Starter : Component
     private IEnumerator Countdown()
     {
         yield return s_beforeCount;
-        if (!SecurePrefs.HasKey(RaceKeys.ShowTut)) TutorialCheck();
+        if (!SecurePrefs.HasKey(SaveKeys.ShowTut)) TutorialCheck();
         countDown = countMax;
         while (countDown >= 0)
         {
@@ -225,7 +225,7 @@ public sealed class Starter : Component
         {
             Resume(2);
             T_pass = true;
-            SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+            SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         }
     }
 
@@ -245,7 +245,7 @@ public sealed class Starter : Component
         Launched = true;
         Player?.SendMessage(DragMessages.EnableControls);
         Enemy?.SendMessage(DragMessages.EnableControls);
-        Entry(UIContents, 0)?.SendMessage(DragMessages.ReverseAnim);
+        Entry(UIContents, 0)?.SendMessage(EffectMessages.ReverseAnim);
         _mainAnim?.Stop();
         yield return s_buttonsAfterUserLaunch;
         NosButton?.SetActive(true);

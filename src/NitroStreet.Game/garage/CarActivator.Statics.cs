@@ -5,7 +5,7 @@ namespace NitroStreet.Game.Garage;
 public sealed partial class CarActivator
 {
     /// <summary>Car index of the player's car in the race scene's car list.</summary>
-    public static int PlayerIndex { get => RaceContext.Current.PlayerIndex; set => RaceContext.Current.PlayerIndex = value; }
+    public static int PlayerIndex { get => RaceContext.Current.Setup.PlayerIndex; set => RaceContext.Current.Edit(s => s with { PlayerIndex = value }); }
     /// <summary>Car index of the opponent's car.</summary>
-    public static int EnemyIndex { get => RaceContext.Current.EnemyIndex; set => RaceContext.Current.EnemyIndex = value; }
+    public static int EnemyIndex { get => RaceContext.Current.Setup.EnemyIndex; set => RaceContext.Current.Edit(s => s with { EnemyIndex = value }); }
 }

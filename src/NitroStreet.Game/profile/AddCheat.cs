@@ -12,9 +12,9 @@ public sealed class AddCheat : Component
 
     protected override void Start()
     {
-        SecurePrefs.SetInt(Drag.RaceKeys.CurrentMission, CurrentMission);
-        SecurePrefs.SetInt(WalletKeys.Money, Money);
-        SecurePrefs.SetInt(WalletKeys.ModPoints, ModPoints);
-        SecurePrefs.SetInt(WalletKeys.Gold, Gold);
+        SecurePrefs.SetInt(SaveKeys.CurrentMission, CurrentMission);
+        SecurePrefs.SetInt(SaveKeys.Money, Money);
+        SecurePrefs.SetInt(SaveKeys.ModPoints, ModPoints);
+        SecurePrefs.SetInt(SaveKeys.Gold, Gold);
     }
 }

@@ -23,10 +23,10 @@ public sealed class CreditManager : Component
 
     public void UpdateCredits()
     {
-        TotalMoney = SecurePrefs.GetInt(WalletKeys.Money);
-        TotalGold = SecurePrefs.GetInt(WalletKeys.Gold);
-        ModPoints = SecurePrefs.GetInt(WalletKeys.ModPoints);
-        TotalToken = SecurePrefs.GetInt(WalletKeys.Token);
+        TotalMoney = SecurePrefs.GetInt(SaveKeys.Money);
+        TotalGold = SecurePrefs.GetInt(SaveKeys.Gold);
+        ModPoints = SecurePrefs.GetInt(SaveKeys.ModPoints);
+        TotalToken = SecurePrefs.GetInt(SaveKeys.Token);
         MoneyLabel?.SetNumber(TotalMoney);
         GoldLabel?.SetNumber(TotalGold);
         ModLabel?.SetNumber(ModPoints);
@@ -36,8 +36,8 @@ public sealed class CreditManager : Component
     /// <summary>Message "AddReward": a watched rewarded video pays gold or cash.</summary>
     public void AddReward(bool isGold)
     {
-        if (isGold) SecurePrefs.AddBalance(WalletKeys.Gold, VideoGold);
-        else SecurePrefs.AddBalance(WalletKeys.Money, VideoCash);
+        if (isGold) SecurePrefs.AddBalance(SaveKeys.Gold, VideoGold);
+        else SecurePrefs.AddBalance(SaveKeys.Money, VideoCash);
         UpdateCredits();
     }
 

@@ -1,33 +1,20 @@
+using NitroStreet.Game.Garage;
 namespace NitroStreet.Game.Profile;
 
-/// <summary>What a race needs from the garage and what the garage needs back. One per host; it lives in
-/// memory only and survives scene loads. Reached through the statics of <see cref="GameManager"/>,
-/// <see cref="Garage.CarActivator"/> and <see cref="LoadLevel"/>.</summary>
+/// <summary>The race under way (or the last one), one per host; it lives in memory only and survives scene
+/// loads. Reached through the statics of <see cref="GameManager"/>, <see cref="Garage.CarActivator"/> and
+/// <see cref="LoadLevel"/>, which read and edit <see cref="Setup"/>.</summary>
 public sealed class RaceContext
 {
-    public string GameType = "Mission";
-    public int myBonus;
-    public string MissionName = "";
-    public int MissionIndex;
-    public int MissionTime;
-    public string MissionTimeLabel = "";
-    public string RaceTitle = "Knockout Race";
-    public string RaceDetail = "Be First!";
-    public bool RewardBluePrint;
-    public string BPCarName = "";
-    public string BPDisplayName = "";
-    public bool AlreadyPlayed;
-    public bool FromStory;
-    public int DeliveryHealth;
-    public int EnemyPR;
-    public bool isGold;
-    public int GoldAmount;
-    public bool isSeries;
-    public bool FromSeries;
-    public bool FromMultiplayer;
-    public int PlayerIndex;
-    public int EnemyIndex;
-    public string LevelName = "";
+    public RaceSetup Setup { get; private set; } = RaceSetup.Initial;
 
     public static RaceContext Current => NitroStreet.Engine.Hosting.GameHost.Current.Service<RaceContext>();
+
+    /// <summary>Replaces the whole context of the current host with <paramref name="setup"/>.</summary>
+    public static void Begin(RaceSetup setup) => Current.Replace(setup);
+
+    public void Replace(RaceSetup setup) => Setup = setup ?? throw new ArgumentNullException(nameof(setup));
+
+    /// <summary>One field changed, the rest kept (the finish writing where to return, a scene change).</summary>
+    public void Edit(Func<RaceSetup, RaceSetup> change) => Replace(change(Setup));
 }

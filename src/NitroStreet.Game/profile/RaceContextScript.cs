@@ -8,6 +8,8 @@ namespace NitroStreet.Game.Profile;
 public static class RaceContextScript
 {
     private static readonly string[] s_owners = { "GameManager.", "CarActivator.", "LoadLevel." };
+    // The compiler's copy method of a record: `with` by reflection.
+    private static readonly MethodInfo s_clone = typeof(RaceSetup).GetMethod("<Clone>$")!;
 
     /// <summary>Returns null on success, else a one-line reason.</summary>
     public static string? Set(RaceContext context, string field, string value)
@@ -15,20 +17,24 @@ public static class RaceContextScript
         var name = field;
         foreach (var owner in s_owners)
             if (name.StartsWith(owner, StringComparison.Ordinal)) { name = name[owner.Length..]; break; }
-        var f = typeof(RaceContext).GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (f == null) return $"unknown race-context field \"{field}\"";
-        if (f.FieldType == typeof(string)) f.SetValue(context, value);
-        else if (f.FieldType == typeof(int))
+        var p = typeof(RaceSetup).GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
+        if (p == null || !p.CanWrite) return $"unknown race-context field \"{field}\"";
+        object parsed;
+        if (p.PropertyType == typeof(string)) parsed = value;
+        else if (p.PropertyType == typeof(int))
         {
             if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return $"{field} needs a whole number, got \"{value}\"";
-            f.SetValue(context, i);
+            parsed = i;
         }
-        else if (f.FieldType == typeof(bool))
+        else if (p.PropertyType == typeof(bool))
         {
             if (!bool.TryParse(value, out var b)) return $"{field} needs true or false, got \"{value}\"";
-            f.SetValue(context, b);
+            parsed = b;
         }
         else return $"{field} cannot be set from a script";
+        var copy = (RaceSetup)s_clone.Invoke(context.Setup, null)!;
+        p.SetValue(copy, parsed);
+        context.Replace(copy);
         return null;
     }
 }

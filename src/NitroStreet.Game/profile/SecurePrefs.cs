@@ -19,14 +19,3 @@ public static class SecurePrefs
     /// <summary>Adds to a counter, stopping at the ends of the int range instead of wrapping.</summary>
     public static int AddInt(string key, int amount) => S.AddInt(key, amount);
 }
-
-/// <summary>The plain profile store ("PhysicsType", "PauseAd", "MultiplayerAds").</summary>
-public static class PlainPrefs
-{
-    private static PrefsStore S => GameHost.Current.PlainPrefs;
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static int GetInt(string key) => S.GetInt(key);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static string GetString(string key) => S.GetString(key);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-}

@@ -28,7 +28,7 @@ public class AbuseTests(ITestOutputHelper output)
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         var host = game.Host;
-        Assert.False(host.SecurePrefs.HasKey(RaceKeys.ShowTut));
+        Assert.False(host.SecurePrefs.HasKey(SaveKeys.ShowTut));
         var keys = (ScriptedInput)host.Input.Backend;
         var random = new Random(abuseSeed);
         var held = new bool[s_keys.Length];
@@ -62,8 +62,8 @@ public class AbuseTests(ITestOutputHelper output)
             if (drag != null) mostNumbers = Math.Max(mostNumbers, drag.CountLabels.Count(l => l.ActiveSelf));
             if (phase == Phase.Reward)
             {
-                atReward ??= (prefs.GetInt(WalletKeys.ModPoints), prefs.GetInt(WalletKeys.Token));
-                afterReward = (prefs.GetInt(WalletKeys.ModPoints), prefs.GetInt(WalletKeys.Token));
+                atReward ??= (prefs.GetInt(SaveKeys.ModPoints), prefs.GetInt(SaveKeys.Token));
+                afterReward = (prefs.GetInt(SaveKeys.ModPoints), prefs.GetInt(SaveKeys.Token));
             }
             bool racing = phase == Phase.Race;
 

@@ -1,7 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Game;
-using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -50,12 +49,12 @@ public class DoubleTapTests
         game.Click(game.Active("ConfirmButton")!);
         game.RunUntil(() => game.Active("FlipCard") != null, 2, "the reward card");
         var prefs = game.Host.SecurePrefs;
-        int mods = prefs.GetInt(WalletKeys.ModPoints), tokens = prefs.GetInt(WalletKeys.Token);
+        int mods = prefs.GetInt(SaveKeys.ModPoints), tokens = prefs.GetInt(SaveKeys.Token);
 
         TapAndKeyInOneFrame(game, game.Active("FlipCard")!);
         game.RunUntil(() => game.Active("Canvas/RewardScreen/ContinueButton") != null, 3, "the reward's continue button");
 
-        var drawn = (prefs.GetInt(WalletKeys.ModPoints) - mods, prefs.GetInt(WalletKeys.Token) - tokens);
+        var drawn = (prefs.GetInt(SaveKeys.ModPoints) - mods, prefs.GetInt(SaveKeys.Token) - tokens);
         Assert.Contains(drawn, new[] { (2500, 0), (0, 3) });
         Assert.Single(scene.RewardScreen.Transform.Children, c => c.GameObject.ActiveSelf && c.GameObject.Name.EndsWith("Reward", StringComparison.Ordinal));
     }

@@ -1,5 +1,5 @@
 using NitroStreet.Game;
-using NitroStreet.Game.Profile;
+using NitroStreet.Game.Garage;
 
 namespace NitroStreet.Tests.EndToEnd;
 

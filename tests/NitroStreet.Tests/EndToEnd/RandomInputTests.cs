@@ -27,7 +27,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
 
     private static readonly string[] s_waits = ["0.02", "0.1", "0.5", "1", "3", "10"];
 
-    private static readonly string[] s_balances = [WalletKeys.Money, WalletKeys.Gold, WalletKeys.ModPoints, WalletKeys.Token];
+    private static readonly string[] s_balances = [SaveKeys.Money, SaveKeys.Gold, SaveKeys.ModPoints, SaveKeys.Token];
 
     public static TheoryData<string> Scenes()
     {

@@ -3,8 +3,6 @@ using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes;
-using NitroStreet.Game.Scenes.Drag;
 using Xunit.Abstractions;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -18,11 +16,11 @@ public class RealStripRaceTests(ITestOutputHelper output)
     internal static (GameFixture game, RealDragScene scene) OpenStrip(string strip, bool tutorialDone = true, params string[] extraArgs)
     {
         var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, extraArgs);
-        if (tutorialDone) SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+        if (tutorialDone) SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         var brz = CarRoster.Load()[0];
         Assert.Equal(CarRoster.StarterCarName, brz.CarName);
         GameManager.GameType = GameTypes.Mission;
-        GameManager.MissionName = QuickRaceButton.MissionKey;
+        GameManager.MissionName = QuickRace.MissionKey;
         GameManager.MissionIndex = -1;
         GameManager.myBonus = 1500;
         GameManager.EnemyPR = brz.StockPR;
@@ -91,7 +89,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
     public void A_car_index_beyond_the_roster_races_the_starter_car_says_so_and_offers_the_garage()
     {
         var game = GameFixture.Boot(SceneNames.Garage);
-        SecurePrefs.SetString(RaceKeys.ShowTut, RaceKeys.Done);
+        SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         GameManager.GameType = GameTypes.Mission;
         CarActivator.PlayerIndex = 42;
         CarActivator.EnemyIndex = 0;

@@ -16,8 +16,8 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
     {
         var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, "--trace");
         var prefs = game.Host.SecurePrefs;
-        prefs.SetInt(WalletKeys.Money, 1000);
-        prefs.SetInt(WalletKeys.ModPoints, 20);
+        prefs.SetInt(SaveKeys.Money, 1000);
+        prefs.SetInt(SaveKeys.ModPoints, 20);
         var scenes = RunExampleScript(game);
 
         Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
@@ -29,9 +29,9 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
         var awards = game.Log.Take(crossed).Select(l => AddCopsLine().Match(l)).Where(m => m.Success)
             .Select(m => int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.Equal(5, awards.Count);
-        Assert.Equal(1000 + 1500 + awards.Sum(), prefs.GetInt(WalletKeys.Money));
-        Assert.InRange(prefs.GetInt(WalletKeys.ModPoints), 20 + awards.Count * ScoreManager.ModPointsMin, 20 + awards.Count * ScoreManager.ModPointsMax);
-        Assert.False(prefs.HasKey(RaceKeys.AdCount), "desktop finishes must not pace adverts");
+        Assert.Equal(1000 + 1500 + awards.Sum(), prefs.GetInt(SaveKeys.Money));
+        Assert.InRange(prefs.GetInt(SaveKeys.ModPoints), 20 + awards.Count * ScoreManager.ModPointsMin, 20 + awards.Count * ScoreManager.ModPointsMax);
+        Assert.False(prefs.HasKey(SaveKeys.AdCount), "desktop finishes must not pace adverts");
         Assert.Equal(0, game.Host.ErrorCount);
     }
 
@@ -40,13 +40,13 @@ public partial class ScriptedRaceTests(ITestOutputHelper output)
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         var prefs = game.Host.SecurePrefs;
-        prefs.SetInt(WalletKeys.Money, int.MaxValue - 2702);
-        prefs.SetInt(WalletKeys.ModPoints, int.MaxValue - 5);
+        prefs.SetInt(SaveKeys.Money, int.MaxValue - 2702);
+        prefs.SetInt(SaveKeys.ModPoints, int.MaxValue - 5);
 
         RunExampleScript(game);
 
-        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.Money));
-        Assert.Equal(int.MaxValue, prefs.GetInt(WalletKeys.ModPoints));
+        Assert.Equal(int.MaxValue, prefs.GetInt(SaveKeys.Money));
+        Assert.Equal(int.MaxValue, prefs.GetInt(SaveKeys.ModPoints));
     }
 
     private List<string> RunExampleScript(GameFixture game)

@@ -1,6 +1,5 @@
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
-using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -15,7 +14,7 @@ public class TutorialTests
         var (game, scene) = RealStripRaceTests.OpenStrip(SceneNames.DragTrack, tutorialDone: false);
         var host = game.Host;
         var prefs = host.SecurePrefs;
-        Assert.False(prefs.HasKey(RaceKeys.ShowTut));
+        Assert.False(prefs.HasKey(SaveKeys.ShowTut));
         game.Click(scene.ContinueButton);
 
         // Page one comes up 1.3 s after the race screen, with the first number of the countdown.
@@ -31,7 +30,7 @@ public class TutorialTests
         Assert.False(scene.Meter.launched);
         Assert.True(scene.CountLabels[3].ActiveSelf);
         Assert.DoesNotContain("AutoLaunched", host.LogLines);
-        Assert.False(prefs.HasKey(RaceKeys.ShowTut));
+        Assert.False(prefs.HasKey(SaveKeys.ShowTut));
 
         // The launch follows three seconds after the tap; page two pauses the race 4.2 s after it.
         Dismiss(game, scene, 0);
@@ -45,18 +44,18 @@ public class TutorialTests
         float z = scene.Car.Transform.Position.Z;
         host.RunSeconds(3);
         Assert.Equal(z, scene.Car.Transform.Position.Z);
-        Assert.False(prefs.HasKey(RaceKeys.ShowTut));
+        Assert.False(prefs.HasKey(SaveKeys.ShowTut));
 
         Dismiss(game, scene, 1);
         tapped = host.Clock.Time;
         game.RunUntil(() => scene.Tutorial[2].ActiveSelf, 3, "page three");
         Assert.InRange(host.Clock.Time - tapped, 2.2 - 0.02, 2.2 + 0.02);
         AssertPausedOn(game, scene, page: 2);
-        Assert.False(prefs.HasKey(RaceKeys.ShowTut));
+        Assert.False(prefs.HasKey(SaveKeys.ShowTut));
 
         Dismiss(game, scene, 2);
         Assert.Equal(1f, host.Clock.TimeScale);
-        Assert.Equal(RaceKeys.Done, prefs.GetString(RaceKeys.ShowTut));
+        Assert.Equal(SaveKeys.Done, prefs.GetString(SaveKeys.ShowTut));
         Assert.True(scene.Car.Transform.Position.Z > z);
         // No fourth pause: the race runs to the line.
         var shifter = new RealDragDriver.Shifter(host, scene);

@@ -11,9 +11,9 @@ public static class FrontHost
 {
     public static GameHost Boot(int seed = 1, string platform = "desktop", AdNetworks? ads = null)
     {
-        var host = TestHost.Create(seed, platform);
-        GameBoot.Setup(host, ads ?? new AdNetworks());
-        return host;
+        var options = TestHost.Options(seed, platform);
+        return GameBoot.Start(options, new BootSettings { Ads = ads ?? new AdNetworks(), StartScene = null }, out var error)
+            ?? throw new InvalidOperationException(error);
     }
 
     public static GameHost Open(this GameHost host, string scene)

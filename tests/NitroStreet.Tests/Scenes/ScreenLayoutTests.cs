@@ -4,6 +4,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
 using NitroStreet.Game.Ads;
 using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.Scenes;
@@ -63,7 +64,7 @@ public class ScreenLayoutTests
         host.Open(SceneNames.Loading);
         host.RunSeconds(0.5f);
         var label = host.Find("Canvas/TipBox/Tip")!.GetComponent<Label>()!;
-        foreach (var tip in FrontContent.Tips.Tips!)
+        foreach (var tip in FrontContent.LoadTips().Tips!)
         {
             label.Text = tip;
             AssertLabelsFit(host, "tip \"" + tip + "\"", expectLabels: 4);

@@ -2,7 +2,7 @@ using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
-using NitroStreet.Game.Profile;
+using NitroStreet.Game.Garage;
 
 namespace NitroStreet.Tests.Scenes;
 
@@ -15,9 +15,10 @@ public class UpcomingMeshesTests
 
     private static GameHost Drawn()
     {
-        var host = new GameHost(new HostOptions { Renderer = new NullRenderer() });
-        GameBoot.Setup(host, new AdNetworks());
-        return host;
+        var options = TestHost.Options();
+        options.Renderer = new NullRenderer();
+        return GameBoot.Start(options, new BootSettings { Ads = new AdNetworks(), StartScene = null }, out var error)
+            ?? throw new InvalidOperationException(error);
     }
 
     [Fact]

@@ -1,26 +1,14 @@
 namespace NitroStreet.Engine.Platform.Ads;
 
 /// <summary>Network B: one full-page ad kept prepared; loading while one is prepared or on its way does nothing.</summary>
-public sealed class NetworkB
+public sealed class NetworkB : SimulatedNetwork
 {
-    private readonly AdNetworks _owner;
     private volatile bool _ready;
     private volatile bool _loading;
-    private int _loadRequests;
 
-    internal NetworkB(AdNetworks owner, bool available, double delay)
-    {
-        _owner = owner;
-        Available = available;
-        LoadDelay = delay;
-    }
+    internal NetworkB(AdNetworks owner, bool available, double delay) : base(owner, available, delay) { }
 
-    public bool Available { get; }
-    public double LoadDelay { get; set; }
-    public bool IsInitialized { get; private set; }
     public bool IsReady => _ready;
-    /// <summary>Loads that actually went to the network.</summary>
-    public int LoadRequests => Volatile.Read(ref _loadRequests);
 
     public event Action? FullPageLoaded;
     public event Action<string>? FullPageFailed;
@@ -32,8 +20,8 @@ public sealed class NetworkB
     {
         if (_ready || _loading) return;
         _loading = true;
-        Interlocked.Increment(ref _loadRequests);
-        _owner.Timer.Schedule(LoadDelay, () =>
+        CountLoad();
+        Owner.Timer.Schedule(LoadDelay, () =>
         {
             _loading = false;
             if (!Available)
@@ -50,7 +38,7 @@ public sealed class NetworkB
     public void ShowFullPage()
     {
         if (!_ready) return;
-        if (!_owner.TryShow(new AdDescription("B", AdDescription.FullPage), () => FullPageClosed?.Invoke(), null)) return;
+        if (!Owner.TryShow(new AdDescription("B", AdDescription.FullPage), () => FullPageClosed?.Invoke(), null)) return;
         _ready = false;
     }
 }

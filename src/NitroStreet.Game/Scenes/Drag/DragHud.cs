@@ -3,12 +3,13 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
-using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Drag;
@@ -91,7 +92,7 @@ internal static class DragHud
                 Style = ButtonStyle.Secondary,
                 Size = new Vector2(260, 56),
                 Keys = [Key.Escape],
-                OnClick = () => Profile.LoadLevel.Go(SceneNames.Garage),
+                OnClick = () => LoadLevel.Go(SceneNames.Garage),
             });
         }
         var caption = cont.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
@@ -381,33 +382,5 @@ internal static class DragHud
             UiKit.Button(panel.GameObject, "GotIt", "GOT IT", 0, 105, 220, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
             r.TutorialPages[i] = page;
         }
-    }
-}
-
-/// <summary>References into the race screens the scene builder wires.</summary>
-internal sealed class DragHudRefs
-{
-    public GameObject Canvas = null!, Details = null!, ContinueButton = null!, GasPedal = null!, RaceHud = null!;
-    public GameObject[] CountLabels = null!, ShiftUI = null!, TutorialPages = null!;
-    public GameObject LaunchZone = null!, EndZone = null!, HandbrakeGlow = null!, GearButton = null!, NosButton = null!, NosEffect = null!;
-    public Sprite GasFill = null!, PlayerFill = null!, EnemyFill = null!, NosBar = null!;
-    public Transform Needle = null!;
-    public Label GearLabel = null!, PercentageLabel = null!;
-    public MeterScript Meter = null!;
-    public EnemyMeterScript EnemyMeter = null!;
-    public Kavo_ShiftGear ShiftGear = null!;
-    public RaceTimer Timer = null!;
-
-    /// <summary>Binds the controls that talk to the start sequence.</summary>
-    public void BindStarter(Starter starter)
-    {
-        foreach (var page in TutorialPages)
-            page.Transform.Find("Panel/GotIt")!.GameObject.GetComponent<Button>()!.WhenClicked(starter.PassTut);
-        ContinueButton.AddComponent<RaceContinue>(c =>
-        {
-            c.isDrag = true;
-            c.DragStarter = starter;
-            c.myMain = Details.GetComponent<AnimSpeed>();
-        });
     }
 }

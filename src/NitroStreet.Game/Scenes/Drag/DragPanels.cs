@@ -8,7 +8,8 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Career;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
-using NitroStreet.Game.Profile;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Drag;
@@ -162,7 +163,7 @@ internal static class DragPanels
         faces[0] = Face(screen, "ModReward", "MOD POINTS", "+2500", Palette.ModPoints, "mod");
         faces[1] = Face(screen, "TokenReward", "TUNE TOKENS", "+3", Palette.Tokens, "token");
         faces[2] = Face(screen, "BluePrintReward", "BLUEPRINT", "", Palette.Accent, "star");
-        var bpName = UiKit.Label(faces[2], "CarName", "Subaru BRZ", 0, 40, 300, 34, Label.ButtonSize, Palette.Text, bold: true);
+        var bpName = UiKit.Label(faces[2], "CarName", "", 0, 40, 300, 34, Label.ButtonSize, Palette.Text, bold: true);
         var bpAmount = UiKit.Label(faces[2], "Amount", "x 1", 0, 90, 300, 50, Label.Title, Palette.Accent, bold: true);
 
         // The face-down card is itself the button.

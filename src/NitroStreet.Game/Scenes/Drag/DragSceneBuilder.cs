@@ -3,12 +3,13 @@ using NitroStreet.Engine.Animations;
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Visuals;
+using NitroStreet.Game.Sound;
 
 namespace NitroStreet.Game.Scenes.Drag;
 
@@ -16,7 +17,9 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
-    public static void Register(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
+    /// <summary>Before the first drag scene: the strips' scenery starts building on a worker thread, and in a drawn
+    /// game the cars' meshes and the sounds too.</summary>
+    public static void Prepare(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
         host.Service<RegisteredRoster>().Cars = roster;
@@ -26,20 +29,16 @@ public static class DragSceneBuilder
             CarMeshes.Prepare(roster);
             SoundBank.Prepare();
         }
-        host.Messages.Know(typeof(DragMessages));
-        host.Scenes.Register(SceneNames.DragTrack, s => Build(s, DragDressing.City, roster));
-        host.Scenes.Register(SceneNames.Runway, s => Build(s, DragDressing.Airfield, roster));
-        host.Scenes.Register(SceneNames.Tunnel, s => Build(s, DragDressing.Tunnel, roster));
     }
 
-    /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
-    /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
     /// <summary>The roster a host's scenes were registered with: its cars are the keys of the made-ahead meshes.</summary>
     private sealed class RegisteredRoster { public IReadOnlyList<CarDef> Cars = []; }
 
-    public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, string scene)
+    /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
+    /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
+    public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
     {
-        DragDressing? dressing = scene switch
+        DragDressing? dressing = setup.LevelName switch
         {
             SceneNames.DragTrack => DragDressing.City,
             SceneNames.Runway => DragDressing.Airfield,
@@ -51,17 +50,17 @@ public static class DragSceneBuilder
         queue.Clear();
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
         var roster = host.Service<RegisteredRoster>().Cars;
-        foreach (int car in new[] { CarActivator.PlayerIndex, CarActivator.EnemyIndex })
+        foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
             if ((uint)car < (uint)roster.Count && CarMeshes.IfMade(roster[car]) is { } meshes)
                 foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
     }
 
-    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, DragSceneOptions? options = null)
+    public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)
     {
         options ??= DragSceneOptions.Default;
         var strip = DragStripBuilder.Build(scene, dressing, bare: options.BareStrip);
         var refs = new DragSceneRefs { Strip = strip };
-        var (player, enemy, notice) = ChooseCars(roster);
+        var (player, enemy, notice) = ChooseCars(roster, setup);
         refs.Notice = notice;
 
         var score = new GameObject("ScoreManager");
@@ -97,7 +96,11 @@ public static class DragSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
         playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud);
-        enemyModels[enemy] = refs.EnemyCar = BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
+        // A LAN race puts the other copy's car where the opponent would be.
+        var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
+        enemyModels[enemy] = refs.EnemyCar = lan != null
+            ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
+            : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
 
@@ -121,15 +124,16 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud);
+        if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], strip, hud);
         return refs;
     }
 
     /// <summary>The two cars to race. A car index the roster does not have (a stale or edited profile) would
     /// leave a race with no car and no finish: the starter car stands in, the race context is set to it, and
     /// the details panel says so and offers the way back.</summary>
-    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster)
+    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
-        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
+        int player = setup.PlayerIndex, enemy = setup.EnemyIndex;
         string? notice = null;
         if ((uint)player >= (uint)roster.Count)
         {
@@ -209,6 +213,8 @@ public static class DragSceneBuilder
         return root;
     }
 
+    private static (CarModel, AudioSource) PlaceRival(CarDef def, Transform parent) => PlaceCar(def, parent, EnemyLane);
+
     /// <summary>The tags and sound of one side of the strip.</summary>
     private sealed record Lane(bool Opponent, float X, string RootTag, string BodyTag, string TargetTag, string EntryTag,
         string AudioName, string AudioTag, float EngineVolume);
@@ -249,30 +255,4 @@ public static class DragSceneBuilder
         entry.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.myDelay = delay; a.RevSpeed = 1; a.Enabled = false; });
         return entry;
     }
-}
-
-/// <summary>What a built drag scene hands to tests and tools.</summary>
-public sealed class DragSceneRefs
-{
-    public DragStrip Strip = null!;
-    public ScoreManager Score = null!;
-    public GameObject MainCamera = null!;
-    public GameObject CamPivot = null!;
-    public Starter Starter = null!;
-    public FinishLine Finish = null!;
-    /// <summary>The roots of the two cars that race (the activators show them).</summary>
-    public GameObject? PlayerCar, EnemyCar;
-    /// <summary>What the details panel tells the player before the race (a car that stood in), or null.</summary>
-    public string? Notice;
-    internal DragHudRefs Hud = null!;
-}
-
-/// <summary>How a drag scene is built, beyond the race context.</summary>
-public sealed record DragSceneOptions
-{
-    public static readonly DragSceneOptions Default = new();
-
-    /// <summary>Only the strip's working objects (finish trigger, finish point, finish camera), no scenery:
-    /// for tests and tools that do not draw.</summary>
-    public bool BareStrip { get; init; }
 }

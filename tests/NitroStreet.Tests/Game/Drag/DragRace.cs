@@ -3,14 +3,13 @@ using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Ui;
-using NitroStreet.Game;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Scenes.Drag;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Drag;
 
@@ -92,7 +91,7 @@ public sealed class DragRace
         };
         host.Scene(s =>
         {
-            t.Refs = DragSceneBuilder.Build(s, DragDressing.City, roster, new DragSceneOptions { BareStrip = true });
+            t.Refs = DragSceneBuilder.Build(s, DragDressing.City, roster, RaceContext.Current.Setup, new DragSceneOptions { BareStrip = true });
             t.Bind(o);
         });
         return t;

@@ -4,10 +4,10 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
+using NitroStreet.Game.Art;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
-using NitroStreet.Game.Scenes.Drag;
-using NitroStreet.Game.Scenes.Visuals;
 
 namespace NitroStreet.Tests.Game.Drag;
 

@@ -1,0 +1,28 @@
+using System.Numerics;
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Engine.Physics;
+
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+
+    public override (Vector3 min, Vector3 max) Bounds
+    {
+        get
+        {
+            var m = Transform.WorldMatrix;
+            var half = Size * 0.5f;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var w = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+            }
+            return (min, max);
+        }
+    }
+}

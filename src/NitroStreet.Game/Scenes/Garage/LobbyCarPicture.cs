@@ -1,0 +1,43 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Garage;
+
+/// <summary>A side view of a car drawn from shapes, painted in the colour of the car its sprite names.
+/// The lobby writes the sprite's name; the picture follows it.</summary>
+public sealed class LobbyCarPicture : Component
+{
+    public Sprite? Picture;
+    public Sprite? Body, Cabin;
+    public Dictionary<string, Color> Colors = new();
+    private string? _shown;
+
+    protected override void LateUpdate()
+    {
+        if (Picture == null || Picture.SpriteName == _shown) return;
+        _shown = Picture.SpriteName;
+        var c = Colors.TryGetValue(_shown, out var color) ? color : Palette.Muted;
+        if (Body != null) Body.Color = c;
+        if (Cabin != null) Cabin.Color = c * new Color(0.7f, 0.7f, 0.75f);
+    }
+
+    /// <summary>Builds the picture under <paramref name="parent"/> and returns the sprite whose name picks the car.</summary>
+    public static Sprite Build(GameObject parent, string name, float x, float y, Dictionary<string, Color> colors)
+    {
+        var frame = UiKit.Panel(parent, name, x, y, 240, 110, color: Palette.Secondary, radius: 14);
+        var g = frame.GameObject;
+        UiKit.Shape(g, "Ground", SpriteShape.Rounded, 0, 36, 200, 6, Palette.Border).CornerRadius = 3;
+        var cabin = UiKit.Shape(g, "Cabin", SpriteShape.Rounded, -8, -14, 96, 34, Palette.Muted);
+        cabin.CornerRadius = 14;
+        var body = UiKit.Shape(g, "Body", SpriteShape.Rounded, 0, 10, 180, 34, Palette.Muted);
+        body.CornerRadius = 12;
+        UiKit.Shape(g, "WheelRear", SpriteShape.Circle, -56, 28, 34, 34, Color.FromHex("#0B1220"));
+        UiKit.Shape(g, "WheelFront", SpriteShape.Circle, 56, 28, 34, 34, Color.FromHex("#0B1220"));
+        UiKit.Shape(g, "HubRear", SpriteShape.Circle, -56, 28, 14, 14, Palette.Muted);
+        UiKit.Shape(g, "HubFront", SpriteShape.Circle, 56, 28, 14, 14, Palette.Muted);
+        g.AddComponent<LobbyCarPicture>(p => { p.Picture = frame; p.Body = body; p.Cabin = cabin; p.Colors = colors; });
+        return frame;
+    }
+}

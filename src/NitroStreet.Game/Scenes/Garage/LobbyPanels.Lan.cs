@@ -1,0 +1,90 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Lobby.Lan;
+using NitroStreet.Game.Ui;
+
+namespace NitroStreet.Game.Scenes.Garage;
+
+public static partial class LobbyPanels
+{
+    // The LAN card sits below the two staged entries and hides them while its page is open.
+    private static void LanPage(GameObject menu, SetupMultiplayer s)
+    {
+        var page = RightPanel(menu, "LanMain").GameObject;
+        page.SetActive(false);
+        var panel = page.AddComponent<LanLobbyPanel>(p => p.Lobby = s);
+        var card = EntryCard(menu, "LanButton", "LAN RACE", "Race a friend's real car on this network.", 170, ButtonStyle.Secondary, Key.L, () =>
+        {
+            s.CreateButton?.SetActive(false);
+            s.FindButton?.SetActive(false);
+            if (s.TitleLabel != null) s.TitleLabel.Text = LanLobbyPanel.Title;
+            page.SetActive(true);
+        });
+        menu.AddComponent<LanCardFollow>(f => { f.Create = s.CreateButton; f.Lan = card; f.Page = page; f.Lobby = s; });
+
+        Caption(page, "StripCaption", "STRIP (WHEN YOU HOST)", -182, 560);
+        var selected = new GameObject?[LanRace.Strips.Length];
+        for (int i = 0; i < LanRace.Strips.Length; i++)
+        {
+            int index = i;
+            var b = UiKit.Button(page, "LanStrip" + i, LanLobbyPanel.StripName(LanRace.Strips[i]).ToUpperInvariant(), -190 + 190 * i, -130, 176, 56, ButtonStyle.Secondary);
+            var ring = SelectionRing(b.GameObject, "Selected", 184, 64);
+            b.WhenClicked(() => panel.ChooseStrip(index));
+            selected[i] = ring;
+        }
+        panel.StripSelected = selected;
+
+        var host = UiKit.Button(page, "LanHostButton", "HOST GAME", -145, -50, 270, 56, ButtonStyle.Primary, Anchor.Center, Key.H);
+        host.WhenClicked(panel.HostGame);
+        panel.HostButton = host.GameObject;
+        var find = UiKit.Button(page, "LanFindButton", "FIND GAMES", 145, -50, 270, 56, ButtonStyle.Secondary, Anchor.Center, Key.G);
+        find.WhenClicked(panel.FindGames);
+        panel.FindButton = find.GameObject;
+
+        var buttons = new Button?[LanLobbyPanel.MaxListed];
+        var labels = new Label?[LanLobbyPanel.MaxListed];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = i;
+            var b = UiKit.Button(page, "LanLobby" + i, "", 0, 22 + 50 * i, 560, 42, ButtonStyle.Secondary);
+            labels[i] = UiKit.Label(b.GameObject, "Text", "", 0, 0, 530, 30, Label.Body, Palette.Text, bold: true);
+            b.WhenClicked(() => panel.JoinListed(index));
+            b.GameObject.SetActive(false);
+            buttons[i] = b;
+        }
+        panel.LobbyButtons = buttons;
+        panel.LobbyLabels = labels;
+
+        var start = UiKit.Button(page, "LanStartButton", "START RACE", 0, 60, 280, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        start.WhenClicked(panel.StartRace);
+        start.GameObject.SetActive(false);
+        panel.StartButton = start.GameObject;
+
+        panel.StatusLabel = UiKit.Label(page, "LanStatusLabel", "", 0, 178, 580, 28, Label.Body, Palette.Muted, bold: true);
+        var leave = UiKit.Button(page, "LanLeaveButton", "LEAVE", 250, -182, 110, 40, ButtonStyle.Secondary);
+        leave.WhenClicked(panel.Leave);
+    }
+}
+
+/// <summary>The LAN card shows exactly when the staged entry cards do.</summary>
+public sealed class LanCardFollow : Component
+{
+    public GameObject? Create, Lan, Page;
+    public SetupMultiplayer? Lobby;
+
+    // The lobby closed with the LAN page open: it opens again on the menu.
+    protected override void OnEnable()
+    {
+        if (Page is not { ActiveSelf: true }) return;
+        Page.SetActive(false);
+        Lobby?.BackToMain();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Create != null && Lan != null && Lan.ActiveSelf != Create.ActiveSelf) Lan.SetActive(Create.ActiveSelf);
+    }
+}

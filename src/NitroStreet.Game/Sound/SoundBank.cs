@@ -1,0 +1,58 @@
+using NitroStreet.Engine.Audio;
+
+namespace NitroStreet.Game.Sound;
+
+/// <summary>The game's sounds, synthesised from the engine's <see cref="Synth"/> blocks (mono, 22050 Hz) on
+/// first use and shared afterwards.</summary>
+public static class SoundBank
+{
+    public const string EngineLoop = "EngineLoop";
+    public const string Shift = "Shift";
+    public const string TireScreech = "TireScreech";
+    public const string Nitrous = "Nitrous";
+    public const string WinJingle = "WinJingle";
+    public const string LoseJingle = "LoseJingle";
+    public const string Click = "Click";
+    public const string Countdown = "Countdown";
+    public const string Go = "Go";
+    public const string Whoosh = "Whoosh";
+
+    public const int SampleRate = Synth.Rate;
+
+    public static IReadOnlyList<string> Names { get; } =
+        [EngineLoop, Shift, TireScreech, Nitrous, WinJingle, LoseJingle, Click, Countdown, Go, Whoosh];
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = Names.ToDictionary(
+        n => n, n => new Lazy<AudioClip>(() => Build(n)), StringComparer.Ordinal);
+
+    /// <summary>The clip of that name, built on first use. Throws for a name not in <see cref="Names"/>.</summary>
+    public static AudioClip Get(string name)
+    {
+        if (!s_clips.TryGetValue(name, out var clip))
+            throw new ArgumentException($"no sound named \"{name}\" (known: {string.Join(", ", Names)})", nameof(name));
+        return clip.Value;
+    }
+
+    /// <summary>Starts synthesising every clip on worker threads, so no scene build waits for one.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in s_clips.Values)
+            if (!clip.IsValueCreated) _ = Task.Run(() => clip.Value);
+    }
+
+    /// <summary>Synthesises a fresh copy of a clip, bypassing the cache.</summary>
+    internal static AudioClip Build(string name) => name switch
+    {
+        EngineLoop => new AudioClip(name, SynthSounds.EngineLoop(), SampleRate, loopable: true),
+        Shift => new AudioClip(name, SynthSounds.Shift(), SampleRate),
+        TireScreech => new AudioClip(name, SynthSounds.TireScreech(), SampleRate),
+        Nitrous => new AudioClip(name, SynthSounds.Nitrous(), SampleRate),
+        WinJingle => new AudioClip(name, SynthSounds.WinJingle(), SampleRate),
+        LoseJingle => new AudioClip(name, SynthSounds.LoseJingle(), SampleRate),
+        Click => new AudioClip(name, SynthSounds.Click(), SampleRate),
+        Countdown => new AudioClip(name, SynthSounds.Beep(880, 0.25, 0.16), SampleRate),
+        Go => new AudioClip(name, SynthSounds.Beep(1760, 0.5, 0.4), SampleRate),
+        Whoosh => new AudioClip(name, SynthSounds.Whoosh(), SampleRate),
+        _ => throw new ArgumentException($"no sound named \"{name}\"", nameof(name)),
+    };
+}

@@ -1,0 +1,217 @@
+using NitroStreet.Engine.Audio;
+
+namespace NitroStreet.Game.Sound;
+
+/// <summary>The recipes of the game's sounds. Each one uses its own noise seed, so the result never changes.</summary>
+internal static class SynthSounds
+{
+    private const double Tau = 2 * Math.PI;
+
+    /// <summary>One second of a 60 Hz engine note: six harmonics plus a half-order rumble, every firing a
+    /// little different, and a breath of combustion noise. Every component repeats a whole number of times
+    /// in the buffer, so the loop has no seam; the game bends its pitch with the revs.</summary>
+    public static float[] EngineLoop()
+    {
+        const double f0 = 60;
+        var s = Synth.Buffer(1.0);
+        int n = s.Length;
+        int cycles = (int)(f0 * n / Synth.Rate);
+        var noise = new SynthNoise(0xE1E1);
+        var jitter = new double[cycles];
+        for (int k = 0; k < cycles; k++) jitter[k] = 1 + 0.18 * noise.Next();
+        double[] amp = { 1.0, 0.65, 0.5, 0.32, 0.2, 0.12 };
+        double[] phase = new double[amp.Length];
+        for (int h = 0; h < phase.Length; h++) phase[h] = Tau * (0.5 + 0.5 * noise.Next());
+
+        // Combustion noise, low-passed around the buffer twice so its end runs into its start.
+        var raw = new float[n];
+        for (int i = 0; i < n; i++) raw[i] = noise.Next();
+        var breath = new float[n];
+        var lp = Biquad.LowPass(900);
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < n; i++) breath[i] = lp.Process(raw[i]);
+
+        for (int i = 0; i < n; i++)
+        {
+            double t = Synth.Time(i);
+            double cyc = f0 * t;
+            int k = (int)cyc;
+            double frac = cyc - k;
+            // Each firing's strength eases into the next one's (wrapping to the first).
+            double mix = 0.5 - 0.5 * Math.Cos(Math.PI * frac);
+            double rough = jitter[k % cycles] * (1 - mix) + jitter[(k + 1) % cycles] * mix;
+            double tone = 0;
+            for (int h = 0; h < amp.Length; h++) tone += amp[h] * Math.Sin(Tau * f0 * (h + 1) * t + phase[h]);
+            double rumble = 0.35 * Math.Sin(Tau * f0 * 0.5 * t);
+            double pulse = Math.Pow(0.5 + 0.5 * Math.Cos(Tau * cyc), 4);
+            s[i] = (float)(rough * tone + rumble + 1.6 * pulse * breath[i]);
+        }
+        Synth.Normalize(s, 0.7f);
+        return s;
+    }
+
+    /// <summary>A gear change: a low mechanical clunk with a metallic ring, then a short exhaust pop.</summary>
+    public static float[] Shift()
+    {
+        var s = Synth.Buffer(0.3);
+        var noise = new SynthNoise(0x5A1F);
+        var thud = Biquad.LowPass(700);
+        var pop = Biquad.BandPass(1800, 1.5);
+        double ph = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            ph += Tau * (60 + 70 * Math.Exp(-t / 0.03)) * Synth.Dt;
+            double clunk = Math.Sin(ph) * Synth.Pluck(t, 0.002, 0.045);
+            double rattle = thud.Process(noise.Next()) * Synth.Pluck(t, 0.001, 0.015);
+            double ring = (Math.Sin(Tau * 930 * t) + 0.6 * Math.Sin(Tau * 1470 * t)) * Synth.Pluck(t, 0.001, 0.03);
+            double tp = t - 0.1;
+            double burst = pop.Process(noise.Next()) * Synth.Pluck(tp, 0.002, 0.012)
+                + 0.6 * Math.Sin(Tau * 95 * tp) * Synth.Pluck(tp, 0.002, 0.03);
+            s[i] = (float)(0.9 * clunk + 1.2 * rattle + 0.15 * ring + 1.1 * burst);
+        }
+        Synth.Normalize(s, 0.9f);
+        Synth.Fade(s, 0.001, 0.02);
+        return s;
+    }
+
+    /// <summary>A rubber squeal: a wavering tone near 1.9 kHz inside band-passed noise.</summary>
+    public static float[] TireScreech()
+    {
+        var s = Synth.Buffer(0.8);
+        var noise = new SynthNoise(0x7153);
+        var band = Biquad.BandPass(2100, 5);
+        var wobble = Biquad.LowPass(12);
+        double ph = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double drift = wobble.Process(noise.Next()) * 40;
+            double f = 1850 + 110 * Math.Sin(Tau * 7.3 * t) + 120 * Math.Clamp(drift, -1, 1);
+            ph += Tau * f * Synth.Dt;
+            double tone = Math.Sin(ph) + 0.3 * Math.Sin(2 * ph);
+            double hiss = band.Process(noise.Next()) * 3;
+            double env = Synth.Gate(t, 0.04, 0.8, 0.25) * (0.85 + 0.15 * Math.Sin(Tau * 13 * t));
+            s[i] = (float)(env * (0.55 * tone + hiss));
+        }
+        Synth.Normalize(s, 0.6f);
+        Synth.Fade(s, 0.002, 0.01);
+        return s;
+    }
+
+    /// <summary>Nitrous: a high hiss under a whoosh whose band rises from low to bright.</summary>
+    public static float[] Nitrous()
+    {
+        var s = Synth.Buffer(1.2);
+        var noise = new SynthNoise(0x2A20);
+        var hiss = Biquad.HighPass(3500);
+        var sweep = new Biquad();
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double u = t / 1.2;
+            sweep.SetBandPass(300 * Math.Pow(10, u), 3);
+            double w = sweep.Process(noise.Next()) * (0.6 + 1.6 * u);
+            double h = hiss.Process(noise.Next()) * 0.2;
+            double env = Synth.Gate(t, 0.06, 1.2, 0.35);
+            s[i] = (float)(env * (w + h));
+        }
+        Synth.Normalize(s, 0.7f);
+        Synth.Fade(s, 0.002, 0.01);
+        return s;
+    }
+
+    /// <summary>A bright rising major arpeggio ending on a held octave chord.</summary>
+    public static float[] WinJingle()
+    {
+        var s = Synth.Buffer(1.5);
+        // C5 E5 G5, then C6 over E5 and G5.
+        (int note, double at, double tau)[] notes =
+        {
+            (72, 0.0, 0.18), (76, 0.13, 0.18), (79, 0.26, 0.18),
+            (84, 0.39, 0.5), (76, 0.39, 0.45), (79, 0.39, 0.45),
+        };
+        double[] bright = { 1, 0.5, 0.33, 0.2, 0.1 };
+        foreach (var (note, at, tau) in notes) AddNote(s, Synth.MidiToHz(note), at, tau, bright, vibrato: note == 84);
+        Synth.Normalize(s, 0.8f);
+        Synth.Fade(s, 0.001, 0.05);
+        return s;
+    }
+
+    /// <summary>A soft descending minor line (G, E-flat, D, C) whose last note sags.</summary>
+    public static float[] LoseJingle()
+    {
+        var s = Synth.Buffer(1.5);
+        (int note, double at, double tau)[] notes = { (67, 0.0, 0.22), (63, 0.25, 0.22), (62, 0.5, 0.22), (60, 0.75, 0.5) };
+        double[] soft = { 1, 0.2, 0.11, 0, 0.04 };
+        foreach (var (note, at, tau) in notes) AddNote(s, Synth.MidiToHz(note), at, tau, soft, vibrato: note == 60, sag: note == 60);
+        Synth.Normalize(s, 0.8f);
+        Synth.Fade(s, 0.001, 0.05);
+        return s;
+    }
+
+    private static void AddNote(float[] s, double hz, double at, double tau, double[] harmonics, bool vibrato = false, bool sag = false)
+    {
+        int start = (int)(at * Synth.Rate);
+        double ph = 0;
+        for (int i = start; i < s.Length; i++)
+        {
+            double t = Synth.Time(i - start);
+            double f = hz * (vibrato ? 1 + 0.006 * Math.Sin(Tau * 5.5 * t) * Math.Min(1, t * 3) : 1) * (sag ? 1 - 0.03 * Math.Min(1, t / 0.7) : 1);
+            ph += Tau * f * Synth.Dt;
+            double v = 0;
+            for (int h = 0; h < harmonics.Length; h++) v += harmonics[h] * Math.Sin((h + 1) * ph);
+            s[i] += (float)(v * Synth.Pluck(t, 0.006, tau));
+        }
+    }
+
+    /// <summary>A 30 ms tick for buttons.</summary>
+    public static float[] Click()
+    {
+        var s = Synth.Buffer(0.03);
+        var noise = new SynthNoise(0xC11C);
+        var hp = Biquad.HighPass(2000);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            s[i] = (float)(Math.Sin(Tau * 2600 * t) * Synth.Pluck(t, 0.0005, 0.004) + 0.5 * hp.Process(noise.Next()) * Synth.Pluck(t, 0.0003, 0.002));
+        }
+        Synth.Normalize(s, 0.5f);
+        Synth.Fade(s, 0.0005, 0.008);
+        return s;
+    }
+
+    /// <summary>A plain beep with a few odd harmonics, held for <paramref name="hold"/> seconds.</summary>
+    public static float[] Beep(double hz, double seconds, double hold)
+    {
+        var s = Synth.Buffer(seconds);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double tone = Math.Sin(Tau * hz * t) + 0.15 * Math.Sin(3 * Tau * hz * t) + 0.04 * Math.Sin(5 * Tau * hz * t);
+            double env = t < 0.005 ? t / 0.005 : t < hold ? 1 : Math.Exp(-(t - hold) / 0.02);
+            s[i] = (float)(tone * env);
+        }
+        Synth.Normalize(s, 0.7f);
+        Synth.Fade(s, 0.002, 0.01);
+        return s;
+    }
+
+    /// <summary>A panel swoosh: band-passed noise that sweeps up and back down.</summary>
+    public static float[] Whoosh()
+    {
+        var s = Synth.Buffer(0.4);
+        var noise = new SynthNoise(0x3005);
+        var sweep = new Biquad();
+        for (int i = 0; i < s.Length; i++)
+        {
+            double u = (double)i / s.Length;
+            sweep.SetBandPass(500 + 2200 * Math.Sin(Math.PI * Math.Pow(u, 0.8)), 1.6);
+            double env = Math.Pow(Math.Sin(Math.PI * u), 2);
+            s[i] = (float)(env * sweep.Process(noise.Next()));
+        }
+        Synth.Normalize(s, 0.6f);
+        Synth.Fade(s, 0.002, 0.01);
+        return s;
+    }
+}

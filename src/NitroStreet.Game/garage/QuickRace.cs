@@ -1,0 +1,23 @@
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Garage;
+
+/// <summary>The garage's quick drag race: the selected car against a fixed rival for a fixed prize.</summary>
+public static class QuickRace
+{
+    public const string MissionKey = "QuickDrag";
+    public const int Prize = 1500, OpponentRating = 100, OpponentIndex = 1;
+
+    public static RaceSetup For(string strip, int selectedCar) => RaceSetup.Initial with
+    {
+        GameType = GameTypes.Mission,
+        MissionName = MissionKey,
+        myBonus = Prize,
+        // Below every story counter, so a quick race never moves the story on.
+        MissionIndex = -1,
+        EnemyPR = OpponentRating,
+        PlayerIndex = selectedCar,
+        EnemyIndex = OpponentIndex,
+        LevelName = strip,
+    };
+}

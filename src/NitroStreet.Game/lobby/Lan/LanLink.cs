@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Platform.Net;
+
+namespace NitroStreet.Game.Lobby.Lan;
+
+/// <summary>Keeps a LAN match alive across scene loads and ticks it every frame. Network timeouts run on
+/// the wall clock: a headless copy races through game time far faster than the other copy.</summary>
+public sealed class LanLink : Component
+{
+    public const string ObjectName = "LanLink";
+    public const int DefaultPort = 47011;
+
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly List<LanProgress> _history = new();
+    private LanProgress? _lastRival;
+    private LanState _loggedState;
+    private string _loggedMessage = "";
+
+    public LanSession? Session { get; private set; }
+    /// <summary>Seconds of wall clock since this link was made.</summary>
+    public double Now => _wall.Elapsed.TotalSeconds;
+    /// <summary>The rival's samples in the order they were sent, for drawing its car at the same time since GO.</summary>
+    public IReadOnlyList<LanProgress> History => _history;
+    public int Port = DefaultPort;
+
+    /// <summary>The link of this host, made (and kept across scenes) on first use.</summary>
+    public static LanLink Of(GameHost host)
+    {
+        var go = host.Find(ObjectName);
+        if (go?.GetComponent<LanLink>() is { } link) return link;
+        go = new GameObject(host, ObjectName);
+        GameObject.DontDestroyOnLoad(go);
+        int port = host.Services.TryGetValue(typeof(Content.LobbyFile), out var f) ? ((Content.LobbyFile)f).LanPort : DefaultPort;
+        return go.AddComponent<LanLink>(l => l.Port = port);
+    }
+
+    /// <summary>The racing link, if a LAN race is on.</summary>
+    public static LanLink? Racing(GameHost host) =>
+        host.Find(ObjectName)?.GetComponent<LanLink>() is { Session.State: LanState.Racing or LanState.Done or LanState.Dropped } l ? l : null;
+
+    /// <summary>Opens a session on the game port (hosting) or any port (finding); null with a message when
+    /// the port cannot be had.</summary>
+    public LanSession? Open(bool hosting, out string error)
+    {
+        Close();
+        error = "";
+        try
+        {
+            Session = new LanSession(new UdpDatagramTransport(hosting ? Port : 0), Port);
+            return Session;
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            error = hosting ? $"Cannot host: port {Port} is in use ({e.SocketErrorCode})" : $"Cannot use the network ({e.SocketErrorCode})";
+            Host.Log("lan: " + error);
+            return null;
+        }
+    }
+
+    /// <summary>For tests: a session over any transport.</summary>
+    public LanSession Use(IDatagramTransport transport)
+    {
+        Close();
+        Session = new LanSession(transport, Port);
+        return Session;
+    }
+
+    public void Close()
+    {
+        Session?.Leave();
+        Session?.Dispose();
+        Session = null;
+        _history.Clear();
+        _lastRival = null;
+    }
+
+    protected override void Update()
+    {
+        if (Session == null) return;
+        Session.Tick(Now);
+        if (Session.State != _loggedState || Session.Message != _loggedMessage)
+        {
+            _loggedState = Session.State;
+            _loggedMessage = Session.Message;
+            Host.Log($"lan: {_loggedState}: {_loggedMessage}");
+        }
+        if (Session.Rival is { } r && r != _lastRival)
+        {
+            _lastRival = r;
+            // A new race starts from zero; keep the history short enough to search each frame.
+            if (_history.Count > 0 && r.Time < _history[^1].Time) _history.Clear();
+            _history.Add(r);
+            if (_history.Count > 600) _history.RemoveRange(0, 300);
+        }
+    }
+
+    protected override void OnDestroy() => Close();
+
+    /// <summary>The rival's distance at <paramref name="t"/> seconds after its GO: between samples when it has
+    /// been there, carried on at its last speed when the samples have not caught up.</summary>
+    public static float DistanceAt(IReadOnlyList<LanProgress> history, float t)
+    {
+        if (history.Count == 0) return 0;
+        var last = history[^1];
+        if (t >= last.Time) return last.Finished ? last.Distance : last.Distance + last.Speed * MathF.Min(t - last.Time, 0.5f);
+        for (int i = history.Count - 1; i > 0; i--)
+        {
+            var a = history[i - 1];
+            var b = history[i];
+            if (t < a.Time) continue;
+            float span = b.Time - a.Time;
+            if (span <= 0) return b.Distance;
+            // Between samples by their distances and speeds (cubic Hermite): a straight line between sparse
+            // samples of an accelerating car would draw it ahead of where it was.
+            float u = (t - a.Time) / span, u2 = u * u, u3 = u2 * u;
+            float d = (2 * u3 - 3 * u2 + 1) * a.Distance + (u3 - 2 * u2 + u) * span * a.Speed
+                + (-2 * u3 + 3 * u2) * b.Distance + (u3 - u2) * span * b.Speed;
+            return Math.Clamp(d, MathF.Min(a.Distance, b.Distance), MathF.Max(a.Distance, b.Distance));
+        }
+        return history[0].Distance * (history[0].Time > 0 ? MathF.Max(0, t) / history[0].Time : 1);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace NitroStreet.Game.Lobby.Lan;
+
+public enum LanKind : byte { Discover = 1, Announce, Join, Accept, Refuse, Start, Progress, Bye, Ready }
+
+/// <summary>One LAN datagram. Every packet carries the game's magic, the protocol version, its kind and a
+/// sequence number, so stray traffic, other versions and late packets can be told apart.</summary>
+public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
+{
+    /// <summary>Host or player name (Announce, Join, Accept), or the reason (Refuse).</summary>
+    public string Text { get; init; } = "";
+    /// <summary>The strip to race on (Announce, Accept).</summary>
+    public string Strip { get; init; } = "";
+    public byte Car { get; init; }
+    public LanProgress Progress { get; init; }
+
+    public const ushort CurrentVersion = 1;
+    public const int MaxSize = 192, MaxText = 32;
+    private static ReadOnlySpan<byte> Magic => "NSLN"u8;
+    private const int HeaderSize = 4 + 2 + 1 + 4;
+
+    /// <summary>Writes the packet into <paramref name="buffer"/> (at least <see cref="MaxSize"/>) and returns its length.</summary>
+    public int Write(Span<byte> buffer)
+    {
+        Magic.CopyTo(buffer);
+        BinaryPrimitives.WriteUInt16LittleEndian(buffer[4..], Version);
+        buffer[6] = (byte)Kind;
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer[7..], Seq);
+        int at = HeaderSize;
+        switch (Kind)
+        {
+            case LanKind.Announce or LanKind.Accept:
+                at = WriteText(buffer, at, Text);
+                at = WriteText(buffer, at, Strip);
+                buffer[at++] = Car;
+                break;
+            case LanKind.Join:
+                at = WriteText(buffer, at, Text);
+                buffer[at++] = Car;
+                break;
+            case LanKind.Refuse:
+                at = WriteText(buffer, at, Text);
+                break;
+            case LanKind.Progress:
+                var p = Progress;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.Time); at += 4;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.Distance); at += 4;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.Speed); at += 4;
+                buffer[at++] = p.Gear;
+                buffer[at++] = p.Nitrous ? (byte)1 : (byte)0;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.FinishTime); at += 4;
+                break;
+        }
+        return at;
+    }
+
+    /// <summary>Reads a datagram; null for anything that is not a whole, well-formed packet of this game.
+    /// A packet of another protocol version is returned (with its version) so it can be refused politely.</summary>
+    public static LanPacket? Read(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < HeaderSize || data.Length > MaxSize || !data[..4].SequenceEqual(Magic)) return null;
+        ushort version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
+        var kind = (LanKind)data[6];
+        uint seq = BinaryPrimitives.ReadUInt32LittleEndian(data[7..]);
+        int at = HeaderSize;
+        var packet = new LanPacket(kind, version, seq);
+        if (version != CurrentVersion) return kind is LanKind.Announce or LanKind.Join or LanKind.Discover ? packet : null;
+        switch (kind)
+        {
+            case LanKind.Discover or LanKind.Start or LanKind.Bye or LanKind.Ready:
+                return at == data.Length ? packet : null;
+            case LanKind.Announce or LanKind.Accept:
+                {
+                    if (!ReadText(data, ref at, out var text) || !ReadText(data, ref at, out var strip) || at + 1 != data.Length) return null;
+                    return packet with { Text = text, Strip = strip, Car = data[at] };
+                }
+            case LanKind.Join:
+                {
+                    if (!ReadText(data, ref at, out var text) || at + 1 != data.Length) return null;
+                    return packet with { Text = text, Car = data[at] };
+                }
+            case LanKind.Refuse:
+                return ReadText(data, ref at, out var reason) && at == data.Length ? packet with { Text = reason } : null;
+            case LanKind.Progress:
+                {
+                    if (data.Length - at != 18) return null;
+                    float time = BinaryPrimitives.ReadSingleLittleEndian(data[at..]);
+                    float distance = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 4)..]);
+                    float speed = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 8)..]);
+                    byte gear = data[at + 12], nitrous = data[at + 13];
+                    float finish = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 14)..]);
+                    var p = new LanProgress(time, distance, speed, gear, nitrous == 1, finish);
+                    return nitrous <= 1 && p.IsSane ? packet with { Progress = p } : null;
+                }
+            default:
+                return null;
+        }
+    }
+
+    private static int WriteText(Span<byte> buffer, int at, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(Clip(text));
+        buffer[at++] = (byte)bytes.Length;
+        bytes.CopyTo(buffer[at..]);
+        return at + bytes.Length;
+    }
+
+    private static bool ReadText(ReadOnlySpan<byte> data, ref int at, out string text)
+    {
+        text = "";
+        if (at >= data.Length) return false;
+        int n = data[at++];
+        if (n > MaxText * 4 || at + n > data.Length) return false;
+        try { text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(data.Slice(at, n)); }
+        catch (ArgumentException) { return false; }
+        at += n;
+        return text.Length <= MaxText && !text.Any(char.IsControl);
+    }
+
+    /// <summary>Names longer than the wire allows are cut, never sent broken.</summary>
+    public static string Clip(string text)
+    {
+        var clean = new string(text.Where(c => !char.IsControl(c)).ToArray());
+        if (clean.Length > MaxText) clean = clean[..MaxText];
+        while (Encoding.UTF8.GetByteCount(clean) > MaxText * 2) clean = clean[..^1];
+        return clean;
+    }
+}
+
+/// <summary>Where a car is, counted from its own green light: seconds since GO, metres run, speed, gear,
+/// whether nitrous burns, and the finish time once over the line (negative before).</summary>
+public readonly record struct LanProgress(float Time, float Distance, float Speed, byte Gear, bool Nitrous, float FinishTime)
+{
+    public bool Finished => FinishTime >= 0;
+
+    public bool IsSane =>
+        float.IsFinite(Time) && float.IsFinite(Distance) && float.IsFinite(Speed) && float.IsFinite(FinishTime) &&
+        Time is >= 0 and < 3600 && Distance is >= 0 and < 100_000 && Speed is >= 0 and < 1000 && Gear <= 16 && FinishTime < 3600;
+}

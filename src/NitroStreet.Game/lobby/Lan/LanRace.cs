@@ -1,0 +1,26 @@
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Lobby.Lan;
+
+/// <summary>A LAN race is a lobby race against the other copy's car: the same context and the same prize.</summary>
+public static class LanRace
+{
+    /// <summary>The three strips the host may choose from.</summary>
+    public static readonly string[] Strips = [SceneNames.DragTrack, SceneNames.Runway, SceneNames.Tunnel];
+
+    public static void Begin(SetupMultiplayer lobby, LanSession session)
+    {
+        GameManager.GameType = GameTypes.Multiplayer;
+        GameManager.RaceTitle = "LAN RACE";
+        GameManager.RaceDetail = "Beat " + (session.PeerName.Length > 0 ? session.PeerName : "The Other Driver");
+        GameManager.myBonus = lobby.myBonus;
+        GameManager.EnemyPR = lobby.CarPR;
+        GameManager.isGold = true;
+        GameManager.GoldAmount = LobbyRace.GoldPrize;
+        GameManager.isSeries = lobby.isSeries;
+        CarActivator.PlayerIndex = lobby.SelectedIndex;
+        CarActivator.EnemyIndex = session.PeerCar < lobby.CarNames.Length ? session.PeerCar : lobby.SelectedIndex;
+        LoadLevel.LevelName = Array.IndexOf(Strips, session.Strip) >= 0 ? session.Strip : SceneNames.DragTrack;
+    }
+}

@@ -1,0 +1,167 @@
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Game;
+using NitroStreet.Game.Lobby.Lan;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>Two copies of the game race each other over loopback UDP, each driven by its shipped script.</summary>
+public class LanRaceTests
+{
+    public static int FreeUdpPort()
+    {
+        using var probe = new NitroStreet.Engine.Platform.Net.UdpDatagramTransport(0);
+        return probe.LocalPort;
+    }
+
+    private sealed class Copy
+    {
+        public readonly GameFixture Game;
+        public readonly ScriptRunner Script;
+        public bool Running = true;
+
+        public Copy(string script, int port, int seed)
+        {
+            Game = GameFixture.Boot(SceneNames.Garage, seed);
+            Game.Host.MakeCurrent();
+            LanLink.Of(Game.Host).Port = port;
+            Script = GameFixture.Script(File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "scripts", script)), script);
+        }
+
+        public void Step()
+        {
+            // A copy whose script is done keeps running, as a player's window would.
+            Game.Host.MakeCurrent();
+            if (Running) Running = Script.Tick(Game.Host);
+            Game.Frame();
+        }
+    }
+
+    [Fact]
+    public void Two_copies_host_join_and_race_to_the_same_result()
+    {
+        int port = FreeUdpPort();
+        var host = new Copy("lan-host.txt", port, seed: 7);
+        var join = new Copy("lan-join.txt", port, seed: 8);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Running || join.Running)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 60, $"host on line {host.Script.CurrentLine}, join on line {join.Script.CurrentLine}");
+            host.Step();
+            join.Step();
+            // Both copies run in this thread: give the wall clock, which the network runs on, a moment.
+            if ((host.Game.Host.Clock.FrameCount & 63) == 0) Thread.Sleep(1);
+        }
+        Assert.True(host.Script.ExitCode == 0, host.Script.Error + "\n" + string.Join("\n", host.Game.Log.Where(l => l.Contains("lan:"))) + "\n--\n" + string.Join("\n", join.Game.Log.Where(l => l.Contains("lan:"))));
+        Assert.True(join.Script.ExitCode == 0, join.Script.Error);
+        string Outcome(Copy c) => c.Game.Log.Select(l => l[(l.IndexOf(' ') + 1)..]).Single(l => l.StartsWith("lan: ", StringComparison.Ordinal) && l.Contains(" s against "));
+        var a = Outcome(host);
+        var b = Outcome(join);
+        // Each side names itself first: the same two times, read from either end.
+        Assert.Matches(@"(YOU WIN|KAI WINS|DEAD HEAT)", a);
+        Assert.Matches(@"(YOU WIN|RIA WINS|DEAD HEAT)", b);
+        Assert.Equal(a.Contains("YOU WIN"), b.Contains("RIA WINS"));
+        var times = System.Text.RegularExpressions.Regex.Matches(a, @"\d+\.\d\d s").Select(m => m.Value).ToArray();
+        var mirrored = System.Text.RegularExpressions.Regex.Matches(b, @"\d+\.\d\d s").Select(m => m.Value).ToArray();
+        Assert.Equal(times[^2], mirrored[^1]);
+        Assert.Equal(times[^1], mirrored[^2]);
+    }
+
+    [Fact]
+    public void A_rival_that_vanishes_mid_race_ends_it_with_a_message_and_the_profile_untouched()
+    {
+        int port = FreeUdpPort();
+        var host = new Copy("lan-host.txt", port, seed: 7);
+        var join = new Copy("lan-join.txt", port, seed: 8);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Game.Active("GasPedal") == null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 30, $"host on line {host.Script.CurrentLine}");
+            host.Step();
+            join.Step();
+        }
+        host.Game.Host.MakeCurrent();
+        int money = host.Game.Host.SecurePrefs.GetInt("Money"), gold = host.Game.Host.SecurePrefs.GetInt("Gold");
+        // The other copy stops dead: no goodbye, no more packets.
+        watch.Restart();
+        while (host.Game.Active("LanDropped") == null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < LanSession.DropAfter + 3, "no drop was noticed");
+            host.Game.Frame();
+            Thread.Sleep(5);
+        }
+        Assert.Contains("Lost the connection to Kai", host.Game.Active("LanCanvas/LanDropped/Card/Body")!.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        host.Game.Click(host.Game.Active("LanBackButton")!);
+        Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
+        Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
+        Assert.Equal(gold, host.Game.Host.SecurePrefs.GetInt("Gold"));
+    }
+}
+
+/// <summary>The same race between two separate processes of the built program, headless, as CI runs it.</summary>
+public sealed class LanTwoProcessTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), $"nitro-lan-{Environment.ProcessId}-{Guid.NewGuid():N}");
+
+    public LanTwoProcessTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public void Two_processes_race_each_other_over_loopback()
+    {
+        // A content copy whose LAN port is free, so parallel runs never meet.
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var f in Directory.GetFiles(Path.Combine(GameFixture.RepoRoot, "content"))) File.Copy(f, Path.Combine(content, Path.GetFileName(f)));
+        var lobby = Path.Combine(content, "lobby.json");
+        File.WriteAllText(lobby, File.ReadAllText(lobby).Replace("\"lanPort\": 47011", $"\"lanPort\": {LanRaceTests.FreeUdpPort()}"));
+
+        var host = Start("lan-host.txt", content, "a", 7);
+        var join = Start("lan-join.txt", content, "b", 8);
+        var (hostExit, hostErr) = Finish(host);
+        var (joinExit, joinErr) = Finish(join);
+        var hostLog = File.ReadAllLines(Path.Combine(_dir, "a.log"));
+        var joinLog = File.ReadAllLines(Path.Combine(_dir, "b.log"));
+        Assert.True(hostExit == 0, hostErr + string.Join("\n", hostLog.Where(l => l.Contains("lan:"))));
+        Assert.True(joinExit == 0, joinErr + string.Join("\n", joinLog.Where(l => l.Contains("lan:"))));
+        Assert.Contains(hostLog, l => l.Contains(" s against "));
+        Assert.Contains(joinLog, l => l.Contains(" s against "));
+    }
+
+    private System.Diagnostics.Process Start(string script, string content, string name, int seed)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(typeof(NitroStreet.Desktop.Launcher).Assembly.Location);
+        foreach (var a in new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                     "--profile-dir", Path.Combine(_dir, name), "--log", Path.Combine(_dir, name + ".log"),
+                     "--script", Path.Combine(GameFixture.RepoRoot, "scripts", script) })
+            psi.ArgumentList.Add(a);
+        psi.Environment.Remove("NITROSTREET_PROFILE_DIR");
+        psi.Environment["NITROSTREET_CONTENT"] = content;
+        var p = System.Diagnostics.Process.Start(psi)!;
+        p.StandardInput.Close();
+        return p;
+    }
+
+    private static (int, string) Finish(System.Diagnostics.Process p)
+    {
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(90_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("a LAN copy did not finish within 90 s");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stderr.Result);
+    }
+}
