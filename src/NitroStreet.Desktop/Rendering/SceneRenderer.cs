@@ -59,51 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var queue = host.Rendering.Upcoming;
         if (queue.Count == 0) return;
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var view = Rlgl.GetMatrixModelview();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(0, 0, 1, 1);
-        while (queue.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < until) WarmUp(_cache.Mesh(queue.Dequeue(), frame));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableDepthMask();
-        if (_cull != CullBack) Rlgl.SetCullFace(CullBack);
-        _cull = CullBack;
-    }
-
-    /// <summary>Draws a freshly uploaded mesh into one pixel in the states a scene draws it with: software GL
-    /// builds its shader variants and vertex paths on the first draw, which would otherwise land on the
-    /// frame that opens the scene.</summary>
-    private bool _variantsWarm;
-
-    private void WarmUp(GpuMesh g)
-    {
-        if (g.Parts.Length == 0) return;
-        var eye = WorldMirror.Point(g.Center - new Vector3(0, 0, g.Radius * 2f + 1f));
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(1f, 16f / 9f, 0.1f, 1000f));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, WorldMirror.Point(g.Center), Vector3.UnitY));
-        _shader.Material.Maps[0].Texture = _shader.DefaultTexture;
-        _shader.Material.Maps[0].Color = ColorBytes.From(Engine.Rendering.Color.White);
-        var model = Matrix4x4.Identity;
-        // Both variants, opaque and blended, both windings once; later meshes need only their own first draw.
-        int variants = _variantsWarm ? 1 : 4;
-        _variantsWarm = true;
-        for (int variant = 0; variant < variants; variant++)
-        {
-            _shader.SetMaterial(new Vector4(0, (variant & 1) != 0 ? 0.3f : 0f, 0, 0));
-            if ((variant & 2) != 0) { Rlgl.EnableColorBlend(); Rlgl.DisableDepthMask(); }
-            else { Rlgl.DisableColorBlend(); Rlgl.EnableDepthMask(); }
-            for (int face = 0; face < (variants > 1 ? 2 : 1); face++)
-            {
-                int cull = face == 0 ? CullBack : CullFront;
-                if (cull != _cull) { _cull = cull; Rlgl.SetCullFace(cull); }
-                for (int p = 0; p < g.Parts.Length; p++) Raylib.DrawMesh(g.Parts[p], _shader.Material, model);
-            }
-        }
+        while (queue.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < until) _cache.Mesh(queue.Dequeue(), frame);
     }
 
     public void Draw(GameHost host, Letterbox box, long frame)
