@@ -42,15 +42,16 @@ public static class DragStripBuilder
         switch (dressing)
         {
             case DragDressing.City:
-                layers = new StripLayers(0.35f);
+                // Matte ground: the highlight cost a lot per pixel over half the screen and barely showed at night.
+                layers = new StripLayers(0f, fine: true);
                 finish = CityStrip.Build(layers, rnd);
                 break;
             case DragDressing.Airfield:
-                layers = new StripLayers(0f);
+                layers = new StripLayers(0f, fine: true);
                 finish = AirfieldStrip.Build(layers, rnd);
                 break;
             default:
-                layers = new StripLayers(0.25f);
+                layers = new StripLayers(0f, fine: true);
                 finish = TunnelStrip.Build(layers, rnd);
                 break;
         }

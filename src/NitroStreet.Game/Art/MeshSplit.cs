@@ -9,19 +9,23 @@ internal static class MeshSplit
     /// <summary>Each triangle goes to the piece its centre's z falls in (between consecutive
     /// <paramref name="cuts"/>); a piece that would pass <paramref name="maxVertices"/> continues in another.
     /// Empty pieces are left out; the order runs from low z to high.</summary>
-    public static List<Mesh> ByZ(Mesh mesh, IReadOnlyList<float> cuts, int maxVertices)
+    public static List<Mesh> ByZ(Mesh mesh, IReadOnlyList<float> cuts, int maxVertices) => ByZ(mesh, cuts, float.PositiveInfinity, maxVertices);
+
+    /// <summary>As above, and triangles at |x| ≥ <paramref name="farX"/> go to pieces of their own: a piece's
+    /// bounds then stay close to the street, so the renderer can skip it soon after the camera passes.</summary>
+    public static List<Mesh> ByZ(Mesh mesh, IReadOnlyList<float> cuts, float farX, int maxVertices)
     {
         int bins = cuts.Count + 1;
-        var tris = new List<int>[bins];
-        for (int i = 0; i < bins; i++) tris[i] = new List<int>();
+        var tris = new List<int>[2 * bins];
+        for (int i = 0; i < tris.Length; i++) tris[i] = new List<int>();
         var p = mesh.Positions;
         var idx = mesh.Indices;
         for (int t = 0; t < idx.Length; t += 3)
         {
-            float z = (p[idx[t]].Z + p[idx[t + 1]].Z + p[idx[t + 2]].Z) / 3f;
+            var c = (p[idx[t]] + p[idx[t + 1]] + p[idx[t + 2]]) / 3f;
             int bin = 0;
-            while (bin < cuts.Count && z >= cuts[bin]) bin++;
-            tris[bin].Add(t);
+            while (bin < cuts.Count && c.Z >= cuts[bin]) bin++;
+            tris[MathF.Abs(c.X) >= farX ? bins + bin : bin].Add(t);
         }
         return Collect(mesh, tris, maxVertices);
     }

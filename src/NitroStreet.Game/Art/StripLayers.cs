@@ -5,11 +5,11 @@ namespace NitroStreet.Game.Art;
 /// <summary>The layers every strip draws with.</summary>
 internal sealed class StripLayers
 {
-    public StripLayers(float groundGloss)
+    public StripLayers(float groundGloss, bool fine = false)
     {
         Ground = new StripLayer("Ground", MaterialOf(0, groundGloss));
-        Structures = new StripLayer("Structures", MaterialOf(1, 0f));
-        Lamps = new StripLayer("Lamps", MaterialOf(2, 0f));
+        Structures = new StripLayer("Structures", MaterialOf(1, 0f), fine);
+        Lamps = new StripLayer("Lamps", MaterialOf(2, 0f), fine);
         Glow = new StripLayer("Glow", MaterialOf(3, 0f));
     }
 

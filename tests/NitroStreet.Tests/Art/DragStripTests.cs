@@ -10,7 +10,7 @@ namespace NitroStreet.Tests.Art;
 
 public class DragStripTests(ITestOutputHelper output)
 {
-    private const int MaxRenderers = 20;
+    private const int MaxRenderers = 40;
     private const int MaxTriangles = 60000;
 
     public static TheoryData<DragDressing> Dressings() => new(Enum.GetValues<DragDressing>());
@@ -206,5 +206,22 @@ public class MeshSplitTests
         var small = MeshSplit.ByZ(mesh, StripLayer.Cuts, 30);
         Assert.All(small, p => Assert.True(p.Positions.Length <= 30));
         Assert.Equal(mesh.TriangleCount, small.Sum(p => p.TriangleCount));
+    }
+
+    [Fact]
+    public void Far_scenery_gets_pieces_of_its_own_so_street_pieces_stay_small()
+    {
+        var mb = new MeshBuilder();
+        foreach (var (x, z) in new[] { (10f, 10f), (-100f, 10f), (100f, 200f), (5f, 200f) })
+            mb.AddBox(new Vector3(x, 0, z), new Vector3(1, 1, 1), Color.White);
+        var pieces = MeshSplit.ByZ(mb.Build(), StripLayer.Cuts, StripLayer.FarX, 60000);
+
+        Assert.Equal(4, pieces.Count);
+        foreach (var p in pieces)
+        {
+            var xs = p.Positions.Select(v => MathF.Abs(v.X)).ToArray();
+            Assert.True(xs.All(x => x < StripLayer.FarX) || xs.All(x => x >= StripLayer.FarX), "a piece mixes street and skyline");
+            Assert.True(p.Positions.Max(v => v.Z) - p.Positions.Min(v => v.Z) < 2f, "a piece spans two cuts");
+        }
     }
 }
