@@ -19,6 +19,10 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        // Only a window has a frame budget; headless runs keep their cores (and their allocation figures) to themselves.
+        bool window = options.Command == LaunchCommand.Bench ? options.BenchWindow || options.BenchBaseline
+            : options.Command == LaunchCommand.Play && !options.Headless;
+        if (window) JitWarmup.Start();
         return options.Command switch
         {
             LaunchCommand.SelftestWindow => SelfTest.RunWindow(options.SelftestOutput!),

@@ -39,7 +39,7 @@ public static class GameScenes
 
     public static void RegisterAll(GameHost host, GameContent content)
     {
-        DragSceneBuilder.Prepare();
+        DragSceneBuilder.Prepare(host, content.Roster);
         CityTrackBuilder.Prepare(content.Tracks);
         foreach (var names in MessageNames) host.Messages.Know(names);
         var context = host.Service<RaceContext>();

@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private long _frame;
     private GameHost? _host;
 
+    private const double UploadBudgetMs = 4;
+
     internal RaylibRenderer(Letterbox box) { _box = box; }
 
     /// <summary>Mesh draw calls of the last frame.</summary>
@@ -37,6 +39,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         _frame++;
         Raylib.BeginDrawing();
+        // A loading screen draws little: a few milliseconds of its frames go to the next scene's uploads.
+        _scene.UploadUpcoming(host, _frame, UploadBudgetMs);
         _inFrame = true;
         try
         {

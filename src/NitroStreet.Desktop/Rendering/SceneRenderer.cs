@@ -53,6 +53,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (renderers[i].Mesh is { } mesh) _cache.Mesh(mesh, frame);
     }
 
+    /// <summary>Uploads queued upcoming meshes for at most <paramref name="budgetMs"/> this frame.</summary>
+    public void UploadUpcoming(GameHost host, long frame, double budgetMs)
+    {
+        var queue = host.Rendering.Upcoming;
+        if (queue.Count == 0) return;
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (queue.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < until) _cache.Mesh(queue.Dequeue(), frame);
+    }
+
     public void Draw(GameHost host, Letterbox box, long frame)
     {
         DrawCalls = 0;

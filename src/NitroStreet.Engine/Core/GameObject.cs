@@ -106,9 +106,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var f = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (f != null) return f;
         }
         return null;
@@ -150,15 +151,34 @@ public sealed class GameObject
         {
             // Parents enable before children, like a scene being opened top-down.
             for (int i = 0; i < _components.Count; i++) Host.Lifecycle.ObjectActivated(_components[i]);
-            foreach (var child in Transform.Children.ToArray())
-                if (child.GameObject._activeSelf) child.GameObject.PropagateActive(true);
+            PropagateToChildren(true);
         }
         else
         {
-            foreach (var child in Transform.Children.ToArray())
-                if (child.GameObject._activeSelf) child.GameObject.PropagateActive(false);
+            PropagateToChildren(false);
             for (int i = 0; i < _components.Count; i++) Host.Lifecycle.ObjectDeactivated(_components[i]);
             Host.Scheduler.StopAllFor(this);
+        }
+    }
+
+    // Callbacks may reparent children, so the walk goes over a copy: a pooled one, since whole race screens are
+    // switched on and off mid-race.
+    private void PropagateToChildren(bool now)
+    {
+        var children = Transform.Children;
+        int n = children.Count;
+        if (n == 0) return;
+        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i] = children[i];
+            for (int i = 0; i < n; i++)
+                if (copy[i].GameObject._activeSelf) copy[i].GameObject.PropagateActive(now);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
         }
     }
 

@@ -40,8 +40,8 @@ public sealed class GameHost
         Report = Options.Report ?? (line => Console.Error.WriteLine(line));
         SecurePrefs = new PrefsStore("secure", Options.SecurePersistence, Report);
         PlainPrefs = new PrefsStore("plain", Options.PlainPersistence, Report);
-        // The number-text table (170 KB) is made now rather than by the first number a race screen shows.
-        NumberText.Get(0);
+        // The number-text table (170 KB) and the small numbers are made now rather than by the first race screen.
+        NumberText.Prepare(1000);
         MakeCurrent();
     }
 

@@ -5,6 +5,9 @@ public sealed class RenderRegistry
 {
     public List<MeshRenderer> Renderers { get; } = new();
     public List<Camera> Cameras { get; } = new();
+    /// <summary>Meshes the next scene will draw, made ahead: a window uploads a few a frame while the loading
+    /// screen shows, so the switch frame and the race do not pay the uploads.</summary>
+    public Queue<Mesh> Upcoming { get; } = new();
     private readonly List<Camera> _drawn = new();
 
     /// <summary>Cameras that will draw this frame, by depth.</summary>

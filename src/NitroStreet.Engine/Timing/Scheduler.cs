@@ -31,7 +31,7 @@ public sealed class Scheduler
             co.IsDone = true;
             return co;
         }
-        co.Stack.Push(routine);
+        co.Push(routine);
         _running.Add(co);
         Step(co);
         return co;
@@ -84,8 +84,8 @@ public sealed class Scheduler
         var clock = _host.Clock;
         while (!co.IsDone)
         {
-            if (co.Stack.Count == 0) { co.IsDone = true; return; }
-            var top = co.Stack.Peek();
+            if (co.Depth == 0) { co.IsDone = true; return; }
+            var top = co.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e) when (!_host.Options.ThrowOnErrors)
@@ -95,7 +95,7 @@ public sealed class Scheduler
                 return;
             }
             if (co.IsDone) return;
-            if (!moved) { co.Stack.Pop(); continue; }
+            if (!moved) { co.Pop(); continue; }
             co.WaitingOn = null;
             co.DueFrame = clock.FrameCount + 1;
             switch (top.Current)
@@ -113,7 +113,7 @@ public sealed class Scheduler
                     co.DueTime = clock.UnscaledTime + r.Duration;
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 case Coroutine other:
                     co.Realtime = false;

@@ -9,6 +9,12 @@ public static class Markup
     public static void Parse(string text, List<TextRun> into)
     {
         into.Clear();
+        // Most texts (numbers, timers) have no tags: one run of the text itself, nothing allocated per change.
+        if (text.IndexOf('[') < 0)
+        {
+            if (text.Length > 0) into.Add(new TextRun(text, null));
+            return;
+        }
         var colours = new Stack<Color?>();
         Color? current = null;
         var sb = new StringBuilder();

@@ -7,6 +7,13 @@ public static class NumberText
     private static readonly string?[] s_small = new string?[High - Low + 1];
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> s_big = new();
 
+    /// <summary>Makes the texts of 0 to <paramref name="upTo"/> now (speeds, percentages, gears), so a race's first
+    /// showing of each allocates nothing.</summary>
+    public static void Prepare(int upTo)
+    {
+        for (int v = 0; v <= upTo && v <= High; v++) Get(v);
+    }
+
     public static string Get(int v)
     {
         if (v >= Low && v <= High) return s_small[v - Low] ??= v.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -20,7 +20,8 @@ public static class CarModelBuilder
     /// both lanes can be told apart.</summary>
     public static CarModel Build(CarDef def, Transform? parent, bool isOpponent)
     {
-        var s = new CarShape(def);
+        var m = CarMeshes.Of(def);
+        var s = m.Shape;
         var stock = CarRoster.StockColorOf(def);
         var paint = VisualPalette.Paint(def.CarName + (isOpponent ? "RivalPaint" : "Paint"), isOpponent ? RivalColor(stock) : stock);
         var rimMat = VisualPalette.Lit(def.CarName + "Rim", 0.7f);
@@ -37,15 +38,15 @@ public static class CarModelBuilder
 
         var root = new GameObject(def.CarName, parent);
         var body = Node("Body", root.Transform);
-        body.AddComponent<MeshRenderer>(r => { r.Mesh = CarBodyMeshes.Shell(s); r.Material = paint; });
+        body.AddComponent<MeshRenderer>(r => { r.Mesh = m.Shell; r.Material = paint; });
         var bodyAnim = body.AddComponent<Animation>();
         bodyAnim.AddClip(CarAnimations.Shift());
         bodyAnim.AddClip(CarAnimations.Brake());
         bodyAnim.AddClip(CarAnimations.Start());
 
-        Renderable("Cabin", body.Transform, CarBodyMeshes.Cabin(s), paint);
-        Renderable("Glass", body.Transform, CarBodyMeshes.Glass(s), glassMat);
-        Renderable("Lights", body.Transform, CarBodyMeshes.Lights(s, withHeadlamps: !def.HasHeadlights), lampMat);
+        Renderable("Cabin", body.Transform, m.Cabin, paint);
+        Renderable("Glass", body.Transform, m.Glass, glassMat);
+        Renderable("Lights", body.Transform, m.Lights, lampMat);
 
         var colliderObj = Node("BodyCollider", body.Transform);
         var collider = colliderObj.AddComponent<BoxCollider>(c =>
@@ -60,20 +61,18 @@ public static class CarModelBuilder
 
         var groups = new Dictionary<string, GameObject[]>(StringComparer.Ordinal)
         {
-            [CarModel.Hood] = Variants(body, "Hoods", "Hood", def.HasHood ? CarPartMeshes.Hoods : 0, i => CarPartMeshes.Hood(s, i), paint),
-            [CarModel.Headlight] = Variants(body, "Headlights", "Headlight", def.HasHeadlights ? CarPartMeshes.Headlights : 0, i => CarPartMeshes.Headlight(s, i), lampMat),
-            [CarModel.Scoop] = Variants(body, "Scoops", "Scoop", def.HasScoop ? CarPartMeshes.Scoops : 0, i => CarPartMeshes.Scoop(s, i), paint),
-            [CarModel.Spoiler] = Variants(body, "Spoilers", "Spoiler", def.HasSpoiler ? CarPartMeshes.Spoilers : 0, i => CarPartMeshes.Spoiler(s, i), paint),
-            [CarModel.RSpoiler] = Variants(body, "RSpoilers", "RSpoiler", def.HasRoofSpoiler ? CarPartMeshes.RSpoilers : 0, i => CarPartMeshes.RoofSpoiler(s, i), paint),
-            [CarModel.BodyKit] = BodyKits(body, s, paint),
+            [CarModel.Hood] = Variants(body, "Hoods", "Hood", m.Hoods, paint),
+            [CarModel.Headlight] = Variants(body, "Headlights", "Headlight", m.Headlights, lampMat),
+            [CarModel.Scoop] = Variants(body, "Scoops", "Scoop", m.Scoops, paint),
+            [CarModel.Spoiler] = Variants(body, "Spoilers", "Spoiler", m.Spoilers, paint),
+            [CarModel.RSpoiler] = Variants(body, "RSpoilers", "RSpoiler", m.RSpoilers, paint),
+            [CarModel.BodyKit] = BodyKits(body, m, paint),
         };
-        var exhausts = Variants(body, "Exhausts", "Exhaust", CarPartMeshes.Exhausts, i => CarPartMeshes.Exhaust(s, i), metalMat);
-        var flames = Variants(body, "NosFlames", "Flame", CarPartMeshes.Exhausts, i => CarPartMeshes.Flame(s, i), flameMat, firstActive: false);
+        var exhausts = Variants(body, "Exhausts", "Exhaust", m.Exhausts, metalMat);
+        var flames = Variants(body, "NosFlames", "Flame", m.Flames, flameMat, firstActive: false);
 
         var wheels = new GameObject[4];
         var rimsByWheel = new GameObject[4][];
-        var tyre = WheelMeshes.Tyre(s);
-        var rimMeshes = new Dictionary<(int, float), Mesh>();
         for (int w = 0; w < 4; w++)
         {
             float side = w % 2 == 0 ? -1 : 1;
@@ -81,19 +80,16 @@ public static class CarModelBuilder
             var wheel = Node(WheelNames[w], root.Transform);
             wheel.Transform.LocalPosition = new Vector3(side * s.HalfTrack, s.WheelRadius, z);
             wheel.AddComponent<Animation>().AddClip(CarAnimations.Wheel());
-            Renderable("Tyre", wheel.Transform, tyre, tyreMat);
+            Renderable("Tyre", wheel.Transform, m.Tyre, tyreMat);
             rimsByWheel[w] = new GameObject[WheelMeshes.RimDesigns];
             for (int d = 0; d < WheelMeshes.RimDesigns; d++)
-            {
-                if (!rimMeshes.TryGetValue((d, side), out var mesh)) rimMeshes[(d, side)] = mesh = WheelMeshes.Rim(s, d, side);
-                rimsByWheel[w][d] = Renderable("Rim" + d, wheel.Transform, mesh, rimMat, active: d == 0);
-            }
+                rimsByWheel[w][d] = Renderable("Rim" + d, wheel.Transform, m.Rims[d][side < 0 ? 0 : 1], rimMat, active: d == 0);
             wheels[w] = wheel;
         }
         groups[CarModel.Rim] = rimsByWheel[0];
 
         var speedFx = Node("SpeedFx", root.Transform, active: false);
-        speedFx.AddComponent<MeshRenderer>(r => { r.Mesh = CarPartMeshes.SpeedLines(s); r.Material = streakMat; });
+        speedFx.AddComponent<MeshRenderer>(r => { r.Mesh = m.SpeedLines; r.Material = streakMat; });
         speedFx.AddComponent<Animation>().AddClip(CarAnimations.Lines());
         speedFx.AddComponent<SpeedFxLoop>();
 
@@ -124,25 +120,25 @@ public static class CarModelBuilder
         return go;
     }
 
-    private static GameObject[] Variants(GameObject body, string group, string item, int count, Func<int, Mesh> mesh, Material material, bool firstActive = true)
+    private static GameObject[] Variants(GameObject body, string group, string item, Mesh[] meshes, Material material, bool firstActive = true)
     {
         var g = Node(group, body.Transform);
-        var result = new GameObject[count];
-        for (int i = 0; i < count; i++)
-            result[i] = Renderable(item + i, g.Transform, mesh(i), material, active: firstActive && i == 0);
+        var result = new GameObject[meshes.Length];
+        for (int i = 0; i < meshes.Length; i++)
+            result[i] = Renderable(item + i, g.Transform, meshes[i], material, active: firstActive && i == 0);
         return result;
     }
 
-    private static GameObject[] BodyKits(GameObject body, CarShape s, Material paint)
+    private static GameObject[] BodyKits(GameObject body, CarMeshes m, Material paint)
     {
         var g = Node("BodyKits", body.Transform);
         var kits = new GameObject[CarPartMeshes.BodyKits];
         for (int k = 0; k < kits.Length; k++)
         {
             var kit = Node("BodyKit" + k, g.Transform, active: k == 0);
-            Renderable("Bumpers", kit.Transform, CarPartMeshes.Bumpers(s, k), paint);
-            Renderable("Skirts", kit.Transform, CarPartMeshes.Skirts(s, k), paint);
-            Renderable("Arches", kit.Transform, CarPartMeshes.Arches(s, k), paint);
+            Renderable("Bumpers", kit.Transform, m.Bumpers[k], paint);
+            Renderable("Skirts", kit.Transform, m.Skirts[k], paint);
+            Renderable("Arches", kit.Transform, m.Arches[k], paint);
             kits[k] = kit;
         }
         return kits;

@@ -25,6 +25,14 @@ public static class DragStripBuilder
         foreach (var s in s_scenery) _ = s.Value;
     }
 
+    /// <summary>The scenery meshes of a strip if its worker has finished them (nothing waits for it).</summary>
+    internal static IEnumerable<Mesh> SceneryMeshesIfMade(DragDressing dressing)
+    {
+        var lazy = s_scenery[(int)dressing];
+        if (!lazy.IsValueCreated || !lazy.Value.IsCompletedSuccessfully) return [];
+        return lazy.Value.Result.Pieces.Select(p => p.Mesh).Concat(StartLightMeshes);
+    }
+
     /// <summary>The strip's scenery meshes and finish layout: pure data, the same for every load.</summary>
     private static StripScenery Compose(DragDressing dressing)
     {
@@ -182,21 +190,36 @@ public static class DragStripBuilder
     public static GameObject[] StartLightStages(Transform parent)
     {
         var material = VisualPalette.Unlit("StartLights");
-        var facing = GeometryKit.XAxisTo(-Vector3.UnitZ);
-        var stages = new GameObject[4];
+        var meshes = StartLightMeshes;
+        var stages = new GameObject[meshes.Length];
         for (int k = 0; k < stages.Length; k++)
+        {
+            var mesh = meshes[k];
+            var go = new GameObject(k < 3 ? "Amber" + (k + 1) : "Green", parent);
+            go.SetActive(false);
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Material = material; });
+            stages[k] = go;
+        }
+        return stages;
+    }
+
+    private static readonly Lazy<Mesh[]> s_startLights = new(() =>
+    {
+        var facing = GeometryKit.XAxisTo(-Vector3.UnitZ);
+        var meshes = new Mesh[4];
+        for (int k = 0; k < meshes.Length; k++)
         {
             int row = 2 + k;
             var mb = new MeshBuilder();
             foreach (float x in TreeLampX)
                 mb.AddCylinder(DragStrip.LightTreePosition + new Vector3(x, TreeRowY(row), -0.14f), TreeLampRadius(row) * 1.08f, 0.03f, 10, facing, TreeRows[row]);
-            var go = new GameObject(k < 3 ? "Amber" + (k + 1) : "Green", parent);
-            go.SetActive(false);
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = mb.Build(); r.Material = material; });
-            stages[k] = go;
+            meshes[k] = mb.Build();
         }
-        return stages;
-    }
+        return meshes;
+    });
+
+    /// <summary>The lit lamps' meshes, one per stage, shared by every strip load.</summary>
+    internal static Mesh[] StartLightMeshes => s_startLights.Value;
 
     private static void FinishBanner(StripLayers layers, StripFinish f)
     {

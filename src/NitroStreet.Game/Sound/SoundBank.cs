@@ -33,6 +33,13 @@ public static class SoundBank
         return clip.Value;
     }
 
+    /// <summary>Starts synthesising every clip on worker threads, so no scene build waits for one.</summary>
+    public static void Prepare()
+    {
+        foreach (var clip in s_clips.Values)
+            if (!clip.IsValueCreated) _ = Task.Run(() => clip.Value);
+    }
+
     /// <summary>Synthesises a fresh copy of a clip, bypassing the cache.</summary>
     internal static AudioClip Build(string name) => name switch
     {

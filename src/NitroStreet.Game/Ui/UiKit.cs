@@ -93,6 +93,7 @@ public static partial class UiKit
         Key.Right => "Right",
         Key.RightShift => "R-Shift",
         Key.LeftShift => "Shift",
+        >= Key.D0 and <= Key.D9 => ((char)('0' + (k - Key.D0))).ToString(),
         _ => k.ToString(),
     };
 }

@@ -88,6 +88,9 @@ public sealed class Kavo_NosButton : Component
 
     private static readonly string[] s_boostTexts = BuildBoostTexts();
 
+    // An explicit type initialiser makes the boost texts with the scene, not at the first nitrous frame.
+    static Kavo_NosButton() { }
+
     private static string BoostText(float boost)
     {
         int tenths = (int)MathF.Round(boost * 10f);

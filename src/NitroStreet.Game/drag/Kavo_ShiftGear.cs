@@ -21,6 +21,9 @@ public sealed class Kavo_ShiftGear : Component
     public bool Notclicable;
 
     private bool _resting;
+    private double _restUntil;
+    private long _restFrame;
+    private BoxCollider? _restingCollider;
 
     protected override void Start() => Player ??= FindPlayer();
 
@@ -36,7 +39,7 @@ public sealed class Kavo_ShiftGear : Component
         currentGear += 1;
         myMeter?.ShiftNow(currentGear);
         GetComponent<GearEffect>()?.Kick();
-        StartCoroutine(CoolDown());
+        Rest();
         var cam = GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<Animation>();
         var fov = cam?[DragClips.CamStartFOV];
         if (fov != null)
@@ -48,17 +51,32 @@ public sealed class Kavo_ShiftGear : Component
     }
 
     // The collider off makes the button look and act disabled; the flag also stops scripted presses.
-    private IEnumerator CoolDown()
+    // A timer rather than a timed sequence: a shift then allocates nothing mid-race.
+    private void Rest()
     {
         _resting = true;
-        var collider = GetComponent<BoxCollider>();
-        if (collider != null) collider.Enabled = false;
-        yield return Wait.Seconds(shiftDelay);
-        if (collider != null) collider.Enabled = true;
+        _restUntil = Host.Clock.Time + shiftDelay;
+        _restFrame = Host.Clock.FrameCount;
+        _restingCollider = GetComponent<BoxCollider>();
+        if (_restingCollider != null) _restingCollider.Enabled = false;
+    }
+
+    protected override void Update()
+    {
+        // Like a wait of scaled game time: paused time does not count, and the rest lasts at least one frame.
+        if (!_resting || Host.Clock.FrameCount <= _restFrame || Host.Clock.Time + 1e-9 < _restUntil) return;
+        if (_restingCollider != null) _restingCollider.Enabled = true;
+        _restingCollider = null;
         _resting = false;
     }
 
-    protected override void OnDisable() => _resting = false;
+    // A button switched off mid-rest comes back pressable.
+    protected override void OnDisable()
+    {
+        if (_resting && _restingCollider != null) _restingCollider.Enabled = true;
+        _resting = false;
+        _restingCollider = null;
+    }
 
     private static Kavo_DragCarController? FindPlayer() =>
         GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();

@@ -18,6 +18,12 @@ public sealed class RaceTimer : Component
     public int min, sec, fraction;
 
     private static readonly string[] s_twoDigits = BuildTwoDigits();
+    // Every clock text of the first two minutes (1200 of them), made with the type: a race shows a new one every tenth.
+    private const int TabledMinutes = 2;
+    private static readonly string[] s_clockTexts = BuildClockTexts();
+
+    // An explicit type initialiser runs when the first timer is built with the scene, not at the first tick mid-race.
+    static RaceTimer() { }
     private int _shownMin = -1, _shownSec = -1, _shownFraction = -1;
 
     public void StartNow()
@@ -39,7 +45,7 @@ public sealed class RaceTimer : Component
         _shownMin = min;
         _shownSec = sec;
         _shownFraction = fraction;
-        timeCounter = string.Concat(TwoDigits(min), ":", s_twoDigits[sec], ":", s_twoDigits[fraction]);
+        timeCounter = min < TabledMinutes ? s_clockTexts[(min * 60 + sec) * 10 + fraction] : ClockText(min, sec, fraction);
         if (myTimerLabel != null) myTimerLabel.Text = timeCounter;
     }
 
@@ -53,6 +59,16 @@ public sealed class RaceTimer : Component
                 SecurePrefs.SetInt(SaveKeys.MissionTime, TimeMiliSec);
         }
         else SecurePrefs.SetInt(SaveKeys.TrialTime, TimeMiliSec);
+    }
+
+    private static string ClockText(int min, int sec, int fraction) =>
+        string.Concat(TwoDigits(min), ":", s_twoDigits[sec], ":", s_twoDigits[fraction]);
+
+    private static string[] BuildClockTexts()
+    {
+        var texts = new string[TabledMinutes * 600];
+        for (int i = 0; i < texts.Length; i++) texts[i] = ClockText(i / 600, i / 10 % 60, i % 10);
+        return texts;
     }
 
     private static string TwoDigits(int n) => n < 100 ? s_twoDigits[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -57,6 +57,8 @@ public sealed class SettingsMenu : Component
             Host.Quality.SetQualityLevel(level);
             SecurePrefs.SetString(SaveKeys.Quality, setting);
         }
+        // High turns on 4x multisampling, which roughly doubles a frame without a graphics card.
+        SetMessage(index >= 2 ? "HIGH smooths edges (4x MSAA): on software graphics it can halve the frame rate." : "");
     }
 
     public void ChoosePhysics(bool racing)

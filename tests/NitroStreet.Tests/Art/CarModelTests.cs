@@ -233,7 +233,7 @@ public class CarModelTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Repainting_one_car_leaves_every_other_car_alone()
+    public void Repainting_one_car_leaves_every_other_car_alone_while_the_meshes_are_shared()
     {
         var def = Def("BRZ");
         var host = TestHost.Create();
@@ -260,6 +260,11 @@ public class CarModelTests(ITestOutputHelper output)
             foreach (var rim in rims)
                 Assert.Same(a.RimMaterial, rim.GetComponent<MeshRenderer>()!.Material);
         Assert.All(a.RimMaterials, m => Assert.Same(a.RimMaterial, m));
+
+        // The meshes are made once per car: a second copy reuses them rather than paying the build again.
+        foreach (var path in painted)
+            Assert.Same(a.Root.Transform.Find(path)!.GameObject.GetComponent<MeshRenderer>()!.Mesh,
+                b.Root.Transform.Find(path)!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     [Fact]

@@ -18,8 +18,43 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// two that race), the camera rig, the score holder and the race screens.</summary>
 public static class DragSceneBuilder
 {
-    /// <summary>Before the first drag scene: the strips' scenery starts building on a worker thread.</summary>
-    public static void Prepare() => DragStripBuilder.PrepareScenery();
+    /// <summary>Before the first drag scene: the strips' scenery starts building on a worker thread, and in a drawn
+    /// game the cars' meshes and the sounds too.</summary>
+    public static void Prepare(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
+    {
+        DragStripBuilder.PrepareScenery();
+        host.Service<RegisteredRoster>().Cars = roster;
+        // Only a drawn game has a frame to keep short; headless runs build on demand, so no boot work overlaps a race.
+        if (host.Options.Renderer != null)
+        {
+            CarMeshes.Prepare(roster);
+            SoundBank.Prepare();
+        }
+    }
+
+    /// <summary>The roster a host's scenes were registered with: its cars are the keys of the made-ahead meshes.</summary>
+    private sealed class RegisteredRoster { public IReadOnlyList<CarDef> Cars = []; }
+
+    /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
+    /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
+    public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
+    {
+        DragDressing? dressing = setup.LevelName switch
+        {
+            SceneNames.DragTrack => DragDressing.City,
+            SceneNames.Runway => DragDressing.Airfield,
+            SceneNames.Tunnel => DragDressing.Tunnel,
+            _ => null,
+        };
+        if (dressing == null || host.Options.Renderer == null) return;
+        var queue = host.Rendering.Upcoming;
+        queue.Clear();
+        foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
+        var roster = host.Service<RegisteredRoster>().Cars;
+        foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
+            if ((uint)car < (uint)roster.Count && CarMeshes.IfMade(roster[car]) is { } meshes)
+                foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
+    }
 
     public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)
     {

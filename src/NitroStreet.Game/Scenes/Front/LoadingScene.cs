@@ -7,6 +7,7 @@ using NitroStreet.Game.Content;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Drag;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Front;
@@ -20,6 +21,7 @@ public static class LoadingScene
     public static void Build(Scene scene, RaceSetup setup, GameContent content)
     {
         var target = setup.LevelName;
+        DragSceneBuilder.QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, setup);
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 

@@ -113,8 +113,9 @@ public static class Showroom
         var glow = new Color(0.55f, 0.92f, 1f);
         for (int i = -3; i < 3; i++)
             lights.AddBox(new Vector3(i * 4.5f + 2.25f, 4.6f, 13.75f), new Vector3(3.2f, 0.12f, 0.1f), glow);
-        lights.AddBox(new Vector3(-13.75f, 4.6f, 0), new Vector3(0.1f, 0.12f, 20f), glow);
-        lights.AddBox(new Vector3(13.75f, 4.6f, 0), new Vector3(0.1f, 0.12f, 20f), glow);
+        // Side strips run low along the skirting: at head height they cut across the wallet bar as a stray line.
+        lights.AddBox(new Vector3(-13.75f, 0.5f, 0), new Vector3(0.1f, 0.08f, 20f), glow);
+        lights.AddBox(new Vector3(13.75f, 0.5f, 0), new Vector3(0.1f, 0.08f, 20f), glow);
         for (int i = -2; i <= 2; i++)
             lights.AddBox(new Vector3(i * 3f, 7f, 0), new Vector3(0.2f, 0.05f, 8f), new Color(0.95f, 0.97f, 1f));
         Renderable("LightStrips", lights.Build(), VisualPalette.Unlit("ShowroomLights"));

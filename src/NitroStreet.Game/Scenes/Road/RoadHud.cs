@@ -245,7 +245,7 @@ internal static class RoadHud
         r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
         ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen (or the arrow keys)", "1");
         r.ChooseTilt = UiKit.Button(panel, "TiltChoice", "", 180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D2);
-        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: arrow keys\nor A / D ease the wheel in", "2");
+        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: the arrow keys\nor A / D tip the car gently", "2");
         r.ControlsMenu = menu;
     }
 

@@ -60,6 +60,17 @@ public class ControlsTests
         Assert.False(collider.Enabled);
         t.Host.RunSeconds(0.1f);
         Assert.True(collider.Enabled);
+
+        // Hidden mid-rest (the race screens switch off), the button comes back pressable.
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.False(collider.Enabled);
+        t.Shift.GameObject.SetActive(false);
+        t.Shift.GameObject.SetActive(true);
+        Assert.True(collider.Enabled);
+        t.Click(t.Shift.GameObject);
+        t.Host.RunFrames(1);
+        Assert.Equal(4, t.Shift.currentGear);
     }
 
     [Fact]

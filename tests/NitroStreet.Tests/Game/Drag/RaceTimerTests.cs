@@ -26,6 +26,8 @@ public class RaceTimerTests
     [InlineData(65.4f, "01:05:04")]
     [InlineData(603.25f, "10:03:02")]
     [InlineData(9.05f, "00:09:00")]
+    [InlineData(119.95f, "01:59:09")] // the last text of the made-ahead table
+    [InlineData(120.05f, "02:00:00")] // and the first one made on the fly
     public void The_clock_shows_minutes_seconds_and_tenths_with_two_digits_each(float seconds, string text)
     {
         var host = TestHost.Create();
