@@ -191,8 +191,9 @@ internal static class RoadHud
         var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.SteerRight));
         right.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Right);
         foreach (var b in new[] { left, right }) b.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.FontSize = Label.Huge;
-        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 320, 56, Anchor.BottomLeft, Palette.Secondary, 28);
-        UiKit.Label(tiltHint.GameObject, "Text", "TILT: arrow keys / A-D", 0, 0, 300, 40, Label.Body, Palette.Text, bold: true);
+        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 360, 56, Anchor.BottomLeft, Palette.Secondary, 28);
+        UiKit.Label(tiltHint.GameObject, "Text", "TILT: " + string.Join(" / ", new[] { KeyBindings.Steer, KeyBindings.SteerRight }
+            .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), 0, 0, 340, 40, Label.Body, Palette.Text, bold: true);
         hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
 
         var badge = UiKit.Panel(hud, "AutopilotBadge", 0, 150, 260, 40, Anchor.Top, Palette.Secondary, 20);
