@@ -89,6 +89,17 @@ public sealed class InputSystem
     /// <summary>Sideways tilt, -1..1.</summary>
     public float Tilt => _now.Tilt ?? _keyTilt;
 
+    /// <summary>The keys that turn the emulated tilt (the game's steering bindings).</summary>
+    public Key[] TiltLeftKeys { get; set; } = [Key.Left, Key.A];
+    public Key[] TiltRightKeys { get; set; } = [Key.Right, Key.D];
+
+    public bool AnyKey(Key[] keys)
+    {
+        foreach (var k in keys)
+            if (GetKey(k)) return true;
+        return false;
+    }
+
     internal void Sample(float unscaledDt)
     {
         (_prev, _now) = (_now, _prev);
@@ -97,8 +108,8 @@ public sealed class InputSystem
         _backend.Sample(_now);
         ApplyPad();
         float target = 0;
-        if (GetKey(Key.Left) || GetKey(Key.A)) target -= 1;
-        if (GetKey(Key.Right) || GetKey(Key.D)) target += 1;
+        if (AnyKey(TiltLeftKeys)) target -= 1;
+        if (AnyKey(TiltRightKeys)) target += 1;
         // Keys ease the tilt in and out like a phone being turned.
         float step = 4f * unscaledDt;
         _keyTilt = MathF.Abs(target - _keyTilt) <= step ? target : _keyTilt + MathF.Sign(target - _keyTilt) * step;

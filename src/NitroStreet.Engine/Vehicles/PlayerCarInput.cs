@@ -11,6 +11,9 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
     // Held on-screen controls, set by the HUD's buttons.
     public bool GasHeld, BrakeHeld, LeftHeld, RightHeld;
 
+    // The keyboard keys of each control; the game sets its bindings.
+    public Key[] GasKeys = [Key.Up, Key.W], BrakeKeys = [Key.Down, Key.S], LeftKeys = [Key.Left, Key.A], RightKeys = [Key.Right, Key.D];
+
     /// <summary>Drives the car for the player while <see cref="AutopilotOn"/> (demos, scripted runs).</summary>
     public WaypointAI? Autopilot;
     private bool _autopilot;
@@ -37,8 +40,8 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
             return;
         }
         var input = Host.Input;
-        bool gas = GasHeld || input.GetKey(Key.Up) || input.GetKey(Key.W);
-        bool brake = BrakeHeld || input.GetKey(Key.Down) || input.GetKey(Key.S);
+        bool gas = GasHeld || input.AnyKey(GasKeys);
+        bool brake = BrakeHeld || input.AnyKey(BrakeKeys);
         car.Throttle = gas ? 1f : 0f;
         car.Brake = brake ? 1f : 0f;
         car.Steer = SteerValue(Timing.Time.FixedDeltaTime);
@@ -50,8 +53,8 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         var input = Host.Input;
         if (VehicleSettings.Instance.Scheme == SteeringScheme.Tilt) return Math.Clamp(input.Tilt, -1f, 1f);
         float want = 0;
-        if (LeftHeld || input.GetKey(Key.Left) || input.GetKey(Key.A)) want -= 1;
-        if (RightHeld || input.GetKey(Key.Right) || input.GetKey(Key.D)) want += 1;
+        if (LeftHeld || input.AnyKey(LeftKeys)) want -= 1;
+        if (RightHeld || input.AnyKey(RightKeys)) want += 1;
         // Buttons are on or off; a quick ramp keeps a tap from jerking the car.
         float step = 6f * dt;
         _buttonSteer = MathF.Abs(want - _buttonSteer) <= step ? want : _buttonSteer + MathF.Sign(want - _buttonSteer) * step;

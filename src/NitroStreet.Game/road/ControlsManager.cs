@@ -24,7 +24,7 @@ public sealed class ControlsManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
-        VekoSettings.Behaviour = DrivingBehaviour.Racing;
+        Settings.DrivingPhysics.Apply();
     }
 
     protected override void Start()
@@ -37,16 +37,15 @@ public sealed class ControlsManager : Component
         else VekoSettings.UseAccelerometer = SecurePrefs.GetString(SaveKeys.Controls) != RoadTexts.Button;
     }
 
-    public void TiltControl()
-    {
-        VekoSettings.UseAccelerometer = true;
-        SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Tilt);
-    }
+    public void TiltControl() => SetScheme(tilt: true);
 
-    public void ButtonControl()
+    public void ButtonControl() => SetScheme(tilt: false);
+
+    /// <summary>Stores the steering scheme and puts it in force at once (the settings screen and the race chooser).</summary>
+    public static void SetScheme(bool tilt)
     {
-        VekoSettings.UseAccelerometer = false;
-        SecurePrefs.SetString(SaveKeys.Controls, RoadTexts.Button);
+        VehicleSettings.Instance.UseAccelerometer = tilt;
+        SecurePrefs.SetString(SaveKeys.Controls, tilt ? RoadTexts.Tilt : RoadTexts.Button);
     }
 }
 

@@ -1,19 +1,9 @@
+using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Settings;
 
-/// <summary>Behaviour types of the vehicle kit's shared settings.</summary>
-public enum DrivingBehaviour { Racing, SemiArcade, Drift }
-
-/// <summary>The physics type in force for road races, one per host; the road cars read it when they start.</summary>
-public sealed class DrivingSettings
-{
-    public DrivingBehaviour Behaviour = DrivingBehaviour.Racing;
-
-    public static DrivingSettings Current => NitroStreet.Engine.Hosting.GameHost.Current.Service<DrivingSettings>();
-}
-
-/// <summary>The stored physics texts ("Racing", "Arcade") and what they set.</summary>
+/// <summary>The stored physics texts ("Racing", "Arcade") and the vehicle kit's behaviour they set.</summary>
 public static class DrivingPhysics
 {
     public static DrivingBehaviour? BehaviourOf(string stored) => stored switch
@@ -34,13 +24,17 @@ public static class DrivingPhysics
         }
         var b = BehaviourOf(PlainPrefs.GetString(SaveKeys.PhysicsType));
         if (b == null) return null;
-        DrivingSettings.Current.Behaviour = b.Value;
+        VehicleSettings.Instance.Behaviour = b.Value;
         return b == DrivingBehaviour.Racing ? 0 : 1;
     }
 
     public static void Choose(bool racing)
     {
         PlainPrefs.SetString(SaveKeys.PhysicsType, racing ? SaveKeys.Racing : SaveKeys.Arcade);
-        DrivingSettings.Current.Behaviour = racing ? DrivingBehaviour.Racing : DrivingBehaviour.SemiArcade;
+        VehicleSettings.Instance.Behaviour = racing ? DrivingBehaviour.Racing : DrivingBehaviour.SemiArcade;
     }
+
+    /// <summary>Boot: the stored type, without writing one; an absent or unknown text drives as "Racing".</summary>
+    public static void Apply() =>
+        VehicleSettings.Instance.Behaviour = BehaviourOf(PlainPrefs.GetString(SaveKeys.PhysicsType)) ?? DrivingBehaviour.Racing;
 }

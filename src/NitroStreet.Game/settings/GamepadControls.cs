@@ -31,5 +31,7 @@ public static class GamepadControls
         m.Set(PadButton.Y, First(KeyBindings.Reset));
         m.Set(PadButton.Start, First(KeyBindings.Pause));
         host.Input.PadMapping = m;
+        host.Input.TiltLeftKeys = [.. b.KeysOf(KeyBindings.Steer)];
+        host.Input.TiltRightKeys = [.. b.KeysOf(KeyBindings.SteerRight)];
     }
 }

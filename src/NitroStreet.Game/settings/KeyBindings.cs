@@ -23,7 +23,7 @@ public sealed class KeyBindings
         new(ShiftUp, "DRAG: SHIFT", [Key.RightShift]),
         new(Nitro, "NITRO", [Key.N]),
         new(Accelerate, "ROAD: ACCELERATE", [Key.W]),
-        new(Brake, "ROAD: BRAKE", [Key.S]),
+        new(Brake, "ROAD: BRAKE", [Key.S, Key.Down]),
         new(Steer, "ROAD: STEER LEFT", [Key.A, Key.Left]),
         new(SteerRight, "ROAD: STEER RIGHT", [Key.D, Key.Right]),
         new(Reset, "ROAD: RESET CAR", [Key.R]),
@@ -43,6 +43,9 @@ public sealed class KeyBindings
 
     /// <summary>The drag shift button also answers the gas keys: the gas pedal is gone once the car launches.</summary>
     public Key[] ShiftKeys() => [.. KeysOf(Gas), .. KeysOf(ShiftUp)];
+
+    /// <summary>The road gas also answers the drag gas keys (Up among them): the two are never on screen together.</summary>
+    public Key[] RoadGasKeys() => [.. KeysOf(Accelerate), .. KeysOf(Gas)];
 
     public void ResetToDefaults()
     {

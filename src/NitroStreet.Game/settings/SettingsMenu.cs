@@ -69,7 +69,7 @@ public sealed class SettingsMenu : Component
 
     public void ChooseSteering(bool tilt)
     {
-        SecurePrefs.SetString(SaveKeys.Controls, tilt ? SaveKeys.Tilt : SaveKeys.Button);
+        Road.ControlsManager.SetScheme(tilt);
         Steering.Select(tilt ? 0 : 1);
     }
 

@@ -10,6 +10,7 @@ using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
+using NitroStreet.Game.Settings;
 using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
 
@@ -166,14 +167,16 @@ internal static class RoadHud
         r.Readouts = hud.AddComponent<RoadReadouts>(x => { x.Speed = r.SpeedLabel; x.Position = r.PositionLabel; });
     }
 
+    private static Key[] Bound(string control) => [.. KeyBindings.Current.KeysOf(control)];
+
     private static void BuildControls(RoadHudRefs r, GameObject hud)
     {
-        var gas = UiKit.Button(hud, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, Key.Up);
+        var gas = UiKit.Button(hud, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
         gas.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Gas);
-        var brake = UiKit.Button(hud, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Key.Down);
+        var brake = UiKit.Button(hud, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Bound(KeyBindings.Brake));
         brake.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Brake);
 
-        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -280, 210, 64, ButtonStyle.Secondary, Anchor.BottomRight, Key.N);
+        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -280, 210, 64, ButtonStyle.Secondary, Anchor.BottomRight, Bound(KeyBindings.Nitro));
         var nosSprite = nos.GetComponent<Sprite>()!;
         nosSprite.BorderColor = Palette.ModPoints;
         nos.GameObject.AddComponent<AudioSource>();
@@ -183,13 +186,14 @@ internal static class RoadHud
 
         // Steering buttons (button scheme); the tilt scheme shows how to steer instead.
         var steer = UiKit.Group(hud, "SteerButtons");
-        var left = UiKit.Button(steer, "LeftButton", "<", 110, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Key.Left);
+        var left = UiKit.Button(steer, "LeftButton", "<", 110, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Steer));
         left.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Left);
-        var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Key.Right);
+        var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.SteerRight));
         right.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Right);
         foreach (var b in new[] { left, right }) b.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.FontSize = Label.Huge;
-        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 320, 56, Anchor.BottomLeft, Palette.Secondary, 28);
-        UiKit.Label(tiltHint.GameObject, "Text", "TILT: arrow keys / A-D", 0, 0, 300, 40, Label.Body, Palette.Text, bold: true);
+        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 360, 56, Anchor.BottomLeft, Palette.Secondary, 28);
+        UiKit.Label(tiltHint.GameObject, "Text", "TILT: " + string.Join(" / ", new[] { KeyBindings.Steer, KeyBindings.SteerRight }
+            .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), 0, 0, 340, 40, Label.Body, Palette.Text, bold: true);
         hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
 
         var badge = UiKit.Panel(hud, "AutopilotBadge", 0, 150, 260, 40, Anchor.Top, Palette.Secondary, 20);
@@ -202,7 +206,7 @@ internal static class RoadHud
         auto.Keys.Clear();
         auto.GameObject.AddComponent<AutopilotSwitch>(a => a.Badge = badge.GameObject);
 
-        var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Key.R);
+        var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
         reset.GameObject.AddComponent<CarReset>();
         r.ResetButton = reset.GameObject;
     }

@@ -20,7 +20,7 @@ public static class RoadPanels
     /// <summary>As above, with the pause button placed where the scene has room for it.</summary>
     public static GameObject BuildPause(GameObject canvas, Vector2 at, Anchor anchor, float size)
     {
-        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, Key.P);
+        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, [.. Settings.KeyBindings.Current.KeysOf(Settings.KeyBindings.Pause)]);
         var menu = UiKit.Group(canvas, "PauseMenu", active: false);
         var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.6f), 0, border: false);
         shade.BlocksTouches = true;

@@ -132,7 +132,15 @@ public static class RoadSceneBuilder
         model.CameraTarget.Tag = Tags.CameraTarget;
         var car = root.GetComponent<CarController>()!;
         var autopilot = root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.PlayerLane; a.RoadHalfWidth = layout.HalfWidth; a.Enabled = false; });
-        root.AddComponent<PlayerCarInput>(i => i.Autopilot = autopilot);
+        var keys = Settings.KeyBindings.Current;
+        root.AddComponent<PlayerCarInput>(i =>
+        {
+            i.Autopilot = autopilot;
+            i.GasKeys = keys.RoadGasKeys();
+            i.BrakeKeys = [.. keys.KeysOf(Settings.KeyBindings.Brake)];
+            i.LeftKeys = [.. keys.KeysOf(Settings.KeyBindings.Steer)];
+            i.RightKeys = [.. keys.KeysOf(Settings.KeyBindings.SteerRight)];
+        });
         root.AddComponent<GetUpgrades>(g => { g.CarName = def.CarName; g.StockPR = def.StockPR; g.EnemyActivator = enemies; });
         root.AddComponent<DeliveryDamage>(d => { d.DamageLabel = hud.HealthLabel; d.bar = hud.HealthBar; });
         root.AddComponent<PercentageCalculate>(p => { p.TotalWayPoints = layout.WaypointDistances.Count; p.PCLabel = hud.PercentLabel; p.ProgressBar = hud.ProgressBar; });

@@ -1,6 +1,7 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
+using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Settings;
@@ -43,6 +44,39 @@ public class SettingsTests
         Assert.Equal(level, host.Quality.Level);
     }
 
+    [Theory]
+    [InlineData("Arcade", "Tilt", DrivingBehaviour.SemiArcade, SteeringScheme.Tilt)]
+    [InlineData("Racing", "Button", DrivingBehaviour.Racing, SteeringScheme.Button)]
+    [InlineData("Hover", "", DrivingBehaviour.Racing, SteeringScheme.Button)]
+    public void The_stored_physics_type_and_steering_drive_the_road_cars_from_boot(string physics, string controls, DrivingBehaviour behaviour, SteeringScheme scheme)
+    {
+        var host = TestHost.Create();
+        PlainPrefs.SetString("PhysicsType", physics);
+        if (controls != "") SecurePrefs.SetString("Controls", controls);
+        NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
+        host.Scene(_ => { });
+        host.RunFrames(2);
+        Assert.Equal((behaviour, scheme), (VehicleSettings.Instance.Behaviour, VehicleSettings.Instance.Scheme));
+    }
+
+    [Fact]
+    public void The_settings_screen_changes_the_road_physics_and_steering_at_once()
+    {
+        var host = TestHost.Create();
+        NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
+        SettingsMenu menu = null!;
+        host.Scene(_ => menu = new GameObject("Settings").AddComponent<SettingsMenu>());
+        host.RunFrames(2);
+        menu.ChoosePhysics(racing: false);
+        menu.ChooseSteering(tilt: true);
+        Assert.Equal((DrivingBehaviour.SemiArcade, SteeringScheme.Tilt), (VehicleSettings.Instance.Behaviour, VehicleSettings.Instance.Scheme));
+        // The race's own chooser and instructions read the same key.
+        Assert.Equal("Tilt", SecurePrefs.GetString("Controls"));
+        menu.ChooseSteering(tilt: false);
+        Assert.Equal(SteeringScheme.Button, VehicleSettings.Instance.Scheme);
+        Assert.Equal("Button", SecurePrefs.GetString("Controls"));
+    }
+
     [Fact]
     public void Physics_restore_writes_racing_on_a_fresh_profile_and_arcade_sets_semi_arcade()
     {
@@ -51,12 +85,12 @@ public class SettingsTests
         Assert.Equal("Racing", PlainPrefs.GetString("PhysicsType"));
         Assert.False(SecurePrefs.HasKey("PhysicsType"));
         DrivingPhysics.Choose(racing: false);
-        Assert.Equal(DrivingBehaviour.SemiArcade, DrivingSettings.Current.Behaviour);
+        Assert.Equal(DrivingBehaviour.SemiArcade, VehicleSettings.Instance.Behaviour);
         Assert.Equal(1, DrivingPhysics.Restore());
         PlainPrefs.SetString("PhysicsType", "Hover");
-        DrivingSettings.Current.Behaviour = DrivingBehaviour.Drift;
+        VehicleSettings.Instance.Behaviour = DrivingBehaviour.Drift;
         Assert.Null(DrivingPhysics.Restore());
-        Assert.Equal(DrivingBehaviour.Drift, DrivingSettings.Current.Behaviour);
+        Assert.Equal(DrivingBehaviour.Drift, VehicleSettings.Instance.Behaviour);
         GC.KeepAlive(host);
     }
 
