@@ -169,6 +169,8 @@ internal static class RoadHud
 
     private static Key[] Bound(string control) => [.. KeyBindings.Current.KeysOf(control)];
 
+    private static string Named(IEnumerable<Key> keys) => string.Join(" / ", keys.Select(UiKit.KeyName));
+
     private static void BuildControls(RoadHudRefs r, GameObject hud)
     {
         var gas = UiKit.Button(hud, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
@@ -244,9 +246,10 @@ internal static class RoadHud
         UiKit.Label(panel, "Title", "HOW DO YOU WANT TO STEER?", 0, -150, 700, 44, Label.Title, Palette.Text, bold: true);
         UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", 0, -108, 700, 28, Label.Body, Palette.Muted);
         r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
-        ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen (or the arrow keys)", "1");
+        string steerKeys = Named(Bound(KeyBindings.Steer)) + " and " + Named(Bound(KeyBindings.SteerRight));
+        ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen (or " + steerKeys + ")", "1");
         r.ChooseTilt = UiKit.Button(panel, "TiltChoice", "", 180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D2);
-        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: the arrow keys\nor A / D tip the car gently", "2");
+        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: " + steerKeys + "\ntip the car gently", "2");
         r.ControlsMenu = menu;
     }
 
@@ -263,12 +266,16 @@ internal static class RoadHud
         r.InstructionMenu = new GameObject[2];
         r.InstructionClose = new Button[2];
         string[] titles = { "BUTTON STEERING", "TILT STEERING" };
+        // The texts name the keys the player bound, not the defaults.
+        string steer = Named(Bound(KeyBindings.Steer)) + " and " + Named(Bound(KeyBindings.SteerRight));
+        string pedals = "(" + Named(KeyBindings.Current.RoadGasKeys()) + " and " + Named(Bound(KeyBindings.Brake)) + ")";
+        string nitro = Named(Bound(KeyBindings.Nitro)), reset = Named(Bound(KeyBindings.Reset));
         string[] texts =
         {
-            "Hold < and > (or the arrow keys) to steer. GAS and BRAKE are the pedals (Up and Down). " +
-            "NITRO (N) boosts while the blue bar lasts and refills slowly. RESET (R) puts you back on the road.",
-            "Tilt to steer: the arrow keys or A and D lean the wheel in gently. GAS and BRAKE are the pedals " +
-            "(Up and Down). NITRO (N) boosts while the blue bar lasts. RESET (R) puts you back on the road.",
+            "Hold < and > (or " + steer + ") to steer. GAS and BRAKE are the pedals " + pedals + ". " +
+            "NITRO (" + nitro + ") boosts while the blue bar lasts and refills slowly. RESET (" + reset + ") puts you back on the road.",
+            "Tilt to steer: " + steer + " lean the wheel in gently. GAS and BRAKE are the pedals " +
+            pedals + ". NITRO (" + nitro + ") boosts while the blue bar lasts. RESET (" + reset + ") puts you back on the road.",
         };
         for (int i = 0; i < 2; i++)
         {
