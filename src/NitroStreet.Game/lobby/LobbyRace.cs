@@ -8,18 +8,21 @@ public static class LobbyRace
 {
     public const int GoldPrize = 2;
 
-    public static void Begin(SetupMultiplayer lobby)
+    public static void Begin(SetupMultiplayer lobby) => RaceContext.Begin(For(lobby));
+
+    /// <summary>The whole setup at once, so nothing of an earlier story or series race carries over.</summary>
+    public static RaceSetup For(SetupMultiplayer lobby) => RaceSetup.Initial with
     {
-        GameManager.GameType = lobby.GameType;
-        GameManager.RaceTitle = lobby.RaceTitle;
-        GameManager.RaceDetail = lobby.RaceDetail;
-        GameManager.myBonus = lobby.myBonus;
-        GameManager.EnemyPR = lobby.EnemyPR;
-        GameManager.isGold = true;
-        GameManager.GoldAmount = GoldPrize;
-        GameManager.isSeries = lobby.isSeries;
-        CarActivator.EnemyIndex = lobby.SelectedEnemy;
-        CarActivator.PlayerIndex = lobby.SelectedIndex;
-        LoadLevel.LevelName = lobby.LevelName;
-    }
+        GameType = lobby.GameType,
+        RaceTitle = lobby.RaceTitle,
+        RaceDetail = lobby.RaceDetail,
+        myBonus = lobby.myBonus,
+        EnemyPR = lobby.EnemyPR,
+        isGold = true,
+        GoldAmount = GoldPrize,
+        isSeries = lobby.isSeries,
+        EnemyIndex = lobby.SelectedEnemy,
+        PlayerIndex = lobby.SelectedIndex,
+        LevelName = lobby.LevelName,
+    };
 }

@@ -14,7 +14,7 @@ public sealed record RaceSetup
     /// <summary>Profile key a won mission is recorded under.</summary>
     public string MissionName { get; init; } = "";
     public int MissionIndex { get; init; }
-    /// <summary>Time limit of a timed road race, in seconds.</summary>
+    /// <summary>Time limit of a timed road race, in milliseconds (as the missions store it).</summary>
     public int MissionTime { get; init; }
     public string MissionTimeLabel { get; init; } = "";
     public string RaceTitle { get; init; } = "Knockout Race";
