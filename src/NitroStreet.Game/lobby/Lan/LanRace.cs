@@ -9,18 +9,13 @@ public static class LanRace
     /// <summary>The three strips the host may choose from.</summary>
     public static readonly string[] Strips = [SceneNames.DragTrack, SceneNames.Runway, SceneNames.Tunnel];
 
-    public static void Begin(SetupMultiplayer lobby, LanSession session)
+    public static void Begin(SetupMultiplayer lobby, LanSession session) => RaceContext.Begin(LobbyRace.For(lobby) with
     {
-        GameManager.GameType = GameTypes.Multiplayer;
-        GameManager.RaceTitle = "LAN RACE";
-        GameManager.RaceDetail = "Beat " + (session.PeerName.Length > 0 ? session.PeerName : "The Other Driver");
-        GameManager.myBonus = lobby.myBonus;
-        GameManager.EnemyPR = lobby.CarPR;
-        GameManager.isGold = true;
-        GameManager.GoldAmount = LobbyRace.GoldPrize;
-        GameManager.isSeries = lobby.isSeries;
-        CarActivator.PlayerIndex = lobby.SelectedIndex;
-        CarActivator.EnemyIndex = session.PeerCar < lobby.CarNames.Length ? session.PeerCar : lobby.SelectedIndex;
-        LoadLevel.LevelName = Array.IndexOf(Strips, session.Strip) >= 0 ? session.Strip : SceneNames.DragTrack;
-    }
+        GameType = GameTypes.Multiplayer,
+        RaceTitle = "LAN RACE",
+        RaceDetail = "Beat " + (session.PeerName.Length > 0 ? session.PeerName : "The Other Driver"),
+        EnemyPR = lobby.CarPR,
+        EnemyIndex = session.PeerCar >= 0 && session.PeerCar < lobby.CarNames.Length ? session.PeerCar : lobby.SelectedIndex,
+        LevelName = Array.IndexOf(Strips, session.Strip) >= 0 ? session.Strip : SceneNames.DragTrack,
+    });
 }
