@@ -32,11 +32,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Render(GameHost host)
     {
-        if (host != _host)
-        {
-            _host = host;
-            host.Scenes.SceneLoaded += _ => Preload(host);
-        }
+        if (host != _host) Follow(host);
         _frame++;
         Raylib.BeginDrawing();
         // A loading screen draws little: a few milliseconds of its frames go to the next scene's uploads.
@@ -76,6 +72,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _inFrame = false;
             Raylib.EndDrawing();
         }
+    }
+
+    // Its own method: a lambda capturing the parameter in Render would allocate its closure on every frame.
+    private void Follow(GameHost host)
+    {
+        _host = host;
+        host.Scenes.SceneLoaded += _ => Preload(host);
+        // The scene that opened before the first frame (a start straight into a race) is loaded ahead too.
+        Preload(host);
     }
 
     /// <summary>Uploads the new scene's meshes and draws it once into a single pixel, while the frame that opened
