@@ -36,6 +36,8 @@ internal sealed unsafe class GpuCache : IDisposable
     private const int SweepEvery = 600, UnusedFrames = 1200;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
+    // Meshes of the open scene's switched-off objects: uploaded ahead, and kept however long they go undrawn.
+    private readonly List<GpuMesh> _kept = new();
     private long _lastSweep;
 
     public int MeshCount => _meshes.Count;
@@ -52,6 +54,12 @@ internal sealed unsafe class GpuCache : IDisposable
         g.LastUsed = frame;
         return g;
     }
+
+    /// <summary>Uploads <paramref name="mesh"/> now and keeps it until <see cref="ReleaseKept"/>, drawn or not.</summary>
+    public void Keep(EngineMesh mesh, long frame) => _kept.Add(Mesh(mesh, frame));
+
+    /// <summary>The kept meshes go back to being freed once unused (a new scene has opened).</summary>
+    public void ReleaseKept() => _kept.Clear();
 
     public Texture2D? Texture(EngineTexture? texture, long frame)
     {
@@ -98,6 +106,7 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (frame - _lastSweep < SweepEvery) return;
         _lastSweep = frame;
+        foreach (var g in _kept) g.LastUsed = frame;
         for (int i = _meshes.Count - 1; i >= 0; i--)
         {
             var g = _meshes[i];

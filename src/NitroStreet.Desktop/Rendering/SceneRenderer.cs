@@ -51,6 +51,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var renderers = host.Rendering.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i].Mesh is { } mesh) _cache.Mesh(mesh, frame);
+        // Objects switched on mid-race (the countdown, the speed lines) register only then: their meshes and
+        // room in the draw lists are made now, so the race frames allocate nothing for them.
+        _cache.ReleaseKept();
+        var scene = host.Scenes.ActiveScene;
+        if (!scene.PreloadSwitchedOff) return;
+        int opaque = 0, transparent = 0;
+        foreach (var root in scene.Roots) PreloadTree(root.Transform, frame, ref opaque, ref transparent);
+        Reserve(ref _opaque, opaque);
+        Reserve(ref _transparent, transparent);
+    }
+
+    private void PreloadTree(NitroStreet.Engine.Core.Transform t, long frame, ref int opaque, ref int transparent)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { Mesh: { } mesh } r) continue;
+            _cache.Keep(mesh, frame);
+            if (r.Material is { Transparent: true }) transparent++;
+            else opaque++;
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) PreloadTree(children[i], frame, ref opaque, ref transparent);
+    }
+
+    private static void Reserve(ref DrawItem[] items, int count)
+    {
+        if (items.Length < count) Array.Resize(ref items, Math.Max(count, items.Length * 2));
     }
 
     /// <summary>Uploads queued upcoming meshes for at most <paramref name="budgetMs"/> this frame.</summary>

@@ -9,4 +9,7 @@ public sealed class Scene
     public string Name { get; }
     public List<GameObject> Roots { get; } = new();
     public SceneLighting Lighting { get; } = new();
+    /// <summary>The renderer readies the meshes of switched-off objects too when the scene opens: for a scene
+    /// that switches objects on mid-action (a race), where an upload then would stall the frame.</summary>
+    public bool PreloadSwitchedOff { get; set; }
 }

@@ -10,7 +10,8 @@ public class Label : Widget
     public const int Body = 18, ButtonSize = 24, Title = 36, Huge = 72;
 
     private string _text = "";
-    private readonly List<TextRun> _runs = new();
+    // Room for a few runs up front: a label first shown mid-race must not grow its list then.
+    private readonly List<TextRun> _runs = new(4);
     private bool _runsDirty = true;
 
     public int FontSize = Body;

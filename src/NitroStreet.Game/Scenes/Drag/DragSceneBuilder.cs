@@ -59,6 +59,8 @@ public static class DragSceneBuilder
     public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)
     {
         options ??= DragSceneOptions.Default;
+        // The countdown, the start lights and the speed lines come on mid-race.
+        scene.PreloadSwitchedOff = true;
         var strip = DragStripBuilder.Build(scene, dressing, bare: options.BareStrip);
         var refs = new DragSceneRefs { Strip = strip };
         var (player, enemy, notice) = ChooseCars(roster, setup);
