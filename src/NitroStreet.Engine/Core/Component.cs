@@ -74,6 +74,10 @@ public abstract class Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => Host.Scheduler.Start(this, routine, null);
     public Coroutine StartCoroutine(string name, IEnumerator routine) => Host.Scheduler.Start(this, routine, name);
+    /// <summary>Starts a timed sequence that nobody stops or waits on by handle (stopping them all, or the
+    /// object switching off, still ends it). Its bookkeeping is reused once it ends, so starting one mid-race
+    /// allocates only the iterator.</summary>
+    public void RunCoroutine(IEnumerator routine) => Host.Scheduler.Run(this, routine);
     public void StopCoroutine(string name) => Host.Scheduler.Stop(this, name);
     public void StopCoroutine(Coroutine c) => Host.Scheduler.Stop(c);
     public void StopAllCoroutines() => Host.Scheduler.StopAllFor(this);

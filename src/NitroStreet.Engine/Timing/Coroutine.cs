@@ -21,8 +21,34 @@ public sealed class Coroutine
     internal void Pop() => _top = _below is { Count: > 0 } ? _below.Pop() : null;
 
     internal Coroutine(Component owner, string? name, long order) { Owner = owner; Name = name; Order = order; }
-    public Component Owner { get; }
-    public string? Name { get; }
+    public Component Owner { get; private set; }
+    public string? Name { get; private set; }
+    /// <summary>No caller holds this one: the scheduler takes it back once it is done.</summary>
+    internal bool Unkept;
+
+    /// <summary>Ready for another sequence (a taken-back one).</summary>
+    internal void Reset(Component owner, long order)
+    {
+        Owner = owner;
+        Name = null;
+        Order = order;
+        DueTime = 0;
+        Realtime = false;
+        DueFrame = 0;
+        WaitingOn = null;
+        IsDone = false;
+        _top = null;
+        _below?.Clear();
+    }
+
+    /// <summary>Lets go of the iterators and the owner while it waits to be reused.</summary>
+    internal void Release()
+    {
+        _top = null;
+        _below?.Clear();
+        WaitingOn = null;
+        Owner = null!;
+    }
     internal long Order;
     internal double DueTime;
     internal bool Realtime;

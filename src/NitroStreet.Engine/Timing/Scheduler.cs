@@ -9,8 +9,10 @@ namespace NitroStreet.Engine.Timing;
 public sealed class Scheduler
 {
     private readonly GameHost _host;
-    private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _ready = new();
+    // Sized for a busy race up front, so starting sequences mid-race never grows them.
+    private readonly List<Coroutine> _running = new(64);
+    private readonly List<Coroutine> _ready = new(64);
+    private readonly Stack<Coroutine> _free = new(64);
     private long _nextOrder;
     private static readonly Comparison<Coroutine> s_byDue = static (a, b) =>
     {
@@ -21,6 +23,22 @@ public sealed class Scheduler
     internal Scheduler(GameHost host) { _host = host; }
 
     public int RunningCount => _running.Count;
+
+    /// <summary>Starts a sequence whose handle nobody keeps: its bookkeeping comes from, and goes back to, a pool.</summary>
+    internal void Run(Component owner, IEnumerator routine)
+    {
+        if (!owner.GameObject.ActiveInHierarchy) return;
+        Coroutine co;
+        if (_free.Count > 0)
+        {
+            co = _free.Pop();
+            co.Reset(owner, _nextOrder++);
+        }
+        else co = new Coroutine(owner, null, _nextOrder++) { Unkept = true };
+        co.Push(routine);
+        _running.Add(co);
+        Step(co);
+    }
 
     internal Coroutine Start(Component owner, IEnumerator routine, string? name)
     {
@@ -76,7 +94,23 @@ public sealed class Scheduler
         if (_ready.Count > 1) _ready.Sort(s_byDue);
         foreach (var co in _ready)
             if (!co.IsDone) Step(co);
-        _running.RemoveAll(static c => c.IsDone);
+        RemoveDone();
+    }
+
+    private void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (!co.IsDone) _running[kept++] = co;
+            else if (co.Unkept)
+            {
+                co.Release();
+                _free.Push(co);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Step(Coroutine co)
@@ -107,6 +141,10 @@ public sealed class Scheduler
                 case Wait.ScaledWait w:
                     co.Realtime = false;
                     co.DueTime = clock.Time + w.Duration;
+                    return;
+                case Wait.Variable v:
+                    co.Realtime = false;
+                    co.DueTime = clock.Time + v.Length;
                     return;
                 case Wait.RealtimeWait r:
                     co.Realtime = true;

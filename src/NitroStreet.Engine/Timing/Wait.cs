@@ -23,6 +23,14 @@ public abstract class Wait
         return table.Count < SharedCap ? table.GetOrAdd(seconds, wait) : wait;
     }
 
+    /// <summary>A scaled wait whose length is set before each yield, for a length drawn anew every time (a
+    /// random shift delay) that would otherwise make a new wait every time. The scheduler reads it the moment
+    /// it is yielded, so one can serve sequences that overlap.</summary>
+    public sealed class Variable : Wait
+    {
+        public float Length;
+    }
+
     internal sealed class ScaledWait(float seconds) : Wait { public readonly float Duration = seconds; }
     internal sealed class RealtimeWait(float seconds) : Wait { public readonly float Duration = seconds; }
 }

@@ -163,6 +163,94 @@ public class SchedulerTests
         Assert.Single(reported, line => line.Contains("sequence of Runner on Runner") && line.Contains("yielded Int32 1"));
     }
 
+    /// <summary>A sequence that can be run again: waits <see cref="Steps"/> times on one wait, then ends.</summary>
+    private sealed class Again : IEnumerator
+    {
+        private readonly Wait _wait;
+        private int _left;
+        public int Steps = 2, Ended;
+        public Again(Wait wait) { _wait = wait; }
+        public object? Current => _wait;
+        public bool MoveNext()
+        {
+            if (_left-- > 0) return true;
+            Ended++;
+            return false;
+        }
+        public void Reset() => _left = Steps;
+    }
+
+    [Fact]
+    public void Sequences_nobody_keeps_reuse_their_bookkeeping_so_starting_them_again_allocates_nothing()
+    {
+        var (host, r) = Setup();
+        var wait = new Wait.Variable { Length = 0.05f };
+        var seqs = new[] { new Again(wait), new Again(wait), new Again(wait) };
+        void RunAll()
+        {
+            foreach (var s in seqs)
+            {
+                s.Reset();
+                r.RunCoroutine(s);
+            }
+            host.RunFrames(10);
+        }
+        RunAll(); // the pool fills
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) RunAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(seqs, s => Assert.Equal(21, s.Ended));
+        Assert.Equal(0, host.Scheduler.RunningCount);
+    }
+
+    [Fact]
+    public void A_reused_sequence_starts_clean_and_still_ends_with_its_object()
+    {
+        var (host, r) = Setup();
+        r.RunCoroutine(r.Waits("a", 1f));
+        r.StopAllCoroutines();
+        host.RunFrame(0.016f);
+        // Takes the stopped one's place: neither stopped nor due early.
+        r.RunCoroutine(r.Waits("b", 0.5f));
+        host.RunSeconds(0.4f);
+        Assert.DoesNotContain("b:done", r.Seen);
+        host.RunSeconds(0.2f);
+        Assert.Contains("b:done", r.Seen);
+        Assert.DoesNotContain("a:done", r.Seen);
+
+        r.RunCoroutine(r.Waits("c", 0.5f));
+        r.GameObject.SetActive(false);
+        host.RunSeconds(1f);
+        r.GameObject.SetActive(true);
+        host.RunSeconds(1f);
+        Assert.DoesNotContain("c:done", r.Seen);
+        // A switched-off object starts nothing.
+        r.GameObject.SetActive(false);
+        r.RunCoroutine(r.Waits("d", 0f));
+        Assert.DoesNotContain("d:start", r.Seen);
+    }
+
+    [Fact]
+    public void A_variable_wait_is_read_when_yielded_so_overlapping_sequences_keep_their_own_lengths()
+    {
+        var (host, r) = Setup();
+        var wait = new Wait.Variable();
+        IEnumerator Drop(string name)
+        {
+            r.Seen.Add(name + ":start");
+            yield return wait;
+            r.Seen.Add(name + ":done");
+        }
+        wait.Length = 0.5f;
+        r.RunCoroutine(Drop("long"));
+        wait.Length = 0.2f;
+        r.RunCoroutine(Drop("short"));
+        host.RunSeconds(0.3f);
+        Assert.Equal(new[] { "long:start", "short:start", "short:done" }, r.Seen);
+        host.RunSeconds(0.3f);
+        Assert.Equal("long:done", r.Seen[^1]);
+    }
+
     [Fact]
     public void Random_ranges_include_both_ends_and_follow_the_seed()
     {
