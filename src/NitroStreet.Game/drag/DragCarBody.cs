@@ -103,7 +103,7 @@ public abstract class DragCarBody : Component
     /// <summary>Raises the gear and takes <paramref name="rate"/>; the car coasts through the change.</summary>
     protected void TakeShift(float rate)
     {
-        StartCoroutine(GearChange());
+        RunCoroutine(GearChange());
         currentgear += 1;
         RMP_Multiplier = rate;
     }

@@ -48,7 +48,6 @@ public sealed class EnemyMeterScript : RevMeter
     // The same drop and blink for the launch and every later shift.
     private void StartGearChange()
     {
-        shiftDelay = Host.Random.Range(0.22f, 0.32f);
-        StartCoroutine(DropAndBlink(150f, Wait.Seconds(shiftDelay), s_blink, null, null));
+        RunCoroutine(ShiftDrop(s_blink, null));
     }
 }

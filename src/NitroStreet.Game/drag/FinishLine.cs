@@ -107,7 +107,7 @@ public sealed class FinishLine : Component
         EnemyMeter?.EndRace(MeterSpeed);
         foreach (var ui in UIContents)
             if (ui is { ActiveSelf: true }) ui.SetActive(false);
-        StartCoroutine(HideMeter());
+        RunCoroutine(HideMeter());
         var own = GetComponent<AudioSource>();
         own?.Play();
         var camera = mainCam?.GetComponent<Camera>();
@@ -127,9 +127,9 @@ public sealed class FinishLine : Component
         }
         else if (FinishTitle != null) FinishTitle.Text = PendingTitle; // not a win or a loss until the times are in
 
-        StartCoroutine(ResultSound());
+        RunCoroutine(ResultSound());
         CamPivot?.GetComponent<NitroStreet.Engine.Animations.Animation>()?.Stop();
-        StartCoroutine(FinalScreen());
+        RunCoroutine(FinalScreen());
     }
 
     /// <summary>The result decided elsewhere (see <see cref="ResultFromElsewhere"/>); the first call counts.

@@ -16,7 +16,7 @@ public sealed class GasPedal : Component
     protected override void Start()
     {
         Player = GameObject.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>();
-        StartCoroutine(FakeStart());
+        RunCoroutine(FakeStart());
     }
 
     // The needle blips up once when the race screen is shown.

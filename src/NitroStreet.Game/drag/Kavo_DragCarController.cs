@@ -155,7 +155,7 @@ public sealed class Kavo_DragCarController : DragCarBody
     {
         TakeShift(rate);
         _shiftSound?.Play();
-        StartCoroutine(ExhaustFlames());
+        RunCoroutine(ExhaustFlames());
     }
 
     private IEnumerator ExhaustFlames()

@@ -147,7 +147,7 @@ public sealed class MeterScript : RevMeter
     private void HitLimiter()
     {
         isTriggered = true;
-        StartCoroutine(Limiter());
+        RunCoroutine(Limiter());
     }
 
     // Several may overlap: the needle bounces just under the top while it is driven up.
@@ -190,9 +190,9 @@ public sealed class MeterScript : RevMeter
         isTriggered = false;
         isAccel = false;
         launched = true;
-        StartCoroutine(Judge(launch: true));
+        RunCoroutine(Judge(launch: true));
         GearLabel?.SetNumber(1);
-        StartCoroutine(GearChange());
+        RunCoroutine(GearChange());
         Zone = Early;
         ShowZone();
     }
@@ -201,10 +201,10 @@ public sealed class MeterScript : RevMeter
     public void ShiftNow(int gear)
     {
         isAccel = false;
-        StartCoroutine(Judge(launch: false));
+        RunCoroutine(Judge(launch: false));
         currentGear = gear;
         GearLabel?.SetNumber(gear);
-        StartCoroutine(GearChange());
+        RunCoroutine(GearChange());
     }
 
     public void NOS_Effect() => MeterSpeed *= NosMultiplier;
@@ -272,7 +272,6 @@ public sealed class MeterScript : RevMeter
             shiftDelay = low ? 0.1f : 0.25f;
             return DropAndBlink(180f, low ? s_launchDropShort : s_launchDropLong, s_launchBlink, 45f, HandbrakeGlow);
         }
-        shiftDelay = Host.Random.Range(0.22f, 0.32f);
-        return DropAndBlink(150f, Wait.Seconds(shiftDelay), s_shiftBlink, null, HandbrakeGlow);
+        return ShiftDrop(s_shiftBlink, HandbrakeGlow);
     }
 }

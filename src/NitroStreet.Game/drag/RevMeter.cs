@@ -53,6 +53,18 @@ public abstract class RevMeter : Component
         MeterSpeed = fallSpeed;
     }
 
+    // Each shift draws its own delay; one reused wait keeps the drawn lengths from each making a new wait.
+    private readonly Wait.Variable _shiftDrop = new();
+
+    /// <summary>A shift after the launch: a drop of a random 0.22..0.32 s (kept in <see cref="shiftDelay"/>),
+    /// then the blinks of <see cref="DropAndBlink"/>.</summary>
+    protected IEnumerator ShiftDrop(Wait blink, GameObject? shiftLight)
+    {
+        shiftDelay = Host.Random.Range(0.22f, 0.32f);
+        _shiftDrop.Length = shiftDelay;
+        return DropAndBlink(150f, _shiftDrop, blink, null, shiftLight);
+    }
+
     /// <summary>A shift: the needle falls at <paramref name="dropSpeed"/> for <paramref name="drop"/>, blinks
     /// twice with <paramref name="blink"/>, then climbs at <paramref name="climbAfter"/> (the car's rate when null).</summary>
     protected IEnumerator DropAndBlink(float dropSpeed, Wait drop, Wait blink, float? climbAfter, GameObject? shiftLight)

@@ -77,7 +77,7 @@ public sealed class Starter : Component
     }
 
     /// <summary>Message "StartAnim" from the details panel's continue button.</summary>
-    public void StartAnim() => StartCoroutine(EntryAndCutScenes());
+    public void StartAnim() => RunCoroutine(EntryAndCutScenes());
 
     private IEnumerator EntryAndCutScenes()
     {
@@ -89,7 +89,7 @@ public sealed class Starter : Component
         if (EngineAudio != null) EngineAudio.Mute = false;
         if (EnemyEngineAudio != null) EnemyEngineAudio.Mute = false;
         DragRig.SetAll(UIContents, true);
-        StartCoroutine(Countdown());
+        RunCoroutine(Countdown());
     }
 
     private IEnumerator Countdown()
@@ -138,7 +138,7 @@ public sealed class Starter : Component
             pedal.SendMessage(DragMessages.NoPress);
             pedal.SetActive(false);
         }
-        StartCoroutine(LaunchCamera());
+        RunCoroutine(LaunchCamera());
     }
 
     private IEnumerator LaunchCamera()
@@ -203,7 +203,7 @@ public sealed class Starter : Component
     }
 
     /// <summary>Bound in the scene to a tap on the visible tutorial page.</summary>
-    public void PassTut() => StartCoroutine(DismissPage());
+    public void PassTut() => RunCoroutine(DismissPage());
 
     private IEnumerator DismissPage()
     {
@@ -237,7 +237,7 @@ public sealed class Starter : Component
     }
 
     /// <summary>The alternative launch, for the scene to bind; nothing in code calls it.</summary>
-    public void Launch() => StartCoroutine(UserLaunch());
+    public void Launch() => RunCoroutine(UserLaunch());
 
     private IEnumerator UserLaunch()
     {

@@ -33,7 +33,7 @@ public sealed class AnimSpeed : Component
         AnimateNow();
     }
 
-    public void AnimateNow() => StartCoroutine(Open());
+    public void AnimateNow() => RunCoroutine(Open());
 
     private IEnumerator Open()
     {
@@ -62,7 +62,7 @@ public sealed class AnimSpeed : Component
         Offme();
     }
 
-    public void Offme() => StartCoroutine(Hide());
+    public void Offme() => RunCoroutine(Hide());
 
     private IEnumerator Hide()
     {
