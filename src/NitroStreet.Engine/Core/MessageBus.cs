@@ -34,19 +34,12 @@ public sealed class MessageBus
     public void Know(Type names) => Know(names.GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!));
 
-    internal void Prepare(Scene scene)
+    /// <summary>Resolves the known names for these component types (a scene's, as it opens).</summary>
+    internal void Prepare(IEnumerable<Type> types)
     {
         if (_known.Count == 0) return;
-        var types = new HashSet<Type>();
-        foreach (var root in scene.Roots) CollectTypes(root, types);
         foreach (var t in types)
             foreach (var name in _known) s_cache.GetOrAdd((t, name), static k => Resolve(k.Item1, k.Item2));
-    }
-
-    private static void CollectTypes(GameObject go, HashSet<Type> into)
-    {
-        foreach (var c in go.Components) into.Add(c.GetType());
-        foreach (var child in go.Transform.Children) CollectTypes(child.GameObject, into);
     }
 
     internal void Send(GameObject target, string message, object? arg, bool hasArg)

@@ -12,4 +12,18 @@ public sealed class Scene
     /// <summary>The renderer readies the meshes of switched-off objects too when the scene opens: for a scene
     /// that switches objects on mid-action (a race), where an upload then would stall the frame.</summary>
     public bool PreloadSwitchedOff { get; set; }
+
+    /// <summary>The types of every component in the scene, switched off or not.</summary>
+    internal HashSet<Type> ComponentTypes()
+    {
+        var types = new HashSet<Type>();
+        foreach (var root in Roots) Collect(root, types);
+        return types;
+    }
+
+    private static void Collect(GameObject go, HashSet<Type> into)
+    {
+        foreach (var c in go.Components) into.Add(c.GetType());
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
+    }
 }

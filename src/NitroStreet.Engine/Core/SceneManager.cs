@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Engine.Core;
@@ -94,8 +95,11 @@ public sealed class SceneManager
         _host.Lifecycle.Suspend();
         try { build(scene); }
         finally { _host.Lifecycle.Resume(); }
-        // Resolved while the scene opens (a frame that is long anyway), not on the first send mid-race.
-        _host.Messages.Prepare(scene);
+        // Resolved while the scene opens (a frame that is long anyway), not on the first send mid-race; the
+        // components' static tables (shared waits and the like) are made now too, not on their first use.
+        var types = scene.ComponentTypes();
+        _host.Messages.Prepare(types);
+        foreach (var t in types) RuntimeHelpers.RunClassConstructor(t.TypeHandle);
         foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.ActivateTree(root);
         SceneLoaded?.Invoke(scene);
         return scene;

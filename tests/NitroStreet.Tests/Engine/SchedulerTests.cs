@@ -145,6 +145,28 @@ public class SchedulerTests
         Assert.Equal(2, r.Spared);
     }
 
+    // Kept apart from the component: reading a static of the component would make its table then and there.
+    private static class TableLog { public static volatile bool Made; }
+
+    private sealed class WithTable : Component
+    {
+        private static readonly int[] s_table = Make();
+        private static int[] Make()
+        {
+            TableLog.Made = true;
+            return new int[8];
+        }
+        public int First => s_table[0];
+    }
+
+    [Fact]
+    public void A_scene_opening_makes_its_components_static_tables_even_on_switched_off_objects()
+    {
+        var host = TestHost.Create();
+        host.Scene(_ => new GameObject("Off").AddComponent<WithTable>().GameObject.SetActive(false));
+        Assert.True(TableLog.Made);
+    }
+
     [Fact]
     public void A_sequence_yielding_an_unknown_value_is_an_error_not_a_one_frame_wait()
     {
