@@ -24,8 +24,13 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();
     private readonly List<TextInput> _inputs = new();
-    private readonly List<Widget> _drawList = new();
-    private readonly List<(GameObject target, UiEventKind kind)> _queued = new();
+    // Room for a busy screen up front: a panel shown mid-race must not grow the list then.
+    private readonly List<Widget> _drawList = new(512);
+    // Copies of an object's components while their press or click callbacks run (which may add or remove some).
+    private readonly Stack<List<Component>> _callLists = new();
+    private List<(GameObject target, UiEventKind kind)> _queued = new();
+    // The queue is swapped with this one while its events run (they may queue more), rather than copied.
+    private List<(GameObject target, UiEventKind kind)> _dispatching = new();
     private static readonly Comparison<Canvas> s_byOrder = static (a, b) => a.Order.CompareTo(b.Order);
     private GameObject? _pressed;
     private GameObject? _hovered;
@@ -139,8 +144,9 @@ public sealed partial class UiSystem
 
         if (_queued.Count > 0)
         {
-            var batch = _queued.ToArray();
-            _queued.Clear();
+            var batch = _queued;
+            _queued = _dispatching;
+            _dispatching = batch;
             foreach (var (target, kind) in batch)
             {
                 if (!target.ActiveInHierarchy) continue;
@@ -151,6 +157,7 @@ public sealed partial class UiSystem
                     default: Press(target, true); Press(target, false); Click(target); break;
                 }
             }
+            batch.Clear();
         }
 
         // Mouse as the one-finger touch.
@@ -276,8 +283,23 @@ public sealed partial class UiSystem
             FocusedInput = field;
             field.Focused = true;
         }
-        foreach (var c in target.Components.ToArray())
+        var list = Snapshot(target);
+        foreach (var c in list)
             _host.Lifecycle.Invoke(c, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
+        Return(list);
+    }
+
+    private List<Component> Snapshot(GameObject target)
+    {
+        var list = _callLists.Count > 0 ? _callLists.Pop() : new List<Component>();
+        list.AddRange(target.Components);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _callLists.Push(list);
     }
 
     private void Click(GameObject target)
@@ -286,7 +308,8 @@ public sealed partial class UiSystem
         if (b != null && !b.IsClickable) return;
         if (_host.TraceEnabled) _host.Log($"click {target.Path}");
         // The one route from a click to game code: each component's click callback, in the object's order.
-        foreach (var c in target.Components.ToArray())
-            _host.Lifecycle.Invoke(c, static x => x.CallOnClick(), "OnClick");
+        var list = Snapshot(target);
+        foreach (var c in list) _host.Lifecycle.Invoke(c, static x => x.CallOnClick(), "OnClick");
+        Return(list);
     }
 }
