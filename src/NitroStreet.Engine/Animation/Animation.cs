@@ -8,7 +8,8 @@ namespace NitroStreet.Engine.Animations;
 public sealed class Animation : Component
 {
     private readonly Dictionary<string, AnimationState> _states = new(StringComparer.Ordinal);
-    internal readonly List<AnimationState> Playing = new();
+    // Room for a few clips at once up front: the first play mid-race must not grow the list.
+    internal readonly List<AnimationState> Playing = new(4);
     private long _order;
 
     public IEnumerable<AnimationState> States => _states.Values;

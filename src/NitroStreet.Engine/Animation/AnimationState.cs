@@ -5,7 +5,12 @@ namespace NitroStreet.Engine.Animations;
 /// <summary>Playback state of one clip on one animation component.</summary>
 public sealed class AnimationState
 {
-    internal AnimationState(AnimationClip clip) { Clip = clip; }
+    // The targets' room is made with the state (while the scene is built), not when the clip first plays mid-race.
+    internal AnimationState(AnimationClip clip)
+    {
+        Clip = clip;
+        Targets = new object?[clip.Tracks.Count];
+    }
 
     public AnimationClip Clip { get; }
     public string Name => Clip.Name;
@@ -23,6 +28,6 @@ public sealed class AnimationState
     public float Weight { get; internal set; }
     internal float FadeTarget = 1;
     internal float FadeRate;
-    internal object?[]? Targets;
+    internal object?[] Targets;
     internal long PlayOrder;
 }

@@ -10,8 +10,9 @@ namespace NitroStreet.Engine.Animations;
 public sealed class AnimationSystem
 {
     private readonly GameHost _host;
-    private readonly List<Animation> _all = new();
-    private readonly List<AnimationState> _order = new();
+    // Animations join when their object first switches on: room up front keeps one joining mid-race from growing it.
+    private readonly List<Animation> _all = new(128);
+    private readonly List<AnimationState> _order = new(8);
     private static readonly Comparison<AnimationState> s_byLayer = static (a, b) =>
     {
         int c = a.Layer.CompareTo(b.Layer);
@@ -73,7 +74,8 @@ public sealed class AnimationSystem
     private static void Apply(Animation anim, AnimationState s)
     {
         var tracks = s.Clip.Tracks;
-        s.Targets ??= new object?[tracks.Count];
+        // A track added to the clip after the state was made.
+        if (s.Targets.Length < tracks.Count) Array.Resize(ref s.Targets, tracks.Count);
         float w = s.Weight;
         for (int i = 0; i < tracks.Count; i++)
         {

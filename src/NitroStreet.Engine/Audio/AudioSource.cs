@@ -16,7 +16,8 @@ public sealed class AudioSource : Component
 
     internal double StartedAt = double.NegativeInfinity;
     internal bool Playing;
-    internal readonly List<AudioCommand> Pending = new();
+    // Room up front: a source switched on mid-race (a countdown beep) must not grow its list then.
+    internal readonly List<AudioCommand> Pending = new(4);
 
     public bool IsPlaying
     {

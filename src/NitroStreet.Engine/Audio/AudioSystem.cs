@@ -8,7 +8,8 @@ public sealed class AudioSystem
 
     internal AudioSystem(IAudioBackend backend) { _backend = backend; }
 
-    public List<AudioSource> Sources { get; } = new();
+    // Sources join when their object first switches on; room for a race's worth keeps that from growing the list.
+    public List<AudioSource> Sources { get; } = new(128);
     /// <summary>The global audio pause (tutorial, pause menu).</summary>
     public bool Paused { get; set; }
     public float MasterVolume { get; set; } = 1f;

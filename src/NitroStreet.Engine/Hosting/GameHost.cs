@@ -16,7 +16,8 @@ public sealed class GameHost
 {
     private static readonly AsyncLocal<GameHost?> s_current = new();
     private readonly List<GameObject> _pendingDestroy = new();
-    private readonly List<string> _logLines = new();
+    // Room for a session's worth of lines up front: a line logged mid-race must not grow the list then.
+    private readonly List<string> _logLines = new(1024);
 
     public GameHost(HostOptions? options = null)
     {
