@@ -109,4 +109,43 @@ public class RaceTimerTests
         t.Host.RunFrames(20);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_whole_race_allocates_little_more_than_the_sequences_it_starts()
+    {
+        // The first race of the process makes what the game's start-up makes ahead (sounds, shared tables).
+        Race(DragRace.Build(TestHost.Create()));
+        // Tier-up of the runtime, and shared tables that tests running alongside grow, allocate now and then:
+        // the cost is the quieter of two races.
+        var a = Race(DragRace.Build(TestHost.Create()));
+        var b = Race(DragRace.Build(TestHost.Create()));
+        var (bytes, frames) = a.bytes <= b.bytes ? a : b;
+        // The iterators of the sequences a race starts (shift judging, the dials' drops, flames) come to about
+        // 3 bytes a frame; sequence records, waits and copied lists must not come on top again.
+        Assert.True(bytes <= 4 * frames, $"{bytes} bytes over {frames} frames");
+    }
+
+    /// <summary>From the race screen through the countdown, the launch, four shifts and the nitrous to the line:
+    /// the bytes allocated and the frames run.</summary>
+    private static (long bytes, long frames) Race(DragRace t)
+    {
+        t.StartRace();
+        t.Host.RunSeconds(t.LaunchAfter() - 3.5f); // the race screen is up: the countdown is what comes next
+        var shift = t.Shift.GameObject;
+        var nos = t.Nos.GameObject;
+        bool Finished() => t.FinishMenu.ActiveInHierarchy;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long frames = t.Host.Clock.FrameCount;
+        t.Host.RunSeconds(4.5f); // the countdown and the launch
+        for (int gear = 0; gear < 4; gear++)
+        {
+            t.Click(shift);
+            t.Host.RunSeconds(1.2f);
+        }
+        t.Click(nos);
+        t.Host.RunUntil(Finished, 60f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Finished());
+        return (bytes, t.Host.Clock.FrameCount - frames);
+    }
 }
