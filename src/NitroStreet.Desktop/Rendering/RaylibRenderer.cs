@@ -30,6 +30,22 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Set by the bench to keep draw lists for the baseline.</summary>
     public FrameCapture? FrameCapture { get; set; }
 
+    /// <summary>Work the first frame would otherwise pay, done while the window opens: the font atlases, and one
+    /// blank frame whose single drawn pixel builds the 2D pipeline.</summary>
+    internal void Prepare()
+    {
+        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Prepare(_box);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        _ui.WarmUp();
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+
     public void Render(GameHost host)
     {
         if (host != _host) Follow(host);
@@ -37,6 +53,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         // A loading screen draws little: a few milliseconds of its frames go to the next scene's uploads.
         _scene.UploadUpcoming(host, _frame, UploadBudgetMs);
+        // The first frames (the splash) are light too: one pipeline state each is warmed for the 3D scenes.
+        if (_frame > 1) _scene.WarmNextPipeline();
         _inFrame = true;
         try
         {
