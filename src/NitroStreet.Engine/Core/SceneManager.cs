@@ -99,7 +99,12 @@ public sealed class SceneManager
         // components' static tables (shared waits and the like) are made now too, not on their first use.
         var types = scene.ComponentTypes();
         _host.Messages.Prepare(types);
-        foreach (var t in types) RuntimeHelpers.RunClassConstructor(t.TypeHandle);
+        foreach (var t in types)
+        {
+            // A failing one is reported where the component first uses it, as it always was.
+            try { RuntimeHelpers.RunClassConstructor(t.TypeHandle); }
+            catch (TypeInitializationException) { }
+        }
         foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.ActivateTree(root);
         SceneLoaded?.Invoke(scene);
         return scene;

@@ -159,12 +159,24 @@ public class SchedulerTests
         public int First => s_table[0];
     }
 
+    private sealed class BrokenTable : Component
+    {
+        private static readonly int[] s_table = Make();
+        private static int[] Make() => throw new InvalidOperationException("bad table");
+        public int First => s_table[0];
+    }
+
     [Fact]
     public void A_scene_opening_makes_its_components_static_tables_even_on_switched_off_objects()
     {
         var host = TestHost.Create();
         host.Scene(_ => new GameObject("Off").AddComponent<WithTable>().GameObject.SetActive(false));
         Assert.True(TableLog.Made);
+
+        // One that cannot be made fails where the component uses it, not the scene's opening.
+        BrokenTable broken = null!;
+        host.Scene(_ => broken = new GameObject("Broken").AddComponent<BrokenTable>());
+        Assert.Throws<TypeInitializationException>(() => broken.First);
     }
 
     [Fact]
