@@ -36,4 +36,24 @@ public class GarageKeyboardTests
         Assert.Equal(myState.atGarage, g.Refs.Back.state);
         Assert.True(g.Shown("GarageMain"));
     }
+
+    [Fact]
+    public void The_welcome_continue_shows_once_the_intro_has_played_and_Enter_before_then_does_nothing()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        double opened = g.Host.Clock.Time;
+        Assert.False(g.Shown("WelcomeContinue"));
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Shown("WelcomeScreen"));
+        Assert.False(g.Shown("GarageMain"));
+
+        g.WaitFor("WelcomeContinue");
+        Assert.True(g.Host.Clock.Time - opened >= NitroStreet.Game.Scenes.Garage.RevealPanels.WelcomeIntroSeconds - 0.05f);
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(g.Shown("WelcomeScreen"));
+        Assert.True(g.Shown("GarageMain"));
+        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+    }
 }
