@@ -56,4 +56,24 @@ public class GarageKeyboardTests
         Assert.True(g.Shown("GarageMain"));
         Assert.Equal(myState.atGarage, g.Refs.Back.state);
     }
+
+    [Fact]
+    public void On_the_welcome_Tab_passes_the_dead_back_button_by_so_Enter_on_the_ring_opens_the_garage()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        g.WaitFor("WelcomeContinue");
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Tap(g, Key.Tab);
+            seen.Add(g.Host.Ui.FocusedButton?.GameObject.Name ?? "");
+        }
+        Assert.DoesNotContain("BackButton", seen);
+        Assert.Contains("WelcomeContinue", seen);
+
+        while (g.Host.Ui.FocusedButton!.GameObject.Name != "WelcomeContinue") Tap(g, Key.Tab);
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Shown("GarageMain"));
+    }
 }
