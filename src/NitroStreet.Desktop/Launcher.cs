@@ -5,6 +5,7 @@ using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Platform.Web;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
+using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;
@@ -122,7 +123,7 @@ internal static class Launcher
             warning = SaveFailure.Sentence(folder, why);
             report("profile: " + warning);
         }
-        return GameBoot.Start(options, new BootSettings
+        var host = GameBoot.Start(options, new BootSettings
         {
             AdNetworks = o.AdNetworks,
             AdsOnHostClock = window == null,
@@ -130,6 +131,10 @@ internal static class Launcher
             StartupWarning = warning,
             QualityLevel = window?.Quality ?? QualityDefault,
         }, out error);
+        // A window has a frame budget: the first switch to each scene should not pay the process's first build.
+        if (host != null && window != null && host.Services.TryGetValue(typeof(GameContent), out var content))
+            SceneWarmup.Start((GameContent)content);
+        return host;
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>

@@ -21,7 +21,7 @@ public static class GameBoot
         if (settings.QualityLevel is { } level) host.Quality.Level = level;
         try
         {
-            var content = GameContent.Load(settings.ContentRoot);
+            var content = settings.Content ?? GameContent.Load(settings.ContentRoot);
             var clock = settings.Ads == null && settings.AdsOnHostClock ? new ManualAdTimer() : null;
             Setup(host, settings.Ads ?? new AdNetworks(settings.AdNetworks, settings.AdLoadSeconds, clock), content, clock);
         }
@@ -49,6 +49,7 @@ public static class GameBoot
     {
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
+        host.Services[typeof(GameContent)] = content;
         GameScenes.RegisterAll(host, content);
         Lobby.LobbyBoot.Setup(host, content.Lobby);
 

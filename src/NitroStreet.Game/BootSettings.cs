@@ -21,4 +21,6 @@ public sealed class BootSettings
     /// <summary>Shown on every screen from the start (a profile folder that cannot be written).</summary>
     public string? StartupWarning { get; init; }
     public int? QualityLevel { get; init; }
+    /// <summary>Content already loaded and validated (a second host in the same process); null loads it.</summary>
+    public Content.GameContent? Content { get; init; }
 }

@@ -30,6 +30,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Set by the bench to keep draw lists for the baseline.</summary>
     public FrameCapture? FrameCapture { get; set; }
 
+    /// <summary>Work every first frame would otherwise pay (the font atlases), done while the window opens.</summary>
+    internal void Prepare()
+    {
+        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _ui.Prepare(_box);
+    }
+
     public void Render(GameHost host)
     {
         if (host != _host)
@@ -41,6 +48,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginDrawing();
         // A loading screen draws little: a few milliseconds of its frames go to the next scene's uploads.
         _scene.UploadUpcoming(host, _frame, UploadBudgetMs);
+        // The first frames (the splash) are light too: one pipeline state each is warmed for the 3D scenes.
+        if (_frame > 1) _scene.WarmNextPipeline();
         _inFrame = true;
         try
         {

@@ -6,6 +6,8 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using Raylib_cs;
 using Camera = NitroStreet.Engine.Rendering.Camera;
+using EngineMesh = NitroStreet.Engine.Rendering.Mesh;
+using EngineTexture = NitroStreet.Engine.Rendering.Texture;
 using Material = NitroStreet.Engine.Rendering.Material;
 
 namespace NitroStreet.Desktop;
@@ -60,6 +62,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (queue.Count == 0) return;
         long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000);
         while (queue.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < until) _cache.Mesh(queue.Dequeue(), frame);
+    }
+
+    /// <summary>Pipeline states still to warm: bit 0 glossy, 1 textured, 2 front faces culled, 3 blended.</summary>
+    private int _warmState;
+    private const int WarmStates = 16;
+    private EngineMesh? _warmQuad;
+    private EngineTexture? _warmTexture;
+
+    /// <summary>Draws a small two-sided quad into one pixel in the next state scene draws use (either shader
+    /// variant, opaque or blended, either face culled, with or without a texture): software GL compiles a pipeline
+    /// for each state on its first draw, a few milliseconds each, which would otherwise all land on the frame
+    /// that opens the first 3D scene. One state per call; false once all are warm.</summary>
+    public bool WarmNextPipeline()
+    {
+        if (_warmState >= WarmStates) return false;
+        var white = Engine.Rendering.Color.White;
+        _warmQuad ??= new EngineMesh(
+            [new(-1, -1, 0), new(1, -1, 0), new(1, 1, 0), new(-1, 1, 0)],
+            [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            [white, white, white, white],
+            [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2],
+            [new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
+        _warmTexture ??= new EngineTexture("warm-up", 2, 2, [255, 255, 255, 255, 0, 0, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255]);
+        int state = _warmState++;
+        bool gloss = (state & 1) != 0, textured = (state & 2) != 0, front = (state & 4) != 0, blended = (state & 8) != 0;
+        var g = _cache.Mesh(_warmQuad, 0);
+        var texture = textured ? _cache.Texture(_warmTexture, 0) : null;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0, 0, 3), Vector3.Zero, Vector3.UnitY, 60, CameraProjection.Perspective));
+        if (blended) Rlgl.DisableDepthMask();
+        else Rlgl.DisableColorBlend();
+        Rlgl.SetCullFace(front ? CullFront : CullBack);
+        _shader.SetMaterial(new Vector4(0, gloss ? 0.5f : 0, 0, texture.HasValue ? 1 : 0));
+        _shader.Material.Maps[0].Texture = texture ?? _shader.DefaultTexture;
+        for (int p = 0; p < g.Parts.Length; p++) Raylib.DrawMesh(g.Parts[p], _shader.Material, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetCullFace(CullBack);
+        _cull = CullBack;
+        _shader.Material.Maps[0].Texture = _shader.DefaultTexture;
+        Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+        return true;
     }
 
     public void Draw(GameHost host, Letterbox box, long frame)

@@ -34,6 +34,9 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public bool HasFontFile => _fonts.HasFontFile;
 
+    /// <summary>Rasterises the standard font sizes for the window's scale now, before the first frame.</summary>
+    public void Prepare(Letterbox box) => _fonts.SetScale(box.Scale);
+
     public void Draw(GameHost host, Letterbox box)
     {
         _scale = box.Scale;

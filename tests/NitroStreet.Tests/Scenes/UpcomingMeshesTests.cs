@@ -21,26 +21,28 @@ public class UpcomingMeshesTests
             ?? throw new InvalidOperationException(error);
     }
 
-    [Fact]
-    public void The_loading_screen_queues_the_strip_and_both_cars_and_the_race_then_draws_only_queued_meshes()
+    [Theory]
+    [InlineData(SceneNames.DragTrack)]
+    [InlineData(SceneNames.Garage)]
+    public void The_loading_screen_queues_every_mesh_the_next_scene_draws(string target)
     {
         var host = Drawn();
         // The workers started at boot; the build of a first scene waits for them, so the second load finds them made.
-        host.Open(SceneNames.DragTrack);
-        LoadLevel.LevelName = SceneNames.DragTrack;
+        host.Open(target);
+        LoadLevel.LevelName = target;
         host.Open(SceneNames.Loading);
         var queued = host.Rendering.Upcoming.ToHashSet();
         Assert.NotEmpty(queued);
 
-        host.Open(SceneNames.DragTrack);
+        host.Open(target);
         var drawn = host.Scenes.ActiveScene.Roots.SelectMany(r => Tree(r)).SelectMany(g => g.Components)
             .OfType<MeshRenderer>().Where(r => r.Mesh is { TriangleCount: > 0 }).ToList();
-        // Nitrous flames and rim variants are hidden at the start and must be queued too, or the race uploads them.
+        // Hidden parts (nitrous flames, rim variants, the garage's other cars) must be queued too, or showing them uploads.
         Assert.Empty(drawn.Where(r => !queued.Contains(r.Mesh!)).Select(r => r.GameObject.Path));
     }
 
     [Fact]
-    public void A_headless_host_or_a_target_that_is_not_a_strip_queues_nothing()
+    public void A_headless_host_or_a_scene_without_made_ahead_meshes_queues_nothing()
     {
         var headless = FrontHost.Boot();
         LoadLevel.LevelName = SceneNames.DragTrack;
@@ -48,7 +50,7 @@ public class UpcomingMeshesTests
         Assert.Empty(headless.Rendering.Upcoming);
 
         var drawn = Drawn();
-        LoadLevel.LevelName = SceneNames.Garage;
+        LoadLevel.LevelName = SceneNames.Splash;
         drawn.Open(SceneNames.Loading);
         Assert.Empty(drawn.Rendering.Upcoming);
     }

@@ -35,9 +35,9 @@ public static class DragSceneBuilder
     /// <summary>The roster a host's scenes were registered with: its cars are the keys of the made-ahead meshes.</summary>
     private sealed class RegisteredRoster { public IReadOnlyList<CarDef> Cars = []; }
 
-    /// <summary>Queues the meshes a drag scene will draw (its strip and the two chosen cars) for upload while the
-    /// loading screen shows; only what workers have already made, so the loading screen never waits.</summary>
-    public static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
+    /// <summary>Adds the meshes a drag scene will draw (its strip and the two chosen cars) to the upload queue; only
+    /// what workers have already made, so the loading screen never waits. Nothing for other scenes.</summary>
+    public static void AddUpcoming(Queue<Mesh> queue, NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
     {
         DragDressing? dressing = setup.LevelName switch
         {
@@ -46,9 +46,7 @@ public static class DragSceneBuilder
             SceneNames.Tunnel => DragDressing.Tunnel,
             _ => null,
         };
-        if (dressing == null || host.Options.Renderer == null) return;
-        var queue = host.Rendering.Upcoming;
-        queue.Clear();
+        if (dressing == null) return;
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
         var roster = host.Service<RegisteredRoster>().Cars;
         foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })

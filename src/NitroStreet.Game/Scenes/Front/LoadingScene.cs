@@ -18,10 +18,21 @@ public static class LoadingScene
 {
     public const string ProgressClip = "Progress";
 
+    /// <summary>Queues the next scene's meshes for upload a few milliseconds a frame while this screen shows, so
+    /// the frame that opens the scene does not upload them all at once.</summary>
+    private static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup, GameContent content)
+    {
+        if (host.Options.Renderer == null) return;
+        var queue = host.Rendering.Upcoming;
+        queue.Clear();
+        if (setup.LevelName == SceneNames.Garage) Garage.Showroom.AddUpcoming(queue, content.Roster);
+        else DragSceneBuilder.AddUpcoming(queue, host, setup);
+    }
+
     public static void Build(Scene scene, RaceSetup setup, GameContent content)
     {
         var target = setup.LevelName;
-        DragSceneBuilder.QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, setup);
+        QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, setup, content);
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 

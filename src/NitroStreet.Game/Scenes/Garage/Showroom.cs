@@ -29,7 +29,7 @@ public static class Showroom
         Room();
 
         var turntable = new GameObject("Turntable");
-        turntable.AddComponent<MeshRenderer>(r => { r.Mesh = TurntableMesh(); r.Material = VisualPalette.Lit("Turntable", 0f); });
+        turntable.AddComponent<MeshRenderer>(r => { r.Mesh = s_room.Value.Turntable; r.Material = VisualPalette.Lit("Turntable", 0f); });
         var spot = new GameObject("CarSpot", turntable.Transform);
         spot.Transform.LocalPosition = Focus;
 
@@ -85,8 +85,35 @@ public static class Showroom
         l.FogEnd = 90;
     }
 
+    /// <summary>The room's meshes: made once and shared by every garage, so the loading screen can upload them ahead.</summary>
+    private sealed record RoomMeshes(Mesh Floor, Mesh Walls, Mesh Lights, Mesh Turntable);
+
+    private static readonly Lazy<RoomMeshes> s_room = new(MakeRoom);
+
+    /// <summary>Adds the garage's meshes that are already made (the room, every car with its parts) to the upload queue.</summary>
+    public static void AddUpcoming(Queue<Mesh> queue, IReadOnlyList<CarDef> roster)
+    {
+        var room = s_room.Value;
+        queue.Enqueue(room.Floor);
+        queue.Enqueue(room.Walls);
+        queue.Enqueue(room.Lights);
+        queue.Enqueue(room.Turntable);
+        foreach (var car in roster)
+            if (CarMeshes.IfMade(car) is { } meshes)
+                foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
+    }
+
     /// <summary>Floor, walls and light strips as three merged meshes.</summary>
     private static void Room()
+    {
+        var room = s_room.Value;
+        // Matte: the floor fills half the screen, and per-pixel highlights on it cost more than they show.
+        Renderable("Floor", room.Floor, VisualPalette.Lit("ShowroomFloor", 0f));
+        Renderable("Walls", room.Walls, VisualPalette.Lit("ShowroomWalls", 0f));
+        Renderable("LightStrips", room.Lights, VisualPalette.Unlit("ShowroomLights"));
+    }
+
+    private static RoomMeshes MakeRoom()
     {
         var floor = new MeshBuilder();
         var tile = new Color(0.16f, 0.17f, 0.2f);
@@ -94,8 +121,6 @@ public static class Showroom
         for (int x = -6; x < 6; x++)
             for (int z = -6; z < 6; z++)
                 floor.AddGroundQuad(x * 3f, z * 3f, x * 3f + 3f, z * 3f + 3f, 0, ((x + z) & 1) == 0 ? tile : tileDark);
-        // Matte: the floor fills half the screen, and per-pixel highlights on it cost more than they show.
-        Renderable("Floor", floor.Build(), VisualPalette.Lit("ShowroomFloor", 0f));
 
         var walls = new MeshBuilder();
         var wall = new Color(0.2f, 0.22f, 0.26f);
@@ -107,7 +132,6 @@ public static class Showroom
         for (int i = -3; i <= 3; i++)
             walls.AddBox(new Vector3(i * 4.5f, 3.5f, 13.6f), new Vector3(0.35f, 7, 0.4f), trim);
         walls.AddBox(new Vector3(0, 7.1f, 0), new Vector3(36, 0.2f, 36), new Color(0.08f, 0.09f, 0.1f));
-        Renderable("Walls", walls.Build(), VisualPalette.Lit("ShowroomWalls", 0f));
 
         var lights = new MeshBuilder();
         var glow = new Color(0.55f, 0.92f, 1f);
@@ -118,7 +142,8 @@ public static class Showroom
         lights.AddBox(new Vector3(13.75f, 0.5f, 0), new Vector3(0.1f, 0.08f, 20f), glow);
         for (int i = -2; i <= 2; i++)
             lights.AddBox(new Vector3(i * 3f, 7f, 0), new Vector3(0.2f, 0.05f, 8f), new Color(0.95f, 0.97f, 1f));
-        Renderable("LightStrips", lights.Build(), VisualPalette.Unlit("ShowroomLights"));
+
+        return new RoomMeshes(floor.Build(), walls.Build(), lights.Build(), TurntableMesh());
     }
 
     private static Mesh TurntableMesh()
