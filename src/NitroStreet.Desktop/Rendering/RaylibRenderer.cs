@@ -30,11 +30,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Set by the bench to keep draw lists for the baseline.</summary>
     public FrameCapture? FrameCapture { get; set; }
 
-    /// <summary>Work every first frame would otherwise pay (the font atlases), done while the window opens.</summary>
+    /// <summary>Work the first frame would otherwise pay, done while the window opens: the font atlases, and one
+    /// blank frame whose single drawn pixel builds the 2D pipeline.</summary>
     internal void Prepare()
     {
         _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _ui.Prepare(_box);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        _ui.WarmUp();
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 
     public void Render(GameHost host)

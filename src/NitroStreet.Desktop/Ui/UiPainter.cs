@@ -37,6 +37,17 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Rasterises the standard font sizes for the window's scale now, before the first frame.</summary>
     public void Prepare(Letterbox box) => _fonts.SetScale(box.Scale);
 
+    /// <summary>Draws a rounded panel and a glyph of every standard face (whatever the scissor lets through), so
+    /// software GL builds its 2D pipeline before the first frame rather than in it.</summary>
+    public void WarmUp()
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(0, 0, 40, 40), 0.3f, 4, ColorBytes.From(s_hintFill));
+        foreach (var size in FontSet.StandardSizes)
+            foreach (bool bold in new[] { false, true })
+                Raylib.DrawTextEx(_fonts.Get(size, bold).Font, "A", Vector2.Zero, size, 0, ColorBytes.From(s_hintText));
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Draw(GameHost host, Letterbox box)
     {
         _scale = box.Scale;
