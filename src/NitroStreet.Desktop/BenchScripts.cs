@@ -139,7 +139,7 @@ internal static class BenchScripts
         click FlipCard
         waitfor Canvas/RewardScreen/ContinueButton 10
         click Canvas/RewardScreen/ContinueButton
-        waitfor SelectCarButton 30
+        waitfor QuickDragTrack 30
         wait 1
         """;
 }

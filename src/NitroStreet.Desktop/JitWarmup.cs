@@ -3,20 +3,14 @@ using System.Runtime.CompilerServices;
 
 namespace NitroStreet.Desktop;
 
-/// <summary>Compiles the game's own methods on a background thread at start-up, so the first scene switch and
-/// the first race do not stop for first-call JIT on the main thread.</summary>
+/// <summary>Compiles the game's own methods ahead (called on the start-up warm-up's worker), so the first menu
+/// or race event that no warmed scene reached does not stop for first-call JIT on the main thread.</summary>
 internal static class JitWarmup
 {
     private const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
         | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public static void Start()
-    {
-        var thread = new Thread(Run) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "jit warm-up" };
-        thread.Start();
-    }
-
-    private static void Run()
+    public static void Run()
     {
         // The game's scenes first: they are what the first switch builds.
         Prepare(typeof(NitroStreet.Game.GameBoot).Assembly);

@@ -123,18 +123,15 @@ internal static class Launcher
             warning = SaveFailure.Sentence(folder, why);
             report("profile: " + warning);
         }
-        var host = GameBoot.Start(options, new BootSettings
+        return GameBoot.Start(options, new BootSettings
         {
             AdNetworks = o.AdNetworks,
             AdsOnHostClock = window == null,
             StartScene = startScene ?? o.Scene ?? SceneNames.Splash,
             StartupWarning = warning,
             QualityLevel = window?.Quality ?? QualityDefault,
+            Content = window == null ? null : StartupWarmup.Content(),
         }, out error);
-        // A window has a frame budget: the first switch to each scene should not pay the process's first build.
-        if (host != null && window != null && host.Services.TryGetValue(typeof(GameContent), out var content))
-            SceneWarmup.Start((GameContent)content);
-        return host;
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>

@@ -5,19 +5,11 @@ namespace NitroStreet.Game;
 
 /// <summary>Opens every scene once in a private host with no window, files or sound. The first build of a
 /// scene in a process costs about ten times a later one (types loaded, precompiled code bound, statics made);
-/// done on a worker while the splash plays, the player's first switch to each scene costs what later ones do.</summary>
+/// done on a worker while the window opens and the splash plays, the player's first switch to each scene costs what later ones do.</summary>
 public static class SceneWarmup
 {
     /// <summary>Frames each scene runs once open, so its first updates are warmed too.</summary>
     public const int FramesPerScene = 30;
-
-    /// <summary>Starts the warm-up on a background thread that does not inherit the caller's current host.</summary>
-    public static Thread Start(GameContent content)
-    {
-        var thread = new Thread(() => Run(content)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "scene warm-up" };
-        thread.UnsafeStart();
-        return thread;
-    }
 
     /// <summary>Opens each scene of <see cref="GameScenes.Table"/> in turn; the names of those that failed, or
     /// none. A failure here only means that scene's first switch is slower, so it never reaches the player.</summary>

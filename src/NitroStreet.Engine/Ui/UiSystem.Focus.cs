@@ -36,11 +36,20 @@ public sealed partial class UiSystem
         if (button?.GetComponent<Widget>() is { } w) ScrollIntoView(w);
     }
 
-    /// <summary>Gives the keyboard focus (and the typing) to a field, or clears it with null.</summary>
+    /// <summary>Gives the keyboard focus (and the typing) to a field, or clears it with null, whether the field
+    /// was reached by keys or clicked into.</summary>
     public void FocusField(TextInput? field)
     {
         Focus(null);
-        if (field == null) return;
+        if (field == null)
+        {
+            if (FocusedInput != null)
+            {
+                FocusedInput.Focused = false;
+                FocusedInput = null;
+            }
+            return;
+        }
         if (FocusedInput != null && FocusedInput != field) FocusedInput.Focused = false;
         FocusedInput = _focusField = field;
         field.Focused = true;

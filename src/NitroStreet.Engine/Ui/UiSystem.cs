@@ -165,6 +165,8 @@ public sealed partial class UiSystem
         SetHover(hit);
         // The mouse takes over from the keyboard: a touch anywhere drops the focus ring.
         if (input.PointerPressed && FocusedWidget != null) Focus(null);
+        // A touch outside the field being typed into leaves it, however the field was entered.
+        if (input.PointerPressed && FocusedInput != null && hit != FocusedInput.GameObject) FocusField(null);
         if (input.PointerPressed && hit != null)
         {
             _pressed = hit;

@@ -63,6 +63,8 @@ public static partial class UiKit
         });
         go.AddComponent<BoxCollider>(c => c.Enabled = o.Enabled);
         var b = go.AddComponent<Button>();
+        // The engine's hover lift hardly shows on the dark secondary fill.
+        if (o.Style == ButtonStyle.Secondary) b.HoverTint = SecondaryHover;
         b.Keys.AddRange(o.Keys);
         if (o.Keys.Length > 0) b.KeyHint = KeyName(o.Keys[0]);
         if (o.Caption.Length > 0)
@@ -70,6 +72,8 @@ public static partial class UiKit
         if (o.OnClick != null) b.WhenClicked(o.OnClick);
         return b;
     }
+
+    private static readonly Color SecondaryHover = new(1.45f, 1.45f, 1.45f);
 
     /// <summary>Fill and caption colour of a button style.</summary>
     public static (Color Fill, Color Text) StyleColors(ButtonStyle style) => style switch

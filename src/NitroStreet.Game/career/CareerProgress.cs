@@ -20,7 +20,7 @@ public static class CareerProgress
         {
             if (won) MoveCounter(SaveKeys.CurrentMission);
             GameManager.FromSeries = false;
-            GameManager.FromStory = true;
+            GameManager.FromStory = !GameManager.FromMainMenu;
         }
         else if (GameManager.GameType == GameTypes.TestDrive)
         {

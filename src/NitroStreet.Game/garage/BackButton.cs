@@ -56,16 +56,23 @@ public sealed class BackButton : Component
     protected override void OnClick() => Back();
 
     private Engine.Ui.Widget? _face;
+    private Engine.Ui.Button? _button;
     private bool _shownClickable = true;
 
-    protected override void Awake() => _face = GetComponent<Engine.Ui.Widget>();
+    protected override void Awake()
+    {
+        _face = GetComponent<Engine.Ui.Widget>();
+        _button = GetComponent<Engine.Ui.Button>();
+    }
 
-    // Dead during the first run's tutorial: it should look it.
+    // Dead during the first run's tutorial: it should look it, and the keyboard focus must pass it by (a ring
+    // on it would take Enter from the screen's own button).
     protected override void Update()
     {
-        if (_face == null || Clickable == _shownClickable) return;
+        if (Clickable == _shownClickable) return;
         _shownClickable = Clickable;
-        _face.Alpha = Clickable ? 1f : 0.35f;
+        if (_face != null) _face.Alpha = Clickable ? 1f : 0.35f;
+        if (_button != null) _button.Enabled = Clickable;
     }
 
     /// <summary>One step back by the current state; nothing while not clickable or mid-switch.</summary>

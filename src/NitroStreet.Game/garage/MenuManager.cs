@@ -29,6 +29,8 @@ public sealed class MenuManager : Component
     {
         if (!SecurePrefs.HasKey(SaveKeys.FirstRun))
         {
+            // Its intro shows the continue button when it has played.
+            Hide(ContinueButton);
             Show(WelcomeScreen);
             SecurePrefs.SetInt(SaveKeys.BluePrints(CarRoster.StarterCarName), CarRoster.StarterBluePrints);
             if (backButton != null) backButton.Clickable = false;

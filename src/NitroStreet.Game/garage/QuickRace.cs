@@ -19,5 +19,7 @@ public static class QuickRace
         PlayerIndex = selectedCar,
         EnemyIndex = OpponentIndex,
         LevelName = strip,
+        // Run as a mission, but the player came from the main menu and goes back there.
+        FromMainMenu = true,
     };
 }

@@ -14,6 +14,8 @@ public sealed partial class SetupMultiplayer
         FindButton?.SetActive(false);
         Title(LobbyNames.CreateTitle);
         CreateMain?.SetActive(true);
+        // Typing goes straight into the server name.
+        if (ServerName != null) Host.Ui.FocusField(ServerName);
         StartsIn?.SetActive(false);
         CountLabel?.GameObject.SetActive(false);
         backButton?.Invoke(LobbyMenuStates.atCreateCustom);
@@ -38,6 +40,8 @@ public sealed partial class SetupMultiplayer
 
     private IEnumerator LoadServerRoutine()
     {
+        // Confirming leaves the field: a request written into a field that still takes the keys would clear at once.
+        if (ServerName != null && Host.Ui.FocusedInput == ServerName) Host.Ui.FocusField(null);
         var text = (ServerName?.Text ?? "").Trim();
         if (IsBlank(text, LobbyNames.EnterServerName))
         {

@@ -133,12 +133,16 @@ public sealed partial class SetupMultiplayer : Component
         {
             ConnectingObj?.SetActive(false);
             ProfileSetup?.SetActive(true);
+            // Typing goes straight into the user name; Tab moves on to the e-mail.
+            if (Username != null) Host.Ui.FocusField(Username);
         }
     }
 
     /// <summary>The profile form's save button.</summary>
     public void SaveProfile()
     {
+        // Saving leaves the fields: a request written into a field that still takes the keys would clear at once.
+        if (Host.Ui.FocusedInput is { } typing && (typing == Username || typing == EmailID)) Host.Ui.FocusField(null);
         if (ProfileMessage != null) ProfileMessage.Text = "";
         var name = Clip(Username, LobbyNames.MaxUsername, LobbyNames.EnterUsername);
         if (IsBlank(name, LobbyNames.EnterUsername))

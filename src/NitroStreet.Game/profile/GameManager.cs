@@ -24,4 +24,5 @@ public static class GameManager
     public static bool isSeries { get => C.Setup.isSeries; set => C.Edit(s => s with { isSeries = value }); }
     public static bool FromSeries { get => C.Setup.FromSeries; set => C.Edit(s => s with { FromSeries = value }); }
     public static bool FromMultiplayer { get => C.Setup.FromMultiplayer; set => C.Edit(s => s with { FromMultiplayer = value }); }
+    public static bool FromMainMenu { get => C.Setup.FromMainMenu; set => C.Edit(s => s with { FromMainMenu = value }); }
 }

@@ -35,6 +35,9 @@ public sealed record RaceSetup
     public bool isSeries { get; init; }
     public bool FromSeries { get; init; }
     public bool FromMultiplayer { get; init; }
+    /// <summary>Started from the garage's main menu (a quick race): the garage reopens there, not on the story
+    /// menu a mission would return to.</summary>
+    public bool FromMainMenu { get; init; }
     /// <summary>Index of the player's car in the race scene's car list.</summary>
     public int PlayerIndex { get; init; }
     /// <summary>Index of the opponent's car in the same list.</summary>

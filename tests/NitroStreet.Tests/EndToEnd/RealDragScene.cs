@@ -27,7 +27,7 @@ public sealed class RealDragScene
         CountLabels = new[] { Object("Canvas/CountGO"), Object("Canvas/Count1"), Object("Canvas/Count2"), Object("Canvas/Count3") };
         Tutorial = new[] { Object("Canvas/Tutorial1"), Object("Canvas/Tutorial2"), Object("Canvas/Tutorial3") };
         Car = host.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>() ?? throw new InvalidOperationException("no player car shown");
-        Ai = host.FindWithTag(Tags.Enemy)?.GetComponent<Kavo_DragAIController>() ?? throw new InvalidOperationException("no opponent shown");
+        Ai = host.FindWithTag(Tags.Enemy)?.GetComponent<Kavo_DragAIController>();
         Finish = FindComponent<FinishLine>(host) ?? throw new InvalidOperationException("no finish line");
         Starter = FindComponent<Starter>(host) ?? throw new InvalidOperationException("no starter");
     }
@@ -46,7 +46,8 @@ public sealed class RealDragScene
     /// <summary>Countdown numbers: [0] "GO!", [n] the number n.</summary>
     public GameObject[] CountLabels { get; }
     public Kavo_DragCarController Car { get; }
-    public Kavo_DragAIController Ai { get; }
+    /// <summary>Null where the race type shows no opponent (a series race).</summary>
+    public Kavo_DragAIController? Ai { get; }
     public FinishLine Finish { get; }
     public Starter Starter { get; }
 
@@ -179,7 +180,7 @@ public sealed class RealDragDriver
                 Judgements.Add(new Judged(host.Clock.Time, s.ShownResult(), true));
             }
             if (playerTime < 0 && s.Car.isHandbrake) playerTime = (float)(host.Clock.Time - launchAt);
-            if (enemyTime < 0 && s.Ai.isHandbrake) enemyTime = (float)(host.Clock.Time - launchAt);
+            if (enemyTime < 0 && s.Ai is { isHandbrake: true }) enemyTime = (float)(host.Clock.Time - launchAt);
 
             if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake && !s.Car.changingGear)
             {

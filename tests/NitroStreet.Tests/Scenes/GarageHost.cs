@@ -42,6 +42,13 @@ public sealed class GarageHost
 
     public bool Shown(string nameOrPath) => Host.Find(nameOrPath) != null;
 
+    /// <summary>Runs until the object shows (a button that appears after an intro) and returns it.</summary>
+    public GameObject WaitFor(string nameOrPath, float maxSeconds = 5)
+    {
+        Assert.True(Host.RunUntil(() => Shown(nameOrPath), maxSeconds), $"\"{nameOrPath}\" never showed");
+        return Obj(nameOrPath);
+    }
+
     /// <summary>Clicks and lets press effects, panel clips and their hiding run out.</summary>
     public void Click(string nameOrPath, float settle = 0.5f)
     {

@@ -36,4 +36,44 @@ public class GarageKeyboardTests
         Assert.Equal(myState.atGarage, g.Refs.Back.state);
         Assert.True(g.Shown("GarageMain"));
     }
+
+    [Fact]
+    public void The_welcome_continue_shows_once_the_intro_has_played_and_Enter_before_then_does_nothing()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        double opened = g.Host.Clock.Time;
+        Assert.False(g.Shown("WelcomeContinue"));
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Shown("WelcomeScreen"));
+        Assert.False(g.Shown("GarageMain"));
+
+        g.WaitFor("WelcomeContinue");
+        Assert.True(g.Host.Clock.Time - opened >= NitroStreet.Game.Scenes.Garage.RevealPanels.WelcomeIntroSeconds - 0.05f);
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.False(g.Shown("WelcomeScreen"));
+        Assert.True(g.Shown("GarageMain"));
+        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+    }
+
+    [Fact]
+    public void On_the_welcome_Tab_passes_the_dead_back_button_by_so_Enter_on_the_ring_opens_the_garage()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        g.WaitFor("WelcomeContinue");
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Tap(g, Key.Tab);
+            seen.Add(g.Host.Ui.FocusedButton?.GameObject.Name ?? "");
+        }
+        Assert.DoesNotContain("BackButton", seen);
+        Assert.Contains("WelcomeContinue", seen);
+
+        while (g.Host.Ui.FocusedButton!.GameObject.Name != "WelcomeContinue") Tap(g, Key.Tab);
+        Tap(g, Key.Enter);
+        g.Host.RunSeconds(0.5f);
+        Assert.True(g.Shown("GarageMain"));
+    }
 }

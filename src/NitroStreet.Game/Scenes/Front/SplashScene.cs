@@ -133,10 +133,12 @@ public static class SplashScene
             "your own car are yours. Steer with tilt or the on-screen buttons, keep clear of the traffic and save your " +
             "nitro for the last stretch.", 0, -40, 740, 100);
 
-        var prize = UiKit.Panel(panel, "PrizeChip", -130, 54, 230, 48, color: Palette.Secondary, radius: 24).GameObject;
-        UiKit.Label(prize, "Text", "PRIZE  " + WelcomeMission.Prize.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 210, 48, Label.ButtonSize, Palette.Money, bold: true);
-        var bp = UiKit.Panel(panel, "BlueprintChip", 130, 54, 230, 48, color: Palette.Secondary, radius: 24).GameObject;
-        UiKit.Label(bp, "Text", "+ BLUEPRINTS", 0, 0, 210, 48, Label.ButtonSize, Palette.ModPoints, bold: true);
+        // Flat tinted tags under a caption, so the rewards read as information rather than as two more buttons.
+        UiKit.Label(panel, "RewardsCaption", "WIN AND YOU GET", 0, 20, 400, 24, Label.Body, Palette.Muted, bold: true);
+        var prize = UiKit.Panel(panel, "PrizeChip", -115, 62, 200, 40, color: Palette.Money.WithAlpha(0.14f), radius: 20, border: false).GameObject;
+        UiKit.Label(prize, "Text", "PRIZE  " + WelcomeMission.Prize.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 190, 40, Label.Body, Palette.Money, bold: true);
+        var bp = UiKit.Panel(panel, "BlueprintChip", 115, 62, 200, 40, color: Palette.ModPoints.WithAlpha(0.14f), radius: 20, border: false).GameObject;
+        UiKit.Label(bp, "Text", "+ BLUEPRINTS", 0, 0, 190, 40, Label.Body, Palette.ModPoints, bold: true);
 
         var start = UiKit.Button(panel, "StartWelcomeRace", "START WELCOME RACE", -150, 160, 330, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         start.WhenClicked(() => WelcomeMission.Start(starter));

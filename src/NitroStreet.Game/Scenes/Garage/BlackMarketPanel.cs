@@ -11,10 +11,11 @@ public static class BlackMarketPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        var screen = MarketScreen.Build(ctx.Canvas, CareerGarage.Screens(ctx));
+        NitroStreet.Engine.Ui.Button? bp = null;
+        var screen = MarketScreen.Build(ctx.Canvas, CareerGarage.Screens(ctx, rowButtons: frame =>
+            bp = UiKit.Button(frame, "BluePrintsButton", new ButtonOptions { Caption = "BLUEPRINTS", Position = new(-440, 236), Size = new(240, 54) })));
         var main = screen.Root;
-        var bp = UiKit.Button(main, "BluePrintsButton", new ButtonOptions { Caption = "BLUEPRINTS", Position = new(-440, 236), Size = new(240, 54) });
-        var blueprints = bp.GameObject.AddComponent<ShowBluePrint>(m =>
+        var blueprints = bp!.GameObject.AddComponent<ShowBluePrint>(m =>
         {
             m.MyMenu = main;
             m.isCamFov = true;

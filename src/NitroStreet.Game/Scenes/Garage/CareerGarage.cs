@@ -1,3 +1,4 @@
+using NitroStreet.Engine.Core;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Garage;
 
@@ -6,7 +7,7 @@ namespace NitroStreet.Game.Scenes.Garage;
 /// <summary>Hands the career screens what the garage knows: the roster, the open car and the back button's state.</summary>
 public static class CareerGarage
 {
-    public static CareerScreens Screens(PanelKit.Ctx ctx, bool withStory = false, bool withSeries = false) => new()
+    public static CareerScreens Screens(PanelKit.Ctx ctx, bool withStory = false, bool withSeries = false, Action<GameObject>? rowButtons = null) => new()
     {
         Roster = ctx.Roster,
         Missions = withStory ? ctx.Career?.Missions ?? CareerContent.LoadMissions(ctx.Roster) : null,
@@ -15,6 +16,7 @@ public static class CareerGarage
         CarIndex = () => ctx.Cars.CarIndex,
         EnterState = s => ctx.Back.state = (myState)s,
         OwnCarChooser = false,
+        RowButtons = rowButtons,
     };
 
     /// <summary>The open panel's own back step, by menu state.</summary>

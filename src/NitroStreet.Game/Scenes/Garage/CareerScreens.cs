@@ -23,6 +23,8 @@ public sealed class CareerScreens
     public RewardedUnitSettings? RewardedUnit { get; init; }
     /// <summary>The story builds its own car chooser; off where the garage's car selection does the choosing.</summary>
     public bool OwnCarChooser { get; init; } = true;
+    /// <summary>Adds the garage's own buttons to a screen's frame before the screen's pop-ups, so they cover them too.</summary>
+    public Action<GameObject>? RowButtons { get; init; }
 
     // Menu state values the panels write.
     public const int AtStory = 1, AtSettings = 8, AtUpgrades = 17, AtUpgradesSub = 18, AtBlackMarketMain = 19,

@@ -188,6 +188,7 @@ public static class GarageSceneBuilder
             m.MultiSetup = lobby.Setup;
         });
         reveal.WelcomeContinue.GetComponent<NitroStreet.Engine.Ui.Button>()!.WhenClicked(menus.ShowGarage);
+        reveal.Welcome.GetComponent<IntroClip>()!.Played = menus.ShowButton;
 
         return new GarageRefs(back, room.Cars, menus, top.Wallet, room.Orbit, room.Looks, garage.Tiles, selection.Tiles, reveal.Reveal, shops);
     }

@@ -14,7 +14,7 @@ public static partial class LobbyPanels
         var panel = RightPanel(setupGo, "CreateMain").GameObject;
         panel.SetActive(false);
         s.CreateMain = panel;
-        Caption(panel, "ServerCaption", "SERVER NAME", -178);
+        Caption(panel, "ServerCaption", "SERVER NAME", -188);
         s.ServerName = Field(panel, "ServerName", -138, LobbyNames.MaxServerName);
         Caption(panel, "TrackCaption", "TRACK", -84);
         s.NightSelected = TrackChoice(panel, "Night", "NIGHT", "City streets after dark", -200, s.NightTrack, selected: true);
@@ -137,9 +137,9 @@ public static partial class LobbyPanels
         s.ProfileSetup = panel;
         UiKit.Label(panel, "Heading", "CREATE YOUR PROFILE", 0, -178, 580, 44, Label.Title, bold: true);
         SceneArt.Wrapped(panel, "Blurb", "Other drivers see your user name in the lobby.", 0, -138, 560, 28, color: Palette.Muted);
-        Caption(panel, "UsernameCaption", "USER NAME", -94);
+        Caption(panel, "UsernameCaption", "USER NAME", -104);
         s.Username = Field(panel, "Username", -56, LobbyNames.MaxUsername);
-        Caption(panel, "EmailCaption", "E-MAIL", 6);
+        Caption(panel, "EmailCaption", "E-MAIL", -4);
         s.EmailID = Field(panel, "EmailID", 44, LobbyNames.MaxEmail);
         s.ProfileMessage = UiKit.Label(panel, "ProfileMessage", "", 0, 94, 560, 26, Label.Body, Palette.Danger, bold: true);
         var save = UiKit.Button(panel, "SaveButton", "SAVE PROFILE", 0, 160, 280, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);

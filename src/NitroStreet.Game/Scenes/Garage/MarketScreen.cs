@@ -24,6 +24,7 @@ public static class MarketScreen
             "Up to two blueprints of the " + CarList(ctx, 1, 4) + ", or a big pack of mod points.", () => manager.ShowDrop(1));
 
         manager.MainView = choice;
+        ctx.RowButtons?.Invoke(frame);
         manager.SupplyDrops = [PurchaseView(frame, "CommonPurchase", "COMMON SUPPLY DROP", SupplyDrops.CommonPrice, "CASH", ButtonStyle.Money, manager.PurchaseCommon, ctx),
             PurchaseView(frame, "RarePurchase", "RARE SUPPLY DROP", SupplyDrops.RarePrice, "GOLD", ButtonStyle.Gold, manager.PurchaseRare, ctx)];
         manager.ShowDropDetails = [Row(frame, "CommonCards", manager, 0), Row(frame, "RareCards", manager, 1)];

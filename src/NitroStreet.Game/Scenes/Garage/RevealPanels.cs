@@ -14,6 +14,8 @@ namespace NitroStreet.Game.Scenes.Garage;
 public static class RevealPanels
 {
     public const float FadeSeconds = 0.5f;
+    public const string WelcomeIntroClip = "WelcomeIntro";
+    public const float WelcomeIntroSeconds = 1.4f;
 
     public sealed record Built(GameObject Welcome, GameObject WelcomeContinue, GameObject NewCar, GameObject GarageAlpha,
         CarReveal Reveal, NewCarContinue RevealButton, NewCarContinue RevealContinue);
@@ -27,6 +29,13 @@ public static class RevealPanels
             "with paint and parts. Blueprints of the other cars come from races, supply drops and the blueprint shop.",
             60, 136, 640, 110, Label.Body, Palette.Muted, TextAlign.Center, wrap: true);
         var cont = PanelKit.Button(welcome, "WelcomeContinue", "OPEN THE GARAGE", 200, 290, 360, 60, ButtonStyle.Primary, Key.Enter);
+        // Appears once the intro has played (the menu manager's ShowButton), so the text cannot be skipped unseen.
+        cont.GameObject.SetActive(false);
+        welcome.GetComponent<Animation>()!.AddClip(new AnimationClip(WelcomeIntroClip, WelcomeIntroSeconds)
+            .Alpha("Kicker", (0f, 0f), (0.2f, 0f), (0.5f, 1f))
+            .Alpha("Title", (0f, 0f), (0.4f, 0f), (0.8f, 1f))
+            .Alpha("Body", (0f, 0f), (0.7f, 0f), (1.2f, 1f)));
+        welcome.AddComponent<IntroClip>(i => i.Clip = WelcomeIntroClip);
 
         var alpha = UiKit.Shape(ctx.Overlay, "GarageAlpha", SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 0.6f));
         // Takes every touch and key below it: a back press here would leave the new car half-opened.

@@ -13,7 +13,9 @@ public static class StoryPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        var screen = StoryScreen.Build(ctx.Canvas, CareerGarage.Screens(ctx, withStory: true));
+        Button? garage = null;
+        var screen = StoryScreen.Build(ctx.Canvas, CareerGarage.Screens(ctx, withStory: true, rowButtons: frame =>
+            garage = UiKit.Button(frame, "StoryGarageButton", new ButtonOptions { Caption = "GARAGE", Style = ButtonStyle.Secondary, Position = new(-100, 238), Size = new(200, 56) })));
         var panel = screen.Root;
         var select = screen.CarButton!.AddComponent<SelectCar>(c =>
         {
@@ -28,8 +30,7 @@ public static class StoryPanel
             c.PRLabel = screen.CarPRLabel;
             c.carManager = ctx.Cars;
         });
-        var garage = UiKit.Button(panel, "StoryGarageButton", new ButtonOptions { Caption = "GARAGE", Style = ButtonStyle.Secondary, Position = new(-100, 238), Size = new(200, 56) });
         panel.SetActive(false);
-        return new Built(panel, select, screen.CarIcon!, garage, screen);
+        return new Built(panel, select, screen.CarIcon!, garage!, screen);
     }
 }

@@ -40,6 +40,7 @@ public static class StoryScreen
 
         menu.PrevButton = CareerUi.Button(frame, "PrevChapter", "< PREVIOUS", 170, 238, 220, 56, ButtonStyle.Secondary, menu.PreviousPage, Key.PageUp);
         menu.NextButton = CareerUi.Button(frame, "NextChapter", "NEXT >", 410, 238, 220, 56, ButtonStyle.Secondary, menu.NextPage, Key.PageDown);
+        ctx.RowButtons?.Invoke(frame);
 
         int number = 0;
         var pages = new GameObject?[missions.Chapters.Count];

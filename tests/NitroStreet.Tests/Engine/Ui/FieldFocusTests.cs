@@ -110,6 +110,31 @@ public class FieldFocusTests
         Assert.False(f.Name.Focused);
     }
 
+    [Theory]
+    [InlineData(700, 650)] // empty canvas
+    [InlineData(150, 325)] // a button
+    public void A_field_clicked_into_stops_taking_the_keys_at_a_touch_elsewhere(float x, float y)
+    {
+        var host = TestHost.Create();
+        var f = Build(host);
+        var input = host.Keys();
+        input.SetPointer(new Vector2(150, 125), true);
+        host.RunFrame(0.016f);
+        input.ReleasePointer();
+        host.RunFrame(0.016f);
+        Assert.Same(f.Name, host.Ui.FocusedInput);
+        Type(host, "ab");
+
+        input.SetPointer(new Vector2(x, y), true);
+        host.RunFrame(0.016f);
+        input.ReleasePointer();
+        host.RunFrame(0.016f);
+        Assert.Null(host.Ui.FocusedInput);
+        Assert.False(f.Name.Focused);
+        Type(host, "cd");
+        Assert.Equal("ab", f.Name.Text);
+    }
+
     [Fact]
     public void A_focused_field_that_goes_away_drops_the_focus()
     {

@@ -237,6 +237,27 @@ public class FinishTests
         }
     }
 
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_story_mission_returns_to_the_story_menu_and_a_quick_race_to_the_main_menu(bool quick, bool won)
+    {
+        var host = TestHost.Create();
+        RaceContext.Begin(quick
+            ? QuickRace.For(SceneNames.DragTrack, 0)
+            : RaceSetup.Initial with { GameType = GameTypes.Mission, MissionName = "M0", LevelName = SceneNames.DragTrack });
+        var s = Race(host);
+        s.T.Ai.GameObject.SetActive(true);
+        if (!won) Cross(host, s.T.Ai);
+        Cross(host, s.T.Car);
+        s.T.Finish.SaveScore();
+        Assert.Equal((!quick, false, false), (GameManager.FromStory, GameManager.FromSeries, GameManager.FromMultiplayer));
+        // A quick race never moves the story on.
+        Assert.Equal(quick ? 0 : won ? 1 : 0, SecurePrefs.GetInt(SaveKeys.CurrentMission));
+    }
     [Theory]
     // gold race?, played before?, won?, scene gold value, gold paid, gold label
     [InlineData(true, false, true, 0, 2, "2")]

@@ -68,6 +68,23 @@ public class LobbyMatchTests
     }
 
     [Fact]
+    public void The_create_panel_opens_with_the_keys_in_the_server_name_and_a_blank_confirm_shows_the_request()
+    {
+        var rig = Menu();
+        rig.Click("CreateButton");
+        Assert.Same(rig.S.ServerName, rig.Host.Ui.FocusedInput);
+        rig.Host.Keys().Type("Srv");
+        rig.Host.RunFrames(1);
+        Assert.Equal("Srv", rig.S.ServerName!.Text);
+
+        rig.S.ServerName.Text = "";
+        rig.Click("ConfirmButton");
+        rig.Host.RunFrames(2);
+        Assert.Equal(LobbyNames.EnterServerName, rig.S.ServerName.Text);
+        Assert.Null(rig.Host.Ui.FocusedInput);
+    }
+
+    [Fact]
     public void A_ten_thousand_character_server_name_is_cut_to_the_field_and_the_game_is_created()
     {
         var rig = Menu();

@@ -93,4 +93,39 @@ public class LobbyProfileTests
         rig.Host.RunFrames(1);
         Assert.Equal(LobbyNames.MaxUsername - 1, field.Text.Length);
     }
+
+    [Fact]
+    public void The_form_opens_with_the_keys_in_the_user_name_and_Tab_moves_on_to_the_email()
+    {
+        var rig = Form();
+        Assert.Same(rig.S.Username, rig.Host.Ui.FocusedInput);
+        rig.Host.Keys().Type("Ria");
+        rig.Host.RunFrames(1);
+        Assert.Equal("Ria", rig.S.Username!.Text);
+
+        rig.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Tab, true);
+        rig.Host.RunFrames(1);
+        rig.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Tab, false);
+        rig.Host.Keys().Type("ria@example.com");
+        rig.Host.RunFrames(2);
+        Assert.Equal("Ria", rig.S.Username.Text);
+        Assert.Equal("ria@example.com", rig.S.EmailID!.Text);
+    }
+
+    [Fact]
+    public void Save_pressed_from_inside_an_empty_field_shows_the_request_there_until_the_field_is_tapped_again()
+    {
+        var rig = Form();
+        var field = rig.S.Username!;
+        rig.Host.Ui.Queue(field.GameObject, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Press);
+        rig.Host.RunFrames(1);
+        rig.Click("SaveButton");
+        rig.Host.RunFrames(2);
+        Assert.Equal(LobbyNames.EnterUsername, field.Text);
+        Assert.Null(rig.Host.Ui.FocusedInput);
+
+        rig.Host.Ui.Queue(field.GameObject, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Press);
+        rig.Host.RunFrames(2);
+        Assert.Equal("", field.Text);
+    }
 }

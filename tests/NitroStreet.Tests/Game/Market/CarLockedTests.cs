@@ -82,6 +82,7 @@ public class CarLockedTests
     public void A_double_click_on_a_buildable_tile_builds_once()
     {
         var g = GarageHost.Open(builtStarter: false);
+        g.WaitFor("WelcomeContinue");
         g.Click("WelcomeContinue");
         var tile = g.Obj("Canvas/GarageMain/Tiles/BRZ");
         g.Host.Ui.Queue(tile, UiSystem.UiEventKind.Click);

@@ -16,6 +16,7 @@ public class FirstRunTests
         Assert.Equal(3, SecurePrefs.GetInt("BRZBluePrints"));
         Assert.False(g.Refs.Back.Clickable);
 
+        g.WaitFor("WelcomeContinue");
         g.Click("WelcomeContinue");
         Assert.Equal(myState.atGarage, g.Refs.Back.state);
         Assert.True(g.Shown("Canvas/GarageMain/Tiles/BRZ/BuildIcon"));
@@ -54,6 +55,7 @@ public class FirstRunTests
     public void Esc_on_the_new_car_screen_does_not_leave_the_car_half_opened()
     {
         var g = GarageHost.Open(builtStarter: false);
+        g.WaitFor("WelcomeContinue");
         g.Click("WelcomeContinue");
         g.Click("Canvas/GarageMain/Tiles/BRZ");
         g.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Escape, true);
@@ -69,7 +71,7 @@ public class FirstRunTests
     public void A_double_click_on_the_welcome_continue_opens_the_garage_list_once()
     {
         var g = GarageHost.Open(builtStarter: false);
-        var cont = g.Obj("WelcomeContinue");
+        var cont = g.WaitFor("WelcomeContinue");
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.RunSeconds(0.5f);
