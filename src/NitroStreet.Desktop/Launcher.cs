@@ -5,7 +5,6 @@ using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Platform.Web;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Desktop;

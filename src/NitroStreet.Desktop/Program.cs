@@ -22,10 +22,7 @@ public static class Program
         // Only a window has a frame budget; headless runs keep their cores (and their allocation figures) to themselves.
         bool window = options.Command == LaunchCommand.Bench ? options.BenchWindow || options.BenchBaseline
             : options.Command == LaunchCommand.Play && !options.Headless;
-        if (window)
-        {
-            StartupWarmup.Start();
-        }
+        if (window) StartupWarmup.Start();
         return options.Command switch
         {
             LaunchCommand.SelftestWindow => SelfTest.RunWindow(options.SelftestOutput!),

@@ -25,10 +25,13 @@ internal static class StartupWarmup
             content.SetResult(loaded);
             if (loaded == null) return;
             // Only ever a head start: whatever goes wrong here, the player's own host does the same work itself.
-            try { SceneWarmup.Run(loaded); }
+            try
+            {
+                SceneWarmup.Run(loaded);
+                // Then whatever no scene's first frames reached (menus, race events) is compiled too.
+                JitWarmup.Run();
+            }
             catch (Exception) { }
-            // Then whatever no scene's first frames reached (menus, race events) is compiled too.
-            JitWarmup.Run();
         })
         { IsBackground = true, Name = "start-up warm-up" };
         // The worker must not see the player's host as its current one.
