@@ -35,6 +35,11 @@ public sealed class Scheduler
             co.Reset(owner, _nextOrder++);
         }
         else co = new Coroutine(owner, null, _nextOrder++) { Unkept = true };
+        Launch(co, routine);
+    }
+
+    private void Launch(Coroutine co, IEnumerator routine)
+    {
         co.Push(routine);
         _running.Add(co);
         Step(co);
@@ -49,9 +54,7 @@ public sealed class Scheduler
             co.IsDone = true;
             return co;
         }
-        co.Push(routine);
-        _running.Add(co);
-        Step(co);
+        Launch(co, routine);
         return co;
     }
 

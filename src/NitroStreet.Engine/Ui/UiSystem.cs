@@ -26,8 +26,6 @@ public sealed partial class UiSystem
     private readonly List<TextInput> _inputs = new();
     // Room for a busy screen up front: a panel shown mid-race must not grow the list then.
     private readonly List<Widget> _drawList = new(512);
-    // Copies of an object's components while their press or click callbacks run (which may add or remove some).
-    private readonly Stack<List<Component>> _callLists = new();
     private List<(GameObject target, UiEventKind kind)> _queued = new();
     // The queue is swapped with this one while its events run (they may queue more), rather than copied.
     private List<(GameObject target, UiEventKind kind)> _dispatching = new();
@@ -285,23 +283,25 @@ public sealed partial class UiSystem
             FocusedInput = field;
             field.Focused = true;
         }
-        var list = Snapshot(target);
-        foreach (var c in list)
-            _host.Lifecycle.Invoke(c, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
-        Return(list);
+        InvokeAll(target, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
     }
 
-    private List<Component> Snapshot(GameObject target)
+    // Callbacks may add or remove components, so they run over a copy: a pooled one, as the activation walk does.
+    private void InvokeAll(GameObject target, Action<Component> call, string what)
     {
-        var list = _callLists.Count > 0 ? _callLists.Pop() : new List<Component>();
-        list.AddRange(target.Components);
-        return list;
-    }
-
-    private void Return(List<Component> list)
-    {
-        list.Clear();
-        _callLists.Push(list);
+        var components = target.Components;
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i] = components[i];
+            for (int i = 0; i < n; i++) _host.Lifecycle.Invoke(copy[i], call, what);
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+        }
     }
 
     private void Click(GameObject target)
@@ -310,8 +310,6 @@ public sealed partial class UiSystem
         if (b != null && !b.IsClickable) return;
         if (_host.TraceEnabled) _host.Log($"click {target.Path}");
         // The one route from a click to game code: each component's click callback, in the object's order.
-        var list = Snapshot(target);
-        foreach (var c in list) _host.Lifecycle.Invoke(c, static x => x.CallOnClick(), "OnClick");
-        Return(list);
+        InvokeAll(target, static x => x.CallOnClick(), "OnClick");
     }
 }

@@ -45,6 +45,14 @@ internal sealed class CarMeshes
         s_byCar.GetValue(def, static d => new Lazy<CarMeshes>(() => new CarMeshes(d))).Value;
 
     /// <summary>The car's meshes if a worker or scene has already made them.</summary>
+    /// <summary>Adds every mesh of the car, variants included, to an upload queue if workers have made them
+    /// already: a loading screen never waits for them.</summary>
+    public static void QueueIfMade(Queue<Mesh> queue, CarDef def)
+    {
+        if (IfMade(def) is not { } meshes) return;
+        foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
+    }
+
     public static CarMeshes? IfMade(CarDef def) =>
         s_byCar.TryGetValue(def, out var lazy) && lazy.IsValueCreated ? lazy.Value : null;
 

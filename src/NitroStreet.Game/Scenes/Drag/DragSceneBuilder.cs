@@ -50,8 +50,7 @@ public static class DragSceneBuilder
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
         var roster = host.Service<RegisteredRoster>().Cars;
         foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
-            if ((uint)car < (uint)roster.Count && CarMeshes.IfMade(roster[car]) is { } meshes)
-                foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
+            if ((uint)car < (uint)roster.Count) CarMeshes.QueueIfMade(queue, roster[car]);
     }
 
     public static DragSceneRefs Build(Scene scene, DragDressing dressing, IReadOnlyList<CarDef> roster, RaceSetup setup, DragSceneOptions? options = null)

@@ -98,9 +98,7 @@ public static class Showroom
         queue.Enqueue(room.Walls);
         queue.Enqueue(room.Lights);
         queue.Enqueue(room.Turntable);
-        foreach (var car in roster)
-            if (CarMeshes.IfMade(car) is { } meshes)
-                foreach (var mesh in meshes.All()) queue.Enqueue(mesh);
+        foreach (var car in roster) CarMeshes.QueueIfMade(queue, car);
     }
 
     /// <summary>Floor, walls and light strips as three merged meshes.</summary>
