@@ -19,7 +19,7 @@ internal static class BenchCommand
         var scene = o.BenchPlay ? SceneNames.Splash : o.Scene ?? SceneNames.Splash;
         var label = o.BenchPlay ? "play" : scene;
         bool window = o.BenchWindow || o.BenchBaseline;
-        // A whole session is measured the way it is played, at the 60 fps cap; one scene runs flat out.
+        // A whole session is measured the way it is played, at the 60 Fps cap; one scene runs flat out.
         bool capped = o.BenchPlay && window && !o.Uncapped;
         var recorder = new BenchRecorder(o.BenchFrames ?? BenchRecorder.MaxFrames, processStart);
         ScriptRunner script;

@@ -8,7 +8,7 @@ namespace NitroStreet.Engine.Hosting;
 /// allocates nothing. Frames marked <see cref="InRace"/> are also reported on their own.</summary>
 public sealed class BenchRecorder
 {
-    /// <summary>The most frames one run may record (about 28 minutes at 60 fps).</summary>
+    /// <summary>The most frames one run may record (about 28 minutes at 60 Fps).</summary>
     public const int MaxFrames = 100_000;
 
     private readonly double[] _frameMs;

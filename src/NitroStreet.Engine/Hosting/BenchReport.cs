@@ -6,7 +6,7 @@ namespace NitroStreet.Engine.Hosting;
 /// <summary>Median, tail and worst of a series of frame times, in milliseconds, with the frames over budget.</summary>
 public readonly record struct BenchStats(int Frames, double Median, double P95, double P99, double Max, int Over16, int Over33)
 {
-    /// <summary>One frame at 60 fps, and two.</summary>
+    /// <summary>One frame at 60 Fps, and two.</summary>
     public const double Budget60 = 1000.0 / 60, Budget30 = 1000.0 / 30;
 
     /// <summary>Percentiles by linear interpolation between the two nearest ranks.</summary>

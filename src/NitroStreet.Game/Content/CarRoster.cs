@@ -57,11 +57,11 @@ public static class CarRoster
     {
         foreach (var player in cars)
         {
-            string? fault = Drag.Kavo_DragCarController.Validate(player.GearSpeed, MinGears, player.Nos_Multiplier);
+            string? fault = Drag.DragCarController.Validate(player.GearSpeed, MinGears, player.Nos_Multiplier);
             ContentLoader.Require(fault == null, FileName, $"car \"{player.CarName}\"", "GearSpeed", "fails the drag check: " + fault);
             foreach (var enemy in cars)
             {
-                fault = Drag.Kavo_DragAIController.Validate(enemy.OpponentClass == "easy", enemy.OpponentClass == "medium",
+                fault = Drag.DragAiController.Validate(enemy.OpponentClass == "easy", enemy.OpponentClass == "medium",
                     enemy.OpponentClass == "boss", enemy.GearSpeed.Length, player.GearSpeed.Length);
                 ContentLoader.Require(fault == null, FileName, $"car \"{enemy.CarName}\" as the opponent of \"{player.CarName}\"",
                     "GearSpeed", "fails the drag check: " + fault);

@@ -147,7 +147,7 @@ public class AbuseTests(ITestOutputHelper output)
         if (scene == SceneNames.Garage) return Phase.Garage;
         if (drag == null) return Phase.Loading;
         if (drag.RewardScreen.ActiveInHierarchy) return Phase.Reward;
-        if (drag.FinishMenu.ActiveInHierarchy || drag.Finish.RaceResult != FinishLine.NoResult || drag.Car.isHandbrake) return Phase.Finish;
+        if (drag.FinishMenu.ActiveInHierarchy || drag.Finish.RaceResult != FinishLine.NoResult || drag.Car.IsHandbrake) return Phase.Finish;
         if (drag.Tutorial.Any(t => t.ActiveSelf)) return Phase.Tutorial;
         if (drag.Meter.launched) return Phase.Race;
         if (drag.GasPedal.ActiveSelf) return Phase.Countdown;

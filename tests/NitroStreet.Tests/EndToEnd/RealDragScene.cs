@@ -26,8 +26,8 @@ public sealed class RealDragScene
         ShiftUI = new[] { Object("Canvas/RaceHud/EarlyShift"), Object("Canvas/RaceHud/PerfectShift"), Object("Canvas/RaceHud/LateShift") };
         CountLabels = new[] { Object("Canvas/CountGO"), Object("Canvas/Count1"), Object("Canvas/Count2"), Object("Canvas/Count3") };
         Tutorial = new[] { Object("Canvas/Tutorial1"), Object("Canvas/Tutorial2"), Object("Canvas/Tutorial3") };
-        Car = host.FindWithTag(Tags.Player)?.GetComponent<Kavo_DragCarController>() ?? throw new InvalidOperationException("no player car shown");
-        Ai = host.FindWithTag(Tags.Enemy)?.GetComponent<Kavo_DragAIController>();
+        Car = host.FindWithTag(Tags.Player)?.GetComponent<DragCarController>() ?? throw new InvalidOperationException("no player car shown");
+        Ai = host.FindWithTag(Tags.Enemy)?.GetComponent<DragAiController>();
         Finish = FindComponent<FinishLine>(host) ?? throw new InvalidOperationException("no finish line");
         Starter = FindComponent<Starter>(host) ?? throw new InvalidOperationException("no starter");
     }
@@ -45,9 +45,9 @@ public sealed class RealDragScene
     public GameObject[] Tutorial { get; }
     /// <summary>Countdown numbers: [0] "GO!", [n] the number n.</summary>
     public GameObject[] CountLabels { get; }
-    public Kavo_DragCarController Car { get; }
+    public DragCarController Car { get; }
     /// <summary>Null where the race type shows no opponent (a series race).</summary>
-    public Kavo_DragAIController? Ai { get; }
+    public DragAiController? Ai { get; }
     public FinishLine Finish { get; }
     public Starter Starter { get; }
 
@@ -167,7 +167,7 @@ public sealed class RealDragDriver
                 if (!s.GasPedal.ActiveInHierarchy) continue;
                 bool want = pedalDown ? fill.FillAmount < high : fill.FillAmount < low;
                 // The pedal's start-up blip may release it under the finger: press again.
-                if (want != pedalDown || want != m.padelShift)
+                if (want != pedalDown || want != m.PadelShift)
                 {
                     host.Ui.Queue(s.GasPedal, want ? UiSystem.UiEventKind.Press : UiSystem.UiEventKind.Release);
                     pedalDown = want;
@@ -179,10 +179,10 @@ public sealed class RealDragDriver
                 launchAt = host.Clock.Time - host.Clock.FrameDelta;
                 Judgements.Add(new Judged(host.Clock.Time, s.ShownResult(), true));
             }
-            if (playerTime < 0 && s.Car.isHandbrake) playerTime = (float)(host.Clock.Time - launchAt);
-            if (enemyTime < 0 && s.Ai is { isHandbrake: true }) enemyTime = (float)(host.Clock.Time - launchAt);
+            if (playerTime < 0 && s.Car.IsHandbrake) playerTime = (float)(host.Clock.Time - launchAt);
+            if (enemyTime < 0 && s.Ai is { IsHandbrake: true }) enemyTime = (float)(host.Clock.Time - launchAt);
 
-            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.isHandbrake && !s.Car.changingGear)
+            if (NosAt < 0 && shifts.Count == _nosAfterShift && s.NosButton.ActiveInHierarchy && s.Car.move && !s.Car.IsHandbrake && !s.Car.ChangingGear)
             {
                 host.Ui.Queue(s.NosButton, UiSystem.UiEventKind.Click);
                 NosAt = host.Clock.Time;
@@ -190,7 +190,7 @@ public sealed class RealDragDriver
 
             var button = s.ShiftButton;
             if (shifts.Count >= _shifts.Length || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
-                || !s.Car.move || s.Car.isHandbrake || m.changingGear) continue;
+                || !s.Car.move || s.Car.IsHandbrake || m.ChangingGear) continue;
             int target = _shifts[shifts.Count];
             int colour = m.Zone;
             bool press = target switch
@@ -221,11 +221,11 @@ public sealed class RealDragDriver
         {
             var m = scene.Meter;
             var button = scene.ShiftButton;
-            if (!m.launched || m.changingGear || m.currentGear == _gearAsked || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
-                || !scene.Car.move || scene.Car.isHandbrake || m.Zone != MeterScript.Perfect) return;
+            if (!m.launched || m.ChangingGear || m.CurrentGear == _gearAsked || !button.ActiveInHierarchy || !UiSystem.IsClickable(button)
+                || !scene.Car.move || scene.Car.IsHandbrake || m.Zone != MeterScript.Perfect) return;
             host.Ui.Queue(button, UiSystem.UiEventKind.Click);
             // One click per gear: the next waits until the meter has moved on.
-            _gearAsked = m.currentGear;
+            _gearAsked = m.CurrentGear;
         }
     }
 

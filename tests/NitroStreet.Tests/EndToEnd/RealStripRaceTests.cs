@@ -22,7 +22,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
         GameManager.GameType = GameTypes.Mission;
         GameManager.MissionName = QuickRace.MissionKey;
         GameManager.MissionIndex = -1;
-        GameManager.myBonus = 1500;
+        GameManager.Bonus = 1500;
         GameManager.EnemyPR = brz.StockPR;
         CarActivator.PlayerIndex = 0;
         CarActivator.EnemyIndex = 0;
@@ -79,8 +79,8 @@ public class RealStripRaceTests(ITestOutputHelper output)
         Assert.Equal(perfect, boosted.ShiftQualities);
         Assert.InRange(plain.PlayerTime - boosted.PlayerTime, 0.15f, 1.0f);
         // The faster needle lasts a gear or so, not the rest of the race.
-        var nos = nosScene.NosButton.GetComponent<Kavo_NosButton>()!;
-        float burn = (1f - Kavo_NosButton.EmptyBelow) / nos.FillSpeed;
+        var nos = nosScene.NosButton.GetComponent<DragNitroButton>()!;
+        float burn = (1f - DragNitroButton.EmptyBelow) / nos.FillSpeed;
         Assert.True(driver.Judgements[afterShift + 2].Time > driver.NosAt + burn,
             $"shift {afterShift + 2} at {driver.Judgements[afterShift + 2].Time:0.00}, nitrous {driver.NosAt:0.00} + {burn:0.00} s");
     }

@@ -41,9 +41,9 @@ public class RoadPauseFinishTests
             Assert.Equal(before + 1, Sent(game, expected[i]));
             Assert.Equal(0f, Time.TimeScale);
             Assert.True(game.Host.Audio.Paused);
-            float clock = race.Finish.TimerObj!.timecount;
+            float clock = race.Finish.TimerObj!.Timecount;
             game.Host.RunSeconds(1f);
-            Assert.Equal(clock, race.Finish.TimerObj!.timecount);
+            Assert.Equal(clock, race.Finish.TimerObj!.Timecount);
             // A second press while paused asks for nothing more.
             race.Click("Canvas/PauseButton");
             game.Frame();
@@ -69,9 +69,9 @@ public class RoadPauseFinishTests
         Assert.False(game.Host.PlainPrefs.HasKey(SaveKeys.PauseAd));
         Assert.Equal(0, Sent(game, AdMessages.ShowBanner) + Sent(game, AdMessages.ShowNimboBanner));
         Assert.Null(game.Active("Canvas/PauseMenu/Panel/RestartButton"));
-        float clock = race.Finish.TimerObj!.timecount;
+        float clock = race.Finish.TimerObj!.Timecount;
         game.Host.RunSeconds(1f);
-        Assert.True(race.Finish.TimerObj!.timecount > clock + 0.9f);
+        Assert.True(race.Finish.TimerObj!.Timecount > clock + 0.9f);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class RoadPauseFinishTests
     /// <summary>Puts the player's car on the line with its lap done.</summary>
     private static void Cross(RealRoadScene race)
     {
-        race.Tracker.myWayPoint = race.Finish.MinWaypoints;
+        race.Tracker.WayPoint = race.Finish.MinWaypoints;
         race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
         race.Game.Host.RunFrames(3);
         Assert.True(race.Finish.Finished);
@@ -166,16 +166,16 @@ public class RoadPauseFinishTests
     [Fact]
     public void The_rival_crossing_first_loses_a_knockout_and_it_pays_only_the_cops()
     {
-        var race = Released(GameTypes.Mission, context: () => { GameManager.myBonus = 2000; SecurePrefs.SetInt(SaveKeys.Money, 100); });
+        var race = Released(GameTypes.Mission, context: () => { GameManager.Bonus = 2000; SecurePrefs.SetInt(SaveKeys.Money, 100); });
         var rival = race.Enemy!;
-        rival.GetComponent<AiCarReset>()!.myWayPoint = race.Finish.MinWaypoints;
+        rival.GetComponent<AiCarReset>()!.WayPoint = race.Finish.MinWaypoints;
         rival.GetComponent<CarController>()!.Teleport(new Vector3(2.6f, 0, 0), Quaternion.Identity);
         race.Game.Host.RunFrames(3);
         Assert.True(race.Finish.lose);
         Assert.False(rival.GetComponent<CarController>()!.ControlsEnabled);
         Cross(race);
         Assert.False(race.Finish.Win);
-        Assert.Equal(0, race.Finish.myBonus);
+        Assert.Equal(0, race.Finish.Bonus);
         race.Game.Click(race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
         race.Game.Frame();
         Assert.Equal(100 + race.Finish.CopScore, race.Game.Host.SecurePrefs.GetInt(SaveKeys.Money));
@@ -203,7 +203,7 @@ public class RoadPauseFinishTests
         Assert.Equal(SceneNames.DayTrack, LoadLevel.LevelName);
         Assert.False(lost.Game.Host.SecurePrefs.HasKey(SaveKeys.Welcome));
 
-        var won = Released(GameTypes.Welcome, context: () => GameManager.myBonus = 3500);
+        var won = Released(GameTypes.Welcome, context: () => GameManager.Bonus = 3500);
         Cross(won);
         won.Game.Click(won.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
         won.Game.Click(won.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));

@@ -47,10 +47,10 @@ public class RoadSetupTests(ITestOutputHelper output)
         Assert.Equal(boost, nos.BoostValue);
         race.Click("Canvas/RaceHud/NosButton");
         race.Game.Frame();
-        Assert.True(nos.isBoosting);
+        Assert.True(nos.IsBoosting);
         Assert.Equal(boost, race.Car.BoostInput);
         // The bar runs down, the boost ends, and refilling waits 6 s.
-        race.Game.Host.RunUntil(() => !nos.isBoosting, 10);
+        race.Game.Host.RunUntil(() => !nos.IsBoosting, 10);
         Assert.Equal(1f, race.Car.BoostInput);
         Assert.False(nos.ReGenerateNOS);
         race.Game.Host.RunSeconds(6.1f);
@@ -64,13 +64,13 @@ public class RoadSetupTests(ITestOutputHelper output)
         race.Confirm();
         race.Game.Host.RunUntil(() => race.Starter.Released, 8);
         var nos = race.Object("Canvas/RaceHud/NosButton").GetComponent<NosButton>()!;
-        nos.fillBar!.FillAmount = 0.164f;
+        nos.FillBar!.FillAmount = 0.164f;
         race.Game.Frame();
         race.Click("Canvas/RaceHud/NosButton");
         race.Game.Frame();
-        Assert.False(nos.isBoosting);
+        Assert.False(nos.IsBoosting);
         Assert.Equal(1f, race.Car.BoostInput);
-        Assert.False(nos.isAvailable);
+        Assert.False(nos.IsAvailable);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class TutorialTests
         game.RunUntil(() =>
         {
             shifter.Step();
-            return scene.Car.isHandbrake;
+            return scene.Car.IsHandbrake;
         }, 30, "the player's crossing");
         Assert.Equal(1f, host.Clock.TimeScale);
         Assert.All(scene.Tutorial, p => Assert.False(p.ActiveSelf));

@@ -47,12 +47,12 @@ internal static class DragHud
         BuildMeter(r, hud);
         BuildEnemyMeter(r, hud);
         BuildButtons(r, hud);
-        r.GasPedal.AddComponent<GasPedal>(p => p.myMeter = r.Meter);
+        r.GasPedal.AddComponent<GasPedal>(p => p.Meter = r.Meter);
 
         var timerGo = new GameObject("RaceTimer", hud.Transform);
         var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 92, 190, 46, Anchor.Top);
         var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 180, 40, Label.ButtonSize, Palette.Text, bold: true);
-        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.myTimerLabel = timerLabel);
+        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.TimerLabel = timerLabel);
 
         BuildTutorial(r, canvas);
         return r;
@@ -64,7 +64,7 @@ internal static class DragHud
         anim.AddClip(new AnimationClip(clip, length)
             .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
             .Alpha("", (0, 0f), (length, 1f)));
-        go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.myDelay = delay; });
+        go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.Delay = delay; });
     }
 
     private static LabelOptions Text(float height, int size, Color color, bool bold = false) =>
@@ -327,8 +327,8 @@ internal static class DragHud
         var shift = UiKit.Button(hud, "ShiftButton", "SHIFT", -150, -120, 220, 150, ButtonStyle.Primary, Anchor.BottomRight, KeyBindings.Current.ShiftKeys());
         r.GearButton = shift.GameObject;
         UiKit.Label(r.GearButton, "Hint", "in the green band", 0, 48, 200, 24, Label.Body, Palette.DarkText);
-        var shiftGear = r.GearButton.AddComponent<Kavo_ShiftGear>(s => { s.currentGear = 1; s.myMeter = r.Meter; s.shiftDelay = 0.3f; s.MaxGears = 5; });
-        r.GearButton.AddComponent<GearEffect>(g => { g.maxGear = 4; g.speed = 0.8f; g.anims = new[] { "CamKick" }; });
+        var shiftGear = r.GearButton.AddComponent<ShiftButton>(s => { s.CurrentGear = 1; s.Meter = r.Meter; s.ShiftDelay = 0.3f; s.MaxGears = 5; });
+        r.GearButton.AddComponent<GearEffect>(g => { g.MaxGear = 4; g.speed = 0.8f; g.Anims = new[] { "CamKick" }; });
         r.GearButton.SetActive(false);
         r.Meter.GearButton = r.GearButton;
         r.ShiftGear = shiftGear;
@@ -346,13 +346,13 @@ internal static class DragHud
         nosGo.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         r.NosBar = bar;
         var boost = UiKit.Label(nosGo, "Boost", "", 0, -70, 220, 30, Label.ButtonSize, Palette.ModPoints, bold: true);
-        nosGo.AddComponent<Kavo_NosButton>(n =>
+        nosGo.AddComponent<DragNitroButton>(n =>
         {
             n.Fillbar = bar;
             n.BoostLabel = boost;
             // About 2.5 s of faster revs: enough to shorten a gear or two, not so long that later shifts race by.
             n.FillSpeed = 0.34f;
-            n.myMeter = r.Meter;
+            n.Meter = r.Meter;
             n.NosAudio = SoundBank.Get(SoundBank.Nitrous);
             n.NosEffect = effect.GameObject;
         });

@@ -17,7 +17,7 @@ internal sealed class DragHudRefs
     public Label GearLabel = null!, PercentageLabel = null!;
     public MeterScript Meter = null!;
     public EnemyMeterScript EnemyMeter = null!;
-    public Kavo_ShiftGear ShiftGear = null!;
+    public ShiftButton ShiftGear = null!;
     public RaceTimer Timer = null!;
 
     /// <summary>Binds the controls that talk to the start sequence.</summary>
@@ -29,7 +29,7 @@ internal sealed class DragHudRefs
         {
             c.isDrag = true;
             c.DragStarter = starter;
-            c.myMain = Details.GetComponent<AnimSpeed>();
+            c.Main = Details.GetComponent<AnimSpeed>();
         });
     }
 }

@@ -68,12 +68,12 @@ internal static class DragPanels
         var finish = finishGo.AddComponent<FinishLine>(f =>
         {
             f.FinishCam = scene.Strip.FinishCam;
-            f.myMeter = hud.Meter;
+            f.Meter = hud.Meter;
             f.EnemyMeter = hud.EnemyMeter;
             f.MeterSpeed = 120;
             f.WinClip = SoundBank.Get(SoundBank.WinJingle);
             f.LoseClip = SoundBank.Get(SoundBank.LoseJingle);
-            f.camTrigger = false;
+            f.CamTrigger = false;
             f.UIContents = new[] { hud.RaceHud, hud.GasPedal };
             f.BonusLabel = labels["Bonus"];
             f.CopsLabel = labels["Cops"];

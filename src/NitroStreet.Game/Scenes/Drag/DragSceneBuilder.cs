@@ -101,8 +101,8 @@ public static class DragSceneBuilder
         enemyModels[enemy] = refs.EnemyCar = lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
             : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, options.Looks);
-        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = true; });
-        enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = true; });
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = true; });
+        enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = true; });
 
         var starter = camGo.AddComponent<Starter>(s =>
         {
@@ -111,10 +111,10 @@ public static class DragSceneBuilder
             s.UIContents = new[] { hud.GasPedal, hud.RaceHud };
             s.NosButton = hud.NosButton;
             s.GearButton = hud.GearButton;
-            s.myMeter = hud.Meter.GameObject;
+            s.Meter = hud.Meter.GameObject;
             s.EnemyFill = hud.EnemyFill;
             s.PlayerFill = hud.PlayerFill;
-            s.fillCheck = true;
+            s.FillCheck = true;
             s.UITimer = hud.Timer;
             s.Tutorial = hud.TutorialPages;
         });
@@ -162,7 +162,7 @@ public static class DragSceneBuilder
         var screechGo = new GameObject("TireAudio", root.Transform);
         var screech = screechGo.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.TireScreech); a.Volume = 0.6f; });
 
-        root.AddComponent<Kavo_DragCarController>(c =>
+        root.AddComponent<DragCarController>(c =>
         {
             c.CarName = def.CarName;
             c.StockPR = def.StockPR;
@@ -170,7 +170,7 @@ public static class DragSceneBuilder
             c.MaxSpeed = def.MaxSpeed;
             c.RMP_Multiplier = def.RMP_Multiplier;
             c.GearSpeed = def.GearSpeed.ToArray();
-            c.currentgear = 0;
+            c.Currentgear = 0;
             c.Wheeles = model.Wheels;
             c.Anim = model.Body;
             c.SpeedFx = model.SpeedFx;
@@ -185,10 +185,10 @@ public static class DragSceneBuilder
             c.MeterUp = def.MeterUp;
             c.TireScreech = screech;
         });
-        root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
+        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
         root.AddComponent<Timeslip>();
         root.SetActive(false);
-        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: false);
+        if (looks != null) CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: false);
         return root;
     }
 
@@ -196,7 +196,7 @@ public static class DragSceneBuilder
     {
         var (model, engine) = PlaceCar(def, parent, EnemyLane);
         var root = model.Root;
-        root.AddComponent<Kavo_DragAIController>(c =>
+        root.AddComponent<DragAiController>(c =>
         {
             c.BrakePower = def.BrakePower;
             c.RMP_Multiplier = def.RMP_Multiplier;
@@ -205,15 +205,15 @@ public static class DragSceneBuilder
             c.Anim = model.Body;
             c.isEasy = def.OpponentClass == "easy";
             c.isMedium = def.OpponentClass == "medium";
-            c.isBoss = def.OpponentClass == "boss";
+            c.IsBoss = def.OpponentClass == "boss";
             c.FinisObj = strip.FinishPoint.Transform;
             c.PosFill = hud.EnemyFill;
             c.GasFill = hud.EnemyMeter.GasFill;
-            c.myMeter = hud.EnemyMeter;
+            c.Meter = hud.EnemyMeter;
         });
-        root.AddComponent<Kavo_CarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
+        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
         root.SetActive(false);
-        if (looks != null) CarDressing.Attach(model, looks, isGameplay: true, isEnemy: true);
+        if (looks != null) CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: true);
         return root;
     }
 
@@ -256,7 +256,7 @@ public static class DragSceneBuilder
         var anim = entry.AddComponent<Animation>();
         anim.AddClip(new AnimationClip("CarEntry", 2.6f)
             .Position("", (0, new Vector3(0, 0, -24f)), (2.6f, Vector3.Zero)));
-        entry.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.myDelay = delay; a.RevSpeed = 1; a.Enabled = false; });
+        entry.AddComponent<AnimSpeed>(a => { a.Anim = "CarEntry"; a.Speed = 1; a.Delay = delay; a.RevSpeed = 1; a.Enabled = false; });
         return entry;
     }
 }

@@ -64,7 +64,7 @@ public static class LoadingScene
         spinner.ArcStart = 0;
         spinner.ArcSweep = 360;
         spinner.FillAmount = 0.28f;
-        spinner.GameObject.AddComponent<Rotate>(r => r.rotateZSpeed = -320);
+        spinner.GameObject.AddComponent<Rotate>(r => r.RotateZSpeed = -320);
 
         var tipBox = UiKit.Panel(canvas, "TipBox", 0, 170, 900, 160).GameObject;
         UiKit.Panel(tipBox, "TipPill", -400, -54, 64, 28, color: Palette.Accent, radius: 14, border: false);
@@ -72,7 +72,7 @@ public static class LoadingScene
         var tipLabel = SceneArt.Wrapped(tipBox, "Tip", "", 0, 14, 840, 104, Label.ButtonSize);
         new GameObject("Tips").AddComponent<TipsLoader>(t =>
         {
-            t.myLabel = tipLabel;
+            t.Label = tipLabel;
             t.Tips = content.Tips.Tips!.ToArray();
         });
 

@@ -18,7 +18,7 @@ public static class BlackMarketPanel
         var blueprints = bp!.GameObject.AddComponent<ShowBluePrint>(m =>
         {
             m.MyMenu = main;
-            m.isCamFov = true;
+            m.IsCamFov = true;
             CustomizationPanels.Common(m, ctx);
         });
         // The drops' pages live inside the screen, which steps back through them itself.

@@ -13,7 +13,7 @@ public static class CarDressing
 
     /// <summary>Adds the look component to the model's root. Call with the root inactive, so the stored look is
     /// read when the car is first shown rather than for every car at scene load.</summary>
-    public static CarCustomizationData Attach(CarModel model, GarageContent content, bool isGameplay, bool isEnemy)
+    public static CarCustomizationData Attach(CarModel model, GarageContent content, bool IsGameplay, bool IsEnemy)
     {
         var def = model.Def;
         // Kits switch their parts one by one, so every kit's group stays on and its parts carry the state.
@@ -64,8 +64,8 @@ public static class CarDressing
             c.Body = model.Body.Transform;
             c.WheelTransforms = model.Wheels.Select(w => w.Transform).ToArray();
             c.KitSetup = kits;
-            c.isGameplay = isGameplay;
-            c.isEnemy = isEnemy;
+            c.IsGameplay = IsGameplay;
+            c.IsEnemy = IsEnemy;
         });
     }
 }

@@ -14,20 +14,20 @@ public static class CareerGarage
         Series = withSeries ? ctx.Career?.Series ?? CareerContent.LoadSeries(ctx.Roster) : null,
         RewardedUnit = ctx.Career?.Rewarded ?? FrontContent.LoadAds().Rewarded,
         CarIndex = () => ctx.Cars.CarIndex,
-        EnterState = s => ctx.Back.state = (myState)s,
+        EnterState = s => ctx.Back.state = (MenuState)s,
         OwnCarChooser = false,
         RowButtons = rowButtons,
     };
 
     /// <summary>The open panel's own back step, by menu state.</summary>
-    public static Func<myState, bool> InnerBack(CareerPanel story, CareerPanel upgrades, CareerPanel market, CareerPanel series, CareerPanel settings) =>
+    public static Func<MenuState, bool> InnerBack(CareerPanel story, CareerPanel upgrades, CareerPanel market, CareerPanel series, CareerPanel settings) =>
         state => state switch
         {
-            myState.atStory => story.Back(),
-            myState.atUpgrades or myState.atUpgradesSub => upgrades.Back(),
-            myState.atBlackMarketMain or myState.atBlackMarketSub or myState.atFlip => market.Back(),
-            myState.atCarSeries or myState.atCarSeriesSub => series.Back(),
-            myState.atSettings => settings.Back(),
+            MenuState.atStory => story.Back(),
+            MenuState.atUpgrades or MenuState.atUpgradesSub => upgrades.Back(),
+            MenuState.atBlackMarketMain or MenuState.atBlackMarketSub or MenuState.atFlip => market.Back(),
+            MenuState.atCarSeries or MenuState.atCarSeriesSub => series.Back(),
+            MenuState.atSettings => settings.Back(),
             _ => false,
         };
 }

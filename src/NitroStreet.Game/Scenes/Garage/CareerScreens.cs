@@ -17,7 +17,7 @@ public sealed class CareerScreens
     public SeriesFile? Series { get; init; }
     /// <summary>The garage's current car index.</summary>
     public Func<int> CarIndex { get; init; } = () => 0;
-    /// <summary>Receives the menu state a panel opened (a <c>myState</c> value).</summary>
+    /// <summary>Receives the menu state a panel opened (a <c>MenuState</c> value).</summary>
     public Action<int> EnterState { get; init; } = _ => { };
     /// <summary>The rewarded-video unit of content/ads.json (null: the offers find no videos).</summary>
     public RewardedUnitSettings? RewardedUnit { get; init; }

@@ -54,8 +54,8 @@ public static class CustomizationPanels
             m.carManager = ctx.Cars;
             Common(m, ctx);
         });
-        var rimMove = rimButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.isRim = true; Common(m, ctx); });
-        var bodyMove = bodyButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.isRim = false; Common(m, ctx); });
+        var rimMove = rimButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.IsRim = true; Common(m, ctx); });
+        var bodyMove = bodyButton.GameObject.AddComponent<ShowColorPalette>(m => { m.ColorButtons = colorButtons; m.IsRim = false; Common(m, ctx); });
         var selectRide = ride.GameObject.AddComponent<SelectRide>(r =>
         {
             r.carManager = ctx.Cars;

@@ -93,7 +93,7 @@ public static class GarageListPanel
             c.carManager = ctx.Cars;
             c.GarageMain = panel;
             c.backButton = ctx.Back;
-            c.isSelection = selection;
+            c.IsSelection = selection;
             c.CarTestDrive = testDrive;
             c.TestDriveIcon = lockIcon.GameObject;
         });
@@ -105,7 +105,7 @@ public static class GarageListPanel
         var (popUp, ok) = PanelKit.PopUp(ctx.Overlay, listName + "TestDrive", "CAR LOCKED",
             "Collect all of this car's blueprints to build it: supply drops, mission rewards and the blueprint shop in the " +
             "black market have them. Test drives of locked cars open here with the rewarded offers.", Palette.Danger);
-        ok.GameObject.AddComponent<CloseButton>(c => c.myMain = popUp);
+        ok.GameObject.AddComponent<CloseButton>(c => c.Main = popUp);
         return popUp;
     }
 }

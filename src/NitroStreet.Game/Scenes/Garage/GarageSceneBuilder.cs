@@ -45,8 +45,8 @@ public static class GarageSceneBuilder
         var garage = GarageListPanel.Build(ctx, "GarageMain", "GARAGE", selection: false);
         var selection = GarageListPanel.Build(ctx, "CarSelectionMain", "CHOOSE YOUR CAR", selection: true);
         var custom = CustomizationPanels.Build(ctx);
-        var rimPalette = PaintPanel.Build(ctx, custom.ColorsType, isRim: true);
-        var bodyPalette = PaintPanel.Build(ctx, custom.ColorsType, isRim: false);
+        var rimPalette = PaintPanel.Build(ctx, custom.ColorsType, IsRim: true);
+        var bodyPalette = PaintPanel.Build(ctx, custom.ColorsType, IsRim: false);
         var shops = new Dictionary<PartKind, GameObject>();
         foreach (var kind in PartKinds.All)
             shops[kind] = PartShopPanel.Build(ctx, kind, kind == PartKind.Rim ? null : custom.Sub);
@@ -64,8 +64,8 @@ public static class GarageSceneBuilder
 
         // Forward buttons.
         MainMenuPanel.Wire(main.Story.GetComponent<ShowStoryMenu>()!, ctx, main.Panel, story.Panel).CarSelection = story.Select;
-        MainMenuPanel.Wire(main.Garage.GetComponent<ShowGarage>()!, ctx, main.Panel, garage.Panel).carSelect = story.Select;
-        MainMenuPanel.Wire(main.Series.GetComponent<ShowCarSeries>()!, ctx, main.Panel, series.Main).carSelect = story.Select;
+        MainMenuPanel.Wire(main.Garage.GetComponent<ShowGarage>()!, ctx, main.Panel, garage.Panel).CarSelect = story.Select;
+        MainMenuPanel.Wire(main.Series.GetComponent<ShowCarSeries>()!, ctx, main.Panel, series.Main).CarSelect = story.Select;
         MainMenuPanel.Wire(main.BlackMarket.GetComponent<ShowBlackMarketMain>()!, ctx, main.Panel, market.Main);
         MainMenuPanel.Wire(main.Multiplayer.GetComponent<ShowMultiplayer>()!, ctx, main.Panel, lobby.Main);
         MainMenuPanel.Wire(main.Settings.GetComponent<ShowSettings>()!, ctx, main.Panel, settings.Root);
@@ -73,14 +73,14 @@ public static class GarageSceneBuilder
         {
             MainMenuPanel.Wire(g, ctx, story.Panel, garage.Panel);
             g.FromStory = true;
-            g.carSelect = story.Select;
+            g.CarSelect = story.Select;
         });
         market.BluePrints.NextMenu = blueprints;
         custom.UpgradesMove.UpgradesMain = upgrades.Main;
         custom.RimMove.ColorPalette = rimPalette;
         custom.BodyMove.ColorPalette = bodyPalette;
         story.Select.SelectionMain = selection.Panel;
-        custom.SelectRide.topDetails = story.Select;
+        custom.SelectRide.TopDetails = story.Select;
         story.Select.SelectIcon = story.ClickIcon;
 
         // Car looks: the shops and pop-ups every car's purchases use, and each car's body-part menu.
@@ -182,7 +182,7 @@ public static class GarageSceneBuilder
             m.WelcomeScreen = reveal.Welcome;
             m.ContinueButton = reveal.WelcomeContinue;
             m.ButtonEffect = ctx.ButtonEffect;
-            m.carSelect = story.Select;
+            m.CarSelect = story.Select;
             m.SeriesMenu = series.Main;
             m.MultiplayerMenu = lobby.Main;
             m.MultiSetup = lobby.Setup;

@@ -16,7 +16,7 @@ public static class LobbyPanel
         var content = LobbyBoot.Content(GameHost.Current, ctx.Roster);
         var screen = LobbyPanels.Build(ctx.Canvas, new LobbyPanelOptions(ctx.Roster, content));
         var back = ctx.Back;
-        screen.Setup.backButton = s => back.state = (myState)s;
+        screen.Setup.backButton = s => back.state = (MenuState)s;
         // The lobby's controller opens with its screen, whichever button or return shows the screen.
         screen.MultiplayerMain.AddComponent<ShowWithPanel>(s => s.Target = screen.MultiplayerSetup);
         return new Built(screen.MultiplayerMain, screen.MultiplayerSetup);

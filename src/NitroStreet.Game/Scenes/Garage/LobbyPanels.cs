@@ -42,10 +42,10 @@ public static partial class LobbyPanels
             s.EnemyNames = o.Content.EnemyNames!.ToArray();
             s.RaceTitle = o.Content.RaceTitle!;
             s.RaceDetail = o.Content.RaceDetail!;
-            s.myBonus = o.Content.MyBonus;
+            s.Bonus = o.Content.MyBonus;
             s.isSeries = o.Content.IsSeries;
             s.LevelName = o.Content.LevelName!;
-            s.connectionCheck = check;
+            s.ConnectionCheck = check;
         });
         var colors = o.Roster.ToDictionary(c => c.CarName, c => Color.FromHex(c.StockColor));
 
@@ -142,7 +142,7 @@ public static partial class LobbyPanels
         ring.ArcSweep = 360;
         ring.FillAmount = 0.3f;
         ring.Thickness = 6;
-        ring.GameObject.AddComponent<Rotate>(r => r.rotateZSpeed = -240);
+        ring.GameObject.AddComponent<Rotate>(r => r.RotateZSpeed = -240);
         return ring.GameObject;
     }
 }

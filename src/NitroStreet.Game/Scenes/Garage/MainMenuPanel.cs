@@ -47,11 +47,11 @@ public static class MainMenuPanel
     }
 
     /// <summary>Sets the fields every forward button of a panel shares; the caller sets <c>NextMenu</c>.</summary>
-    public static T Wire<T>(T move, PanelKit.Ctx ctx, GameObject myMenu, GameObject? next, bool camFov = true) where T : PanelMove
+    public static T Wire<T>(T move, PanelKit.Ctx ctx, GameObject Menu, GameObject? next, bool camFov = true) where T : PanelMove
     {
-        move.MyMenu = myMenu;
+        move.MyMenu = Menu;
         move.NextMenu = next;
-        move.isCamFov = camFov;
+        move.IsCamFov = camFov;
         move.backButton = ctx.Back;
         move.ButtonEffect = ctx.ButtonEffect;
         return move;
@@ -66,9 +66,9 @@ public static class MainMenuPanel
         UiKit.Label(card, "Title", "LEAVE THE STREET?", 0, -76, 460, 44, Label.Title, bold: true);
         UiKit.Label(card, "Body", "Your progress is saved.", 0, -20, 460, 30, Label.Body, Palette.Muted);
         var quit = UiKit.Button(card, "QuitButton", "QUIT", -120, 64, 200, 56, ButtonStyle.Danger, Anchor.Center, Key.Q);
-        quit.GameObject.AddComponent<CloseButton>(c => c.isQuit = true);
+        quit.GameObject.AddComponent<CloseButton>(c => c.IsQuit = true);
         var stay = UiKit.Button(card, "StayButton", "STAY", 120, 64, 200, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter, Key.Escape);
-        stay.GameObject.AddComponent<CloseButton>(c => c.myMain = go);
+        stay.GameObject.AddComponent<CloseButton>(c => c.Main = go);
         go.SetActive(false);
         return go;
     }

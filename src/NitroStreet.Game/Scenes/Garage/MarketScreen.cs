@@ -96,7 +96,7 @@ public static class MarketScreen
             int index = i;
             manager.Rows[kind].Add(back.AddComponent<FlipCard>(f =>
             {
-                f.myIndex = index; f.blackMarketManager = manager; f.Face = face; f.myCards = pictures; f.Title = title; f.Details = details; f.Amount = amount;
+                f.Index = index; f.blackMarketManager = manager; f.Face = face; f.Cards = pictures; f.Title = title; f.Details = details; f.Amount = amount;
             }));
         }
         return row;

@@ -13,10 +13,10 @@ public static class PaintPanel
     public const int Columns = 3;
     public const float TileW = 108, TileH = 54, Gap = 8;
 
-    public static GameObject Build(PanelKit.Ctx ctx, GameObject frame, bool isRim)
+    public static GameObject Build(PanelKit.Ctx ctx, GameObject frame, bool IsRim)
     {
-        string part = isRim ? "RIMS" : "BODY";
-        var screen = PanelKit.Group(frame, isRim ? "RimColorPalette" : "BodyColorPalette", active: false);
+        string part = IsRim ? "RIMS" : "BODY";
+        var screen = PanelKit.Group(frame, IsRim ? "RimColorPalette" : "BodyColorPalette", active: false);
         var title = PanelKit.Text(screen, "PaletteTitle", "METALLIC " + part, 130, 26, 246, 30, Label.ButtonSize, Palette.Muted, TextAlign.Right, bold: true);
 
         var metallicTab = PanelKit.Button(screen, "MetallicTab", "METALLIC", 24, 88, 136, 44);
@@ -29,12 +29,12 @@ public static class PaintPanel
         var cell = new System.Numerics.Vector2(TileW, TileH);
         var metallic = PanelKit.Grid(screen, "Metallic", 24, 146, Columns, cell, Gap, colors.Length);
         var matte = PanelKit.Grid(screen, "Matte", 24, 146, Columns, cell, Gap, colors.Length, active: false);
-        var metallicTiles = Tiles(ctx, metallic, colors, isRim, false, apply.GameObject);
-        var matteTiles = Tiles(ctx, matte, colors, isRim, true, apply.GameObject);
+        var metallicTiles = Tiles(ctx, metallic, colors, IsRim, false, apply.GameObject);
+        var matteTiles = Tiles(ctx, matte, colors, IsRim, true, apply.GameObject);
 
         apply.GameObject.AddComponent<ApplyPaint>(a =>
         {
-            a.isRim = isRim;
+            a.IsRim = IsRim;
             a.carManager = ctx.Cars;
             a.MettalicPallets = metallicTiles;
             a.MattePallets = matteTiles;
@@ -47,18 +47,18 @@ public static class PaintPanel
     private static void Tab(Button tab, GameObject mine, GameObject other, Label title, string text, Button otherTab, GameObject apply) =>
         tab.GameObject.AddComponent<ShowPalette>(p =>
         {
-            p.myPalette = mine;
-            p.otherPalette = other;
+            p.Palette = mine;
+            p.OtherPalette = other;
             p.Title = title;
-            p.myTitle = text;
-            p.myButton = tab.GetComponent<Sprite>();
+            p.TitleText = text;
+            p.Button = tab.GetComponent<Sprite>();
             p.SelectedColor = Palette.AccentPressed;
             p.OtherButton = otherTab.GetComponent<Sprite>();
             p.OtherColor = Palette.Secondary;
             p.ApplyButton = apply;
         });
 
-    private static GameObject?[] Tiles(PanelKit.Ctx ctx, GameObject group, Color[] colors, bool isRim, bool isMatte, GameObject apply)
+    private static GameObject?[] Tiles(PanelKit.Ctx ctx, GameObject group, Color[] colors, bool IsRim, bool IsMatte, GameObject apply)
     {
         var tiles = new GameObject?[colors.Length];
         for (int i = 0; i < colors.Length; i++)
@@ -81,12 +81,12 @@ public static class PaintPanel
             label.Shadow = false;
             go.AddComponent<ShowPaint>(p =>
             {
-                p.myColorIndex = i;
+                p.ColorIndex = i;
                 p.carManager = ctx.Cars;
-                p.isRim = isRim;
-                p.isMatte = isMatte;
+                p.IsRim = IsRim;
+                p.IsMatte = IsMatte;
                 p.ApplyButton = apply;
-                p.myLabel = label;
+                p.Label = label;
                 p.Ribbon = ribbon;
                 p.AppliedColor = Palette.AccentPressed;
                 p.OwnedColor = Palette.Border;

@@ -95,7 +95,7 @@ public static class PartShopPanel
         tile.carManager = ctx.Cars;
         tile.PurchaseButton = buy;
         tile.ApplyButton = fit;
-        tile.myLabel = state;
+        tile.Label = state;
         tile.Ribbon = ribbon;
         tile.AppliedColor = Palette.Accent;
         tile.OwnedColor = Palette.Border;

@@ -20,7 +20,7 @@ public static class PlaceholderPanels
 
     /// <summary>A button that opens a page of its panel and writes the state.</summary>
     public static Button Entry(PanelKit.Ctx ctx, GameObject parent, string name, string caption, float y, float w,
-        GameObject? hide, GameObject show, myState state)
+        GameObject? hide, GameObject show, MenuState state)
     {
         var b = PanelKit.Button(parent, name, caption, 24, y, w - 48, 52);
         b.GameObject.AddComponent<OpenSubPanel>(m =>

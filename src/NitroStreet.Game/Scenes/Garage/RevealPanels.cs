@@ -81,9 +81,9 @@ public static class RevealPanels
             n.NewCarsMain = newCar;
             n.GarageAlpha = alpha.GameObject;
             n.CarReveal = reveal;
-            n.isReveal = true;
+            n.IsReveal = true;
         });
-        var afterReveal = revealCont.GameObject.AddComponent<NewCarContinue>(n => { n.CarReveal = reveal; n.isReveal = false; });
+        var afterReveal = revealCont.GameObject.AddComponent<NewCarContinue>(n => { n.CarReveal = reveal; n.IsReveal = false; });
         return new Built(welcome, cont.GameObject, newCar, alpha.GameObject, carReveal, toReveal, afterReveal);
     }
 

@@ -39,7 +39,7 @@ public static class SeriesScreen
             var pLabel = CareerUi.Text(p, "Text", "P1", 0, 0, 50, 26, Label.Body, Palette.DarkText, bold: true);
             menu.Tiles.Add(t.AddComponent<MyCarSeries>(c =>
             {
-                c.SeriesIndex = index; c.myStartIndex = ranges[index].Start; c.MyIndex = ranges[index].End; c.isLast = index == content.Series.Count - 1;
+                c.SeriesIndex = index; c.StartIndex = ranges[index].Start; c.MyIndex = ranges[index].End; c.IsLast = index == content.Series.Count - 1;
                 c.CompletedSprite = done; c.LockedSprite = locked; c.PrestigeShow = p; c.PrestigeLabel = pLabel; c.ProgressLabel = progress;
                 c.CarStateLabel = carState; c.CarName = series.CarName; c.Collider = t.GetComponent<Engine.Physics.BoxCollider>();
             }));
@@ -83,7 +83,7 @@ public static class SeriesScreen
             var won = Badge(g, "Completed", "WON", 0, 98, Palette.Money);
             card = g.AddComponent<GetCarSeries>(c =>
             {
-                c.myMissionIndex = start + i; c.Mission = m; c.Base = g.GetComponent<Sprite>(); c.LockedSprite = locked; c.CompletedSprite = won;
+                c.MissionIndex = start + i; c.Mission = m; c.Base = g.GetComponent<Sprite>(); c.LockedSprite = locked; c.CompletedSprite = won;
                 c.PRLabel = pr; c.Collider = g.GetComponent<Engine.Physics.BoxCollider>();
             });
             cards.Add(card);

@@ -41,7 +41,7 @@ public static class Showroom
         {
             var model = CarModelBuilder.Build(roster[i], carsRoot.Transform, isOpponent: false);
             model.Root.SetActive(false);
-            looks[i] = CarDressing.Attach(model, content, isGameplay: false, isEnemy: false);
+            looks[i] = CarDressing.Attach(model, content, IsGameplay: false, IsEnemy: false);
             models[i] = model.Root;
         }
         var manager = new GameObject("CarManager").AddComponent<CarManager>(m =>
@@ -62,14 +62,14 @@ public static class Showroom
         var orbit = camGo.AddComponent<RotateCam>(r =>
         {
             r.target = spot.Transform;
-            r.minDistance = 4.2f;
-            r.maxDistance = 9.5f;
+            r.MinDistance = 4.2f;
+            r.MaxDistance = 9.5f;
             // A desktop drag: 100 px turns the view by 30 degrees.
-            r.xSpeed = 150f;
-            r.ySpeed = 75f;
-            r.yMinLimit = 2;
-            r.yMaxLimit = 40;
-            r.isEnable = true;
+            r.XSpeed = 150f;
+            r.YSpeed = 75f;
+            r.YMinLimit = 2;
+            r.YMaxLimit = 40;
+            r.IsEnable = true;
         });
         return new Built(manager, carsRoot, looks, camGo, orbit);
     }

@@ -111,7 +111,7 @@ public static class StoryScreen
         Ring(rings, "RingInner", -118, -46, 30, 0, -0.2f * 360);
         card = go.AddComponent<MyMission>(c =>
         {
-            c.myMissionIndex = index;
+            c.MissionIndex = index;
             c.Mission = m;
             c.Base = go.GetComponent<Sprite>();
             c.LockIcon = lockIcon;

@@ -125,7 +125,7 @@ internal static class RoadHud
         var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 48, 200, 52, Anchor.Top);
         var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 190, 44, Label.ButtonSize, Palette.Text, bold: true);
         var timerGo = new GameObject("RaceTimer", hud.Transform);
-        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.myTimerLabel = timerLabel);
+        r.Timer = timerGo.AddComponent<RaceTimer>(t => t.TimerLabel = timerLabel);
         var target = UiKit.Panel(hud, "TargetTime", 0, 104, 240, 40, Anchor.Top, Palette.Secondary, 20);
         UiKit.Label(target.GameObject, "Caption", "TARGET", -62, 0, 90, 30, Label.Body, Palette.Gold, bold: true);
         r.TargetTimeLabel = UiKit.Label(target.GameObject, "Value", "", 44, 0, 130, 30, Label.ButtonSize, Palette.Text, bold: true);

@@ -37,10 +37,10 @@ public static class RoadPanels
             p.MainMenuButton = main.GameObject;
             p.RestartButton = restart.GameObject;
         });
-        Wire(pauseButton, p => p.isPause = true);
-        Wire(resume, p => p.isResume = true);
-        Wire(restart, p => p.isRestart = true);
-        Wire(main, p => p.isMainMenu = true);
+        Wire(pauseButton, p => p.IsPause = true);
+        Wire(resume, p => p.IsResume = true);
+        Wire(restart, p => p.IsRestart = true);
+        Wire(main, p => p.IsMainMenu = true);
         new GameObject("PauseResume", canvas.Transform).AddComponent<PauseResume>();
         // Nothing to pause once the result is up.
         var results = new[] { "FinishMenu", "RewardScreen" }.Select(n => canvas.Transform.Find(n)?.GameObject).Where(g => g != null).ToArray();

@@ -53,12 +53,12 @@ public static class RoadSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var aiPath = layout.AiPath();
         int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
-        if ((uint)enemy < (uint)roster.Count && CarActivator.ShowsOpponent(type, isDragRace: false))
+        if ((uint)enemy < (uint)roster.Count && CarActivator.ShowsOpponent(type, IsDragRace: false))
             enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night);
-        var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.isDragRace = false; });
+        var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
         if ((uint)player >= (uint)roster.Count) player = 0;
         playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night);
-        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.isDragRace = false; });
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
         var playerCar = playerModels[player]!;
         refs.PlayerCar = playerCar;
         refs.EnemyCar = enemyModels[(uint)enemy < (uint)roster.Count ? enemy : 0];
@@ -88,7 +88,7 @@ public static class RoadSceneBuilder
         refs.Cops = cops;
         var copCars = BuildCops(roster, layout, aiPath, playerCar.Transform, night);
         refs.CopCars = copCars;
-        new GameObject("Chasers").AddComponent<EnableChaser>(e => e.myCops = copCars);
+        new GameObject("Chasers").AddComponent<EnableChaser>(e => e.Cops = copCars);
         BuildZones(layout, copGo, copCars);
 
         // Start, finish, pause.
@@ -103,7 +103,7 @@ public static class RoadSceneBuilder
             s.InstructionMenu = hud.InstructionMenu;
             s.ControlsMenu = hud.ControlsMenu;
             s.nosButton = hud.NosButton.GetComponent<NosButton>();
-            s.copManager = cops;
+            s.CopManager = cops;
         });
         refs.Starter = starter;
         hud.ContinueButton.WhenClicked(() =>
@@ -112,9 +112,9 @@ public static class RoadSceneBuilder
             starter.StartAnim();
         });
         foreach (var close in hud.InstructionClose) close.WhenClicked(starter.HideInstructions);
-        hud.ChooseButtons.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = false; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
-        hud.ChooseTilt.GameObject.AddComponent<ChangeControls>(c => { c.isTilt = true; c.Starter = starterGo; c.parm = 0; c.isMenu = false; });
-        hud.PositionBox.SetActive(CarActivator.ShowsOpponent(type, isDragRace: false));
+        hud.ChooseButtons.GameObject.AddComponent<ChangeControls>(c => { c.IsTilt = false; c.Starter = starterGo; c.Parm = 0; c.IsMenu = false; });
+        hud.ChooseTilt.GameObject.AddComponent<ChangeControls>(c => { c.IsTilt = true; c.Starter = starterGo; c.Parm = 0; c.IsMenu = false; });
+        hud.PositionBox.SetActive(CarActivator.ShowsOpponent(type, IsDragRace: false));
         if (type == GameTypes.Delivery) track.DropOff.SetActive(true);
         hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
 
@@ -147,9 +147,9 @@ public static class RoadSceneBuilder
         root.AddComponent<CarResetAndWrongWay>(w => { w.WrongWayHUD = hud.WrongWay; w.PassWidth = layout.HalfWidth + 3f; });
         var nos = hud.NosButton.AddComponent<NosButton>(n =>
         {
-            n.fillBar = hud.NosBar;
-            n.boostSound = SoundBank.Get(SoundBank.Nitrous);
-            n.boostSoundNA = SoundBank.Get(SoundBank.Click);
+            n.FillBar = hud.NosBar;
+            n.BoostSound = SoundBank.Get(SoundBank.Nitrous);
+            n.BoostSoundNA = SoundBank.Get(SoundBank.Click);
             n.BoostEffects = model.NosFlames;
         });
         car.Enabled = true;
@@ -259,7 +259,7 @@ public static class RoadSceneBuilder
         return cops;
     }
 
-    private static void BuildZones(TrackLayout layout, GameObject copManager, GameObject[] cops)
+    private static void BuildZones(TrackLayout layout, GameObject CopManager, GameObject[] cops)
     {
         var zones = layout.Def.Zones ?? new();
         var parent = new GameObject("TriggerZones");
@@ -271,11 +271,11 @@ public static class RoadSceneBuilder
             go.Transform.Position = p;
             go.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
             go.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(layout.HalfWidth * 2f, 4f, 4f); c.Center = new Vector3(0, 2f, 0); });
-            go.AddComponent<msgToCopManager>(m =>
+            go.AddComponent<CopZoneTrigger>(m =>
             {
-                m.copManager = copManager;
+                m.CopManager = CopManager;
                 m.Msg = z.Msg!;
-                m.isOnce = z.Chaser != null;
+                m.IsOnce = z.Chaser != null;
                 m.Chaser = z.Chaser is int k ? cops[k] : null;
             });
         }

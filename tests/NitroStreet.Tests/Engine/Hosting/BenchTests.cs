@@ -18,7 +18,7 @@ public class BenchTests
         Assert.Equal(99.01, s.P99, 9);
         Assert.Equal(100, s.Max);
         Assert.Equal(100, s.Frames);
-        // 17..100 are over one 60 fps frame, 34..100 over two.
+        // 17..100 are over one 60 Fps frame, 34..100 over two.
         Assert.Equal(84, s.Over16);
         Assert.Equal(67, s.Over33);
 

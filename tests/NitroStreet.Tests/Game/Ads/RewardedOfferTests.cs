@@ -177,7 +177,7 @@ public class RewardedOfferTests
         drive.SelectDrag();
         o.Plus.ShowTestDrive();
         o.Watch();
-        Assert.Equal(("TestDrive", "TEST DRIVE", "Be A Tester", 500), (GameManager.GameType, GameManager.RaceTitle, GameManager.RaceDetail, GameManager.myBonus));
+        Assert.Equal(("TestDrive", "TEST DRIVE", "Be A Tester", 500), (GameManager.GameType, GameManager.RaceTitle, GameManager.RaceDetail, GameManager.Bonus));
         Assert.Equal((6, 6, false), (CarActivator.PlayerIndex, CarActivator.EnemyIndex, GameManager.RewardBluePrint));
         Assert.Contains(LoadLevel.LevelName, new[] { "DragTrack", "Runway", "Tunnel" });
         Assert.Equal(0, o.Money);
@@ -191,7 +191,7 @@ public class RewardedOfferTests
         o.Plus.ShowTestDrive();
         Assert.True(o.NoAds.ActiveSelf);
         Assert.False(o.TestDrivePopup.ActiveSelf);
-        Assert.False(o.Plus.isTestDrive);
+        Assert.False(o.Plus.IsTestDrive);
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class LadderTests
             BPCarName = "KR4",
         };
         CardRace.Story(card, 7, alreadyPlayed: false, selectedCar: 2, roster);
-        Assert.Equal(("Mission", "Story07", 7, 2500, 140), (GameManager.GameType, GameManager.MissionName, GameManager.MissionIndex, GameManager.myBonus, GameManager.EnemyPR));
+        Assert.Equal(("Mission", "Story07", 7, 2500, 140), (GameManager.GameType, GameManager.MissionName, GameManager.MissionIndex, GameManager.Bonus, GameManager.EnemyPR));
         Assert.Equal(("Korvane R4", true, 3, false, 0), (GameManager.BPDisplayName, GameManager.isGold, GameManager.GoldAmount, GameManager.isSeries, GameManager.DeliveryHealth));
         Assert.Equal((2, 4, "Runway"), (CarActivator.PlayerIndex, CarActivator.EnemyIndex, LoadLevel.LevelName));
 

@@ -87,7 +87,7 @@ public class MissionRewardTests
         Assert.Equal(draws, mods + tokens);
         Assert.InRange(mods / (float)draws, 8f / 14 - 0.03f, 8f / 14 + 0.03f);
         Assert.Equal(SecurePrefs.GetInt("ModPoints"), s.Reward.ModPoints);
-        Assert.Equal(SecurePrefs.GetInt("Token"), s.Reward.myTokens);
+        Assert.Equal(SecurePrefs.GetInt("Token"), s.Reward.Tokens);
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class MissionRewardTests
         var host = TestHost.Create();
         Blueprints("Supra", total, found);
         var s = Build(host);
-        Assert.True(s.Reward.isBP);
+        Assert.True(s.Reward.IsBP);
         s.Reward.ShowReward();
         Assert.Equal(after, SecurePrefs.GetInt("SupraBluePrints"));
         Assert.Equal(label, s.Amount.Text);
@@ -115,7 +115,7 @@ public class MissionRewardTests
         Blueprints("Supra", 5, 5);
         var s = Build(host);
         s.Reward.ShowReward();
-        Assert.False(s.Reward.isBP);
+        Assert.False(s.Reward.IsBP);
         Assert.Equal(5, SecurePrefs.GetInt("SupraBluePrints"));
         Assert.False(s.Faces[2].ActiveSelf);
         Assert.True(SecurePrefs.GetInt("ModPoints") == 2500 ^ SecurePrefs.GetInt("Token") == 3);
@@ -129,7 +129,7 @@ public class MissionRewardTests
         GameManager.AlreadyPlayed = true;
         var s = Build(host);
         Assert.True(s.Reward.AlreadyRewarded);
-        Assert.False(s.Reward.isBP);
+        Assert.False(s.Reward.IsBP);
         s.Reward.ShowReward();
         Assert.Equal(1, SecurePrefs.GetInt("SupraBluePrints"));
     }

@@ -78,7 +78,7 @@ public class CarLookTests
         Assert.Equal(GarageHost.Content.Palette[4], player.BodyMaterial!.Color);
         Assert.Equal(0.02f, player.BodyMaterial.GetFloat("_RefIntensity"));
         Assert.True(player.Hoods[2]!.ActiveSelf);
-        Assert.True(enemy.isEnemy);
+        Assert.True(enemy.IsEnemy);
         var rim = enemy.FL_Rims.Select((r, i) => (r, i)).Single(x => x.r!.ActiveSelf).i;
         Assert.Equal(GarageHost.Content.Palette[1], enemy.RimMaterials[rim]!.Color);
         // Dressing the opponent reads and writes nothing of its own.

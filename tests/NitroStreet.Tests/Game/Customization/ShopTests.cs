@@ -101,7 +101,7 @@ public class ShopTests
         g.Click("GarageButton");
         g.Click("Canvas/GarageMain/Tiles/BRZ");
         var look = g.Refs.Looks[0];
-        Assert.True(look.isKitSelected);
+        Assert.True(look.IsKitSelected);
         Assert.True(look.FrontBumpers[1]!.ActiveSelf);
         look.ApplyBodyKit(0);
         Assert.Equal(SaveKeys.No, SecurePrefs.GetString("BRZHasBodyKit"));

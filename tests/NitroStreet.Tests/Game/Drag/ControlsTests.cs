@@ -27,15 +27,15 @@ public class ControlsTests
         var t = Shown();
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(1, t.Shift.currentGear);
-        Assert.Equal(0, t.Meter.currentGear);
+        Assert.Equal(1, t.Shift.CurrentGear);
+        Assert.Equal(0, t.Meter.CurrentGear);
 
         t.Car.move = true;
-        t.Shift.currentGear = 5;
+        t.Shift.CurrentGear = 5;
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(5, t.Shift.currentGear);
-        Assert.Equal(0, t.Meter.currentGear);
+        Assert.Equal(5, t.Shift.CurrentGear);
+        Assert.Equal(0, t.Meter.CurrentGear);
     }
 
     [Fact]
@@ -47,8 +47,8 @@ public class ControlsTests
         t.Meter.launched = true;
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(2, t.Shift.currentGear);
-        Assert.Equal(2, t.Meter.currentGear);
+        Assert.Equal(2, t.Shift.CurrentGear);
+        Assert.Equal(2, t.Meter.CurrentGear);
         Assert.True(cam.IsPlaying(DragClips.CamStartFOV));
         Assert.Equal(1, cam[DragClips.CamStartFOV]!.Layer);
 
@@ -56,7 +56,7 @@ public class ControlsTests
         Assert.False(collider.Enabled);
         t.Click(t.Shift.GameObject); // ignored while resting
         t.Host.RunSeconds(0.25f);
-        Assert.Equal(2, t.Shift.currentGear);
+        Assert.Equal(2, t.Shift.CurrentGear);
         Assert.False(collider.Enabled);
         t.Host.RunSeconds(0.1f);
         Assert.True(collider.Enabled);
@@ -70,7 +70,7 @@ public class ControlsTests
         Assert.True(collider.Enabled);
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(4, t.Shift.currentGear);
+        Assert.Equal(4, t.Shift.CurrentGear);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class ControlsTests
         t.Shift.GameObject.SetActive(true); // shown at the launch; its first frame has not run yet
         t.Click(t.Shift.GameObject);
         t.Host.RunFrames(1);
-        Assert.Equal(2, t.Meter.currentGear);
+        Assert.Equal(2, t.Meter.CurrentGear);
     }
 
     [Fact]
@@ -99,15 +99,15 @@ public class ControlsTests
         t.Car.move = true;
         t.Meter.launched = true;
         t.Shift.MaxGears = 9;
-        t.Meter.gearsEnd = true; // keep the button up past fifth gear to see the kick's own limit
+        t.Meter.GearsEnd = true; // keep the button up past fifth gear to see the kick's own limit
         for (int i = 0; i < 6; i++)
         {
             t.Shift.Notclicable = false;
             t.Click(t.Shift.GameObject);
             t.Host.RunSeconds(0.4f);
         }
-        Assert.Equal(7, t.Shift.currentGear);
-        Assert.Equal(4, effect.currentgear);
+        Assert.Equal(7, t.Shift.CurrentGear);
+        Assert.Equal(4, effect.Currentgear);
         Assert.Equal(0.8f, kick["CamKick"]!.Speed);
         Assert.Equal(1, kick["CamKick"]!.Layer);
     }
@@ -141,7 +141,7 @@ public class ControlsTests
         Assert.Equal(1, t.Host.LogLines.Count(l => l == "Clicked"));
 
         // A full supply burns (1 − 0.149) / FillSpeed seconds, and the bar shows what is left.
-        float burn = (1f - Kavo_NosButton.EmptyBelow) / t.Nos.FillSpeed;
+        float burn = (1f - DragNitroButton.EmptyBelow) / t.Nos.FillSpeed;
         Assert.InRange(burn, 2f, 3f);
         Assert.Equal(t.Nos.Supply, t.NosBar.FillAmount);
         Assert.False(t.Host.RunUntil(() => !button.ActiveSelf, burn - 0.3f));
@@ -176,19 +176,19 @@ public class ControlsTests
         t.RaceHud.SetActive(true);
         t.GasPanel.SetActive(true);
         t.Host.RunFrames(1);
-        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        Assert.True(t.Meter.PadelShift && t.Meter.IsAccel);
         t.Host.RunSeconds(0.25f);
-        Assert.False(t.Meter.padelShift || t.Meter.isAccel);
+        Assert.False(t.Meter.PadelShift || t.Meter.IsAccel);
 
         t.Press(t.Pedal.GameObject);
         t.Host.RunFrames(1);
-        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        Assert.True(t.Meter.PadelShift && t.Meter.IsAccel);
         Assert.True(body.IsPlaying(DragClips.CarStart));
         Assert.Equal(3f, body[DragClips.CarStart]!.Speed);
 
         t.Release(t.Pedal.GameObject);
         t.Host.RunFrames(1);
-        Assert.False(t.Meter.padelShift || t.Meter.isAccel);
+        Assert.False(t.Meter.PadelShift || t.Meter.IsAccel);
         Assert.Equal(-3f, body[DragClips.CarStart]!.Speed);
         Assert.True(body.IsPlaying(DragClips.CarStart));
     }
@@ -211,10 +211,10 @@ public class ControlsTests
         float before = t.Meter.Fill;
         input.ReleasePointer();
         host.RunSeconds(0.5f);
-        Assert.False(t.Meter.padelShift);
+        Assert.False(t.Meter.PadelShift);
         // Released into the hidden pedal, the needle would sink at 45 degrees a second until the next shift.
         Assert.True(t.Meter.Fill > before - 0.02f, $"fill {before:0.000} -> {t.Meter.Fill:0.000}");
-        Assert.True(t.Meter.isAccel || t.Meter.isTriggered);
+        Assert.True(t.Meter.IsAccel || t.Meter.IsTriggered);
     }
 
     [Theory]
@@ -226,7 +226,7 @@ public class ControlsTests
         t.Host.RunFrames(1);
         t.Meter.MeterDownSpeed = 0;
         t.Car.move = true;
-        t.Car.currentgear = 1;
+        t.Car.Currentgear = 1;
         t.Meter.launched = true;
         t.Place(0.745f); // in the perfect band
         var input = t.Host.Keys();
@@ -234,7 +234,7 @@ public class ControlsTests
         if (byKey) input.SetKey(Key.RightShift, true);
         else input.SetPointer(w.ScreenPosition + w.ScreenSize / 2, true);
         t.Host.RunFrames(1);
-        Assert.Equal(2, t.Meter.currentGear);
+        Assert.Equal(2, t.Meter.CurrentGear);
         Assert.True(t.ShiftUI[MeterScript.Perfect].ActiveSelf);
 
         // Held on while the needle climbs into the late band, then let go: nothing more is judged.
@@ -243,8 +243,8 @@ public class ControlsTests
         if (byKey) input.SetKey(Key.RightShift, false);
         else input.ReleasePointer();
         t.Host.RunFrames(2);
-        Assert.Equal(2, t.Meter.currentGear);
-        Assert.Equal(2, t.Car.currentgear);
+        Assert.Equal(2, t.Meter.CurrentGear);
+        Assert.Equal(2, t.Car.Currentgear);
         Assert.Equal(t.Car.Perfect_multiplier, t.Car.RMP_Multiplier);
         Assert.False(t.ShiftUI[MeterScript.Late].ActiveSelf);
     }
@@ -265,6 +265,6 @@ public class ControlsTests
         // Coasting through a shift, only the needle gains.
         t.Car.PerfectShift();
         t.Host.RunFrames(2, 0.02f);
-        Assert.Equal(Kavo_NosButton.RevsText, label.Text);
+        Assert.Equal(DragNitroButton.RevsText, label.Text);
     }
 }

@@ -15,7 +15,7 @@ public class DragCarTests
 
     private sealed class CarRig
     {
-        public Kavo_DragCarController Car = null!;
+        public DragCarController Car = null!;
         public Label Percent = null!;
         public Sprite Progress = null!;
         public GameObject?[] Flames = null!;
@@ -24,7 +24,7 @@ public class DragCarTests
 
     /// <summary>The player's car of the real drag scene, named "Rx", with no opponent on the strip (the opponent
     /// would apply the upgrade bonus again on its first frame); profile keys and context are set first.</summary>
-    private static CarRig Car(GameHost host, Action<Kavo_DragCarController>? configure = null)
+    private static CarRig Car(GameHost host, Action<DragCarController>? configure = null)
     {
         GameManager.GameType = GameTypes.TimeTrial;
         var t = DragRace.Build(host, new DragRace.Options
@@ -51,7 +51,7 @@ public class DragCarTests
     }
 
     /// <summary>Launches as the start does: the meter's launch shift first, then "EnableControls".</summary>
-    private static void Launch(Kavo_DragCarController car, Action<Kavo_DragCarController> launchShift)
+    private static void Launch(DragCarController car, Action<DragCarController> launchShift)
     {
         launchShift(car);
         car.GameObject.SendMessage(DragMessages.EnableControls);
@@ -81,7 +81,7 @@ public class DragCarTests
         Assert.Equal(baseCaps.Select(c => c + capDelta), car.GearSpeed);
         Assert.Equal(1.5f + earlyDelta, car.Early_multiplier, 4);
         Assert.Equal(8f + perfectDelta, car.Perfect_multiplier, 4);
-        Assert.Equal(0.5f, car.late_multiplier);
+        Assert.Equal(0.5f, car.LateMultiplier);
     }
 
     [Theory]
@@ -97,7 +97,7 @@ public class DragCarTests
         var car = Car(host).Car;
         Assert.Equal(expectedPR, car.CarPR);
         Assert.Equal(enemyPR, car.EnemyPR);
-        Assert.Equal(win, car.isWin);
+        Assert.Equal(win, car.IsWin);
         Assert.Equal(win, car.CheckWin());
     }
 
@@ -118,21 +118,21 @@ public class DragCarTests
         var r = Car(host);
         var car = r.Car;
         Launch(car, c => c.PerfectShift());
-        Assert.Equal(1, car.currentgear);
-        Assert.True(car.changingGear);
+        Assert.Equal(1, car.Currentgear);
+        Assert.True(car.ChangingGear);
         Assert.True(r.Wheel.IsPlaying(DragClips.WheelRotate));
 
         Steps(host, 39);
-        Assert.Equal(0f, car.currentSpeed);
+        Assert.Equal(0f, car.CurrentSpeed);
         Assert.Equal(0f, car.Transform.Position.Z);
         // The wait ends on the frame that reaches 0.8 s; the next physics step accelerates.
         Steps(host, 3);
-        Assert.False(car.changingGear);
-        Assert.True(car.currentSpeed > 0);
+        Assert.False(car.ChangingGear);
+        Assert.True(car.CurrentSpeed > 0);
         // 8 per second (perfect), so one step adds 0.16.
-        float v = car.currentSpeed;
+        float v = car.CurrentSpeed;
         Steps(host, 1);
-        Assert.Equal(v + 8f * Step, car.currentSpeed, 4);
+        Assert.Equal(v + 8f * Step, car.CurrentSpeed, 4);
     }
 
     [Fact]
@@ -142,19 +142,19 @@ public class DragCarTests
         var car = Car(host).Car;
         Launch(car, c => c.PerfectShift());
         Steps(host, 120);
-        Assert.Equal(9f, car.currentSpeed, 0); // at (or a step over) the first-gear cap
-        float v = car.currentSpeed;
+        Assert.Equal(9f, car.CurrentSpeed, 0); // at (or a step over) the first-gear cap
+        float v = car.CurrentSpeed;
         float z0 = car.Transform.Position.Z;
         Steps(host, 1);
         float perStepGear1 = car.Transform.Position.Z - z0;
 
         car.EarlyShift();
-        Assert.Equal(v, car.currentSpeed);
-        Assert.Equal(2, car.currentgear);
+        Assert.Equal(v, car.CurrentSpeed);
+        Assert.Equal(2, car.Currentgear);
         Assert.Equal(car.Early_multiplier, car.RMP_Multiplier);
         z0 = car.Transform.Position.Z;
         Steps(host, 1);
-        Assert.Equal(v, car.currentSpeed); // coasting
+        Assert.Equal(v, car.CurrentSpeed); // coasting
         Assert.Equal(perStepGear1 * 13f / 9f, car.Transform.Position.Z - z0, 3);
     }
 
@@ -165,7 +165,7 @@ public class DragCarTests
         var r = Car(host);
         var car = r.Car;
         r.Percent.Text = "scene";
-        Assert.Equal(400f, car.totalDistance, 1);
+        Assert.Equal(400f, car.TotalDistance, 1);
         Launch(car, c => c.PerfectShift());
         Steps(host, 1);
         Assert.Equal("0", r.Percent.Text);
@@ -175,7 +175,7 @@ public class DragCarTests
         int shown = car.percent;
         Assert.True(shown > 0);
         Assert.Equal(shown.ToString(), r.Percent.Text);
-        Assert.Equal(100 - (int)(car.distance / car.totalDistance * 100f), shown);
+        Assert.Equal(100 - (int)(car.distance / car.TotalDistance * 100f), shown);
 
         car.StopCar();
         float fill = r.Progress.FillAmount;
@@ -195,13 +195,13 @@ public class DragCarTests
         Launch(car, c => c.PerfectShift());
         Steps(host, 80);
         car.StopCar();
-        float v = car.currentSpeed;
+        float v = car.CurrentSpeed;
         Steps(host, 1);
-        Assert.Equal(v - 6f * Step, car.currentSpeed, 4);
-        Assert.Equal(car.wheelSpeed, r.Wheel[DragClips.WheelRotate]!.Speed);
+        Assert.Equal(v - 6f * Step, car.CurrentSpeed, 4);
+        Assert.Equal(car.WheelSpeed, r.Wheel[DragClips.WheelRotate]!.Speed);
 
         Assert.True(host.RunUntil(() => !car.move, 10f));
-        Assert.True(car.currentSpeed < 0.2f);
+        Assert.True(car.CurrentSpeed < 0.2f);
         Assert.False(r.Wheel.IsPlaying(DragClips.WheelRotate));
     }
 
@@ -214,11 +214,11 @@ public class DragCarTests
         Steps(host, 100);
         car.PerfectShift();
         car.StopCar();
-        float v = car.currentSpeed;
+        float v = car.CurrentSpeed;
         Steps(host, 39);
-        Assert.Equal(v, car.currentSpeed);
+        Assert.Equal(v, car.CurrentSpeed);
         Steps(host, 3);
-        Assert.True(car.currentSpeed < v);
+        Assert.True(car.CurrentSpeed < v);
     }
 
     [Fact]
@@ -230,13 +230,13 @@ public class DragCarTests
         var car = r.Car;
         Launch(car, c => c.EarlyShift());
         Steps(host, 41);
-        Assert.False(car.changingGear);
+        Assert.False(car.ChangingGear);
 
         car.NosStarted = true;
-        float v = car.currentSpeed;
+        float v = car.CurrentSpeed;
         Steps(host, 1);
         Assert.Equal(1.6f, car.NosValue, 4);
-        Assert.Equal(v + 1.5f * Step * 1.6f, car.currentSpeed, 4);
+        Assert.Equal(v + 1.5f * Step * 1.6f, car.CurrentSpeed, 4);
         Assert.Equal(1.6f - car.NosSpeed * Step, car.Nos_Multiplier[0], 4);
         Assert.True(r.Flames[1]!.ActiveSelf); // the flame of the active exhaust
         Assert.False(r.Flames[0]!.ActiveSelf);
@@ -255,10 +255,10 @@ public class DragCarTests
 
         // The entry stays spent: firing again gives no boost.
         car.NosStarted = true;
-        v = car.currentSpeed;
+        v = car.CurrentSpeed;
         Steps(host, 1);
         Assert.False(car.NosStarted);
-        Assert.True(car.currentSpeed <= v + 1.5f * Step);
+        Assert.True(car.CurrentSpeed <= v + 1.5f * Step);
     }
 
     [Fact]
@@ -269,11 +269,11 @@ public class DragCarTests
         Launch(car, c => c.EarlyShift());
         Steps(host, 41);
         car.NosStarted = true;
-        float v = car.currentSpeed;
+        float v = car.CurrentSpeed;
         Steps(host, 1);
         Assert.False(car.NosStarted);
         Assert.Equal(1f, car.NosValue);
-        Assert.Equal(v + 1.5f * Step, car.currentSpeed, 4);
+        Assert.Equal(v + 1.5f * Step, car.CurrentSpeed, 4);
     }
 
     [Fact]
@@ -298,10 +298,10 @@ public class DragCarTests
         var car = Car(host, c => { fx = new GameObject("Fx"); fx.SetActive(false); c.SpeedFx = fx; }).Car;
         Launch(car, c => c.PerfectShift());
         car.PerfectShift();
-        Assert.True(host.RunUntil(() => car.currentSpeed > 10f, 10f, Step));
+        Assert.True(host.RunUntil(() => car.CurrentSpeed > 10f, 10f, Step));
         Steps(host, 1);
         Assert.True(fx.ActiveSelf);
-        Assert.True(car.showFx);
+        Assert.True(car.ShowFx);
         car.StopCar();
         Assert.False(fx.ActiveSelf);
     }
@@ -312,7 +312,7 @@ public class DragCarTests
     [InlineData(new[] { 9, 13, 17, 21, 25 }, 5, new[] { 1.6f, 1.8f }, "Nos_Multiplier")]
     public void Validate_names_the_field_of_a_content_fault(int[] gears, int maxGears, float[] nos, string? field)
     {
-        var error = Kavo_DragCarController.Validate(gears, maxGears, nos);
+        var error = DragCarController.Validate(gears, maxGears, nos);
         if (field == null) Assert.Null(error);
         else Assert.StartsWith(field, error);
     }

@@ -29,7 +29,7 @@ public sealed class DragRace
         public int MeterUp = 40;
         /// <summary>The zone the meter starts with (-1: none, so a launch at rest is not judged).</summary>
         public int? InitialZone;
-        public Action<Kavo_DragCarController>? Car;
+        public Action<DragCarController>? Car;
     }
 
     public const int MaxSpeed = 95;
@@ -38,13 +38,13 @@ public sealed class DragRace
 
     public GameHost Host = null!;
     public DragSceneRefs Refs = null!;
-    public Kavo_DragCarController Car = null!;
-    public Kavo_DragAIController Ai = null!;
+    public DragCarController Car = null!;
+    public DragAiController Ai = null!;
     public MeterScript Meter = null!;
     public EnemyMeterScript EnemyMeter = null!;
-    public Kavo_ShiftGear Shift = null!;
+    public ShiftButton Shift = null!;
     public GasPedal Pedal = null!;
-    public Kavo_NosButton Nos = null!;
+    public DragNitroButton Nos = null!;
     public Starter Starter = null!;
     public RaceTimer Timer = null!;
     public ScoreManager Score = null!;
@@ -102,17 +102,17 @@ public sealed class DragRace
         var hud = Refs.Hud;
         var player = Refs.PlayerCar!;
         var enemy = Refs.EnemyCar!;
-        Car = player.GetComponent<Kavo_DragCarController>()!;
-        Ai = enemy.GetComponent<Kavo_DragAIController>()!;
+        Car = player.GetComponent<DragCarController>()!;
+        Ai = enemy.GetComponent<DragAiController>()!;
         // An opponent without a class cannot come from content; the tests still show what it does.
-        if (o.OpponentClass is not ("easy" or "medium" or "boss")) Ai.isEasy = Ai.isMedium = Ai.isBoss = false;
+        if (o.OpponentClass is not ("easy" or "medium" or "boss")) Ai.isEasy = Ai.isMedium = Ai.IsBoss = false;
         o.Car?.Invoke(Car);
         Meter = hud.Meter;
         if (o.InitialZone is { } z) Meter.Zone = z;
         EnemyMeter = hud.EnemyMeter;
         Shift = hud.ShiftGear;
         Pedal = hud.GasPedal.GetComponent<GasPedal>()!;
-        Nos = hud.NosButton.GetComponent<Kavo_NosButton>()!;
+        Nos = hud.NosButton.GetComponent<DragNitroButton>()!;
         Nos.Supply = o.NosSupply;
         Starter = Refs.Starter;
         Timer = hud.Timer;
@@ -124,7 +124,7 @@ public sealed class DragRace
         EnemyFill = hud.EnemyFill;
         NosBar = hud.NosBar;
         Percent = hud.PercentageLabel;
-        TimerLabel = Timer.myTimerLabel!;
+        TimerLabel = Timer.TimerLabel!;
         GearLabel = hud.GearLabel;
         ShiftUI = hud.ShiftUI;
         CountLabels = hud.CountLabels;
@@ -168,14 +168,14 @@ public sealed class DragRace
         var finish = car.FinisObj!.Position;
         if (!car.DistanceCheck)
         {
-            car.totalDistance = System.Numerics.Vector3.Distance(car.Transform.Position, finish);
+            car.TotalDistance = System.Numerics.Vector3.Distance(car.Transform.Position, finish);
             car.DistanceCheck = true;
         }
-        var start = finish - new System.Numerics.Vector3(0, 0, car.totalDistance);
+        var start = finish - new System.Numerics.Vector3(0, 0, car.TotalDistance);
         start.X = car.Transform.Position.X;
         var along = System.Numerics.Vector3.Normalize(start - finish);
-        car.Transform.Position = finish + along * (1 - progress) * car.totalDistance;
-        car.currentgear = 0; // a cap of 0: it stays put
+        car.Transform.Position = finish + along * (1 - progress) * car.TotalDistance;
+        car.Currentgear = 0; // a cap of 0: it stays put
         car.move = true;
     }
 

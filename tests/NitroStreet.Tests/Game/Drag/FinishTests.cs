@@ -29,7 +29,7 @@ public class FinishTests
 
     private static Setup Race(GameHost host, int bonus = 1000, int gold = 2, Action<FinishLine>? finish = null)
     {
-        GameManager.myBonus = bonus;
+        GameManager.Bonus = bonus;
         GameManager.GoldAmount = gold;
         host.Scenes.Register(SceneNames.Loading, _ => { });
         var s = new Setup { T = DragRace.Build(host) };
@@ -66,8 +66,8 @@ public class FinishTests
         var f = t.Finish;
         Assert.Equal("Win", f.RaceResult);
         Assert.True(f.win);
-        Assert.True(t.Car.isHandbrake);
-        Assert.False(t.Ai.isHandbrake);
+        Assert.True(t.Car.IsHandbrake);
+        Assert.False(t.Ai.IsHandbrake);
         Assert.True(t.Meter.RaceEnded && t.EnemyMeter.RaceEnded);
         Assert.Equal(120f, t.Meter.MeterSpeed);
         Assert.False(t.RaceHud.ActiveSelf);
@@ -110,7 +110,7 @@ public class FinishTests
         t.Ai.move = true;
         Cross(host, t.Ai);
         Assert.Equal("Lose", t.Finish.RaceResult);
-        Assert.True(t.Ai.isHandbrake);
+        Assert.True(t.Ai.IsHandbrake);
         Assert.True(t.RaceHud.ActiveSelf); // nothing else happens until the player arrives
 
         Cross(host, t.Car);
@@ -132,12 +132,12 @@ public class FinishTests
     public void A_finish_trigger_marked_for_the_camera_only_decides_nothing()
     {
         var host = TestHost.Create();
-        var s = Race(host, finish: f => f.camTrigger = true);
+        var s = Race(host, finish: f => f.CamTrigger = true);
         Cross(host, s.T.Ai);
         Cross(host, s.T.Car);
         Assert.Equal("NoResult", s.T.Finish.RaceResult);
         Assert.True(s.T.Finish.FinishCam!.ActiveSelf);
-        Assert.False(s.T.Car.isHandbrake || s.T.Ai.isHandbrake);
+        Assert.False(s.T.Car.IsHandbrake || s.T.Ai.IsHandbrake);
         Assert.True(s.T.RaceHud.ActiveSelf);
     }
 
@@ -151,7 +151,7 @@ public class FinishTests
         t.Meter.launched = true;
         t.Meter.MeterSpeed = t.Meter.MeterDownSpeed = 0;
         t.GasFill.FillAmount = 0.745f;
-        t.Meter.RPMNeedleRotation = (0.745f - 0.2f) / t.Meter.fill_diff;
+        t.Meter.RPMNeedleRotation = (0.745f - 0.2f) / t.Meter.FillDiff;
         host.RunFrames(1);
         t.Car.move = true;
         t.Meter.ShiftNow(2);

@@ -110,10 +110,10 @@ public class MeterTests
         t.Meter.GameObject.SendMessage(DragMessages.StarterLaunched);
 
         Assert.True(t.Meter.launched);
-        Assert.Equal(1, t.Meter.currentGear);
+        Assert.Equal(1, t.Meter.CurrentGear);
         Assert.Equal("1", t.GearLabel.Text);
         Assert.Equal(rate, t.Car.RMP_Multiplier);
-        Assert.Equal(colour == "none" ? 0 : 1, t.Car.currentgear);
+        Assert.Equal(colour == "none" ? 0 : 1, t.Car.Currentgear);
         Assert.Equal(pointsAtOnce, t.Score.CopScore);
         Assert.Equal(Palette.Early, t.GasFill.Color);
         int shown = colour switch { "early" => 0, "perfect" => 1, "late" => 2, _ => -1 };
@@ -138,10 +138,10 @@ public class MeterTests
         Place(t, fill);
         Assert.Equal(colour, ZoneName(t.Meter.Zone));
         t.Car.move = true;
-        t.Car.currentgear = 1;
+        t.Car.Currentgear = 1;
 
         t.Meter.ShiftNow(2);
-        Assert.Equal(2, t.Car.currentgear);
+        Assert.Equal(2, t.Car.Currentgear);
         Assert.Equal("2", t.GearLabel.Text);
         Assert.Equal(atOnce, t.Score.CopScore);
         t.Host.RunSeconds(1.75f);
@@ -158,13 +158,13 @@ public class MeterTests
         var t = Ready();
         Place(t, fill);
         t.Meter.StarterLaunched();
-        Assert.Equal(delay, t.Meter.shiftDelay);
+        Assert.Equal(delay, t.Meter.ShiftDelay);
         Assert.Equal(180f, t.Meter.MeterSpeed);
-        Assert.True(t.Meter.changingGear);
+        Assert.True(t.Meter.ChangingGear);
         Assert.True(t.Meter.HandbrakeGlow!.ActiveSelf);
         t.Host.RunSeconds(delay + 0.21f);
-        Assert.False(t.Meter.changingGear);
-        Assert.True(t.Meter.isAccel);
+        Assert.False(t.Meter.ChangingGear);
+        Assert.True(t.Meter.IsAccel);
         Assert.Equal(45f, t.Meter.MeterSpeed);
     }
 
@@ -175,10 +175,10 @@ public class MeterTests
         t.Meter.launched = true;
         Place(t, 0.745f);
         t.Meter.ShiftNow(2);
-        Assert.InRange(t.Meter.shiftDelay, 0.22f, 0.32f);
+        Assert.InRange(t.Meter.ShiftDelay, 0.22f, 0.32f);
         Assert.Equal(150f, t.Meter.MeterSpeed);
         t.Host.RunSeconds(0.45f);
-        Assert.False(t.Meter.changingGear);
+        Assert.False(t.Meter.ChangingGear);
         Assert.Equal(36f, t.Meter.MeterSpeed);
     }
 
@@ -191,7 +191,7 @@ public class MeterTests
         t.Car.move = true;
         t.Meter.ShiftNow(5);
         t.Host.RunFrames(1);
-        Assert.True(t.Meter.gearsEnd);
+        Assert.True(t.Meter.GearsEnd);
         Assert.False(t.Shift.GameObject.ActiveSelf);
         Assert.True(t.Shift.Notclicable);
     }
@@ -211,7 +211,7 @@ public class MeterTests
             Assert.True(t.Meter.RPMNeedleRotation <= highest + 1e-4f);
             highest = t.Meter.RPMNeedleRotation;
         }
-        Assert.True(t.Meter.isAccel); // the gear change finished, and still nothing climbs
+        Assert.True(t.Meter.IsAccel); // the gear change finished, and still nothing climbs
         Assert.True(t.GasFill.FillAmount <= MeterScript.FillAtRest + 0.001f);
     }
 
@@ -225,16 +225,16 @@ public class MeterTests
         Place(t, 0.3f);
         t.Press(t.Pedal.GameObject);
         t.Host.RunFrames(1);
-        Assert.True(t.Meter.padelShift && t.Meter.isAccel);
+        Assert.True(t.Meter.PadelShift && t.Meter.IsAccel);
         float a = t.Meter.RPMNeedleRotation;
         t.Host.RunFrames(6);
         Assert.Equal(a + 6 * DragRace.MaxSpeed / 60f, t.Meter.RPMNeedleRotation, 2);
-        Assert.Equal(t.Meter.RPMNeedleRotation * t.Meter.fill_diff + 0.2f, t.GasFill.FillAmount, 5);
+        Assert.Equal(t.Meter.RPMNeedleRotation * t.Meter.FillDiff + 0.2f, t.GasFill.FillAmount, 5);
         Assert.Equal(-t.Meter.RPMNeedleRotation, t.Meter.Needle!.LocalEulerAngles.Z - 360f, 2);
 
         t.Release(t.Pedal.GameObject);
         t.Host.RunFrames(1);
-        Assert.False(t.Meter.padelShift || t.Meter.isAccel || t.Meter.isTriggered);
+        Assert.False(t.Meter.PadelShift || t.Meter.IsAccel || t.Meter.IsTriggered);
         a = t.Meter.RPMNeedleRotation;
         t.Host.RunFrames(6);
         Assert.Equal(a - 6 * 70f / 60f, t.Meter.RPMNeedleRotation, 2);
@@ -246,7 +246,7 @@ public class MeterTests
         var t = Ready();
         Place(t, 0.6f);
         t.Host.RunFrames(2);
-        var engine = t.Car.GetComponent<Kavo_CarAudio>()!;
+        var engine = t.Car.GetComponent<DragCarAudio>()!;
         Assert.Equal(t.GasFill.FillAmount * 2.5f, engine.EngineSource!.Pitch, 4);
     }
 

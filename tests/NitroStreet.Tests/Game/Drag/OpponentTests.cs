@@ -23,16 +23,16 @@ public class OpponentTests
         var t = Race(options: o => { o.StockPR = playerPR; o.EnemyPR = enemyPR; o.MeterUp = 30; });
         var ai = t.Ai;
         Assert.Same(t.Car, ai.PlayerCar);
-        Assert.Equal(playerExpectedToWin, ai.isWin);
+        Assert.Equal(playerExpectedToWin, ai.IsWin);
         int d = playerExpectedToWin ? -1 : 1;
         Assert.Equal(t.Car.GearSpeed.Select(c => c + d), ai.GearSpeed);
-        if (playerExpectedToWin) Assert.Equal((1.5f, 8f, 0.5f), (ai.Early_multiplier, ai.Perfect_multiplier, ai.late_multiplier));
-        else Assert.Equal((t.Car.Early_multiplier + 0.2f, t.Car.Perfect_multiplier + 0.5f, t.Car.late_multiplier), (ai.Early_multiplier, ai.Perfect_multiplier, ai.late_multiplier));
+        if (playerExpectedToWin) Assert.Equal((1.5f, 8f, 0.5f), (ai.Early_multiplier, ai.Perfect_multiplier, ai.LateMultiplier));
+        else Assert.Equal((t.Car.Early_multiplier + 0.2f, t.Car.Perfect_multiplier + 0.5f, t.Car.LateMultiplier), (ai.Early_multiplier, ai.Perfect_multiplier, ai.LateMultiplier));
 
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         Assert.Equal(playerExpectedToWin ? 27 : 38, ai.MeterUp);
         Assert.Equal(ai.MeterUp, t.EnemyMeter.MeterUpSpeed);
-        Assert.Equal(1, ai.currentgear);
+        Assert.Equal(1, ai.Currentgear);
         Assert.True(ai.move);
     }
 
@@ -56,7 +56,7 @@ public class OpponentTests
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         t.EnemyMeter.SetFill(0.9f);
         t.Host.RunSeconds(5f);
-        Assert.Equal(3, t.Ai.currentgear);
+        Assert.Equal(3, t.Ai.Currentgear);
     }
 
     [Theory]
@@ -67,8 +67,8 @@ public class OpponentTests
     {
         var t = Race(seed: 1234, options: o => o.OpponentClass = cls);
         var ai = t.Ai;
-        ai.myMeter = null;
-        (ai.Early_multiplier, ai.Perfect_multiplier, ai.late_multiplier) = (1f, 2f, 3f);
+        ai.Meter = null;
+        (ai.Early_multiplier, ai.Perfect_multiplier, ai.LateMultiplier) = (1f, 2f, 3f);
         const int draws = 4500;
         var counts = new int[4];
         for (int i = 0; i < draws; i++)
@@ -90,12 +90,12 @@ public class OpponentTests
         var t = Race(options: o => o.OpponentClass = "none");
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         t.Host.RunSeconds(3f);
-        Assert.Equal(0, t.Ai.currentgear);
+        Assert.Equal(0, t.Ai.Currentgear);
         Assert.Equal(0f, t.Ai.Transform.Position.Z);
-        Assert.True(t.Ai.changeNow);
-        Assert.NotNull(Kavo_DragAIController.Validate(false, false, false, 5, 5));
-        Assert.Null(Kavo_DragAIController.Validate(false, true, false, 5, 5));
-        Assert.NotNull(Kavo_DragAIController.Validate(true, false, false, 6, 5));
+        Assert.True(t.Ai.ChangeNow);
+        Assert.NotNull(DragAiController.Validate(false, false, false, 5, 5));
+        Assert.Null(DragAiController.Validate(false, true, false, 5, 5));
+        Assert.NotNull(DragAiController.Validate(true, false, false, 6, 5));
     }
 
     [Fact]
@@ -106,13 +106,13 @@ public class OpponentTests
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         t.EnemyMeter.SetFill(0.9f);
         t.Host.RunSeconds(0.7f);
-        Assert.Equal(1, t.Ai.currentgear);
-        Assert.True(t.Ai.changeNow);
+        Assert.Equal(1, t.Ai.Currentgear);
+        Assert.True(t.Ai.ChangeNow);
         t.Host.RunSeconds(0.2f);
-        Assert.Equal(2, t.Ai.currentgear);
-        Assert.True(t.Ai.changeNow);
-        Assert.Equal(2, t.EnemyMeter.currentGear);
-        Assert.False(t.EnemyMeter.isAccel);
+        Assert.Equal(2, t.Ai.Currentgear);
+        Assert.True(t.Ai.ChangeNow);
+        Assert.Equal(2, t.EnemyMeter.CurrentGear);
+        Assert.False(t.EnemyMeter.IsAccel);
     }
 
     [Fact]
@@ -121,12 +121,12 @@ public class OpponentTests
         var t = Race(options: o => { o.OpponentClass = "medium"; o.MeterUp = 30; });
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         Assert.True(t.EnemyMeter.launched);
-        Assert.True(t.EnemyMeter.changingGear);
+        Assert.True(t.EnemyMeter.ChangingGear);
         t.Host.RunSeconds(0.5f);
-        Assert.False(t.EnemyMeter.changingGear);
+        Assert.False(t.EnemyMeter.ChangingGear);
         Assert.Equal(27f, t.EnemyMeter.MeterSpeed);
         // From rest to 0.72 at 27°/s: (0.72 − 0.25) / 0.003475 / 27 ≈ 5 s.
-        Assert.True(t.Host.RunUntil(() => t.Ai.currentgear == 2, 5.5f));
+        Assert.True(t.Host.RunUntil(() => t.Ai.Currentgear == 2, 5.5f));
         Assert.InRange((float)t.Host.Clock.Time, 5.2f, 6f);
 
         t.EnemyMeter.RaceEnded = true;
@@ -140,7 +140,7 @@ public class OpponentTests
         var t = Race(options: o => o.OpponentClass = "boss");
         t.Ai.GameObject.SendMessage(DragMessages.EnableControls);
         t.Host.RunSeconds(3f);
-        Assert.True(t.Ai.currentSpeed > 1f);
+        Assert.True(t.Ai.CurrentSpeed > 1f);
         t.Ai.StopCar();
         Assert.True(t.Host.RunUntil(() => !t.Ai.move, 10f));
         float z = t.Ai.Transform.Position.Z;

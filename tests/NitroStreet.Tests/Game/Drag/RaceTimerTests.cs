@@ -16,7 +16,7 @@ public class RaceTimerTests
         {
             var go = new GameObject("Timer");
             label = go.AddComponent<Label>();
-            timer = go.AddComponent<RaceTimer>(t => t.myTimerLabel = label);
+            timer = go.AddComponent<RaceTimer>(t => t.TimerLabel = label);
         });
         host.RunFrames(1);
         return (timer, label);
@@ -33,10 +33,10 @@ public class RaceTimerTests
         var host = TestHost.Create();
         var (timer, label) = Timer(host);
         timer.StartNow();
-        host.RunUntil(() => timer.timecount >= seconds, seconds + 1f);
+        host.RunUntil(() => timer.Timecount >= seconds, seconds + 1f);
         Assert.Equal(text, label.Text);
-        Assert.Equal(text, timer.timeCounter);
-        Assert.Equal((int)(timer.timecount * 1000), timer.TimeMiliSec);
+        Assert.Equal(text, timer.TimeCounter);
+        Assert.Equal((int)(timer.Timecount * 1000), timer.TimeMiliSec);
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public class RaceTimerTests
         var host = TestHost.Create();
         var (timer, _) = Timer(host);
         timer.StartNow();
-        host.RunUntil(() => timer.fraction == 3, 1f, 0.02f);
-        var text = timer.timeCounter;
+        host.RunUntil(() => timer.Fraction == 3, 1f, 0.02f);
+        var text = timer.TimeCounter;
         host.RunFrames(3, 0.02f);
-        Assert.Equal(3, timer.fraction);
-        Assert.Same(text, timer.timeCounter);
+        Assert.Equal(3, timer.Fraction);
+        Assert.Same(text, timer.TimeCounter);
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public class RaceTimerTests
         var (timer, _) = Timer(host);
         timer.StartNow();
         host.RunSeconds(1f);
-        float t = timer.timecount;
+        float t = timer.Timecount;
         host.Clock.TimeScale = 0;
         host.RunSeconds(5f);
-        Assert.Equal(t, timer.timecount);
+        Assert.Equal(t, timer.Timecount);
     }
 
     [Theory]

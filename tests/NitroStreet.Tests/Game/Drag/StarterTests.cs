@@ -71,7 +71,7 @@ public class StarterTests
         Assert.True(judged >= 0 && judged < auto && auto < player && player < enemy, string.Join("\n", log));
         // So the launch shift's rate is what the car starts with, in first gear.
         Assert.Equal(t.Car.Perfect_multiplier, t.Car.RMP_Multiplier);
-        Assert.Equal(1, t.Car.currentgear);
+        Assert.Equal(1, t.Car.Currentgear);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class StarterTests
         t.Host.RunUntil(() => t.Meter.launched, 15f);
         var pivot = GameObject.FindWithTag("CamPivot")!;
         var target = GameObject.FindWithTag("CameraTarget")!;
-        Assert.True(t.Starter.fillCheck);
+        Assert.True(t.Starter.FillCheck);
 
         var cam = t.MainCamera.GetComponent<Animation>()!;
         float lookAt = cam[DragClips.CamLookAt]!.Length, toCar = cam[DragClips.CamToCar]!.Length / 0.8f;
@@ -92,10 +92,10 @@ public class StarterTests
         // Placed at the target; the shake that starts with it moves it by centimetres.
         Assert.True(pivot.Transform.LocalPosition.Length() < 0.05f, pivot.Transform.LocalPosition.ToString());
         Assert.True(pivot.GetComponent<AnimSpeed>()!.Enabled);
-        Assert.True(t.Starter.fillCheck);
+        Assert.True(t.Starter.FillCheck);
 
         t.Host.RunSeconds(toCar);
-        Assert.False(t.Starter.fillCheck);
+        Assert.False(t.Starter.FillCheck);
     }
 
     [Theory]
@@ -106,15 +106,15 @@ public class StarterTests
     public void The_camera_swings_to_a_leading_opponent(float player, float lead, bool swings)
     {
         var t = Scene();
-        t.Starter.fillCheck = false;
+        t.Starter.FillCheck = false;
         t.SetProgress(t.Car, player);
         t.SetProgress(t.Ai, player + lead);
         t.Host.RunFrames(3, 0.02f);
         // The bars show what the camera went by.
         Assert.Equal(player, t.PlayerFill.FillAmount, 3);
         var cam = t.MainCamera.GetComponent<Animation>()!;
-        Assert.Equal(swings, t.Starter.leadcheck);
-        Assert.Equal(swings, t.Starter.fillCheck);
+        Assert.Equal(swings, t.Starter.Leadcheck);
+        Assert.Equal(swings, t.Starter.FillCheck);
         Assert.Equal(swings, cam.IsPlaying(DragClips.CamOnEnemy));
         if (swings) Assert.Equal(0.8f, cam[DragClips.CamOnEnemy]!.Speed);
     }
@@ -129,10 +129,10 @@ public class StarterTests
         t.SetProgress(t.Car, player);
         t.SetProgress(t.Ai, player + lead);
         t.Host.RunFrames(1, 0.02f);
-        t.Starter.fillCheck = true;
-        t.Starter.leadcheck = true;
+        t.Starter.FillCheck = true;
+        t.Starter.Leadcheck = true;
         t.Host.RunFrames(1, 0.02f);
-        Assert.Equal(!swingsBack, t.Starter.leadcheck);
+        Assert.Equal(!swingsBack, t.Starter.Leadcheck);
         if (swingsBack) Assert.Equal(-0.8f, t.MainCamera.GetComponent<Animation>()![DragClips.CamOnEnemy]!.Speed);
     }
 
@@ -204,7 +204,7 @@ public class StarterTests
         var button = new GameObject("Continue", panel.Transform);
         button.AddComponent<Widget>();
         button.AddComponent<Button>();
-        button.AddComponent<RaceContinue>(c => { c.isDrag = true; c.DragStarter = t.Starter; c.myMain = main; });
+        button.AddComponent<RaceContinue>(c => { c.isDrag = true; c.DragStarter = t.Starter; c.Main = main; });
         t.Host.RunFrames(2);
 
         t.Click(button);
@@ -233,7 +233,7 @@ public class StarterTests
             button = new GameObject("Continue");
             button.AddComponent<Widget>();
             button.AddComponent<Button>();
-            button.AddComponent<RaceContinue>(c => c.myStarter = road);
+            button.AddComponent<RaceContinue>(c => c.Starter = road);
         });
         host.Ui.Queue(button, UiSystem.UiEventKind.Click);
         host.RunFrames(1);

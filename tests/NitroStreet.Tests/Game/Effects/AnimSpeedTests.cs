@@ -44,7 +44,7 @@ public class AnimSpeedTests
     public void A_delay_holds_the_clip_back()
     {
         var host = TestHost.Create();
-        var (_, _, anim) = Panel(host, a => a.myDelay = 0.5f);
+        var (_, _, anim) = Panel(host, a => a.Delay = 0.5f);
         host.RunSeconds(0.45f);
         Assert.False(anim.IsPlaying("Open"));
         host.RunSeconds(0.1f);

@@ -61,14 +61,14 @@ public class EffectsTests
         host.Scene(_ => env = new GameObject("Car").AddComponent<ScrollCarEnv>(e =>
         {
             e.CarBody = body; e.SideTex = side; e.TopTex = top; e.Miami_Cube = cube; e.Miami_Blur = blur;
-            e.speed = 2; e.flipDirection = true;
+            e.speed = 2; e.FlipDirection = true;
         }));
         host.RunFrames(30);
         Assert.Same(cube, body.GetTexture(ScrollCarEnv.Cube));
         Assert.Null(body.GetTexture(ScrollCarEnv.EnvSide));
         Assert.False(body.HasFloat(ScrollCarEnv.EnvTimer));
 
-        env.isMove = true;
+        env.IsMove = true;
         host.RunFrame(0.02f);
         Assert.Same(blur, body.GetTexture(ScrollCarEnv.Cube));
         Assert.Same(side, body.GetTexture(ScrollCarEnv.EnvSide));
@@ -81,7 +81,7 @@ public class EffectsTests
         Assert.Equal(-0.2f, env.timer, 4);
         Assert.Equal(env.timer, body.GetFloat(ScrollCarEnv.EnvTimer));
 
-        env.isMove = false;
+        env.IsMove = false;
         host.RunFrame(0.1f);
         Assert.Equal(-0.2f, env.timer, 4);
         env.NoTex();

@@ -50,15 +50,15 @@ public class BackButtonTests
         HideMenus(g);
         g.Refs.Cars.CarIndex = 0;
         foreach (var name in Names(open)) g.Reveal(name);
-        g.Refs.Back.state = (myState)from;
+        g.Refs.Back.state = (MenuState)from;
         g.Refs.Back.FromStory = fromStory;
         g.Host.RunFrames(2);
 
         g.Back();
 
-        Assert.Equal((myState)to, g.Refs.Back.state);
-        foreach (var name in Names(shownAfter)) Assert.True(g.Shown(name), $"{name} should be open after back from {(myState)from}");
-        foreach (var name in Names(hiddenAfter)) Assert.False(g.Shown(name), $"{name} should be closed after back from {(myState)from}");
+        Assert.Equal((MenuState)to, g.Refs.Back.state);
+        foreach (var name in Names(shownAfter)) Assert.True(g.Shown(name), $"{name} should be open after back from {(MenuState)from}");
+        foreach (var name in Names(hiddenAfter)) Assert.False(g.Shown(name), $"{name} should be closed after back from {(MenuState)from}");
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class BackButtonTests
         Assert.False(g.Shown("ExitMenu"));
         g.Back();
         Assert.True(g.Shown("ExitMenu"));
-        Assert.Equal(myState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
     }
 
     [Theory]
@@ -81,9 +81,9 @@ public class BackButtonTests
     public void A_state_outside_the_table_does_nothing(int state)
     {
         var g = GarageHost.Open();
-        g.Refs.Back.state = (myState)state;
+        g.Refs.Back.state = (MenuState)state;
         g.Back();
-        Assert.Equal((myState)state, g.Refs.Back.state);
+        Assert.Equal((MenuState)state, g.Refs.Back.state);
         Assert.True(g.Shown("MainMenu"));
         Assert.False(g.Shown("ExitMenu"));
     }
@@ -95,9 +95,9 @@ public class BackButtonTests
         g.Refs.Back.Clickable = false;
         for (int s = 0; s < 32; s++)
         {
-            g.Refs.Back.state = (myState)s;
+            g.Refs.Back.state = (MenuState)s;
             g.Back(0.05f);
-            Assert.Equal((myState)s, g.Refs.Back.state);
+            Assert.Equal((MenuState)s, g.Refs.Back.state);
         }
         Assert.False(g.Shown("ExitMenu"));
     }
@@ -107,13 +107,13 @@ public class BackButtonTests
     {
         var g = GarageHost.Open();
         g.Click("GarageButton");
-        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
         var keys = g.Host.Keys();
         keys.SetKey(Key.Escape, true);
         g.Host.RunSeconds(1f);
         keys.SetKey(Key.Escape, false);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(myState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
         Assert.True(g.Shown("MainMenu"));
         Assert.False(g.Shown("ExitMenu"));
     }
@@ -129,7 +129,7 @@ public class BackButtonTests
         g.Host.RunSeconds(0.02f);
         // The main menu is closing now.
         g.Back(0.5f);
-        Assert.Equal(myState.atStory, g.Refs.Back.state);
+        Assert.Equal(MenuState.atStory, g.Refs.Back.state);
         Assert.True(g.Shown("StoryMain"));
         Assert.False(g.Shown("MainMenu"));
         Assert.False(g.Shown("ExitMenu"));

@@ -27,8 +27,8 @@ public class CarActivatorTests
         {
             players = Models("P");
             enemies = Models("E");
-            new GameObject("Players").AddComponent<CarActivator>(a => { a.Cars = players; a.isDragRace = drag; });
-            new GameObject("Enemies").AddComponent<CarActivator>(a => { a.Cars = enemies; a.isAI = true; a.isDragRace = drag; });
+            new GameObject("Players").AddComponent<CarActivator>(a => { a.Cars = players; a.IsDragRace = drag; });
+            new GameObject("Enemies").AddComponent<CarActivator>(a => { a.Cars = enemies; a.isAI = true; a.IsDragRace = drag; });
         });
         Assert.Equal(new[] { false, false, true }, players.Select(p => p.ActiveSelf));
         Assert.Equal(new[] { false, opponent, false }, enemies.Select(p => p.ActiveSelf));

@@ -17,7 +17,7 @@ public class RotateCamTests
             var go = new GameObject("Cam");
             go.Transform.Rotation = MathUtil.Euler(10, 30, 0);
             go.Transform.Position = -go.Transform.Forward * distance;
-            cam = go.AddComponent<RotateCam>(c => { c.target = target.Transform; c.isEnable = true; configure?.Invoke(c); });
+            cam = go.AddComponent<RotateCam>(c => { c.target = target.Transform; c.IsEnable = true; configure?.Invoke(c); });
         });
         host.RunFrames(1);
         return (host, cam!);
@@ -43,9 +43,9 @@ public class RotateCamTests
         cam.Turn(100, 0);
         Assert.Equal(yaw + 1f, cam.xDeg, 3);
         cam.Turn(0, -100000);
-        Assert.Equal(80f, cam.yDeg);
+        Assert.Equal(80f, cam.YDeg);
         cam.Turn(0, 100000);
-        Assert.Equal(-80f, cam.yDeg);
+        Assert.Equal(-80f, cam.YDeg);
         for (int i = 0; i < 500; i++) cam.Turn(100, 0);
         Assert.True(cam.xDeg > 360f, "yaw is never clamped");
     }
@@ -53,7 +53,7 @@ public class RotateCamTests
     [Fact]
     public void A_mouse_drag_on_empty_screen_the_arrow_keys_and_the_wheel_move_the_camera()
     {
-        var (host, cam) = Orbit(6f, c => { c.xSpeed = 150; c.minDistance = 4; c.maxDistance = 9; });
+        var (host, cam) = Orbit(6f, c => { c.XSpeed = 150; c.MinDistance = 4; c.MaxDistance = 9; });
         var input = host.Keys();
         float yaw = cam.xDeg;
         input.SetPointer(new Vector2(600, 400), true);
@@ -79,8 +79,8 @@ public class RotateCamTests
     {
         var (host, cam) = Orbit(6f);
         cam.GameObject.SendMessage("DisableCam");
-        Assert.False(cam.isEnable);
+        Assert.False(cam.IsEnable);
         cam.GameObject.SendMessage("EnableCam");
-        Assert.True(cam.isEnable);
+        Assert.True(cam.IsEnable);
     }
 }

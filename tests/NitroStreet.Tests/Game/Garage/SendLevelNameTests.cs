@@ -23,7 +23,7 @@ public class SendLevelNameTests
         host.Scene(_ =>
         {
             button = new GameObject("Continue");
-            button.AddComponent<SendLevelName>(s => { s.LevelName = SceneNames.Runway; s.isCarSeries = series; s.CarName = "GTR"; });
+            button.AddComponent<SendLevelName>(s => { s.LevelName = SceneNames.Runway; s.IsCarSeries = series; s.CarName = "GTR"; });
         });
         host.Ui.Queue(button, UiSystem.UiEventKind.Click);
         host.RunFrame(1 / 60f);
@@ -41,7 +41,7 @@ public class SendLevelNameTests
         host.Scene(_ =>
         {
             button = new GameObject("Continue");
-            button.AddComponent<SendLevelName>(s => { s.LevelName = SceneNames.Tunnel; s.isCarSeries = true; s.CarName = "GTR"; });
+            button.AddComponent<SendLevelName>(s => { s.LevelName = SceneNames.Tunnel; s.IsCarSeries = true; s.CarName = "GTR"; });
         });
         host.Ui.Queue(button, UiSystem.UiEventKind.Click);
         host.RunFrame(1 / 60f);

@@ -131,7 +131,7 @@ public class SplashTests
         Assert.Equal("Welcome", GameManager.GameType);
         Assert.Equal("FOR SHAW", GameManager.RaceTitle);
         Assert.Equal("WE FAMILY", GameManager.RaceDetail);
-        Assert.Equal(3500, GameManager.myBonus);
+        Assert.Equal(3500, GameManager.Bonus);
         Assert.True(GameManager.RewardBluePrint);
         Assert.Equal("Subaru BRZ", GameManager.BPDisplayName);
         Assert.Equal("BRZ", GameManager.BPCarName);

@@ -13,7 +13,7 @@ public class TipsLoaderTests
         host.Scene(_ =>
         {
             label = new GameObject("Tip").AddComponent<Label>(l => l.Text = "before");
-            loader = new GameObject("Tips").AddComponent<TipsLoader>(t => { t.myLabel = label; t.Tips = tips; });
+            loader = new GameObject("Tips").AddComponent<TipsLoader>(t => { t.Label = label; t.Tips = tips; });
         });
         host.RunFrame(1 / 60f);
         return (loader, label);

@@ -40,7 +40,7 @@ public class CheckConnectionTests
         var (host, check, probe) = Build(online);
         host.RunFrames(2);
         Assert.Equal(1, probe.Requests);
-        Assert.Equal(online, check.isConnected);
+        Assert.Equal(online, check.IsConnected);
         Assert.Equal(text, check.ConnectedLabel!.Text);
         Assert.Equal(online ? check.ConnectedColor : check.DisconnectedColor, check.ConenctedSprite!.Color);
     }
@@ -53,10 +53,10 @@ public class CheckConnectionTests
         probe.Online = true;
         host.RunSeconds(2.9f);
         Assert.Equal(1, probe.Requests);
-        Assert.False(check.isConnected);
+        Assert.False(check.IsConnected);
         host.RunSeconds(0.2f);
         Assert.Equal(2, probe.Requests);
-        Assert.True(check.isConnected);
+        Assert.True(check.IsConnected);
     }
 
     [Fact]
@@ -65,12 +65,12 @@ public class CheckConnectionTests
         var (host, check, probe) = Build(online: true, hold: true);
         host.RunSeconds(20);
         Assert.Equal(1, probe.Requests);
-        Assert.False(check.isConnected);
+        Assert.False(check.IsConnected);
         check.GameObject.SetActive(false);
         Assert.Equal(1, probe.Cancelled);
         probe.Hold = false;
         check.GameObject.SetActive(true);
         host.RunFrames(2);
-        Assert.True(check.isConnected);
+        Assert.True(check.IsConnected);
     }
 }

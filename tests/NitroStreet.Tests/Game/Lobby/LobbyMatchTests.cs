@@ -38,10 +38,10 @@ public class LobbyMatchTests
         Assert.Equal(LobbyNames.ServerCreatedTitle, rig.S.TitleLabel.Text);
         Assert.True(rig.Shown(rig.S.SearchPlayer));
         Assert.False(rig.Shown(rig.S.CreateMain));
-        Assert.True(rig.S.isSearching);
+        Assert.True(rig.S.IsSearching);
 
         Assert.True(rig.Host.RunUntil(() => rig.Shown(rig.S.EnemyMain), 23.5f));
-        Assert.Equal(LobbyMenuStates.atPlayerJoined, rig.State);
+        Assert.Equal(LobbyMenuStates.AtPlayerJoined, rig.State);
         Assert.Equal(LobbyNames.PlayerJoinedTitle, rig.S.TitleLabel.Text);
         Assert.Equal("Ria", rig.S.ServerLabel!.Text); // the player hosts
         Assert.Contains(rig.S.EnemyNameLabel!.Text, LobbyRig.Content.EnemyNames!);
@@ -51,7 +51,7 @@ public class LobbyMatchTests
         Assert.False(rig.Shown(rig.S.StartButton));
         rig.Host.RunSeconds(2.05f);
         Assert.True(rig.Shown(rig.S.StartButton));
-        Assert.Equal(15, rig.S.totalCount);
+        Assert.Equal(15, rig.S.TotalCount);
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public class LobbyMatchTests
         Assert.Equal(2, GameManager.GoldAmount);
         Assert.Equal(LobbyRig.Content.RaceTitle, GameManager.RaceTitle);
         Assert.Equal(LobbyRig.Content.RaceDetail, GameManager.RaceDetail);
-        Assert.Equal(LobbyRig.Content.MyBonus, GameManager.myBonus);
+        Assert.Equal(LobbyRig.Content.MyBonus, GameManager.Bonus);
         Assert.Equal(rig.S.EnemyPR, GameManager.EnemyPR);
         Assert.Equal(2, NitroStreet.Game.Garage.CarActivator.PlayerIndex);
         Assert.Equal(2, NitroStreet.Game.Garage.CarActivator.EnemyIndex);
@@ -197,12 +197,12 @@ public class LobbyMatchTests
         }
         int ads = rig.Ads.Sent.Count;
         rig.Back();
-        Assert.Equal(LobbyMenuStates.atMultiplayerMain, rig.State);
+        Assert.Equal(LobbyMenuStates.AtMultiplayerMain, rig.State);
         Assert.Equal(LobbyNames.MenuTitle, rig.S.TitleLabel!.Text);
         Assert.True(rig.Shown(rig.S.CreateButton));
         Assert.True(rig.Shown(rig.S.FindButton));
         Assert.True(rig.Shown(rig.Screen.MultiplayerMain)); // back inside the lobby does not close it
-        Assert.False(rig.S.isSearching);
+        Assert.False(rig.S.IsSearching);
         rig.Host.RunSeconds(40);
         Assert.Empty(rig.Loaded);
         Assert.Equal(ads, rig.Ads.Sent.Count);
@@ -223,7 +223,7 @@ public class LobbyMatchTests
         var rig = Menu();
         rig.Probe.Online = false;
         rig.Host.RunSeconds(3.1f); // the light probes again and goes red
-        Assert.False(rig.Screen.Check.isConnected);
+        Assert.False(rig.Screen.Check.IsConnected);
         var popup = button == "FindButton" ? rig.S.SearchFailed : rig.S.CreateFailed;
         if (button == "CreateButton")
         {
@@ -235,7 +235,7 @@ public class LobbyMatchTests
         else
         {
             rig.Click("FindButton");
-            Assert.Equal(LobbyMenuStates.atMultiplayerMain, rig.State);
+            Assert.Equal(LobbyMenuStates.AtMultiplayerMain, rig.State);
             Assert.True(rig.Shown(rig.S.FindButton));
         }
         Assert.True(rig.Shown(popup));
@@ -295,7 +295,7 @@ public class LobbyMatchTests
         rig.Click(button);
         foreach (var h in new[] { "NightSelected", "DaySelected", "DragSelected" })
             Assert.Equal(h == highlight, rig.Host.Find(h) != null);
-        Assert.Equal(night, rig.S.isNight);
+        Assert.Equal(night, rig.S.IsNight);
         Assert.Equal(drag, rig.S.isDrag);
         if (!drag) Assert.Equal(night ? SceneNames.NightTrack : SceneNames.DayTrack, rig.S.LevelName);
         else Assert.Contains(rig.S.LevelName, new[] { SceneNames.Runway, SceneNames.Tunnel, SceneNames.DragTrack });

@@ -29,7 +29,7 @@ public sealed class LobbyRig
     public ScriptedWebProbe Probe { get; }
     public LobbyScreen Screen { get; private set; } = null!;
     public AdRecorder Ads { get; private set; } = null!;
-    public int State = LobbyMenuStates.atMultiplayerMain;
+    public int State = LobbyMenuStates.AtMultiplayerMain;
     public readonly List<string> Loaded = new();
 
     public SetupMultiplayer S => Screen.Setup;
@@ -97,7 +97,7 @@ public sealed class LobbyRig
             Screen.MultiplayerSetup.SetActive(false);
             return;
         }
-        State = LobbyMenuStates.atMultiplayerMain;
+        State = LobbyMenuStates.AtMultiplayerMain;
         Screen.MultiplayerSetup.SendMessage(message);
         Host.RunFrames(1);
     }

@@ -112,7 +112,7 @@ public class ProbeAllocationTests(ITestOutputHelper output)
         long bytes = long.MaxValue;
         for (int w = 0; w < 3; w++) bytes = Math.Min(bytes, AllocatedOver(host, frames));
         output.WriteLine($"{bytes} B over {frames} frames, {server.Requests} requests, {counting.Calls} calls");
-        Assert.Equal(answering, check.isConnected);
+        Assert.Equal(answering, check.IsConnected);
         if (answering) Assert.True(server.Requests >= 6, $"{server.Requests} requests");
         Assert.True(bytes / frames <= 16, $"{bytes / frames} B per frame");
     }

@@ -18,10 +18,10 @@ public class FirstRunTests
 
         g.WaitFor("WelcomeContinue");
         g.Click("WelcomeContinue");
-        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
         Assert.True(g.Shown("Canvas/GarageMain/Tiles/BRZ/BuildIcon"));
         g.Back();
-        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
 
         g.Click("Canvas/GarageMain/Tiles/BRZ");
         Assert.Equal(SaveKeys.Unlocked, SecurePrefs.GetString("BRZ"));
@@ -29,7 +29,7 @@ public class FirstRunTests
         Assert.Equal(SaveKeys.Done, SecurePrefs.GetString(SaveKeys.FirstRun));
         Assert.Equal(3, SecurePrefs.GetInt("BRZBluePrints"));
         Assert.True(g.Refs.Back.Clickable);
-        Assert.Equal(myState.atCustomizationMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.atCustomizationMain, g.Refs.Back.state);
         Assert.False(g.Shown("GarageMain"));
 
         g.Click("RevealButton");
@@ -37,17 +37,17 @@ public class FirstRunTests
         Assert.True(g.Refs.Cars.Cars[0]!.ActiveSelf);
         Assert.True(g.Host.RunUntil(() => g.Shown("RevealContinue"), 20));
         Assert.Equal(3, g.Refs.Reveal.i);
-        Assert.False(g.Refs.Orbit.isEnable);
+        Assert.False(g.Refs.Orbit.IsEnable);
         g.Click("RevealContinue", 1.5f);
         Assert.True(g.Shown("CustomizationMain"));
         Assert.True(g.Shown("TopBar"));
         Assert.False(g.Shown("CarReveal"));
-        Assert.True(g.Refs.Orbit.isEnable);
+        Assert.True(g.Refs.Orbit.IsEnable);
 
         g.Back();
-        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
         g.Back();
-        Assert.Equal(myState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
         Assert.True(g.Shown("MainMenu"));
     }
 
@@ -62,7 +62,7 @@ public class FirstRunTests
         g.Host.RunFrames(3);
         g.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Escape, false);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(myState.atCustomizationMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.atCustomizationMain, g.Refs.Back.state);
         Assert.False(g.Shown("GarageMain"));
         Assert.True(g.Shown("NewCarsMain"));
     }
@@ -75,7 +75,7 @@ public class FirstRunTests
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(myState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
         Assert.False(g.Shown("WelcomeScreen"));
         Assert.False(g.Refs.Back.Clickable);
     }

@@ -17,7 +17,7 @@ public class RaceContextTests
         CarActivator.EnemyIndex = 7;
         LoadLevel.LevelName = SceneNames.Garage;
 
-        var setup = RaceSetup.Initial with { GameType = GameTypes.TestDrive, myBonus = 500, PlayerIndex = 2, LevelName = SceneNames.Runway };
+        var setup = RaceSetup.Initial with { GameType = GameTypes.TestDrive, Bonus = 500, PlayerIndex = 2, LevelName = SceneNames.Runway };
         RaceContext.Begin(setup);
         Assert.Same(setup, RaceContext.Current.Setup);
         Assert.False(GameManager.FromStory);
@@ -44,7 +44,8 @@ public class RaceContextTests
 
     [Theory]
     [InlineData("GameType", "Delivery", null)]
-    [InlineData("GameManager.myBonus", "250", null)]
+    [InlineData("GameManager.Bonus", "250", null)]
+    [InlineData("myBonus", "250", null)]
     [InlineData("CarActivator.EnemyIndex", "4", null)]
     [InlineData("LoadLevel.LevelName", "Tunnel", null)]
     [InlineData("isGold", "true", null)]
@@ -63,6 +64,7 @@ public class RaceContextTests
             return;
         }
         var name = field[(field.IndexOf('.') + 1)..];
+        if (name.StartsWith("my", StringComparison.Ordinal)) name = name[2..];
         var shown = typeof(RaceSetup).GetProperty(name)!.GetValue(context.Setup);
         Assert.Equal(value, Convert.ToString(shown, System.Globalization.CultureInfo.InvariantCulture), ignoreCase: true);
         Assert.Same(RaceSetup.Initial, before);

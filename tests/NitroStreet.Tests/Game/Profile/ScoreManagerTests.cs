@@ -17,10 +17,10 @@ public class ScoreManagerTests
     public void First_frame_copies_the_prize_and_gold_from_the_race_context()
     {
         var host = TestHost.Create();
-        GameManager.myBonus = 1200;
+        GameManager.Bonus = 1200;
         GameManager.GoldAmount = 3;
         var s = Holder(host);
-        Assert.Equal((1200, 3, 0, 0), (s.myBonus, s.GoldAmount, s.CopScore, s.DriftScore));
+        Assert.Equal((1200, 3, 0, 0), (s.Bonus, s.GoldAmount, s.CopScore, s.DriftScore));
     }
 
     [Fact]

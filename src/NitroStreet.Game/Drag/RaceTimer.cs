@@ -1,0 +1,82 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Drag;
+
+/// <summary>The race clock on the drag and road race screens: minutes, seconds and tenths of scaled game
+/// time since the start, each shown with two digits ("01:05:04" is 65.4 s).</summary>
+public sealed class RaceTimer : Component
+{
+    public float Timecount;
+    public float Starttime;
+    public string TimeCounter = "";
+    public bool start;
+    public int TimeMiliSec;
+    public Label? TimerLabel;
+    public int min, sec, Fraction;
+
+    private static readonly string[] s_twoDigits = BuildTwoDigits();
+    // Every clock text of the first two minutes (1200 of them), made with the type: a race shows a new one every tenth.
+    private const int TabledMinutes = 2;
+    private static readonly string[] s_clockTexts = BuildClockTexts();
+
+    // An explicit type initialiser runs when the first timer is built with the scene, not at the first tick mid-race.
+    static RaceTimer() { }
+    private int _shownMin = -1, _shownSec = -1, _shownFraction = -1;
+
+    public void StartNow()
+    {
+        start = true;
+        Starttime = Time.GameTime;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!start) return;
+        // Both clocks are read as floats; just after the start (after a long session) rounding can dip below zero.
+        Timecount = Math.Max(0f, Time.GameTime - Starttime);
+        min = (int)MathF.Floor(Timecount / 60f);
+        sec = (int)(Timecount % 60f);
+        Fraction = (int)(Timecount * 10f % 10f);
+        TimeMiliSec = (int)(Timecount * 1000f);
+        if (min == _shownMin && sec == _shownSec && Fraction == _shownFraction) return;
+        _shownMin = min;
+        _shownSec = sec;
+        _shownFraction = Fraction;
+        TimeCounter = min < TabledMinutes ? s_clockTexts[(min * 60 + sec) * 10 + Fraction] : ClockText(min, sec, Fraction);
+        if (TimerLabel != null) TimerLabel.Text = TimeCounter;
+    }
+
+    /// <summary>Called by the road finish; keeps the best story or lobby time, or the last other time.</summary>
+    public void StopTimer()
+    {
+        start = false;
+        if (GameManager.GameType == GameTypes.Mission || GameManager.GameType == GameTypes.Multiplayer)
+        {
+            if (!SecurePrefs.HasKey(SaveKeys.MissionTime) || SecurePrefs.GetInt(SaveKeys.MissionTime) > TimeMiliSec)
+                SecurePrefs.SetInt(SaveKeys.MissionTime, TimeMiliSec);
+        }
+        else SecurePrefs.SetInt(SaveKeys.TrialTime, TimeMiliSec);
+    }
+
+    private static string ClockText(int min, int sec, int Fraction) =>
+        string.Concat(TwoDigits(min), ":", s_twoDigits[sec], ":", s_twoDigits[Fraction]);
+
+    private static string[] BuildClockTexts()
+    {
+        var texts = new string[TabledMinutes * 600];
+        for (int i = 0; i < texts.Length; i++) texts[i] = ClockText(i / 600, i / 10 % 60, i % 10);
+        return texts;
+    }
+
+    private static string TwoDigits(int n) => n < 100 ? s_twoDigits[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string[] BuildTwoDigits()
+    {
+        var a = new string[100];
+        for (int i = 0; i < 100; i++) a[i] = i.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return a;
+    }
+}

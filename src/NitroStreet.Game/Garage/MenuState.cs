@@ -1,0 +1,38 @@
+namespace NitroStreet.Game.Garage;
+
+/// <summary>Which garage panel is open: the single state the back button undoes one step at a time.</summary>
+public enum MenuState
+{
+    atMain = 0,
+    atStory = 1,
+    atGarage = 2,
+    atGarageFromStory = 3,
+    atCustomizationMain = 4,
+    atColorType = 5,
+    atRimPaint = 6,
+    atBodyPaint = 7,
+    atSettings = 8,
+    atCustomizationSub = 9,
+    atRimMods = 10,
+    atHoodMods = 11,
+    atHeadlightMods = 12,
+    atScoopMods = 13,
+    atSpoilerMods = 14,
+    atRSpoilerMods = 15,
+    atBodyKitMods = 16,
+    atUpgrades = 17,
+    atUpgradesSub = 18,
+    atBlackMarketMain = 19,
+    atBlackMarketSub = 20,
+    atFlip = 21,
+    atCarSelection = 22,
+    atBluePrints = 23,
+    atCarSeries = 24,
+    atCarSeriesSub = 25,
+    AtMultiplayerMain = 26,
+    atCreateCustom = 27,
+    atServerCreated = 28,
+    AtPlayerJoined = 29,
+    atFindLobbies = 30,
+    atLobbyJoined = 31,
+}

@@ -1,0 +1,25 @@
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Garage;
+
+/// <summary>The garage's quick drag race: the selected car against a fixed rival for a fixed prize.</summary>
+public static class QuickRace
+{
+    public const string MissionKey = "QuickDrag";
+    public const int Prize = 1500, OpponentRating = 100, OpponentIndex = 1;
+
+    public static RaceSetup For(string strip, int selectedCar) => RaceSetup.Initial with
+    {
+        GameType = GameTypes.Mission,
+        MissionName = MissionKey,
+        Bonus = Prize,
+        // Below every story counter, so a quick race never moves the story on.
+        MissionIndex = -1,
+        EnemyPR = OpponentRating,
+        PlayerIndex = selectedCar,
+        EnemyIndex = OpponentIndex,
+        LevelName = strip,
+        // Run as a mission, but the player came from the main menu and goes back there.
+        FromMainMenu = true,
+    };
+}

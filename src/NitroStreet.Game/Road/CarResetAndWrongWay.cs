@@ -1,0 +1,156 @@
+using System.Collections;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Engine.Vehicles;
+
+namespace NitroStreet.Game.Road;
+
+/// <summary>The player's tracker: progress, the wrong-way warning and the reset onto the last waypoint passed
+/// (at most once every 4 s).</summary>
+public sealed class CarResetAndWrongWay : WaypointFollower
+{
+    public const float ResetLock = 4f;
+    public GameObject? WrongWayHUD;
+
+    private PercentageCalculate? _progress;
+
+    protected override void Start()
+    {
+        BuildList();
+        _progress = GetComponent<PercentageCalculate>();
+    }
+
+    protected override void Update()
+    {
+        Mag = (int)Track();
+        Heading();
+        bool wrong = angle > MaxAngle;
+        if (WrongWayHUD != null && WrongWayHUD.ActiveSelf != wrong) WrongWayHUD.SetActive(wrong);
+        if (_progress != null) _progress.WayPoint = WayPoint;
+    }
+
+    protected override void OnDisable()
+    {
+        if (WrongWayHUD is { ActiveSelf: true }) WrongWayHUD.SetActive(false);
+    }
+
+    /// <summary>The message "ResetCar" from the reset button.</summary>
+    public void ResetCar()
+    {
+        if (!reset) return;
+        PutOnLastWaypoint();
+        reset = false;
+        StartCoroutine(Unlock());
+    }
+
+    private IEnumerator Unlock()
+    {
+        yield return Wait.Seconds(ResetLock);
+        reset = true;
+    }
+}
+
+/// <summary>The opponent's tracker: put back on the last waypoint passed when it faces the wrong way for 2 s or
+/// has not left its whole-metre cell for 3 s. Enabled by the race start when the opponent is released.</summary>
+public sealed class AiCarReset : WaypointFollower
+{
+    public const float FirstCheckDelay = 15f, WrongWayDelay = 2f, StuckSeconds = 3f;
+    private const string StuckCheckName = "StuckCheck";
+
+    private bool _wrongWayPending;
+
+    protected override void Start()
+    {
+        BuildList();
+        StartCoroutine(FirstCheck());
+    }
+
+    private IEnumerator FirstCheck()
+    {
+        yield return Wait.Seconds(FirstCheckDelay);
+        StartStuckCheck();
+    }
+
+    protected override void Update()
+    {
+        Track();
+        Heading();
+        // One pending reset at a time: a car that stays wrong-way for many frames is put back once.
+        if (angle > MaxAngle && !_wrongWayPending)
+        {
+            _wrongWayPending = true;
+            StartCoroutine(WrongWayReset());
+        }
+    }
+
+    private IEnumerator WrongWayReset()
+    {
+        yield return Wait.Seconds(WrongWayDelay);
+        _wrongWayPending = false;
+        ResetCar();
+    }
+
+    public void ResetCar()
+    {
+        Log("AI_CarReset");
+        PutOnLastWaypoint();
+        GetComponent<WaypointAI>()?.Resync();
+        StartStuckCheck();
+    }
+
+    // One stuck check runs at a time, restarted from the new place after a reset.
+    private void StartStuckCheck()
+    {
+        StopCoroutine(StuckCheckName);
+        StartCoroutine(StuckCheckName, StuckCheck());
+    }
+
+    private IEnumerator StuckCheck()
+    {
+        while (true)
+        {
+            var p = Transform.Position;
+            int x = (int)p.X, y = (int)p.Y, z = (int)p.Z;
+            yield return Wait.Seconds(StuckSeconds);
+            var q = Transform.Position;
+            if ((int)q.X == x && (int)q.Y == y && (int)q.Z == z)
+            {
+                Log("AI_CarReset");
+                PutOnLastWaypoint();
+                GetComponent<WaypointAI>()?.Resync();
+            }
+        }
+    }
+}
+
+/// <summary>The reset button: sends "ResetCar" to the player's car, then rests for 10 s (also at the start).</summary>
+public sealed class CarReset : Component
+{
+    public const float Cooldown = 10f;
+    public GameObject? PlayerCar;
+
+    protected override void Start()
+    {
+        PlayerCar = GameObject.FindWithTag(Tags.Player);
+        StartCoroutine(Rest());
+    }
+
+    protected override void OnClick()
+    {
+        if (!Usable) return;
+        PlayerCar?.SendMessage(RoadMessages.ResetCar);
+        StartCoroutine(Rest());
+    }
+
+    private bool Usable => GetComponent<BoxCollider>()?.Enabled ?? true;
+
+    private IEnumerator Rest()
+    {
+        var col = GetComponent<BoxCollider>();
+        if (col != null) col.Enabled = false;
+        yield return Wait.Seconds(Cooldown);
+        if (col != null) col.Enabled = true;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections;
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Physics;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Drag;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Game.Road;
+
+/// <summary>The road finish: decides the race by its type (first across the line, under the target time,
+/// delivered with enough health, a test drive always), shows the result panel and, on confirmation
+/// (<see cref="SaveScore"/>), pays, records progress and moves on.</summary>
+public sealed class FinishLine : Component
+{
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
+
+    public GameObject? PlayerCar, EnemyCar;
+    public GameObject? MainCam;
+    public bool Win, lose;
+    public GameObject? FinishMenu, TitleMain, Totalbase, RewardScreen, GoldBase;
+    public Label? FinishTitle;
+    public int Bonus, CopScore, DriftScore, TotalEarnings;
+    public Label? BonusLabel, CopsLabel, DriftLabel, TotalLabel, ModsLabel;
+    public ScoreManager? scoreManager;
+    public int MissionTime;
+    public int CurrentMissionTime;
+    public Label? MissionTimeLabel;
+    public RaceTimer? TimerObj;
+    public GameObject? TargetTimerBase;
+    public int PlayerHealth, TargetHealth;
+    public GameObject? CarHealthBase;
+    public bool isGold, AlreadyPlayed;
+    public int GoldAmount;
+    public Label? GoldLabel;
+    public AudioClip? WinClip, LoseClip;
+    public AudioSource? audioSource;
+    public GameObject? FullScreenAd;
+    public string Prestige = "";
+    /// <summary>Waypoints a car must have passed for its crossing to count: the line lies just behind the grid,
+    /// so rolling back over it at the start (or driving round the wrong way) is not a finish.</summary>
+    public int MinWaypoints;
+
+    private static readonly Wait s_find = Wait.Seconds(4f);
+    private static readonly Wait s_half = Wait.Seconds(0.5f);
+    private bool _finished, _paid;
+
+    public bool Finished => _finished;
+
+    protected override void Start()
+    {
+        StartCoroutine(FindPlayers());
+        isGold = GameManager.isGold;
+        AlreadyPlayed = GameManager.AlreadyPlayed;
+        if (GameManager.GameType == GameTypes.TimeTrial)
+        {
+            MissionTime = GameManager.MissionTime;
+            if (MissionTimeLabel != null) MissionTimeLabel.Text = GameManager.MissionTimeLabel;
+            TargetTimerBase?.SetActive(true);
+        }
+        if (GameManager.GameType == GameTypes.Delivery) CarHealthBase?.SetActive(true);
+        FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
+        if (SecurePrefs.HasKey(SaveKeys.Prestige)) Prestige = SecurePrefs.GetString(SaveKeys.Prestige);
+    }
+
+    private IEnumerator FindPlayers()
+    {
+        yield return s_find;
+        PlayerCar = GameObject.FindWithTag(Tags.Player);
+        EnemyCar = GameObject.FindWithTag(Tags.Enemy);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var body = other.GameObject;
+        if (body.Tag == Tags.EnemyCar) EnemyCrossed(body);
+        else if (body.Tag == Tags.PlayerCar && !_finished) PlayerCrossed(body);
+    }
+
+    private static T? OnCar<T>(GameObject body) where T : class => body.GetComponentInParent<T>();
+
+    private bool LapDone(WaypointFollower? tracker) => tracker == null || tracker.WayPoint >= MinWaypoints;
+
+    private void EnemyCrossed(GameObject body)
+    {
+        if (!LapDone(OnCar<AiCarReset>(body))) return;
+        lose = true;
+        OnCar<CarController>(body)?.DisableControls();
+    }
+
+    private void PlayerCrossed(GameObject body)
+    {
+        if (!LapDone(OnCar<CarResetAndWrongWay>(body))) return;
+        _finished = true;
+        StartCoroutine(Finish(body));
+    }
+
+    private IEnumerator Finish(GameObject body)
+    {
+        if (TimerObj != null)
+        {
+            TimerObj.StopTimer();
+            CurrentMissionTime = TimerObj.TimeMiliSec;
+        }
+        string type = GameManager.GameType;
+        if (type == GameTypes.TimeTrial)
+        {
+            if (CurrentMissionTime < MissionTime) Win = true;
+            else lose = true;
+        }
+        if (type == GameTypes.Delivery)
+        {
+            PlayerHealth = OnCar<DeliveryDamage>(body)?.Damage ?? 100;
+            TargetHealth = GameManager.DeliveryHealth;
+            if (PlayerHealth >= TargetHealth) { lose = false; Win = true; }
+            else lose = true;
+        }
+        if (type == GameTypes.TestDrive) { lose = false; Win = true; }
+
+        string title;
+        if (lose)
+        {
+            Win = false;
+            Play(LoseClip);
+            title = FailedTitle;
+            Bonus = 0;
+        }
+        else
+        {
+            if (isGold && !AlreadyPlayed && scoreManager != null)
+            {
+                GoldAmount = scoreManager.GoldAmount;
+                GoldLabel?.SetNumber(GoldAmount);
+            }
+            Play(WinClip);
+            Win = true;
+            title = SuccessTitle;
+            Bonus = scoreManager?.Bonus ?? 0;
+        }
+
+        BonusLabel?.SetNumber(Bonus);
+        CopScore = scoreManager?.CopScore ?? 0;
+        CopsLabel?.SetNumber(CopScore);
+        DriftScore = scoreManager?.DriftScore ?? 0;
+        DriftLabel?.SetNumber(DriftScore);
+        TotalEarnings = Bonus + CopScore;
+        TotalLabel?.SetNumber(TotalEarnings);
+        ModsLabel?.SetNumber(DriftScore);
+        if (FinishTitle != null) FinishTitle.Text = title;
+
+        OnCar<CarController>(body)?.DisableControls();
+        var tracker = OnCar<CarResetAndWrongWay>(body);
+        if (tracker != null) tracker.Enabled = false;
+        var follow = MainCam?.GetComponent<FollowCamera>();
+        if (follow != null) follow.Enabled = false;
+        var camAudio = MainCam?.GetComponent<AudioSource>();
+        if (camAudio != null) camAudio.Mute = true;
+
+        FinishMenu?.SetActive(true);
+        yield return s_half;
+        TitleMain?.SetActive(true);
+        yield return s_half;
+        if (Host.Application.IsAndroid) PaceAdvert();
+        GoldBase?.SetActive(true);
+        Totalbase?.SetActive(true);
+    }
+
+    private void Play(AudioClip? clip)
+    {
+        if (audioSource == null || clip == null) return;
+        audioSource.Clip = clip;
+        audioSource.Play();
+    }
+
+    // After the first finish, every fifth one shows the second network's advert (the drag strips: every fourth).
+    private void PaceAdvert() => Ads.AdvertPacing.AfterRace(FullScreenAd, countAbove: 3);
+
+    /// <summary>The finish menu's confirm button.</summary>
+    public void SaveScore()
+    {
+        // Mouse and key in one frame, before the scene changes, must not pay twice.
+        if (_paid || !_finished) return;
+        _paid = true;
+        RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);
+
+        string type = GameManager.GameType;
+        if (Win)
+        {
+            if (type is GameTypes.Mission or GameTypes.TimeTrial or GameTypes.Delivery or GameTypes.Multiplayer)
+            {
+                if (GameManager.isSeries)
+                {
+                    Career.CareerProgress.MoveCounter(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, Prestige));
+                    SetFrom(series: true);
+                }
+                else if (type == GameTypes.Multiplayer) SetFrom(multiplayer: true);
+                else
+                {
+                    Career.CareerProgress.MoveCounter(SaveKeys.CurrentMission);
+                    GameManager.FromStory = true;
+                }
+            }
+            if (type == GameTypes.Welcome)
+            {
+                SecurePrefs.SetString(SaveKeys.Welcome, RoadTexts.Done);
+                SecurePrefs.SetString(SaveKeys.ControlsShown, RoadTexts.Yes);
+            }
+            if (type == GameTypes.TestDrive) SetFrom();
+            RewardScreen?.SetActive(true);
+            FinishMenu?.SetActive(false);
+            return;
+        }
+        if (type == GameTypes.Welcome)
+        {
+            LoadLevel.Go(Host.Scenes.ActiveScene.Name);
+            return;
+        }
+        if (GameManager.isSeries) SetFrom(series: true);
+        else if (type == GameTypes.Multiplayer) SetFrom(multiplayer: true);
+        else SetFrom(story: true);
+        LoadLevel.Go(SceneNames.Garage);
+    }
+
+    private static void SetFrom(bool story = false, bool series = false, bool multiplayer = false)
+    {
+        GameManager.FromStory = story;
+        GameManager.FromSeries = series;
+        GameManager.FromMultiplayer = multiplayer;
+    }
+}

@@ -1,0 +1,124 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Ui;
+using NitroStreet.Engine.Vehicles;
+
+namespace NitroStreet.Game.Road;
+
+/// <summary>An on-screen control held down: a pedal or a steering button of the player's car.</summary>
+public sealed class HoldInput : Component
+{
+    public enum Control { Gas, Brake, Left, Right }
+    public Control Which;
+    public PlayerCarInput? Input;
+
+    protected override void OnPress(bool pressed)
+    {
+        Input ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerCarInput>();
+        if (Input == null) return;
+        switch (Which)
+        {
+            case Control.Gas: Input.GasHeld = pressed; break;
+            case Control.Brake: Input.BrakeHeld = pressed; break;
+            case Control.Left: Input.LeftHeld = pressed; break;
+            default: Input.RightHeld = pressed; break;
+        }
+    }
+
+    protected override void OnDisable() => OnPress(false);
+}
+
+/// <summary>Shows the steering buttons only while button steering is in force.</summary>
+public sealed class SteeringButtonsSwitch : Component
+{
+    public GameObject? Buttons;
+    public GameObject? TiltHint;
+
+    protected override void Update()
+    {
+        bool buttons = VehicleSettings.Instance.Scheme == SteeringScheme.Button;
+        if (Buttons != null && Buttons.ActiveSelf != buttons) Buttons.SetActive(buttons);
+        if (TiltHint != null && TiltHint.ActiveSelf == buttons) TiltHint.SetActive(!buttons);
+    }
+}
+
+/// <summary>The player's speed in km/h and the race position against the opponent ("1ST" / "2ND").</summary>
+public sealed class RoadReadouts : Component
+{
+    public Label? Speed;
+    public Label? Position;
+    public Sprite? NitroFill;
+    public Label? NitroState;
+
+    private CarController? _player;
+    private WaypointFollower? _playerTrack, _enemyTrack;
+    private NosButton? _nos;
+    private int _speed = -1, _place = -1, _nitro = -1;
+
+    public void Bind(GameObject player, GameObject? enemy, NosButton? nos)
+    {
+        _player = player.GetComponent<CarController>();
+        _playerTrack = player.GetComponent<CarResetAndWrongWay>();
+        _enemyTrack = enemy?.GetComponent<AiCarReset>();
+        _nos = nos;
+    }
+
+    protected override void Update()
+    {
+        if (_player != null && Speed != null)
+        {
+            int kmh = (int)MathF.Abs(_player.ForwardSpeedKmh);
+            if (kmh != _speed) { _speed = kmh; Speed.SetNumber(kmh); }
+        }
+        if (Position != null && _playerTrack != null)
+        {
+            int place = _enemyTrack == null || Ahead(_playerTrack, _enemyTrack) ? 1 : 2;
+            if (place != _place) { _place = place; Position.Text = place == 1 ? "1ST" : "2ND"; }
+        }
+        if (_nos != null && NitroState != null)
+        {
+            int state = _nos.IsBoosting ? 2 : _nos.IsAvailable ? 1 : 0;
+            if (state != _nitro)
+            {
+                _nitro = state;
+                NitroState.Text = state == 2 ? "BOOST" : state == 1 ? "READY" : "FILLING";
+            }
+        }
+    }
+
+    private static bool Ahead(WaypointFollower a, WaypointFollower b)
+    {
+        if (a.WayPoint != b.WayPoint) return a.WayPoint > b.WayPoint;
+        return Remaining(a) <= Remaining(b);
+    }
+
+    private static float Remaining(WaypointFollower t)
+    {
+        if (t.waypoints.Length == 0) return 0;
+        var wp = t.waypoints[Math.Min(t.CurrentWaypoint, t.waypoints.Length - 1)].Position;
+        var p = t.Transform.Position;
+        return MathF.Sqrt((wp.X - p.X) * (wp.X - p.X) + (wp.Z - p.Z) * (wp.Z - p.Z));
+    }
+}
+
+/// <summary>The AUTO button (and F9) hands the wheel to the kit's AI and back (demos, scripted runs); a badge
+/// shows while it drives.</summary>
+public sealed class AutopilotSwitch : Component
+{
+    public GameObject? Badge;
+    private PlayerCarInput? _input;
+
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(NitroStreet.Engine.Input.Key.F9)) Toggle();
+    }
+
+    protected override void OnClick() => Toggle();
+
+    private void Toggle()
+    {
+        _input ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerCarInput>();
+        if (_input == null) return;
+        _input.AutopilotOn = !_input.AutopilotOn;
+        Badge?.SetActive(_input.AutopilotOn);
+    }
+}
