@@ -28,7 +28,7 @@ public sealed class DragAiController : DragCarBody
         MeterUp = PlayerCar.MeterUp;
         IsWin = PlayerCar.CheckWin();
         var caps = PlayerCar.GearSpeed;
-        int delta = IsWin ? -1 : 1;
+        int delta = IsWin ? -1 : LosingCapBonus(PlayerCar.EnemyPR - PlayerCar.CarPR);
         for (int i = 0; i < GearSpeed.Length && i < caps.Length; i++) GearSpeed[i] = caps[i] + delta;
         if (!IsWin)
         {
@@ -37,6 +37,13 @@ public sealed class DragAiController : DragCarBody
             LateMultiplier = PlayerCar.LateMultiplier;
         }
     }
+
+    /// <summary>Rating points behind the rival per extra speed unit it gets in every gear.</summary>
+    public const int DeficitPerCapUnit = 15;
+
+    /// <summary>Speed units per gear a rival rated above the player gets: one, and one more per
+    /// <see cref="DeficitPerCapUnit"/> points of the gap, so a car far behind cannot win on shifting alone.</summary>
+    public static int LosingCapBonus(int deficit) => 1 + Math.Max(0, deficit - 1) / DeficitPerCapUnit;
 
     /// <summary>Message "EnableControls", right after the player's: the launch.</summary>
     public void EnableControls()

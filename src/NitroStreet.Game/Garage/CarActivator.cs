@@ -18,9 +18,10 @@ public sealed partial class CarActivator : Component
         else if (ShowsOpponent(GameManager.GameType, IsDragRace)) Show(EnemyIndex);
     }
 
-    /// <summary>Only these race types have an opponent; a drag test drive races against the tried car.</summary>
+    /// <summary>Every race against a rival shows and races it (a series race included); a drag test drive races
+    /// against the tried car.</summary>
     public static bool ShowsOpponent(string gameType, bool IsDragRace) =>
-        gameType is GameTypes.Mission or GameTypes.Multiplayer or GameTypes.Welcome || (IsDragRace && gameType == GameTypes.TestDrive);
+        gameType is GameTypes.Mission or GameTypes.Race or GameTypes.Multiplayer or GameTypes.Welcome || (IsDragRace && gameType == GameTypes.TestDrive);
 
     private void Show(int index)
     {

@@ -189,7 +189,7 @@ public sealed class FinishLine : Component
         string type = GameManager.GameType;
         if (Win)
         {
-            if (type is GameTypes.Mission or GameTypes.TimeTrial or GameTypes.Delivery or GameTypes.Multiplayer)
+            if (type is GameTypes.Mission or GameTypes.Race or GameTypes.TimeTrial or GameTypes.Delivery or GameTypes.Multiplayer)
             {
                 if (GameManager.isSeries)
                 {

@@ -37,7 +37,7 @@ public sealed class RaceStarter : Component
     /// <summary>The cars have been let go.</summary>
     public bool Released { get; private set; }
 
-    private static bool HasOpponentRace => GameManager.GameType is GameTypes.Mission or GameTypes.Multiplayer or GameTypes.Welcome;
+    private static bool HasOpponentRace => Garage.CarActivator.ShowsOpponent(GameManager.GameType, IsDragRace: false);
 
     protected override void Start()
     {

@@ -13,7 +13,8 @@ public class CarActivatorTests
     [InlineData("Welcome", true, true)]
     [InlineData("TestDrive", true, true)]
     [InlineData("TestDrive", false, false)]
-    [InlineData("Race", true, false)]
+    [InlineData("Race", true, true)]
+    [InlineData("Race", false, true)]
     [InlineData("TimeTrial", false, false)]
     [InlineData("Delivery", false, false)]
     public void The_player_car_always_shows_and_the_opponent_only_in_races_that_have_one(string type, bool drag, bool opponent)
