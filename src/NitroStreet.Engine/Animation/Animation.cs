@@ -14,6 +14,9 @@ public sealed class Animation : Component
 
     public IEnumerable<AnimationState> States => _states.Values;
 
+    /// <summary>Runs on unscaled time, so it plays while the game is frozen (an advert over the pause menu).</summary>
+    public bool UnscaledTime;
+
     public void AddClip(AnimationClip clip) => _states[clip.Name] = new AnimationState(clip);
 
     public AnimationState? this[string name] => _states.TryGetValue(name, out var s) ? s : null;

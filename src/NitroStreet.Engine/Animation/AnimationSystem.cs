@@ -25,7 +25,7 @@ public sealed class AnimationSystem
     internal void Unregister(Animation a) => _all.Remove(a);
     internal void Wake(Animation a) { }
 
-    internal void Sample(float dt)
+    internal void Sample(float dt, float unscaledDt)
     {
         for (int i = 0; i < _all.Count; i++)
         {
@@ -34,7 +34,8 @@ public sealed class AnimationSystem
             _order.Clear();
             _order.AddRange(anim.Playing);
             if (_order.Count > 1) _order.Sort(s_byLayer);
-            foreach (var s in _order) Advance(anim, s, dt);
+            float step = anim.UnscaledTime ? unscaledDt : dt;
+            foreach (var s in _order) Advance(anim, s, step);
         }
     }
 

@@ -143,7 +143,7 @@ public sealed class GameHost
         Ui.DispatchEvents();
         Lifecycle.RunUpdate();
         Scheduler.Resume();
-        Animations.Sample(c.FrameDelta);
+        Animations.Sample(c.FrameDelta, c.UnscaledDelta);
         Lifecycle.RunLateUpdate();
 
         if (Options.Renderer != null)

@@ -65,7 +65,8 @@ public static class AdOverlayBuilder
         }
         UiKit.Label(panel, "Footer", "Adverts keep Nitro Street free to play.", 192, 180, 488, 28, Label.Body, Palette.Muted, TextAlign.Left);
 
-        var anim = root.AddComponent<Animation>();
+        // Adverts open over a frozen game (the pause): the fade-in must not wait for time to run.
+        var anim = root.AddComponent<Animation>(a => a.UnscaledTime = true);
         anim.AddClip(new AnimationClip(AdOverlay.ShowClip, 0.25f)
             .Alpha("Screen", (0f, 0f), (0.25f, 1f))
             .Scale("Screen/Panel", (0f, new Vector3(0.94f, 0.94f, 1)), (0.25f, Vector3.One)));

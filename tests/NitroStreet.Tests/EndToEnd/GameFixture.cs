@@ -1,6 +1,7 @@
 using NitroStreet.Desktop;
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Profile;
 
@@ -73,6 +74,30 @@ public sealed class GameFixture
     }
 
     public void Click(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Click);
+
+    /// <summary>Clicks the middle of a widget with the mouse, as a player does: the press and the release go
+    /// through hit-testing, so whatever is drawn over the widget takes them.</summary>
+    public void Tap(GameObject go)
+    {
+        Host.Ui.Layout(force: true);
+        var w = go.GetComponent<Widget>() ?? throw new InvalidOperationException(go.Path + " is no widget");
+        var at = w.ScreenPosition + w.ScreenSize / 2;
+        var input = (ScriptedInput)Host.Input.Backend;
+        input.SetPointer(at, true);
+        Frame();
+        input.SetPointer(at, false);
+        Frame();
+    }
+
+    /// <summary>A key pressed for one frame and let go.</summary>
+    public void Key(Key key)
+    {
+        var input = (ScriptedInput)Host.Input.Backend;
+        input.SetKey(key, true);
+        Frame();
+        input.SetKey(key, false);
+        Frame();
+    }
     public void Press(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Press);
     public void Release(GameObject go) => Host.Ui.Queue(go, UiSystem.UiEventKind.Release);
 

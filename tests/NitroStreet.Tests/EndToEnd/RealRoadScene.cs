@@ -48,7 +48,15 @@ public sealed class RealRoadScene
 
     public GameObject Object(string path) => Game.Active(path) ?? throw new InvalidOperationException(path + " is not active");
 
-    public void Click(string path) => Game.Click(Object(path));
+    /// <summary>Clicks the widget with the mouse, through hit-testing.</summary>
+    public void Click(string path) => Game.Tap(Object(path));
+
+    /// <summary>Closes the advert a pause asked for, with its Close button, when one is up.</summary>
+    public void CloseAdvert()
+    {
+        Game.Host.RunSeconds(0.3f);
+        if (Game.Active("Interstitial Ad/Ad Overlay/Screen/Panel/CloseButton") is { } close) Game.Tap(close);
+    }
 
     /// <summary>Confirms the race and goes through the chooser and instructions when they show.</summary>
     public void Confirm(bool tilt = false)

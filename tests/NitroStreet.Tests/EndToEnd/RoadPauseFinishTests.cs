@@ -48,6 +48,7 @@ public class RoadPauseFinishTests
             race.Click("Canvas/PauseButton");
             game.Frame();
             Assert.Equal(before + 1, Sent(game, expected[i]));
+            race.CloseAdvert();
             race.Click("Canvas/PauseMenu/Panel/ResumeButton");
             game.Frame();
             Assert.Equal(1f, Time.TimeScale);
@@ -82,6 +83,7 @@ public class RoadPauseFinishTests
         race.Click("Canvas/PauseButton");
         game.Frame();
         Assert.Null(game.Active("Canvas/PauseMenu/Panel/MainMenuButton"));
+        race.CloseAdvert();
         race.Click("Canvas/PauseMenu/Panel/RestartButton");
         game.Frame();
         game.Frame();

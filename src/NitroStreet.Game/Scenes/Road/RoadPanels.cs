@@ -20,16 +20,18 @@ public static class RoadPanels
     /// <summary>As above, with the pause button placed where the scene has room for it.</summary>
     public static GameObject BuildPause(GameObject canvas, Vector2 at, Anchor anchor, float size)
     {
-        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, [.. Settings.KeyBindings.Current.KeysOf(Settings.KeyBindings.Pause)]);
+        Key[] pauseKeys = [.. Settings.KeyBindings.Current.KeysOf(Settings.KeyBindings.Pause)];
+        var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, pauseKeys);
         var menu = UiKit.Group(canvas, "PauseMenu", active: false);
         var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.6f), 0, border: false);
         shade.BlocksTouches = true;
         var panel = UiKit.Panel(menu, "Panel", 0, 0, 440, 400).GameObject;
         UiKit.Label(panel, "Title", "PAUSED", 0, -145, 400, 50, Label.Title, Palette.Text, bold: true);
-        var resume = UiKit.Button(panel, "ResumeButton", "RESUME", 0, -60, 300, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        // The pause key (the pad's Start) and Esc toggle back out; the pause button itself is under the shade.
+        var resume = UiKit.Button(panel, "ResumeButton", "RESUME", 0, -60, 300, 62, ButtonStyle.Primary, Anchor.Center, [Key.Enter, .. pauseKeys, Key.Escape]);
         var restart = UiKit.Button(panel, "RestartButton", "RESTART", 0, 20, 300, 62, ButtonStyle.Secondary);
         var main = UiKit.Button(panel, "MainMenuButton", "GARAGE", 0, 100, 300, 62, ButtonStyle.Secondary);
-        UiKit.Label(panel, "Hint", "Enter resumes", 0, 160, 300, 24, Label.Body, Palette.Muted);
+        UiKit.Label(panel, "Hint", "Enter, " + UiKit.KeyName(pauseKeys.FirstOrDefault(Key.P)) + " or Esc resumes", 0, 160, 300, 24, Label.Body, Palette.Muted);
         void Wire(Button b, Action<PauseControl> flags) => b.GameObject.AddComponent<PauseControl>(p =>
         {
             flags(p);
