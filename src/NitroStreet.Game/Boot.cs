@@ -50,6 +50,8 @@ public static class GameBoot
         host.MakeCurrent();
         host.Services[typeof(AdNetworks)] = ads;
         host.Services[typeof(GameContent)] = content;
+        foreach (var key in Profile.StoredRange.Repair(host.SecurePrefs, content.Roster))
+            host.Log($"profile: {key} was below 0; it counts and is saved as 0");
         GameScenes.RegisterAll(host, content);
         Lobby.LobbyBoot.Setup(host, content.Lobby);
 

@@ -40,9 +40,10 @@ public static class CareerProgress
     /// won mission is the current one or later.</summary>
     public static void MoveCounter(string counterKey)
     {
-        int counter = SecurePrefs.GetInt(counterKey);
+        // Counted from the shown value: a negative stored counter is 0.
+        int counter = Math.Max(0, SecurePrefs.GetInt(counterKey));
         if (GameManager.MissionIndex < counter) return;
-        SecurePrefs.AddInt(counterKey, 1);
+        SecurePrefs.SetInt(counterKey, counter + 1);
         SecurePrefs.SetString(GameManager.MissionName, SaveKeys.Win);
     }
 }

@@ -49,6 +49,8 @@ public sealed class StoryMenu : Component
     public Label? TitleLabel, DetailLabel, RaceTypeLabel, PRLabel, PrizeLabel, ExtrasLabel;
     public GameObject? MissionMenu;
     public GameObject? ChooseCarPopup;
+    /// <summary>Where a card pressed without a chosen car leads: the garage's car selection, else the popup.</summary>
+    public Action? ChooseCar;
     public string[] ChapterTitles = [];
 
     public int CurrentChapter;
@@ -100,7 +102,8 @@ public sealed class StoryMenu : Component
         int? car = StoryLadder.SelectedCar(Host.SecurePrefs, Cars.Count);
         if (car == null)
         {
-            ChooseCarPopup?.SetActive(true);
+            if (ChooseCar != null) ChooseCar();
+            else ChooseCarPopup?.SetActive(true);
             return;
         }
         var m = card.Mission;

@@ -39,6 +39,12 @@ public sealed class SelectCar : Component
     protected override void OnClick()
     {
         if (!isClickable) return;
+        Open();
+    }
+
+    /// <summary>Opens the car selection (also from a story card pressed while no car is chosen).</summary>
+    public void Open()
+    {
         isClickable = false;
         GarageMoves.Show(ButtonEffect);
         GarageMoves.Show(SelectionMain);

@@ -10,8 +10,27 @@ public class StoryRaceTests
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         var prefs = game.Host.SecurePrefs;
+        var scenes = RunStoryScript(game, "");
+        Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
+        Assert.Equal(1, prefs.GetInt(SaveKeys.CurrentMission));
+        // The first mission's prize and the shift points.
+        Assert.True(prefs.GetInt(SaveKeys.Money) > 1200, $"Money {prefs.GetInt(SaveKeys.Money)}");
+        Assert.Equal(0, game.Host.ErrorCount);
+    }
+
+    [Fact]
+    public void A_negative_counter_set_mid_game_shows_mission_0_and_its_win_moves_the_counter_to_1()
+    {
+        var game = GameFixture.Boot(SceneNames.Garage);
+        // The script's own expect line checks the counter is 1 after the win.
+        RunStoryScript(game, "setint secure CurrentMission -3\n");
+        Assert.Equal(1, game.Host.SecurePrefs.GetInt(SaveKeys.CurrentMission));
+    }
+
+    private static List<string> RunStoryScript(GameFixture game, string prefix)
+    {
         var scenes = new List<string> { game.SceneName };
-        var script = GameFixture.Script(File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "scripts", "story-race.txt")), "story-race.txt");
+        var script = GameFixture.Script(prefix + File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "scripts", "story-race.txt")), "story-race.txt");
         int code;
         while (true)
         {
@@ -21,10 +40,6 @@ public class StoryRaceTests
             if (game.SceneName != scenes[^1]) scenes.Add(game.SceneName);
         }
         Assert.True(code == 0, $"exit {code}: {script.Error}");
-        Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, SceneNames.DragTrack, SceneNames.Loading, SceneNames.Garage }, scenes);
-        Assert.Equal(1, prefs.GetInt(SaveKeys.CurrentMission));
-        // The first mission's prize and the shift points.
-        Assert.True(prefs.GetInt(SaveKeys.Money) > 1200, $"Money {prefs.GetInt(SaveKeys.Money)}");
-        Assert.Equal(0, game.Host.ErrorCount);
+        return scenes;
     }
 }

@@ -56,6 +56,20 @@ public sealed class GarageHost
         Host.RunSeconds(settle);
     }
 
+    /// <summary>A mouse press and release at the middle of the widget, hit-tested as a real click is (an overlay
+    /// or a disabled collider over it takes or drops the click).</summary>
+    public void Tap(string nameOrPath, float settle = 0.5f)
+    {
+        var w = Obj(nameOrPath).GetComponent<Widget>() ?? throw new InvalidOperationException($"\"{nameOrPath}\" is no widget");
+        var at = w.ScreenPosition + w.ScreenSize / 2;
+        var input = (NitroStreet.Engine.Input.ScriptedInput)Host.Input.Backend;
+        input.SetPointer(at, true);
+        Host.RunFrame(GameHost.FrameStep);
+        input.SetPointer(at, false);
+        Host.RunFrame(GameHost.FrameStep);
+        Host.RunSeconds(settle);
+    }
+
     public void Back(float settle = 0.5f) => Click("BackButton", settle);
 
     public string Text(string path) => Obj(path).GetComponent<Label>()!.Text;

@@ -30,6 +30,8 @@ public static class StoryPanel
             c.PRLabel = screen.CarPRLabel;
             c.carManager = ctx.Cars;
         });
+        // A card pressed before a car is chosen opens the selection rather than doing nothing.
+        panel.GetComponent<Career.StoryMenu>()!.ChooseCar = select.Open;
         panel.SetActive(false);
         return new Built(panel, select, screen.CarIcon!, garage!, screen);
     }

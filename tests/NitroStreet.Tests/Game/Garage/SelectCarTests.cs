@@ -46,6 +46,21 @@ public class SelectCarTests
         Assert.Equal("118", g.Text("Canvas/StoryMain/SelectCarButton/PRLabel"));
     }
 
+    [Fact]
+    public void A_story_card_pressed_before_a_car_is_chosen_opens_the_car_selection_and_a_chosen_car_opens_the_details()
+    {
+        var g = WithTwoCars();
+        g.Click("StoryButton");
+        g.Tap("Canvas/StoryMain/Chapter0/Mission0");
+        Assert.True(g.Shown("CarSelectionMain"), "the car selection opens");
+        Assert.False(g.Shown("Canvas/StoryMain/MissionDetails"));
+
+        SecurePrefs.SetInt(SaveKeys.SelectedIndex, 0);
+        g.Back();
+        g.Tap("Canvas/StoryMain/Chapter0/Mission0");
+        Assert.True(g.Shown("Canvas/StoryMain/MissionDetails"), "with a car the details open");
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(10)]
