@@ -2,6 +2,7 @@ using System.Diagnostics;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Game;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Settings;
 
 namespace NitroStreet.Desktop;
 
@@ -36,7 +37,8 @@ internal static class BenchCommand
         {
             if (window)
             {
-                try { win = RaylibWindow.Open(o.WindowWidth, o.WindowHeight, Launcher.Title, Launcher.QualityDefault, uncapped: true); }
+                int level = o.BenchQuality is { } q && QualityLevels.LevelOf(q) is int l ? l : Launcher.QualityDefault;
+                try { win = RaylibWindow.Open(o.WindowWidth, o.WindowHeight, Launcher.Title, level, uncapped: true); }
                 catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
                 {
                     Console.Error.WriteLine($"cannot open the game window: {e.Message}");
@@ -52,6 +54,8 @@ internal static class BenchCommand
                 return 2;
             }
             script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
+            // The game applies the stored choice when it starts, as it would for a player who chose it.
+            if (o.BenchQuality != null) host.SecurePrefs.SetString(SaveKeys.Quality, o.BenchQuality);
             FrameCapture? capture = null;
             if (win != null && o.BenchBaseline)
             {
@@ -74,11 +78,13 @@ internal static class BenchCommand
                 // Fixed steps keep the play identical from run to run whatever the machine's speed.
                 host.RunFrame(GameHost.FrameStep);
                 recorder.EndFrame();
+                if (capped) pace.Wait();
+                // What other threads allocate while the main one waits belongs to the frame too.
+                recorder.EndPeriod();
                 if (baseline != null && capture?.Latest != null && recorder.Count % Block == 0)
                 {
                     for (int i = 0; i < Block; i++) recorder.AddBaseline(baseline.DrawFrame(capture.Latest));
                 }
-                if (capped) pace.Wait();
             }
             recorder.NoteGameTime(host.Clock.UnscaledTime);
             if (script.IsFinished && script.ExitCode != ScriptRunner.ExitOk)
@@ -87,7 +93,7 @@ internal static class BenchCommand
                 return 1;
             }
             var mode = win == null ? BenchReport.ModeHeadless : BenchReport.ModeWindow;
-            Console.WriteLine(recorder.Report(label, mode, rendered: win != null).ToJson());
+            Console.WriteLine(recorder.Report(label, mode, rendered: win != null, o.BenchQuality).ToJson());
             return 0;
         }
         finally
@@ -111,17 +117,17 @@ internal static class BenchCommand
         }
     }
 
-    /// <summary>The race runs from the pedal showing (the countdown) to the finish panel showing.</summary>
+    /// <summary>A race runs from the pedal showing (the countdown) to the finish panel showing; a session's
+    /// later races count too.</summary>
     private sealed class RacePhase
     {
-        private bool _started, _ended;
+        private bool _inRace;
 
         public bool Update(GameHost host)
         {
-            if (_ended) return false;
-            if (!_started) _started = host.Find(BenchScripts.RaceStartsWith) != null;
-            else if (host.Find(BenchScripts.RaceEndsWith) != null) _ended = true;
-            return _started && !_ended;
+            bool finished = host.Find(BenchScripts.RaceEndsWith) != null;
+            _inRace = _inRace ? !finished : !finished && host.Find(BenchScripts.RaceStartsWith) != null;
+            return _inRace;
         }
     }
 

@@ -105,7 +105,8 @@ internal static class BenchScripts
         : scene == SceneNames.Garage ? GarageBrowse : "wait 10\n";
 
     /// <summary>A whole session from the splash of a new profile: skip to the garage, build the first car and
-    /// watch its reveal, race the city strip, take the result and the reward, and back to the garage.</summary>
+    /// watch its reveal, race the city strip, take the result and the reward, back to the garage, open every
+    /// panel, then a road mission on the day circuit and back to the story menu.</summary>
     public const string Session = Setup + """
 
         waitfor SkipToGarage 30
@@ -140,6 +141,73 @@ internal static class BenchScripts
         waitfor Canvas/RewardScreen/ContinueButton 10
         click Canvas/RewardScreen/ContinueButton
         waitfor QuickDragTrack 30
+        wait 1
+
+        """ + Panels + RoadMission;
+
+    /// <summary>Every garage panel a player opens from the main menu and the top bar, each shown for a second.</summary>
+    private const string Panels = """
+        click MultiplayerButton
+        wait 2
+        click BackButton
+        waitfor QuickDragTrack 10
+        wait 1
+        click SettingsButton
+        wait 1.5
+        click BackButton
+        waitfor QuickDragTrack 10
+        wait 1
+        click SeriesButton
+        wait 1.5
+        click BackButton
+        waitfor QuickDragTrack 10
+        wait 1
+        click GarageButton
+        wait 1
+        click Canvas/GarageMain/Tiles/BRZ
+        waitfor UpgradesButton 10
+        wait 1
+        click UpgradesButton
+        wait 1.5
+        click BackButton
+        wait 1
+        click BackButton
+        wait 1
+        click BackButton
+        waitfor QuickDragTrack 10
+        wait 1
+        click RewardsButton
+        wait 1.5
+        click Overlay/RewardMain/Box/CloseButton
+        wait 1
+
+        """;
+
+    /// <summary>A road mission from the story menu: the delivery on the day circuit, to the payout and back.</summary>
+    private const string RoadMission = """
+        setint secure CurrentMission 4
+        setstring secure Controls Button
+        setstring secure ControlsShown Yes
+        setstring secure ButtonIntstruction Shown
+        click StoryButton
+        waitfor Mission4 10
+        wait 1
+        click Mission4
+        waitfor Canvas/StoryMain/MissionDetails/Box/ContinueButton 10
+        click Canvas/StoryMain/MissionDetails/Box/ContinueButton
+        waitfor ContinueButton 30
+        click ContinueButton
+        waitfor GasPedal 30
+        wait 2.2
+        click AutopilotButton
+        waitfor ConfirmButton 300
+        wait 0.5
+        click ConfirmButton
+        waitfor FlipCard 10
+        click FlipCard
+        waitfor Canvas/RewardScreen/ContinueButton 10
+        click Canvas/RewardScreen/ContinueButton
+        waitfor Mission5 30
         wait 1
         """;
 }

@@ -3,8 +3,8 @@ using NitroStreet.Engine.Rendering;
 
 namespace NitroStreet.Engine.Hosting;
 
-/// <summary>Measures frames for the bench: whole frame, the part spent rendering, the rest (update), the managed
-/// bytes allocated on every thread and the collections run. Samples go into arrays sized up front, so recording
+/// <summary>Measures frames for the bench: whole frame, the part spent rendering, the rest (update), the main
+/// thread's CPU time, the managed bytes allocated on every thread and the collections run. Samples go into arrays sized up front, so recording
 /// allocates nothing. Frames marked <see cref="InRace"/> are also reported on their own.</summary>
 public sealed class BenchRecorder
 {
@@ -14,6 +14,7 @@ public sealed class BenchRecorder
     private readonly double[] _frameMs;
     private readonly double[] _renderMs;
     private readonly long[] _alloc;
+    private readonly double[] _cpuMs;
     private readonly int[] _gc0, _gc1, _gc2;
     private readonly bool[] _race;
     private readonly double[] _baselineMs;
@@ -23,6 +24,10 @@ public sealed class BenchRecorder
     private long _renderStart;
     private long _renderTicks;
     private long _allocStart;
+    private long _cpuStart;
+    private int _openPeriod = -1;
+    private bool _cpuKnown = true;
+    private readonly MachineLoad? _loadStart = MachineLoad.Now();
     private GcCounts _gcStart;
     private bool _inFrame;
     private double _gameSecondsStart = double.NaN, _gameSecondsEnd;
@@ -36,6 +41,7 @@ public sealed class BenchRecorder
         _frameMs = new double[frames];
         _renderMs = new double[frames];
         _alloc = new long[frames];
+        _cpuMs = new double[frames];
         _gc0 = new int[frames];
         _gc1 = new int[frames];
         _gc2 = new int[frames];
@@ -61,7 +67,9 @@ public sealed class BenchRecorder
         _inFrame = true;
         _renderTicks = 0;
         _gcStart = GcCounts.Now();
+        _openPeriod = -1;
         _allocStart = GC.GetTotalAllocatedBytes(precise: true);
+        _cpuStart = ThreadCpu.Nanoseconds();
         _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -73,6 +81,7 @@ public sealed class BenchRecorder
     public void EndFrame()
     {
         long end = Stopwatch.GetTimestamp();
+        long cpu = ThreadCpu.Nanoseconds();
         long alloc = GC.GetTotalAllocatedBytes(precise: true) - _allocStart;
         var gc = GcCounts.Now() - _gcStart;
         if (!_inFrame || IsComplete) return;
@@ -80,12 +89,24 @@ public sealed class BenchRecorder
         _frameMs[Count] = Ms(end - _frameStart);
         _renderMs[Count] = Ms(_renderTicks);
         _alloc[Count] = alloc;
+        if (cpu < 0 || _cpuStart < 0) _cpuKnown = false;
+        else _cpuMs[Count] = (cpu - _cpuStart) / 1e6;
+        _openPeriod = Count;
         _gc0[Count] = gc.Gen0;
         _gc1[Count] = gc.Gen1;
         _gc2[Count] = gc.Gen2;
         _race[Count] = InRace;
         if (Count == 0 && _processStartUtc is { } start) FirstFrameMs = (DateTime.UtcNow - start).TotalMilliseconds;
         Count++;
+    }
+
+    /// <summary>Ends the last frame's period (its frame and what followed: the pacer's wait, the other threads'
+    /// work meanwhile): its allocation figure becomes the whole period's. Without it a frame counts its own span.</summary>
+    public void EndPeriod()
+    {
+        if (_openPeriod < 0) return;
+        _alloc[_openPeriod] = GC.GetTotalAllocatedBytes(precise: true) - _allocStart;
+        _openPeriod = -1;
     }
 
     /// <summary>Brackets the game time the recorded frames covered.</summary>
@@ -131,7 +152,8 @@ public sealed class BenchRecorder
 
     /// <summary>The report of what was recorded, with this process's peak working set.</summary>
     /// <param name="rendered">False for headless runs: render times are then left out.</param>
-    public BenchReport Report(string scene, string mode, bool rendered)
+    /// <param name="quality">The quality the run was given, if any.</param>
+    public BenchReport Report(string scene, string mode, bool rendered, string? quality = null)
     {
         double peakMb;
         using (var p = Process.GetCurrentProcess())
@@ -155,6 +177,9 @@ public sealed class BenchRecorder
             FirstFrameMs = FirstFrameMs,
             Baseline = BaselineCount == 0 ? null : BenchStats.Of(Select(_baselineMs, _baselineRace, BaselineCount, false)),
             BaselineRace = BaselineCount == 0 || race == null ? null : BenchStats.Of(Select(_baselineMs, _baselineRace, BaselineCount, true)),
+            LoadStart = _loadStart,
+            LoadEnd = MachineLoad.Now(),
+            Quality = quality,
         };
     }
 
@@ -175,7 +200,10 @@ public sealed class BenchRecorder
             g2 += _gc2[i];
         }
         return new BenchPhase(BenchStats.Of(frame), BenchStats.Of(update), rendered ? BenchStats.Of(render) : null,
-            AllocStats.Of(alloc), new GcCounts(g0, g1, g2));
+            AllocStats.Of(alloc), new GcCounts(g0, g1, g2))
+        {
+            MainCpu = _cpuKnown && frame.Length > 0 ? BenchStats.Of(Select(_cpuMs, _race, Count, raceOnly)) : null,
+        };
     }
 
     private static T[] Select<T>(T[] values, bool[] race, int count, bool raceOnly)

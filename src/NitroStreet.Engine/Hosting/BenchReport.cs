@@ -58,7 +58,31 @@ public readonly record struct GcCounts(int Gen0, int Gen1, int Gen2)
 }
 
 /// <summary>What a stretch of frames cost: frame, update and render times, allocation and collections.</summary>
-public sealed record BenchPhase(BenchStats Frame, BenchStats? Update, BenchStats? Render, AllocStats? Alloc, GcCounts? Gc);
+public sealed record BenchPhase(BenchStats Frame, BenchStats? Update, BenchStats? Render, AllocStats? Alloc, GcCounts? Gc)
+{
+    /// <summary>CPU time the main thread spent in each frame; null where the system cannot tell.</summary>
+    public BenchStats? MainCpu { get; init; }
+}
+
+/// <summary>The machine's load averages over 1, 5 and 15 minutes, and its processor count.</summary>
+public readonly record struct MachineLoad(double One, double Five, double Fifteen, int Processors)
+{
+    /// <summary>Read from /proc/loadavg; null where there is none.</summary>
+    public static MachineLoad? Now()
+    {
+        try
+        {
+            var parts = File.ReadAllText("/proc/loadavg").Split(' ');
+            if (parts.Length < 3) return null;
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            return new MachineLoad(double.Parse(parts[0], c), double.Parse(parts[1], c), double.Parse(parts[2], c), Environment.ProcessorCount);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+}
 
 /// <summary>The result of one bench run, printed as one JSON line. Every frame counts: nothing is left out as
 /// warm-up, since a stall the player sees is exactly what the bench is for.</summary>
@@ -81,6 +105,11 @@ public sealed class BenchReport
     /// <summary>The bare-raylib frames drawn between blocks of game frames.</summary>
     public BenchStats? Baseline { get; init; }
     public BenchStats? BaselineRace { get; init; }
+    /// <summary>The machine's load when the run started and when it ended: shared cores read slower.</summary>
+    public MachineLoad? LoadStart { get; init; }
+    public MachineLoad? LoadEnd { get; init; }
+    /// <summary>The graphics quality the run used ("Low", "Medium", "High"), or null for the game's default.</summary>
+    public string? Quality { get; init; }
 
     public double? Ratio => Baseline is { Median: > 0 } b ? All.Frame.Median / b.Median : null;
     public double? RaceRatio => BaselineRace is { Median: > 0 } b && Race != null ? Race.Frame.Median / b.Median : null;
@@ -94,6 +123,8 @@ public sealed class BenchReport
             w.WriteStartObject();
             w.WriteString("scene", Scene);
             w.WriteString("mode", Mode);
+            if (Quality == null) w.WriteNull("quality");
+            else w.WriteString("quality", Quality);
             w.WriteNumber("frames", All.Frame.Frames);
             w.WriteNumber("game_seconds", Math.Round(GameSeconds, 2));
             WriteNumber(w, "realtime_factor", RealtimeFactor, 1);
@@ -118,6 +149,11 @@ public sealed class BenchReport
             WriteNumber(w, "race_ratio", RaceRatio, 3);
             WriteNumber(w, "first_frame_ms", FirstFrameMs, 1);
             WriteNumber(w, "peak_working_set_mb", PeakWorkingSetMb, 1);
+            w.WriteStartObject("load");
+            WriteLoad(w, "start", LoadStart);
+            WriteLoad(w, "end", LoadEnd);
+            w.WriteNumber("processors", (LoadStart ?? LoadEnd)?.Processors ?? Environment.ProcessorCount);
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -128,6 +164,7 @@ public sealed class BenchReport
         WriteStats(w, "frame_ms", p.Frame);
         WriteStats(w, "update_ms", p.Update);
         WriteStats(w, "render_ms", p.Render);
+        WriteStats(w, "main_cpu_ms", p.MainCpu);
         if (p.Alloc is { } a)
         {
             w.WriteStartObject("alloc_bytes_per_frame");
@@ -162,6 +199,20 @@ public sealed class BenchReport
         w.WriteNumber("over_16_7", s.Over16);
         w.WriteNumber("over_33", s.Over33);
         w.WriteEndObject();
+    }
+
+    private static void WriteLoad(Utf8JsonWriter w, string name, MachineLoad? load)
+    {
+        if (load is not { } l)
+        {
+            w.WriteNull(name);
+            return;
+        }
+        w.WriteStartArray(name);
+        w.WriteNumberValue(l.One);
+        w.WriteNumberValue(l.Five);
+        w.WriteNumberValue(l.Fifteen);
+        w.WriteEndArray();
     }
 
     private static void WriteNumber(Utf8JsonWriter w, string name, double? value, int digits)

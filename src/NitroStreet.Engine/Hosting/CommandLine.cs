@@ -29,6 +29,7 @@ public static class CommandLine
         new("--frames", "N", $"stop after N frames (default: when the play ends; at most {BenchRecorder.MaxFrames})", BenchOnly: true),
         new("--window", null, "measure in the real window instead of headless", BenchOnly: true),
         new("--baseline", null, "also draw the same frames with bare raylib, interleaved, and report the ratio", BenchOnly: true),
+        new("--quality", "low|medium|high", "graphics quality of the run (default: the game's first-start quality)", BenchOnly: true),
     ];
 
     private static readonly Flag[] s_flags =
@@ -163,6 +164,7 @@ public static class CommandLine
             case "--window": o.BenchWindow = true; break;
             case "--baseline": o.BenchBaseline = true; break;
             case "--play": o.BenchPlay = true; break;
+            case "--quality": o.BenchQuality = QualityName(flag, value); break;
             case "--profile-dir": o.ProfileDir = Text(flag, value, "a folder"); break;
             case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
             case "--log": o.LogPath = Text(flag, value, "a file name"); break;
@@ -244,6 +246,15 @@ public static class CommandLine
             throw new CommandLineException($"{flag}: expected desktop or android, got '{EchoText.Cut(value)}'");
         return v;
     }
+
+    /// <summary>The stored quality text for a name given in any case.</summary>
+    private static string QualityName(string flag, string value) => value.ToLowerInvariant() switch
+    {
+        "low" => "Low",
+        "medium" => "Medium",
+        "high" => "High",
+        _ => throw new CommandLineException($"{flag}: expected low, medium or high, got '{EchoText.Cut(value)}'"),
+    };
 
     private static HashSet<string> Networks(string flag, string value)
     {

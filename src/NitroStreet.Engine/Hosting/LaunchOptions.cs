@@ -54,6 +54,8 @@ public sealed class LaunchOptions
     public bool BenchWindow { get; internal set; }
     /// <summary>Also run the bare-renderer baseline and report the ratio.</summary>
     public bool BenchBaseline { get; internal set; }
+    /// <summary>Bench quality: "Low", "Medium" or "High" (the stored texts), or null for the default.</summary>
+    public string? BenchQuality { get; internal set; }
 
     /// <summary>Where <c>selftest-window</c> writes its screenshot.</summary>
     public string? SelftestOutput { get; internal set; }

@@ -53,6 +53,8 @@ public class BenchTests
                 FirstFrameMs = 210.06,
                 Baseline = BenchStats.Of(new[] { 5.0, 5.0 }),
                 BaselineRace = BenchStats.Of(new[] { 10.0 }),
+                LoadStart = new MachineLoad(1.5, 2, 2.25, 16),
+                Quality = "High",
             };
             string json = report.ToJson();
 
@@ -61,8 +63,9 @@ public class BenchTests
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             Assert.Equal(
-                new[] { "scene", "mode", "frames", "game_seconds", "realtime_factor", "frame_ms", "update_ms", "render_ms",
-                    "alloc_bytes_per_frame", "gc", "race", "baseline", "ratio", "race_ratio", "first_frame_ms", "peak_working_set_mb" },
+                new[] { "scene", "mode", "quality", "frames", "game_seconds", "realtime_factor", "frame_ms", "update_ms", "render_ms",
+                    "main_cpu_ms", "alloc_bytes_per_frame", "gc", "race", "baseline", "ratio", "race_ratio", "first_frame_ms",
+                    "peak_working_set_mb", "load" },
                 root.EnumerateObject().Select(p => p.Name));
             Assert.Equal(3, root.GetProperty("frames").GetInt32());
             var frame = root.GetProperty("frame_ms");
@@ -78,11 +81,16 @@ public class BenchTests
             Assert.Equal(5, root.GetProperty("baseline").GetProperty("frame_ms").GetProperty("median").GetDouble());
             Assert.Equal(131.4, root.GetProperty("peak_working_set_mb").GetDouble());
             Assert.Equal(210.1, root.GetProperty("first_frame_ms").GetDouble());
+            Assert.Equal("High", root.GetProperty("quality").GetString());
+            var load = root.GetProperty("load");
+            Assert.Equal(new[] { 1.5, 2, 2.25 }, load.GetProperty("start").EnumerateArray().Select(e => e.GetDouble()));
+            Assert.Equal(JsonValueKind.Null, load.GetProperty("end").ValueKind);
+            Assert.Equal(16, load.GetProperty("processors").GetInt32());
 
             // A headless run without a race or a baseline says so with nulls, not zeros.
             var bare = new BenchReport { Scene = "Garage", Mode = BenchReport.ModeHeadless, All = all };
             using var bareDoc = JsonDocument.Parse(bare.ToJson());
-            foreach (var name in new[] { "race", "baseline", "ratio", "race_ratio" })
+            foreach (var name in new[] { "race", "baseline", "ratio", "race_ratio", "quality", "main_cpu_ms" })
                 Assert.Equal(JsonValueKind.Null, bareDoc.RootElement.GetProperty(name).ValueKind);
         }
         finally
@@ -136,6 +144,36 @@ public class BenchTests
         Assert.Equal(80 / 60.0, report.GameSeconds, 6);
         Assert.NotNull(report.RealtimeFactor);
         Assert.True(report.PeakWorkingSetMb > 0);
+    }
+
+    [Fact]
+    public void A_frame_period_counts_what_other_threads_allocate_while_the_main_one_waits()
+    {
+        var rec = new BenchRecorder(3);
+        for (int i = 0; i < 3; i++)
+        {
+            rec.InRace = i >= 1;
+            rec.BeginFrame();
+            GC.KeepAlive(new byte[1000]);
+            rec.EndFrame();
+            // The wait after the frame: another thread allocates meanwhile.
+            var other = new Thread(() => GC.KeepAlive(new byte[20_000]));
+            other.Start();
+            other.Join();
+            rec.EndPeriod();
+        }
+        var alloc = rec.AllocatedBytes;
+        // Other tests allocate meanwhile on their own threads, so only the lower bound is certain.
+        for (int i = 0; i < 3; i++) Assert.True(alloc[i] >= 21_000, $"frame {i}: {alloc[i]} B");
+
+        var report = rec.Report("Idle", BenchReport.ModeWindow, rendered: true);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Equal(3, report.All.MainCpu!.Value.Frames);
+            Assert.Equal(2, report.Race!.MainCpu!.Value.Frames);
+            Assert.True(report.All.MainCpu.Value.Median >= 0);
+        }
+        Assert.NotNull(report.LoadEnd);
     }
 
     [Fact]

@@ -75,7 +75,12 @@ public class CommandLineTests
         Assert.True(o.BenchBaseline);
         Assert.Equal(3, o.Seed);
 
+        // The quality is given in any case and kept as the text the profile stores.
+        Assert.Equal("High", Parse("bench --quality HIGH").BenchQuality);
+        Assert.Equal("Low", Parse("bench --quality low").BenchQuality);
+
         var plain = Parse("bench");
+        Assert.Null(plain.BenchQuality);
         Assert.Null(plain.BenchFrames);
         Assert.False(plain.BenchWindow);
     }
@@ -157,6 +162,8 @@ public class CommandLineTests
     [InlineData("--frames 100", "--frames: only valid after 'bench'")]
     [InlineData("--window", "--window: only valid after 'bench'")]
     [InlineData("--baseline", "--baseline: only valid after 'bench'")]
+    [InlineData("--quality high", "--quality: only valid after 'bench'")]
+    [InlineData("bench --quality ultra", "--quality: expected low, medium or high, got 'ultra'")]
     [InlineData("bench --frames 0", "--frames: expected a number of frames from 1 to 100000, got '0'")]
     [InlineData("bench --frames 2147483647", "--frames: expected a number of frames from 1 to 100000, got '2147483647'")]
     [InlineData("bench --play --scene Garage", "--play starts at the splash; --scene cannot be combined with it")]
