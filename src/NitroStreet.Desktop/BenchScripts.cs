@@ -54,7 +54,7 @@ internal static class BenchScripts
         setint secure SelectedIndex 0
         """;
 
-    public static bool IsDragStrip(string scene) => scene is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel;
+    public static bool IsDragStrip(string scene) => NitroStreet.Game.Content.TrackCatalog.Default.IsDrag(scene);
 
     /// <summary>The garage browsed: menus open and close, a car's hub, a palette and a preview, the blueprint
     /// shop (a window run has no scripted keys, so the camera only eases). The profile is past the first run, so the main menu opens with the car.</summary>

@@ -17,18 +17,27 @@ namespace NitroStreet.Game;
 /// <summary>Every scene the game can open, registered with a host in one place.</summary>
 public static class GameScenes
 {
-    /// <summary>Scene name → builder. A name of <see cref="SceneNames"/> missing here is not part of this build.</summary>
-    public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> Table =
+    /// <summary>The scenes every build has, before the tracks.</summary>
+    public static readonly IReadOnlyList<(string Name, SceneBuilder Build)> Front =
     [
         (SceneNames.Splash, SplashScene.Build),
         (SceneNames.Loading, LoadingScene.Build),
         (SceneNames.Garage, GarageScene.Build),
-        (SceneNames.DragTrack, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.City, content.Roster, setup, Dressed(content))),
-        (SceneNames.Runway, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Airfield, content.Roster, setup, Dressed(content))),
-        (SceneNames.Tunnel, (s, setup, content) => DragSceneBuilder.Build(s, DragDressing.Tunnel, content.Roster, setup, Dressed(content))),
-        (SceneNames.DayTrack, (s, setup, content) => RoadSceneBuilder.Build(s, content.Track(SceneNames.DayTrack), content.Roster)),
-        (SceneNames.NightTrack, (s, setup, content) => RoadSceneBuilder.Build(s, content.Track(SceneNames.NightTrack), content.Roster)),
     ];
+
+    /// <summary>Scene name → builder: the front scenes, then one per track of the catalog, built by its kind.</summary>
+    public static IReadOnlyList<(string Name, SceneBuilder Build)> For(TrackCatalog tracks)
+    {
+        var table = new List<(string, SceneBuilder)>(Front);
+        foreach (var track in tracks.All)
+        {
+            var def = track;
+            table.Add((def.Scene!, def.IsDrag
+                ? (s, setup, content) => DragSceneBuilder.Build(s, TrackCatalog.DressingOf(def), content.Roster, setup, Dressed(content))
+                : (s, setup, content) => RoadSceneBuilder.Build(s, def, content.Roster, setup)));
+        }
+        return table;
+    }
 
     /// <summary>Each subsystem's names of the messages it answers, resolved when a scene opens.</summary>
     public static readonly IReadOnlyList<Type> MessageNames =
@@ -43,6 +52,6 @@ public static class GameScenes
         CityTrackBuilder.Prepare(content.Tracks);
         foreach (var names in MessageNames) host.Messages.Know(names);
         var context = host.Service<RaceContext>();
-        foreach (var (name, build) in Table) host.Scenes.Register(name, s => build(s, context.Setup, content));
+        foreach (var (name, build) in For(content.Catalog)) host.Scenes.Register(name, s => build(s, context.Setup, content));
     }
 }

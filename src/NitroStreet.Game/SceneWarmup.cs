@@ -11,7 +11,7 @@ public static class SceneWarmup
     /// <summary>Frames each scene runs once open, so its first updates are warmed too.</summary>
     public const int FramesPerScene = 30;
 
-    /// <summary>Opens each scene of <see cref="GameScenes.Table"/> in turn; the names of those that failed, or
+    /// <summary>Opens each scene of <see cref="GameScenes.For"/> in turn; the names of those that failed, or
     /// none. A failure here only means that scene's first switch is slower, so it never reaches the player.</summary>
     public static List<string> Run(GameContent content)
     {
@@ -19,7 +19,7 @@ public static class SceneWarmup
         var options = new HostOptions { Seed = 1, Report = _ => { }, WebProbe = new Engine.Platform.Web.ScriptedWebProbe(online: false) };
         var host = GameBoot.Start(options, new BootSettings { Content = content, AdsOnHostClock = true, StartScene = null }, out _);
         if (host == null) return ["boot"];
-        foreach (var (name, _) in GameScenes.Table)
+        foreach (var (name, _) in GameScenes.For(content.Catalog))
         {
             try
             {

@@ -52,7 +52,7 @@ public static class CityTrackBuilder
     private static Composed Compose(TrackLayout layout)
     {
         bool night = layout.Def.Night;
-        var rnd = new Random(layout.Def.Scene == SceneNames.NightTrack ? 4804 : 3903);
+        var rnd = new Random(layout.Def.Night ? 4804 : 3903);
         var layers = new StripLayers(night ? 0.35f : 0.15f);
         var look = night ? Look.Night : Look.Day;
         Road(layers, layout, look);

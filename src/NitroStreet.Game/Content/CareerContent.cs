@@ -23,25 +23,22 @@ public static class CareerContent
     /// <summary>First mission number of each chapter page; the last page holds the rest.</summary>
     public static readonly IReadOnlyList<int> ChapterStarts = [0, 6, 12, 18, 24, 30, 36, 42, 48, 54, 59, 65];
 
-    public static readonly IReadOnlyList<string> RaceScenes =
-        [SceneNames.DragTrack, SceneNames.Runway, SceneNames.Tunnel, SceneNames.DayTrack, SceneNames.NightTrack];
+    public static MissionsFile LoadMissions(IReadOnlyList<CarDef> roster, string? root = null, TrackCatalog? tracks = null) =>
+        CheckMissions(ContentLoader.Load(MissionsFileName, CareerContentJson.Default.MissionsFile, root), roster, tracks ?? TrackCatalog.Default);
 
-    public static MissionsFile LoadMissions(IReadOnlyList<CarDef> roster, string? root = null) =>
-        CheckMissions(ContentLoader.Load(MissionsFileName, CareerContentJson.Default.MissionsFile, root), roster);
+    public static MissionsFile ParseMissions(string json, IReadOnlyList<CarDef> roster, TrackCatalog? tracks = null) =>
+        CheckMissions(ContentLoader.Parse(MissionsFileName, json, CareerContentJson.Default.MissionsFile), roster, tracks ?? TrackCatalog.Default);
 
-    public static MissionsFile ParseMissions(string json, IReadOnlyList<CarDef> roster) =>
-        CheckMissions(ContentLoader.Parse(MissionsFileName, json, CareerContentJson.Default.MissionsFile), roster);
+    public static SeriesFile LoadSeries(IReadOnlyList<CarDef> roster, string? root = null, TrackCatalog? tracks = null) =>
+        CheckSeries(ContentLoader.Load(SeriesFileName, CareerContentJson.Default.SeriesFile, root), roster, tracks ?? TrackCatalog.Default);
 
-    public static SeriesFile LoadSeries(IReadOnlyList<CarDef> roster, string? root = null) =>
-        CheckSeries(ContentLoader.Load(SeriesFileName, CareerContentJson.Default.SeriesFile, root), roster);
-
-    public static SeriesFile ParseSeries(string json, IReadOnlyList<CarDef> roster) =>
-        CheckSeries(ContentLoader.Parse(SeriesFileName, json, CareerContentJson.Default.SeriesFile), roster);
+    public static SeriesFile ParseSeries(string json, IReadOnlyList<CarDef> roster, TrackCatalog? tracks = null) =>
+        CheckSeries(ContentLoader.Parse(SeriesFileName, json, CareerContentJson.Default.SeriesFile), roster, tracks ?? TrackCatalog.Default);
 
     /// <summary>Every mission in ladder order (index = mission number).</summary>
     public static List<RaceCardDef> Ladder(MissionsFile f) => f.Chapters.SelectMany(c => c.Missions).ToList();
 
-    private static MissionsFile CheckMissions(MissionsFile f, IReadOnlyList<CarDef> roster)
+    private static MissionsFile CheckMissions(MissionsFile f, IReadOnlyList<CarDef> roster, TrackCatalog tracks)
     {
         const string file = MissionsFileName;
         ContentLoader.Require(f.Chapters.Count == ChapterPages, file, "file", "Chapters", $"lists {f.Chapters.Count} chapters (the story has {ChapterPages} pages)");
@@ -55,7 +52,7 @@ public static class CareerContent
             ContentLoader.Require(number == ChapterStarts[c], file, entry, "Missions", $"starts at mission {number}, but the page table starts it at {ChapterStarts[c]}");
             foreach (var m in ch.Missions)
             {
-                CheckCard(m, file, $"mission {number} \"{m.MissionName}\"", roster, names);
+                CheckCard(m, file, $"mission {number} \"{m.MissionName}\"", roster, names, tracks);
                 number++;
             }
         }
@@ -63,7 +60,7 @@ public static class CareerContent
         return f;
     }
 
-    private static SeriesFile CheckSeries(SeriesFile f, IReadOnlyList<CarDef> roster)
+    private static SeriesFile CheckSeries(SeriesFile f, IReadOnlyList<CarDef> roster, TrackCatalog tracks)
     {
         const string file = SeriesFileName;
         ContentLoader.Require(f.Series.Count >= MinSeries, file, "file", "Series", $"lists {f.Series.Count} series (at least {MinSeries})");
@@ -75,12 +72,12 @@ public static class CareerContent
             ContentLoader.Require(!string.IsNullOrWhiteSpace(series.Title), file, entry, "Title", "is empty");
             ContentLoader.Require(roster.Any(c => c.CarName == series.CarName), file, entry, "CarName", $"\"{series.CarName}\" is not in content/cars.json");
             ContentLoader.Require(series.Races.Count > 0, file, entry, "Races", "must list at least one race");
-            foreach (var r in series.Races) CheckCard(r, file, $"{entry} race \"{r.MissionName}\"", roster, names);
+            foreach (var r in series.Races) CheckCard(r, file, $"{entry} race \"{r.MissionName}\"", roster, names, tracks);
         }
         return f;
     }
 
-    private static void CheckCard(RaceCardDef m, string file, string entry, IReadOnlyList<CarDef> roster, HashSet<string> names)
+    private static void CheckCard(RaceCardDef m, string file, string entry, IReadOnlyList<CarDef> roster, HashSet<string> names, TrackCatalog tracks)
     {
         void Need(bool ok, string field, string problem) => ContentLoader.Require(ok, file, entry, field, problem);
 
@@ -90,7 +87,8 @@ public static class CareerContent
         Need(!string.IsNullOrWhiteSpace(m.Details) && m.Details.Length <= MaxDetailsLength, "Details", $"must be 1 to {MaxDetailsLength} characters");
         Need(m.GameType is GameTypes.Mission or GameTypes.Race or GameTypes.TimeTrial or GameTypes.Delivery, "GameType",
             $"is \"{m.GameType}\" (expected \"Mission\", \"Race\", \"TimeTrial\" or \"Delivery\")");
-        Need(RaceScenes.Contains(m.LevelName), "LevelName", $"\"{m.LevelName}\" is not a race scene ({string.Join(", ", RaceScenes)})");
+        Need(tracks.Has(m.LevelName), "LevelName", $"\"{m.LevelName}\" is not a track of {ContentLoader.Where(TrackDefs.FileName)} ({string.Join(", ", tracks.All.Select(t => t.Scene))})");
+        m.TrackKind = tracks.Find(m.LevelName)!.Kind;
         Need(!string.IsNullOrWhiteSpace(m.RaceTitle), "RaceTitle", "is empty");
         Need(!string.IsNullOrWhiteSpace(m.RaceDetail), "RaceDetail", "is empty");
         Need((uint)m.EnemyCarIndex < (uint)roster.Count, "EnemyCarIndex", $"is {m.EnemyCarIndex}, outside the roster (0 to {roster.Count - 1})");
@@ -101,7 +99,7 @@ public static class CareerContent
             Need(roster.Any(c => c.CarName == m.BPCarName), "BPCarName", $"\"{m.BPCarName}\" is not in content/cars.json");
         else
             Need(m.BPCarName.Length == 0, "BPCarName", "is set but \"RewardBluePrint\" is not");
-        bool road = m.LevelName is SceneNames.DayTrack or SceneNames.NightTrack;
+        bool road = tracks.IsRoad(m.LevelName);
         if (m.IsTimeTrial) Need(m.MissionTime > 0, "MissionTime", "must be a positive time limit (milliseconds) for a time trial");
         else Need(m.MissionTime == 0, "MissionTime", "is only for time trials");
         if (m.IsTimeTrial || m.IsDelivery) Need(road, "LevelName", "must be a road track for a time trial or delivery");

@@ -7,19 +7,24 @@ public sealed record GameContent(IReadOnlyList<CarDef> Roster, TipsFile Tips, Ad
     public static GameContent Load(string? contentRoot = null)
     {
         var roster = CarRoster.Load(contentRoot);
-        return new(roster, FrontContent.LoadTips(contentRoot), FrontContent.LoadAds(contentRoot), LobbyContent.Load(roster, contentRoot),
-            GarageContent.Load(roster, contentRoot), CareerContent.LoadMissions(roster, contentRoot), CareerContent.LoadSeries(roster, contentRoot))
+        // Tracks first: every scene another file names is checked against them.
+        var tracks = new TrackCatalog(TrackDefs.Load(contentRoot));
+        return new(roster, FrontContent.LoadTips(contentRoot), FrontContent.LoadAds(contentRoot), LobbyContent.Load(roster, contentRoot, tracks),
+            GarageContent.Load(roster, contentRoot), CareerContent.LoadMissions(roster, contentRoot, tracks), CareerContent.LoadSeries(roster, contentRoot, tracks))
         {
-            Tracks = TrackDefs.Load(contentRoot),
+            Catalog = tracks,
         };
     }
 
-    /// <summary>The road circuits (content/tracks.json).</summary>
-    public IReadOnlyList<TrackDef> Tracks { get; init; } = [];
+    /// <summary>Every track (content/tracks.json); a content set made without one uses the game's own.</summary>
+    public TrackCatalog Catalog { get; init; } = TrackCatalog.Default;
+
+    /// <summary>The road circuits.</summary>
+    public IReadOnlyList<TrackDef> Tracks => Catalog.Circuits;
 
     /// <summary>The circuit of a road scene; a missing one is a content error naming the file.</summary>
-    public TrackDef Track(string scene) => Tracks.FirstOrDefault(t => t.Scene == scene)
-        ?? throw new ContentException($"content/{TrackDefs.FileName}: no track for scene \"{scene}\"");
+    public TrackDef Track(string scene) => Catalog.Find(scene) is { IsRoad: true } t ? t
+        : throw new ContentException($"{ContentLoader.Where(TrackDefs.FileName)}: no road circuit for scene \"{scene}\"");
 
     /// <summary>The car the first run grants and the welcome race rewards.</summary>
     public CarDef StarterCar => Roster[0];

@@ -37,14 +37,11 @@ public static class LobbyContent
     public const string FileName = "lobby.json";
     // Name labels and the race details panel are sized for these.
     public const int MaxNameLength = 16, MaxTitleLength = 24, MaxDetailLength = 40;
-    public static readonly IReadOnlyList<string> LevelNames =
-        [SceneNames.NightTrack, SceneNames.DayTrack, SceneNames.Runway, SceneNames.Tunnel, SceneNames.DragTrack];
+    public static LobbyFile Load(IReadOnlyList<CarDef> roster, string? root = null, TrackCatalog? tracks = null) =>
+        Check(ContentLoader.Load(FileName, LobbyContentJson.Default.LobbyFile, root), roster, tracks ?? TrackCatalog.Default);
 
-    public static LobbyFile Load(IReadOnlyList<CarDef> roster, string? root = null) =>
-        Check(ContentLoader.Load(FileName, LobbyContentJson.Default.LobbyFile, root), roster);
-
-    public static LobbyFile Parse(string text, IReadOnlyList<CarDef> roster) =>
-        Check(ContentLoader.Parse(FileName, text, LobbyContentJson.Default.LobbyFile), roster);
+    public static LobbyFile Parse(string text, IReadOnlyList<CarDef> roster, TrackCatalog? tracks = null) =>
+        Check(ContentLoader.Parse(FileName, text, LobbyContentJson.Default.LobbyFile), roster, tracks ?? TrackCatalog.Default);
 
     /// <summary>The rating bounds in roster order, so the lobby can index them by car index.</summary>
     public static (int[] Stock, int[] Least) Bounds(LobbyFile f, IReadOnlyList<CarDef> roster)
@@ -60,7 +57,7 @@ public static class LobbyContent
         return (stock, least);
     }
 
-    private static LobbyFile Check(LobbyFile f, IReadOnlyList<CarDef> roster)
+    private static LobbyFile Check(LobbyFile f, IReadOnlyList<CarDef> roster, TrackCatalog tracks)
     {
         const string file = FileName;
         ContentLoader.Require(Uri.TryCreate(f.ProbeUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps),
@@ -70,8 +67,8 @@ public static class LobbyContent
         Text(f.RaceDetail, "file", "raceDetail", MaxDetailLength);
         ContentLoader.Require(f.LanPort is >= 1024 and <= 65535, file, "file", "lanPort", $"is {f.LanPort} (expected 1024 to 65535)");
         ContentLoader.Require(f.MyBonus >= 0, file, "file", "myBonus", "is negative");
-        ContentLoader.Require(f.LevelName != null && LevelNames.Contains(f.LevelName), file, "file", "levelName",
-            $"is \"{f.LevelName}\" (expected one of {string.Join(", ", LevelNames)})");
+        ContentLoader.Require(f.LevelName != null && tracks.Has(f.LevelName), file, "file", "levelName",
+            $"is \"{f.LevelName}\" (expected a track of {ContentLoader.Where(TrackDefs.FileName)}: {string.Join(", ", tracks.All.Select(t => t.Scene))})");
         ContentLoader.Require(f.EnemyNames is { Count: > 0 }, file, "file", "enemyNames", "must list at least one name");
         for (int i = 0; i < f.EnemyNames!.Count; i++) Text(f.EnemyNames[i], $"enemyNames[{i}]", "enemyNames", MaxNameLength);
         ContentLoader.Require(f.Ratings != null, file, "file", "ratings", "is missing");

@@ -27,7 +27,9 @@ public sealed class RaceCardDef
 
     public bool IsDelivery => GameType == Profile.GameTypes.Delivery;
     public bool IsTimeTrial => GameType == Profile.GameTypes.TimeTrial;
-    public bool IsDrag => LevelName is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel;
+    /// <summary>The kind of <see cref="LevelName"/>'s track, set when the file is checked against the track catalog.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] public string? TrackKind { get; set; }
+    public bool IsDrag => (TrackKind ?? TrackCatalog.Default.Find(LevelName)?.Kind) == TrackDef.DragKind;
 
     /// <summary>The line on the details panel after "Race Type: ".</summary>
     public string RaceType => IsDelivery ? "Delivery" : IsTimeTrial ? "Time Trial" : IsDrag ? "Drag Race" : "Knockout";

@@ -3,17 +3,30 @@ using System.Text.Json.Serialization;
 
 namespace NitroStreet.Game.Content;
 
-/// <summary>content/tracks.json: the road circuits.</summary>
+/// <summary>content/tracks.json: every track, drag strips and road circuits.</summary>
 public sealed class TracksFile
 {
     public List<TrackDef?>? Tracks { get; set; }
 }
 
-/// <summary>One city circuit: a closed chain of control points the road follows, and what stands along it,
-/// placed by waypoint number (waypoints are laid every <see cref="TrackDefs.WaypointSpacing"/> m from the start).</summary>
+/// <summary>One track. A drag strip names its dressing; a city circuit is a closed chain of control points the road
+/// follows and what stands along it, placed by waypoint number (waypoints are laid every
+/// <see cref="TrackDefs.WaypointSpacing"/> m from the start).</summary>
 public sealed class TrackDef
 {
+    public const string DragKind = "drag", RoadKind = "road";
+
     public string? Scene { get; set; }
+    /// <summary>"drag" (a straight strip) or "road" (a circuit); a circuit when left out.</summary>
+    public string Kind { get; set; } = RoadKind;
+    /// <summary>The name a player reads (cards, loading screen, lobby).</summary>
+    public string? Name { get; set; }
+    /// <summary>A drag strip's scenery: "city", "airfield" or "tunnel".</summary>
+    public string? Dressing { get; set; }
+    /// <summary>Two copies can race it over the LAN.</summary>
+    public bool Lan { get; set; }
+    /// <summary>A circuit's lap by a good driver in a mid-rated car: time limits are set from it.</summary>
+    public float ReferenceLapSeconds { get; set; }
     public bool Night { get; set; }
     public float RoadWidth { get; set; } = 13;
     /// <summary>The countdown's first number.</summary>
@@ -24,6 +37,10 @@ public sealed class TrackDef
     public List<TrackSpot?>? Cops { get; set; }
     public List<TrackSpot?>? RoadBlocks { get; set; }
     public List<TrackSpot?>? Parked { get; set; }
+
+    [JsonIgnore] public bool IsDrag => Kind == DragKind;
+    [JsonIgnore] public bool IsRoad => Kind == RoadKind;
+    [JsonIgnore] public string DisplayName => string.IsNullOrWhiteSpace(Name) ? Scene ?? "" : Name;
 }
 
 /// <summary>A trigger zone across the road that sends a message to the cop manager.</summary>
@@ -53,14 +70,9 @@ public static class TrackDefs
     public const string FileName = "tracks.json";
     public const float WaypointSpacing = 20f;
     public const int MinPoints = 4;
+    public const int MaxNameLength = 24;
     public static readonly IReadOnlyList<string> ZoneMessages = ["NewChatter", "LowRoadBlocks", "RequestRoadBlock", "SecChatterCall"];
-
-    private static readonly Lazy<IReadOnlyList<TrackDef>> s_all = new(() => Load());
-
-    /// <summary>Every track, read once per run.</summary>
-    public static IReadOnlyList<TrackDef> All => s_all.Value;
-
-    public static TrackDef? ForScene(string scene) => All.FirstOrDefault(t => t.Scene == scene);
+    public static readonly IReadOnlyList<string> Dressings = ["city", "airfield", "tunnel"];
 
     public static IReadOnlyList<TrackDef> Load(string? root = null) => Check(ContentLoader.Load(FileName, TracksJson.Default.TracksFile, root));
 
@@ -79,6 +91,19 @@ public static class TrackDefs
             void Need(bool ok, string field, string problem) => ContentLoader.Require(ok, FileName, entry, field, problem);
             Need(!string.IsNullOrWhiteSpace(t.Scene), "scene", "is empty");
             Need(scenes.Add(t.Scene!), "scene", "is used by another track");
+            Need(t.Kind is TrackDef.DragKind or TrackDef.RoadKind, "kind", "must be \"drag\" or \"road\"");
+            Need(t.Name == null || (t.Name.Trim().Length > 0 && t.Name.Length <= MaxNameLength), "name", $"must be 1 to {MaxNameLength} characters");
+            if (t.IsDrag)
+            {
+                Need(t.Dressing != null && Dressings.Contains(t.Dressing), "dressing", "must be one of " + string.Join(", ", Dressings));
+                Need(t.Points == null && t.Zones == null && t.Cops == null && t.RoadBlocks == null && t.Parked == null, "points",
+                    "belongs to a road circuit, not a drag strip");
+                list.Add(t);
+                continue;
+            }
+            Need(t.Dressing == null, "dressing", "is only for drag strips");
+            Need(t.ReferenceLapSeconds == 0 || (float.IsFinite(t.ReferenceLapSeconds) && t.ReferenceLapSeconds is >= 10 and <= 600),
+                "referenceLapSeconds", "must be between 10 and 600");
             Need(float.IsFinite(t.RoadWidth) && t.RoadWidth is >= 8 and <= 30, "roadWidth", "must be between 8 and 30");
             Need(t.CountMax is >= 0 and <= 9, "countMax", "must be between 0 and 9");
             Need(t.Points is { Count: >= MinPoints }, "points", $"must hold at least {MinPoints} points (a closed chain)");

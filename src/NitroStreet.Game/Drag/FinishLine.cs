@@ -9,13 +9,13 @@ using NitroStreet.Game.Ads;
 using NitroStreet.Game.Career;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Drag;
 
 /// <summary>The drag finish: a trigger across the end of the strip. The first body to enter decides the race;
 /// the player's crossing stops everything, fills the result panel and opens the finish menu, whose confirm
-/// button (<see cref="SaveScore"/>) hands the earnings to <see cref="RacePayout"/> and the result to
-/// <see cref="CareerProgress"/>.</summary>
+/// button (<see cref="SaveScore"/>) hands the <see cref="RaceOutcome"/> to <see cref="RaceFinish"/>.</summary>
 public sealed class FinishLine : Component
 {
     public const string NoResult = "NoResult", Win = "Win", Lose = "Lose";
@@ -50,7 +50,8 @@ public sealed class FinishLine : Component
     public GameObject? FullScreenAd;
     public GameObject? NosEffect;
     public GameObject? mainCam;
-    public string Prestige = "";
+    /// <summary>The race this line finishes, as the builder set it up.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
     /// <summary>The crossings do not decide: the result comes through <see cref="Decide"/> (a LAN race, where
     /// the two finish times rule and the order on this copy may lag a packet behind).</summary>
     public bool ResultFromElsewhere;
@@ -66,10 +67,9 @@ public sealed class FinishLine : Component
     {
         Player = GameObject.FindWithTag(Tags.Player);
         CamPivot = GameObject.FindWithTag(Tags.CamPivot);
-        isGold = GameManager.isGold;
-        AlreadyPlayed = GameManager.AlreadyPlayed;
+        isGold = Setup.isGold;
+        AlreadyPlayed = Setup.AlreadyPlayed;
         FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
-        if (SecurePrefs.HasKey(SaveKeys.Prestige)) Prestige = SecurePrefs.GetString(SaveKeys.Prestige);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -178,6 +178,18 @@ public sealed class FinishLine : Component
 
     private bool Undecided => RaceResult == NoResult;
 
+    /// <summary>The race as decided at the line, for the career.</summary>
+    public RaceOutcome Outcome() => new()
+    {
+        Result = Undecided ? Race.RaceResult.Void : win ? Race.RaceResult.Won : Race.RaceResult.Lost,
+        Prize = Bonus,
+        CopScore = CopScore,
+        ModPoints = DriftScore,
+        Gold = isGold && !AlreadyPlayed ? GoldAmount : null,
+        TimeMs = Player?.GetComponent<Timeslip>() is { Finish: >= 0 } slip ? (int)MathF.Round(slip.Finish * 1000f) : 0,
+        Position = win ? 1 : 2,
+    };
+
     private IEnumerator HideMeter()
     {
         yield return s_hideMeter;
@@ -216,9 +228,8 @@ public sealed class FinishLine : Component
         if (_paid || Undecided) return;
         _paid = true;
 
-        RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);
-
-        CareerProgress.RecordFinish(win, Prestige);
+        var context = RaceContext.Current;
+        context.Replace(RaceFinish.Record(context.Setup, Outcome()));
         if (win)
         {
             RewardScreen?.SetActive(true);

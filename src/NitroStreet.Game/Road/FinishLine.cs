@@ -18,6 +18,8 @@ public sealed class FinishLine : Component
 {
     public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
 
+    /// <summary>The race this line finishes, as the builder set it up.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
     public GameObject? PlayerCar, EnemyCar;
     public GameObject? MainCam;
     public bool Win, lose;
@@ -31,7 +33,7 @@ public sealed class FinishLine : Component
     public Label? MissionTimeLabel;
     public RaceTimer? TimerObj;
     public GameObject? TargetTimerBase;
-    public int PlayerHealth, TargetHealth;
+    public int PlayerHealth = 100, TargetHealth;
     public GameObject? CarHealthBase;
     public bool isGold, AlreadyPlayed;
     public int GoldAmount;
@@ -39,7 +41,6 @@ public sealed class FinishLine : Component
     public AudioClip? WinClip, LoseClip;
     public AudioSource? audioSource;
     public GameObject? FullScreenAd;
-    public string Prestige = "";
     /// <summary>Waypoints a car must have passed for its crossing to count: the line lies just behind the grid,
     /// so rolling back over it at the start (or driving round the wrong way) is not a finish.</summary>
     public int MinWaypoints;
@@ -53,17 +54,16 @@ public sealed class FinishLine : Component
     protected override void Start()
     {
         StartCoroutine(FindPlayers());
-        isGold = GameManager.isGold;
-        AlreadyPlayed = GameManager.AlreadyPlayed;
-        if (GameManager.GameType == GameTypes.TimeTrial)
+        isGold = Setup.isGold;
+        AlreadyPlayed = Setup.AlreadyPlayed;
+        if (Setup.GameType == GameTypes.TimeTrial)
         {
-            MissionTime = GameManager.MissionTime;
-            if (MissionTimeLabel != null) MissionTimeLabel.Text = GameManager.MissionTimeLabel;
+            MissionTime = Setup.MissionTime;
+            if (MissionTimeLabel != null) MissionTimeLabel.Text = Setup.MissionTimeLabel;
             TargetTimerBase?.SetActive(true);
         }
-        if (GameManager.GameType == GameTypes.Delivery) CarHealthBase?.SetActive(true);
+        if (Setup.GameType == GameTypes.Delivery) CarHealthBase?.SetActive(true);
         FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
-        if (SecurePrefs.HasKey(SaveKeys.Prestige)) Prestige = SecurePrefs.GetString(SaveKeys.Prestige);
     }
 
     private IEnumerator FindPlayers()
@@ -105,7 +105,7 @@ public sealed class FinishLine : Component
             TimerObj.StopTimer();
             CurrentMissionTime = TimerObj.TimeMiliSec;
         }
-        string type = GameManager.GameType;
+        string type = Setup.GameType;
         if (type == GameTypes.TimeTrial)
         {
             if (CurrentMissionTime < MissionTime) Win = true;
@@ -114,7 +114,7 @@ public sealed class FinishLine : Component
         if (type == GameTypes.Delivery)
         {
             PlayerHealth = OnCar<DeliveryDamage>(body)?.Damage ?? 100;
-            TargetHealth = GameManager.DeliveryHealth;
+            TargetHealth = Setup.DeliveryHealth;
             if (PlayerHealth >= TargetHealth) { lose = false; Win = true; }
             else lose = true;
         }
@@ -146,7 +146,7 @@ public sealed class FinishLine : Component
         CopsLabel?.SetNumber(CopScore);
         DriftScore = scoreManager?.DriftScore ?? 0;
         DriftLabel?.SetNumber(DriftScore);
-        TotalEarnings = Bonus + CopScore;
+        TotalEarnings = MathUtil.SaturatingAdd(Bonus, CopScore);
         TotalLabel?.SetNumber(TotalEarnings);
         ModsLabel?.SetNumber(DriftScore);
         if (FinishTitle != null) FinishTitle.Text = title;
@@ -184,50 +184,29 @@ public sealed class FinishLine : Component
         // Mouse and key in one frame, before the scene changes, must not pay twice.
         if (_paid || !_finished) return;
         _paid = true;
-        RacePayout.Pay(TotalEarnings, DriftScore, isGold && !AlreadyPlayed ? GoldAmount : null);
-
-        string type = GameManager.GameType;
+        var context = RaceContext.Current;
+        var setup = context.Setup;
+        context.Replace(Career.RaceFinish.Record(setup, Outcome()));
         if (Win)
         {
-            if (type is GameTypes.Mission or GameTypes.Race or GameTypes.TimeTrial or GameTypes.Delivery or GameTypes.Multiplayer)
-            {
-                if (GameManager.isSeries)
-                {
-                    Career.CareerProgress.MoveCounter(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, Prestige));
-                    SetFrom(series: true);
-                }
-                else if (type == GameTypes.Multiplayer) SetFrom(multiplayer: true);
-                else
-                {
-                    Career.CareerProgress.MoveCounter(SaveKeys.CurrentMission);
-                    GameManager.FromStory = true;
-                }
-            }
-            if (type == GameTypes.Welcome)
-            {
-                SecurePrefs.SetString(SaveKeys.Welcome, RoadTexts.Done);
-                SecurePrefs.SetString(SaveKeys.ControlsShown, RoadTexts.Yes);
-            }
-            if (type == GameTypes.TestDrive) SetFrom();
             RewardScreen?.SetActive(true);
             FinishMenu?.SetActive(false);
             return;
         }
-        if (type == GameTypes.Welcome)
-        {
-            LoadLevel.Go(Host.Scenes.ActiveScene.Name);
-            return;
-        }
-        if (GameManager.isSeries) SetFrom(series: true);
-        else if (type == GameTypes.Multiplayer) SetFrom(multiplayer: true);
-        else SetFrom(story: true);
-        LoadLevel.Go(SceneNames.Garage);
+        // A lost welcome race is run again: it is the way into the game.
+        LoadLevel.Go(setup.GameType == GameTypes.Welcome ? Host.Scenes.ActiveScene.Name : SceneNames.Garage);
     }
 
-    private static void SetFrom(bool story = false, bool series = false, bool multiplayer = false)
+    /// <summary>The race as decided at the line, for the career.</summary>
+    public Race.RaceOutcome Outcome() => new()
     {
-        GameManager.FromStory = story;
-        GameManager.FromSeries = series;
-        GameManager.FromMultiplayer = multiplayer;
-    }
+        Result = !_finished ? Race.RaceResult.Void : Win ? Race.RaceResult.Won : Race.RaceResult.Lost,
+        Prize = Bonus,
+        CopScore = CopScore,
+        ModPoints = DriftScore,
+        Gold = isGold && !AlreadyPlayed ? GoldAmount : null,
+        TimeMs = CurrentMissionTime,
+        Position = EnemyCar == null ? 0 : lose ? 2 : 1,
+        Health = PlayerHealth,
+    };
 }

@@ -13,7 +13,7 @@ public class GameScenesTests
     {
         var named = typeof(SceneNames).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Select(f => (string)f.GetValue(null)!).ToArray();
-        var registered = GameScenes.Table.Select(e => e.Name).ToArray();
+        var registered = GameScenes.For(NitroStreet.Game.Content.TrackCatalog.Default).Select(e => e.Name).ToArray();
         Assert.Equal(registered.Length, registered.Distinct().Count());
         Assert.All(registered, n => Assert.Contains(n, named));
         Assert.Equal(named.Except(s_notBuilt).Order(), registered.Order());

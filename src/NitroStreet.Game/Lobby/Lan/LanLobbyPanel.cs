@@ -45,7 +45,7 @@ public sealed class LanLobbyPanel : Component
 
     public void ChooseStrip(int i)
     {
-        StripIndex = Math.Clamp(i, 0, LanRace.Strips.Length - 1);
+        StripIndex = Math.Clamp(i, 0, LanRace.Strips.Count - 1);
         ShowStrip();
     }
 
@@ -127,11 +127,6 @@ public sealed class LanLobbyPanel : Component
         }
     }
 
-    public static string StripName(string scene) => scene switch
-    {
-        SceneNames.DragTrack => "City strip",
-        SceneNames.Runway => "Airfield",
-        SceneNames.Tunnel => "Underpass",
-        _ => "Drag strip",
-    };
+    public static string StripName(string scene) =>
+        Content.TrackCatalog.Default.Find(scene) is { IsDrag: true } strip ? strip.DisplayName : "Drag strip";
 }

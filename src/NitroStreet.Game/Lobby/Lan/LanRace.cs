@@ -7,7 +7,7 @@ namespace NitroStreet.Game.Lobby.Lan;
 public static class LanRace
 {
     /// <summary>The three strips the host may choose from.</summary>
-    public static readonly string[] Strips = [SceneNames.DragTrack, SceneNames.Runway, SceneNames.Tunnel];
+    public static IReadOnlyList<string> Strips => Content.TrackCatalog.Default.LanStrips;
 
     public static void Begin(SetupMultiplayer lobby, LanSession session) => RaceContext.Begin(LobbyRace.For(lobby) with
     {
@@ -16,6 +16,6 @@ public static class LanRace
         RaceDetail = "Beat " + (session.PeerName.Length > 0 ? session.PeerName : "The Other Driver"),
         EnemyPR = lobby.CarPR,
         EnemyIndex = session.PeerCar >= 0 && session.PeerCar < lobby.CarNames.Length ? session.PeerCar : lobby.SelectedIndex,
-        LevelName = Array.IndexOf(Strips, session.Strip) >= 0 ? session.Strip : SceneNames.DragTrack,
+        LevelName = Strips.Contains(session.Strip) ? session.Strip : SceneNames.DragTrack,
     });
 }

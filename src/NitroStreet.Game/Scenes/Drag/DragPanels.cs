@@ -17,7 +17,7 @@ namespace NitroStreet.Game.Scenes.Drag;
 /// <summary>The finish: the trigger's result logic, the result panel and the reward card screen.</summary>
 internal static class DragPanels
 {
-    public static void BuildFinish(DragSceneRefs scene, DragHudRefs hud)
+    public static void BuildFinish(DragSceneRefs scene, DragHudRefs hud, Profile.RaceSetup setup)
     {
         var canvas = hud.Canvas;
 
@@ -67,6 +67,7 @@ internal static class DragPanels
         finishGo.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Whoosh); a.Volume = 0.7f; });
         var finish = finishGo.AddComponent<FinishLine>(f =>
         {
+            f.Setup = setup;
             f.FinishCam = scene.Strip.FinishCam;
             f.Meter = hud.Meter;
             f.EnemyMeter = hud.EnemyMeter;

@@ -39,15 +39,8 @@ public static class DragSceneBuilder
     /// what workers have already made, so the loading screen never waits. Nothing for other scenes.</summary>
     public static void AddUpcoming(Queue<Mesh> queue, NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
     {
-        DragDressing? dressing = setup.LevelName switch
-        {
-            SceneNames.DragTrack => DragDressing.City,
-            SceneNames.Runway => DragDressing.Airfield,
-            SceneNames.Tunnel => DragDressing.Tunnel,
-            _ => null,
-        };
-        if (dressing == null) return;
-        foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(dressing.Value)) queue.Enqueue(mesh);
+        if (TrackCatalog.Default.Find(setup.LevelName) is not { IsDrag: true } strip) return;
+        foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(TrackCatalog.DressingOf(strip))) queue.Enqueue(mesh);
         var roster = host.Service<RegisteredRoster>().Cars;
         foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
             if ((uint)car < (uint)roster.Count) CarMeshes.QueueIfMade(queue, roster[car]);
@@ -123,17 +116,17 @@ public static class DragSceneBuilder
         tree.AddComponent<StartLights>(l => { l.Starter = starter; l.Stages = DragStripBuilder.StartLightStages(tree.Transform); });
         hud.BindStarter(starter);
 
-        DragPanels.BuildFinish(refs, hud);
+        DragPanels.BuildFinish(refs, hud, setup);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], strip, hud);
         // Between the two progress bars, above the clock.
         Road.RoadPanels.BuildPause(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
     }
 
-    /// <summary>The two cars to race. A car index the roster does not have (a stale or edited profile) would
+    /// <summary>The two cars to race (drag strips and road circuits alike). A car index the roster does not have (a stale or edited profile) would
     /// leave a race with no car and no finish: the starter car stands in, the race context is set to it, and
     /// the details panel says so and offers the way back.</summary>
-    private static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster, RaceSetup setup)
+    internal static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         int player = setup.PlayerIndex, enemy = setup.EnemyIndex;
         string? notice = null;

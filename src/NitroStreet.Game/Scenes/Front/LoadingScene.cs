@@ -83,11 +83,8 @@ public static class LoadingScene
     /// <summary>The name of a scene as the player reads it.</summary>
     public static string DisplayName(string scene) => scene switch
     {
-        SceneNames.DragTrack => "DRAG TRACK",
-        SceneNames.DayTrack => "DAY TRACK",
-        SceneNames.NightTrack => "NIGHT TRACK",
         "" => "NEXT SCREEN",
-        _ => scene.ToUpperInvariant(),
+        _ => Content.TrackCatalog.Default.DisplayName(scene).ToUpperInvariant(),
     };
 
     private static GameObject NotBuiltScreen(GameObject canvas, string target)

@@ -26,8 +26,8 @@ public static partial class LobbyPanels
         menu.AddComponent<LanCardFollow>(f => { f.Create = s.CreateButton; f.Lan = card; f.Page = page; f.Lobby = s; });
 
         Caption(page, "StripCaption", "STRIP (WHEN YOU HOST)", -182, 560);
-        var selected = new GameObject?[LanRace.Strips.Length];
-        for (int i = 0; i < LanRace.Strips.Length; i++)
+        var selected = new GameObject?[LanRace.Strips.Count];
+        for (int i = 0; i < LanRace.Strips.Count; i++)
         {
             int index = i;
             var b = UiKit.Button(page, "LanStrip" + i, LanLobbyPanel.StripName(LanRace.Strips[i]).ToUpperInvariant(), -190 + 190 * i, -130, 176, 56, ButtonStyle.Secondary);

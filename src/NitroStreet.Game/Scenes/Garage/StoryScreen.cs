@@ -140,15 +140,7 @@ public static class StoryScreen
         s.GameObject.AddComponent<ArcSpin>(a => a.DegreesPerSecond = speed);
     }
 
-    public static string TrackName(string scene) => scene switch
-    {
-        SceneNames.DragTrack => "City Strip",
-        SceneNames.Runway => "Airfield",
-        SceneNames.Tunnel => "Underpass",
-        SceneNames.DayTrack => "Day Track",
-        SceneNames.NightTrack => "Night Track",
-        _ => scene,
-    };
+    public static string TrackName(string scene) => Content.TrackCatalog.Default.DisplayName(scene);
 
     private static void BuildDetails(GameObject frame, StoryMenu menu)
     {

@@ -20,13 +20,13 @@ namespace NitroStreet.Game.Scenes.Road;
 /// controls, the wrong-way warning and the pop-ups.</summary>
 internal static class RoadHud
 {
-    public static RoadHudRefs Build(int countMax)
+    public static RoadHudRefs Build(int countMax, string gameType, string? notice = null)
     {
         var r = new RoadHudRefs();
         // The arrows steer; they move the focus only once Tab has started it.
         var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
-        BuildDetails(r, canvas);
+        BuildDetails(r, canvas, gameType, notice);
         BuildCountdown(r, canvas, countMax);
 
         var hud = UiKit.Group(canvas, "RaceHud", active: false);
@@ -67,12 +67,11 @@ internal static class RoadHud
         _ => "One lap. Cross the line before your rival.\nDodge the road blocks, save nitro for the straights.",
     };
 
-    private static void BuildDetails(RoadHudRefs r, GameObject canvas)
+    private static void BuildDetails(RoadHudRefs r, GameObject canvas, string type, string? notice)
     {
         var panel = UiKit.Panel(canvas, "RaceDetails", 0, 40, 640, 340);
         var go = panel.GameObject;
         Pop(go, 0.35f);
-        string type = GameManager.GameType;
         UiKit.Label(go, "Kicker", Kicker(type), 0, -132, 600, 28, Label.Body, Palette.Accent, bold: true);
         var title = UiKit.Label(go, "Title", "Knockout Race", 0, -88, 600, 50, Label.Title, Palette.Text, bold: true);
         var detail = UiKit.Label(go, "Detail", "Be First!", 0, -40, 600, 36, Label.ButtonSize, Palette.Muted);
@@ -82,6 +81,20 @@ internal static class RoadHud
         help.Wrap = true;
         var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
+        if (notice != null)
+        {
+            // The car is not the one asked for: say so, and offer the way back instead of a silent swap.
+            UiKit.Label(go, "Notice", notice, 0, 80, 600, 26, Label.Body, Palette.Danger, bold: true);
+            UiKit.Button(go, "BackButton", new ButtonOptions
+            {
+                Caption = "BACK TO GARAGE",
+                Style = ButtonStyle.Secondary,
+                Position = new Vector2(0, 186),
+                Size = new Vector2(260, 56),
+                Keys = [Key.Escape],
+                OnClick = () => NitroStreet.Game.Garage.LoadLevel.Go(SceneNames.Garage),
+            });
+        }
         go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
         r.Details = go;
         r.ContinueButton = cont;

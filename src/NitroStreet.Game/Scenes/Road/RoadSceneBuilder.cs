@@ -19,15 +19,16 @@ namespace NitroStreet.Game.Scenes.Road;
 /// the cops and their trigger zones, the camera, the start, the race screens, the pause menu and the finish.</summary>
 public static class RoadSceneBuilder
 {
-    public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster)
+    public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         var host = GameHost.Current;
         ControlsManager.Ensure(host);
         var layout = new TrackLayout(def);
         var track = CityTrackBuilder.Build(scene, layout);
         var refs = new RoadSceneRefs { Track = track };
-        string type = GameManager.GameType;
+        string type = setup.GameType;
         bool night = def.Night;
+        var (player, enemy, notice) = Scenes.Drag.DragSceneBuilder.ChooseCars(roster, setup);
 
         var score = new GameObject("ScoreManager");
         refs.Score = score.AddComponent<ScoreManager>();
@@ -43,7 +44,7 @@ public static class RoadSceneBuilder
         var follow = camGo.AddComponent<FollowCamera>();
         refs.MainCamera = camGo;
 
-        var hud = RoadHud.Build(def.CountMax);
+        var hud = RoadHud.Build(def.CountMax, type, notice);
         refs.Hud = hud;
 
         // Cars. The opponent's activator exists before the player's car is shown, so the set-up finds it.
@@ -52,16 +53,14 @@ public static class RoadSceneBuilder
         var enemyModels = new GameObject?[roster.Count];
         var playerModels = new GameObject?[roster.Count];
         var aiPath = layout.AiPath();
-        int player = CarActivator.PlayerIndex, enemy = CarActivator.EnemyIndex;
-        if ((uint)enemy < (uint)roster.Count && CarActivator.ShowsOpponent(type, IsDragRace: false))
+        if (CarActivator.ShowsOpponent(type, IsDragRace: false))
             enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night);
         var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
-        if ((uint)player >= (uint)roster.Count) player = 0;
         playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
         var playerCar = playerModels[player]!;
         refs.PlayerCar = playerCar;
-        refs.EnemyCar = enemyModels[(uint)enemy < (uint)roster.Count ? enemy : 0];
+        refs.EnemyCar = enemyModels[enemy];
         follow.SetTarget(playerCar.Transform);
 
         // Cops, their radio and the trigger zones.
@@ -118,7 +117,7 @@ public static class RoadSceneBuilder
         if (type == GameTypes.Delivery) track.DropOff.SetActive(true);
         hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
 
-        refs.Finish = BuildFinish(track, hud, refs, camGo);
+        refs.Finish = BuildFinish(track, hud, refs, camGo, setup);
         refs.PauseMenu = RoadPanels.BuildPause(hud.Canvas);
         return refs;
     }
@@ -281,7 +280,7 @@ public static class RoadSceneBuilder
         }
     }
 
-    private static FinishLine BuildFinish(CityTrack track, RoadHudRefs hud, RoadSceneRefs refs, GameObject camGo)
+    private static FinishLine BuildFinish(CityTrack track, RoadHudRefs hud, RoadSceneRefs refs, GameObject camGo, RaceSetup setup)
     {
         var result = RoadPanels.BuildResult(hud.Canvas);
         var reward = Scenes.Drag.DragPanels.BuildReward(hud.Canvas);
@@ -289,6 +288,7 @@ public static class RoadSceneBuilder
         var audio = go.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         var finish = go.AddComponent<FinishLine>(f =>
         {
+            f.Setup = setup;
             f.MainCam = camGo;
             f.FinishMenu = result.Menu;
             f.TitleMain = result.TitleMain;

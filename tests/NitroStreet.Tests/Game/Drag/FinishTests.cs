@@ -208,13 +208,15 @@ public class FinishTests
     }
 
     [Theory]
-    // game type, series?, won?, FromStory, FromSeries, FromMultiplayer (all start true)
-    [InlineData("Mission", false, false, true, false, true)]
-    [InlineData("Race", true, false, false, true, true)]
+    // game type, series?, won?, FromStory, FromSeries, FromMultiplayer (all start true): one way back is set,
+    // the others cleared, on drag strips and road circuits alike
+    [InlineData("Mission", false, false, true, false, false)]
+    [InlineData("Race", true, false, false, true, false)]
     [InlineData("TestDrive", false, true, false, false, false)]
     [InlineData("TestDrive", false, false, false, false, false)]
     [InlineData("Multiplayer", false, true, false, false, true)]
-    [InlineData("Delivery", false, true, true, true, true)] // other types change no flag
+    [InlineData("Delivery", false, true, true, false, false)]
+    [InlineData("Welcome", false, true, true, true, true)] // the welcome race changes no flag
     public void The_garage_flags_are_set_on_a_win_and_on_a_loss_and_a_loss_records_no_progress(
         string type, bool series, bool won, bool story, bool seriesFlag, bool multi)
     {

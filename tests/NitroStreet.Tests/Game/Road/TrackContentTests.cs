@@ -9,7 +9,7 @@ public class TrackContentTests
     [Fact]
     public void Both_tracks_load_with_a_drivable_road()
     {
-        var tracks = TrackDefs.Load();
+        var tracks = new TrackCatalog(TrackDefs.Load()).Circuits;
         Assert.Equal(new[] { "DayTrack", "NightTrack" }, tracks.Select(t => t.Scene));
         foreach (var def in tracks)
         {
