@@ -7,8 +7,9 @@ using NitroStreet.Engine.Vehicles;
 
 namespace NitroStreet.Game.Road;
 
-/// <summary>The road nitrous: a bar that drains while boosting and refills slowly (up to 0.77) once 6 s have
-/// passed since the start or since a boost ran dry; its strength and refill follow the car's nitrous level.</summary>
+/// <summary>The road nitrous: a supply that drains while boosting and refills slowly (up to 0.77) once 6 s have
+/// passed since the start or since a boost ran dry; its strength and refill follow the car's nitrous level.
+/// <see cref="Supply"/> is the game's value; the bar only shows it.</summary>
 public sealed class NosButton : Component
 {
     public const float AvailableAbove = 0.164f, RunsOutBelow = 0.151f, RefillCap = 0.77f, Burn = 0.15f, RefillDelay = 6f;
@@ -26,6 +27,10 @@ public sealed class NosButton : Component
     public float RegenRate = 0.015f;
     public float BoostValue = 2.2f;
     public int NosLvl;
+    /// <summary>The supply the race starts with; the refill carries on from it, so nitro saved is kept.</summary>
+    public float StartSupply = 0.6f;
+    /// <summary>Nitro left, 0..1.</summary>
+    public float Supply;
     /// <summary>Shown while boosting (exhaust flames).</summary>
     public GameObject?[] BoostEffects = Array.Empty<GameObject?>();
 
@@ -37,23 +42,37 @@ public sealed class NosButton : Component
         _car = PlayerCar?.GetComponent<CarController>();
         NosLvl = PlayerCar?.GetComponent<GetUpgrades>()?.NosLvl ?? 0;
         (RegenRate, BoostValue) = NosLvl switch { 1 => (0.02f, 2.5f), 2 => (0.025f, 2.7f), _ => (0.015f, 2.2f) };
+        Show();
+    }
+
+    protected override void Awake()
+    {
+        Supply = StartSupply;
+        RegenValue = StartSupply;
+    }
+
+    private void Show()
+    {
+        if (FillBar != null) FillBar.FillAmount = Supply;
     }
 
     protected override void Update()
     {
-        if (FillBar == null) return;
         float dt = Time.DeltaTime;
         if (!IsBoosting && ReGenerateNOS && RegenValue < RefillCap)
         {
             RegenValue += RegenRate * dt;
-            FillBar.FillAmount = RegenValue;
+            Supply = RegenValue;
         }
-        BoostAmount = FillBar.FillAmount;
-        IsAvailable = FillBar.FillAmount > AvailableAbove;
-        if (!IsBoosting) return;
-        FillBar.FillAmount -= Burn * dt;
-        RegenValue = FillBar.FillAmount;
-        if (FillBar.FillAmount < RunsOutBelow)
+        BoostAmount = Supply;
+        IsAvailable = Supply > AvailableAbove;
+        if (IsBoosting)
+        {
+            Supply = MathF.Max(0, Supply - Burn * dt);
+            RegenValue = Supply;
+        }
+        Show();
+        if (IsBoosting && Supply < RunsOutBelow)
         {
             IsAvailable = false;
             SetBoost(1f);

@@ -58,13 +58,31 @@ public class RoadSetupTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Nitro_not_used_after_the_start_is_kept_and_refilled_from_where_it_stood()
+    {
+        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TimeTrial, context: () => RoadTestPrefs.Returning("Button", instructions: true));
+        race.Confirm();
+        race.Game.Host.RunUntil(() => race.Starter.Released, 8);
+        var nos = race.Object("Canvas/RaceHud/NosButton").GetComponent<NosButton>()!;
+        float start = nos.Supply;
+        Assert.True(start > NosButton.AvailableAbove, $"the race starts with nitro ({start})");
+        race.Game.Host.RunSeconds(NosButton.RefillDelay + 0.5f);
+        Assert.True(nos.ReGenerateNOS);
+        Assert.True(nos.Supply >= start, $"{nos.Supply} after the refill began, {start} at the start");
+        race.Game.Host.RunSeconds(4f);
+        Assert.Equal(start + 4.5f * nos.RegenRate, nos.Supply, 0.01f);
+        // The bar shows the supply.
+        Assert.Equal(nos.Supply, nos.FillBar!.FillAmount);
+    }
+
+    [Fact]
     public void Nitrous_pressed_with_too_little_in_the_bar_only_plays_the_empty_sound()
     {
         var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TimeTrial, context: () => RoadTestPrefs.Returning("Button", instructions: true));
         race.Confirm();
         race.Game.Host.RunUntil(() => race.Starter.Released, 8);
         var nos = race.Object("Canvas/RaceHud/NosButton").GetComponent<NosButton>()!;
-        nos.FillBar!.FillAmount = 0.164f;
+        nos.Supply = nos.RegenValue = 0.164f;
         race.Game.Frame();
         race.Click("Canvas/RaceHud/NosButton");
         race.Game.Frame();
