@@ -30,6 +30,8 @@ public sealed class BlackMarketManager : Component
     public List<FlipCard>[] Rows = [new(), new()];
     public GameObject? PurchasePopUp, ErrorPopUp, PickLabel, MainView;
     public Label? ErrorLabel;
+    /// <summary>The purchase views' buy buttons, drawn dim while the balance is short.</summary>
+    public Engine.Ui.Button?[] BuyButtons = [];
     public Action<int> EnterState = _ => { };
 
     private SupplyDrops? _drops;
@@ -55,6 +57,12 @@ public sealed class BlackMarketManager : Component
             SupplyToShow = (int)waiting;
             LayOut(waiting);
             return;
+        }
+        if (SupplyToShow < BuyButtons.Length && BuyButtons[SupplyToShow] is { } buy)
+        {
+            var k = (DropKind)SupplyToShow;
+            Ui.UiKit.ShowAffordable(buy, k == DropKind.Common ? Ui.ButtonStyle.Money : Ui.ButtonStyle.Gold,
+                Host.SecurePrefs.GetInt(Market.SupplyDrops.Currency(k)) >= Market.SupplyDrops.Price(k));
         }
         if (SupplyToShow < SupplyDrops.Length) SupplyDrops[SupplyToShow]?.SetActive(true);
         EnterState(Scenes.Garage.CareerScreens.AtBlackMarketSub);
@@ -109,14 +117,23 @@ public sealed class BlackMarketManager : Component
         var reward = Drops.Turn(Host.SecurePrefs, Host.Random, kind, Host.Log);
         foreach (var c in Rows[(int)kind]) c.IsFlipable = false;
         if (reward == null) return;
+        ShowFace(card, reward, missed: false);
+        // The others turn too, dimmed, so the player sees what the row held.
+        foreach (var c in Rows[(int)kind])
+            if (c != card) ShowFace(c, Drops.Missed(kind, Host.Random.Cosmetic), missed: true);
+        PickLabel?.SetActive(false);
+        Scenes.Garage.CareerUi.RefreshWallet();
+    }
+
+    private static void ShowFace(FlipCard card, SupplyReward reward, bool missed)
+    {
         card.GameObject.SetActive(false);
         card.Face?.SetActive(true);
+        if (card.Face?.GetComponent<Engine.Ui.Widget>() is { } face) face.Alpha = missed ? 0.45f : 1f;
         for (int i = 0; i < card.Cards.Length; i++) card.Cards[i]?.SetActive(i == reward.Face);
         if (card.Title != null) card.Title.Text = reward.Title;
         if (card.Details != null) card.Details.Text = reward.Details;
         if (card.Amount != null) card.Amount.Text = "x " + Scenes.Garage.CareerUi.Number(reward.Amount);
-        PickLabel?.SetActive(false);
-        Scenes.Garage.CareerUi.RefreshWallet();
     }
 
     public bool Back()

@@ -147,4 +147,19 @@ public sealed class SupplyDrops
         store.SetInt(SaveKeys.Token, store.GetInt(SaveKeys.Token) + TokenReward);
         return new SupplyReward(SupplyRewardKind.Tokens, TokenReward, -1, "TUNE TOKEN", "FREE UPGRADES");
     }
+
+    /// <summary>What another card of the row might have held, shown face up once the player's card is turned.
+    /// Drawn from the looks-only stream and written nowhere, so it never shifts or grants a real draw.</summary>
+    public SupplyReward Missed(DropKind kind, Random cosmetic)
+    {
+        int r = cosmetic.Next(0, 20);
+        bool common = kind == DropKind.Common;
+        if (r <= (common ? 7 : 3)) return new SupplyReward(SupplyRewardKind.ModPoints, common ? CommonModPoints : RareModPoints, -1, "MOD POINTS", "Free Car Mods");
+        if (r <= (common ? 14 : 15))
+        {
+            int c = common ? cosmetic.Next(6, 9) : cosmetic.Next(1, 5);
+            if (c < _cars.Count) return new SupplyReward(SupplyRewardKind.BluePrints, 1, c, "BLUE PRINTS", _cars[c].DisplayName);
+        }
+        return new SupplyReward(SupplyRewardKind.Tokens, TokenReward, -1, "TUNE TOKEN", "FREE UPGRADES");
+    }
 }

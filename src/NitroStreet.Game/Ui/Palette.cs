@@ -7,6 +7,10 @@ public static class Palette
 {
     public static readonly Color Background = Color.FromHex("#0E1117");
     public static readonly Color Panel = Color.FromHex("#141A24E0");
+    /// <summary>A pop-up's card: solid, so its text never mixes with what lies under it.</summary>
+    public static readonly Color PopUpCard = Color.FromHex("#141A24");
+    /// <summary>The shade over the screen under a pop-up.</summary>
+    public static readonly Color PopUpShade = Color.FromHex("#05070BC8");
     public static readonly Color Border = Color.FromHex("#2A3446");
     public static readonly Color Text = Color.FromHex("#F1F5F9");
     public static readonly Color Muted = Color.FromHex("#94A3B8");

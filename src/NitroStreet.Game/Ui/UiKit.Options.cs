@@ -75,6 +75,20 @@ public static partial class UiKit
 
     private static readonly Color SecondaryHover = new(1.45f, 1.45f, 1.45f);
 
+    /// <summary>Gives a button the look of its style when <paramref name="affordable"/>, and a dim, muted one
+    /// otherwise: it still answers a click (with the refusal), but no longer invites one.</summary>
+    public static void ShowAffordable(Button button, ButtonStyle style, bool affordable)
+    {
+        var (fill, text) = affordable ? StyleColors(style) : (Palette.Secondary, Palette.Muted);
+        if (button.GetComponent<Sprite>() is { } s)
+        {
+            s.Color = fill;
+            s.BorderColor = affordable ? Color.Clear : Palette.Border;
+            s.BorderWidth = affordable ? 0 : 2;
+        }
+        if (button.Transform.Find("Label")?.GameObject.GetComponent<Label>() is { } l) l.Color = text;
+    }
+
     /// <summary>Fill and caption colour of a button style.</summary>
     public static (Color Fill, Color Text) StyleColors(ButtonStyle style) => style switch
     {

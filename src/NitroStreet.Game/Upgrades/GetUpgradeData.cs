@@ -12,6 +12,8 @@ public sealed class GetUpgradeData : Component
     public Label? TitleLabel, StatNameLabel, StatLabel, AddLabel, TokenLabel, PurcahseToken;
     public GameObject? ErrorPopUp;
     public GameObject? PurchasePopUp;
+    /// <summary>Drawn dim while the balance is short of the price.</summary>
+    public Button? BuyButton;
     /// <summary>Told when a purchase lands the player back on the tiles.</summary>
     public Action? Bought;
 
@@ -31,6 +33,7 @@ public sealed class GetUpgradeData : Component
         if (AddLabel != null) AddLabel.Text = "+ " + Scenes.Garage.CareerUi.Number(Offer.AddUp);
         if (TokenLabel != null) TokenLabel.Text = UpgradeOffer.TokenSentence(SecurePrefs.GetInt(SaveKeys.Token));
         PurcahseToken?.SetNumber(Offer.Price);
+        if (BuyButton != null) Ui.UiKit.ShowAffordable(BuyButton, Ui.ButtonStyle.Money, SecurePrefs.GetInt(SaveKeys.Token) >= Offer.Price);
     }
 
     /// <summary>The buy button. A short balance opens the refusal; a second press buys nothing more.</summary>

@@ -42,7 +42,8 @@ public class AbuseTests(ITestOutputHelper output)
         (int mods, int tokens)? atReward = null;
         (int mods, int tokens) afterReward = default;
 
-        while (host.Clock.UnscaledTime < 120 && !(raced && game.SceneName == SceneNames.Garage))
+        // Game time, not wall time: a walk that wanders the garage's screens for long still gets to race.
+        while (host.Clock.UnscaledTime < 240 && !(raced && game.SceneName == SceneNames.Garage))
         {
             string scene = game.SceneName;
             if (scene is SceneNames.DragTrack or SceneNames.Runway or SceneNames.Tunnel)
@@ -133,7 +134,7 @@ public class AbuseTests(ITestOutputHelper output)
         output.WriteLine($"{host.Clock.UnscaledTime:0.0} s; actions per phase: " +
             string.Join(", ", actions.OrderBy(a => a.Key).Select(a => $"{a.Key} {a.Value}")));
         Assert.Equal(0, host.ErrorCount);
-        Assert.True(raced && game.SceneName == SceneNames.Garage, $"not back in the garage after 120 s (scene {game.SceneName})");
+        Assert.True(raced && game.SceneName == SceneNames.Garage, $"not back in the garage after 240 s (scene {game.SceneName})");
         foreach (var p in Enum.GetValues<Phase>())
             Assert.True(actions.GetValueOrDefault(p) > 0, $"nothing was hit during {p}");
         // However hard it was hit: one countdown, and one reward drawn.

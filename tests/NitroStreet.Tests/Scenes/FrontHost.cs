@@ -1,5 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform.Ads;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
@@ -28,6 +29,35 @@ public static class FrontHost
         var go = host.Find(nameOrPath) ?? throw new InvalidOperationException($"no active object \"{nameOrPath}\"");
         host.Ui.Queue(go, UiSystem.UiEventKind.Click);
         host.RunFrame(GameHost.FrameStep);
+    }
+
+    /// <summary>Clicks an object as the mouse does: down and up at the centre of its box, which must be the
+    /// top-most thing taking touches there; then lets <paramref name="settle"/> seconds run.</summary>
+    public static void Tap(this GameHost host, string nameOrPath, float settle = 0.5f)
+    {
+        var go = host.Find(nameOrPath) ?? throw new InvalidOperationException($"no active object \"{nameOrPath}\"");
+        host.Ui.Layout(force: true);
+        var w = go.GetComponent<Widget>()!;
+        var centre = w.ScreenPosition + w.ScreenSize / 2;
+        var hit = host.Ui.HitTest(centre);
+        if (hit != go) throw new InvalidOperationException($"\"{nameOrPath}\" is covered by \"{hit?.Name ?? "nothing"}\"");
+        var input = (ScriptedInput)host.Input.Backend;
+        input.SetPointer(centre, true);
+        host.RunFrame(GameHost.FrameStep);
+        input.SetPointer(centre, false);
+        host.RunFrame(GameHost.FrameStep);
+        host.RunSeconds(settle);
+    }
+
+    /// <summary>A key pressed for one frame and released.</summary>
+    public static void Press(this GameHost host, NitroStreet.Engine.Input.Key key, float settle = 0.5f)
+    {
+        var input = (ScriptedInput)host.Input.Backend;
+        input.SetKey(key, true);
+        host.RunFrame(GameHost.FrameStep);
+        input.SetKey(key, false);
+        host.RunFrame(GameHost.FrameStep);
+        host.RunSeconds(settle);
     }
 
     public static bool IsShown(this GameHost host, string name) => host.Find(name) != null;

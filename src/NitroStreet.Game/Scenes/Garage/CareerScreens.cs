@@ -70,12 +70,13 @@ public static class CareerUi
     public static Button Button(GameObject parent, string name, string caption, float x, float y, float w, float h, ButtonStyle style, Action onClick, params Key[] keys) =>
         UiKit.Button(parent, name, new ButtonOptions { Caption = caption, Position = new(x, y), Size = new(w, h), Style = style, Keys = keys, OnClick = onClick });
 
-    /// <summary>A modal message with one continue button (Enter) that closes it and runs <paramref name="after"/>.</summary>
+    /// <summary>A modal message with one continue button (Enter or Esc) that closes it and runs <paramref name="after"/>.</summary>
     public static (GameObject Root, Label Title, Label Body) Popup(GameObject parent, string name, string title, string body, Color accent, Action? after = null)
     {
         var root = UiKit.Group(parent, name, active: false);
+        root.AddComponent<SolePopUp>();
         CareerUi.Dim(root);
-        var box = UiKit.Panel(root, "Box", new PanelOptions { Size = new(540, 300), Modal = true }).GameObject;
+        var box = UiKit.Panel(root, "Box", new PanelOptions { Size = new(540, 300), Modal = true, Color = Palette.PopUpCard }).GameObject;
         UiKit.Shape(box, "Accent", SpriteShape.Rounded, 0, -138, 120, 6, accent);
         var t = Text(box, "Title", title, 0, -96, 480, 44, Label.Title, bold: true);
         var b = Text(box, "Body", body, 0, -10, 460, 90, wrap: true, color: Palette.Muted);
@@ -83,7 +84,7 @@ public static class CareerUi
         {
             root.SetActive(false);
             after?.Invoke();
-        }, Key.Enter);
+        }, Key.Enter, Key.Escape);
         return (root, t, b);
     }
 
@@ -95,7 +96,7 @@ public static class CareerUi
 
     /// <summary>Darkens the whole screen under a pop-up of a frame and takes every touch.</summary>
     public static void Dim(GameObject root) =>
-        UiKit.Shape(root, "Dim", SpriteShape.Rect, -FramePosition.X, -FramePosition.Y, 1280, 720, Color.FromHex("#05070BB0")).BlocksTouches = true;
+        UiKit.Shape(root, "Dim", SpriteShape.Rect, -FramePosition.X, -FramePosition.Y, 1280, 720, Palette.PopUpShade).BlocksTouches = true;
 
     /// <summary>Lights the first <paramref name="lit"/> of the sprites.</summary>
     public static void Paint(IReadOnlyList<Sprite?> sprites, int lit, Color on, Color off)

@@ -59,10 +59,11 @@ public static class MainMenuPanel
 
     private static GameObject ExitMenu(PanelKit.Ctx ctx)
     {
-        var shade = UiKit.Shape(ctx.Overlay, "ExitMenu", SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, new NitroStreet.Engine.Rendering.Color(0, 0, 0, 0.55f));
+        var shade = UiKit.Shape(ctx.Overlay, "ExitMenu", SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, Palette.PopUpShade);
         shade.BlocksTouches = true;
         var go = shade.GameObject;
-        var card = UiKit.Panel(go, "Card", 0, 0, 520, 250).GameObject;
+        go.AddComponent<SolePopUp>();
+        var card = UiKit.Panel(go, "Card", 0, 0, 520, 250, color: Palette.PopUpCard).GameObject;
         UiKit.Label(card, "Title", "LEAVE THE STREET?", 0, -76, 460, 44, Label.Title, bold: true);
         UiKit.Label(card, "Body", "Your progress is saved.", 0, -20, 460, 30, Label.Body, Palette.Muted);
         var quit = UiKit.Button(card, "QuitButton", "QUIT", -120, 64, 200, 56, ButtonStyle.Danger, Anchor.Center, Key.Q);

@@ -25,8 +25,10 @@ public static class MarketScreen
 
         manager.MainView = choice;
         ctx.RowButtons?.Invoke(frame);
-        manager.SupplyDrops = [PurchaseView(frame, "CommonPurchase", "COMMON SUPPLY DROP", SupplyDrops.CommonPrice, "CASH", ButtonStyle.Money, manager.PurchaseCommon, ctx),
-            PurchaseView(frame, "RarePurchase", "RARE SUPPLY DROP", SupplyDrops.RarePrice, "GOLD", ButtonStyle.Gold, manager.PurchaseRare, ctx)];
+        var common = PurchaseView(frame, "CommonPurchase", "COMMON SUPPLY DROP", SupplyDrops.CommonPrice, "CASH", ButtonStyle.Money, manager.PurchaseCommon, ctx);
+        var rare = PurchaseView(frame, "RarePurchase", "RARE SUPPLY DROP", SupplyDrops.RarePrice, "GOLD", ButtonStyle.Gold, manager.PurchaseRare, ctx);
+        manager.SupplyDrops = [common.Root, rare.Root];
+        manager.BuyButtons = [common.Buy, rare.Buy];
         manager.ShowDropDetails = [Row(frame, "CommonCards", manager, 0), Row(frame, "RareCards", manager, 1)];
         manager.PickLabel = CareerUi.Text(frame, "Pick", "Turn one card: it decides your reward.", 0, 236, 600, 30, Label.ButtonSize, Palette.Accent, bold: true).GameObject;
         manager.PickLabel.SetActive(false);
@@ -54,7 +56,7 @@ public static class MarketScreen
         CareerUi.Text(b, "Contents", contents, 0, 112, 420, 70, wrap: true, color: Palette.Muted);
     }
 
-    private static GameObject PurchaseView(GameObject frame, string name, string title, int price, string currency, ButtonStyle style, Action buy, CareerScreens ctx)
+    private static (GameObject Root, Button Buy) PurchaseView(GameObject frame, string name, string title, int price, string currency, ButtonStyle style, Action buy, CareerScreens ctx)
     {
         var root = UiKit.Group(frame, name, active: false);
         CareerUi.Dim(root);
@@ -66,8 +68,8 @@ public static class MarketScreen
             root.SetActive(false);
             ctx.EnterState(CareerScreens.AtBlackMarketMain);
         }, Key.Escape);
-        CareerUi.Button(box, "BuyButton", "BUY " + CareerUi.Number(price) + " " + currency, 135, 100, 230, 60, style, buy, Key.Enter);
-        return root;
+        var b = CareerUi.Button(box, "BuyButton", "BUY " + CareerUi.Number(price) + " " + currency, 135, 100, 230, 60, style, buy, Key.Enter);
+        return (root, b);
     }
 
     private static GameObject Row(GameObject frame, string name, BlackMarketManager manager, int kind)

@@ -136,10 +136,11 @@ public static class PanelKit
     /// <summary>A modal pop-up: dims the screen, takes every touch, one message and one OK button.</summary>
     public static (GameObject popUp, Button ok) PopUp(GameObject canvas, string name, string title, string body, Color accent)
     {
-        var shade = UiKit.Shape(canvas, name, SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, new Color(0, 0, 0, 0.55f));
+        var shade = UiKit.Shape(canvas, name, SpriteShape.Rect, 0, 0, Canvas.Width, Canvas.Height, Palette.PopUpShade);
         shade.BlocksTouches = true;
         var go = shade.GameObject;
-        var card = UiKit.Panel(go, "Card", 0, 0, 560, 300).GameObject;
+        go.AddComponent<SolePopUp>();
+        var card = UiKit.Panel(go, "Card", 0, 0, 560, 300, color: Palette.PopUpCard).GameObject;
         UiKit.Label(card, "Title", title, 0, -104, 500, 44, Label.Title, accent, bold: true);
         var text = UiKit.Label(card, "Body", body, 0, -10, 500, 110, Label.Body, Palette.Muted);
         text.Wrap = true;

@@ -113,7 +113,7 @@ public static class UpgradeScreen
             root.SetActive(false);
             backToTiles();
         }, Key.Escape);
-        CareerUi.Button(box, "BuyButton", "BUY", 130, 148, 220, 58, ButtonStyle.Money, offer.BuyUpgrade, Key.Enter);
+        offer.BuyButton = CareerUi.Button(box, "BuyButton", "BUY", 130, 148, 220, 58, ButtonStyle.Money, offer.BuyUpgrade, Key.Enter);
         return offer;
     }
 }

@@ -93,6 +93,43 @@ public class SplashTests
     }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_key_or_click_after_the_first_second_skips_the_logos_and_the_launch_still_counts(bool welcomeDone, bool click)
+    {
+        var host = FrontHost.Boot();
+        SecurePrefs.SetInt(Splash.GameStartedKey, 4);
+        if (welcomeDone) SecurePrefs.SetString(Splash.WelcomeKey, "Done");
+        host.Open(SceneNames.Splash);
+        var input = host.Keys();
+        void Tap(bool down)
+        {
+            if (click) input.SetPointer(new System.Numerics.Vector2(640, 360), down);
+            else input.SetKey(NitroStreet.Engine.Input.Key.Space, down);
+            host.RunFrames(1);
+        }
+
+        host.RunSeconds(0.5f);
+        Tap(true); Tap(false);
+        Assert.True(host.IsShown("CompanyLogo"));
+
+        host.RunSeconds(0.6f);
+        Tap(true); Tap(false);
+        Assert.False(host.IsShown("CompanyLogo") || host.IsShown("GameLogo"));
+        Assert.Equal(welcomeDone, host.IsShown("Disclaimer"));
+        Assert.Equal(!welcomeDone, host.IsShown("WelcomeScreen"));
+        Assert.Equal(5, SecurePrefs.GetInt(Splash.GameStartedKey));
+
+        // The skipping press is not a press of the screen it opened, and the logos do not come back.
+        host.RunSeconds(6f);
+        Assert.Equal(SceneNames.Splash, host.Scenes.ActiveScene.Name);
+        Assert.Equal(welcomeDone, host.IsShown("Disclaimer"));
+        Assert.False(host.IsShown("GameLogo"));
+    }
+
+    [Theory]
     [InlineData("android", 1)]
     [InlineData("desktop", 0)]
     public void The_opening_ad_is_asked_for_only_on_android(string platform, int shows)

@@ -144,7 +144,8 @@ public class CareerPanelTests
         host.Click("Canvas/BlackMarketMain/CommonCards/Slot0/FlipCard0");
         int after = Rewards();
         Assert.True(after > 0);
-        host.Click("Canvas/BlackMarketMain/CommonCards/Slot1/FlipCard1");
+        // The other cards lie face up now: there is no back left to turn.
+        Assert.False(host.IsShown("Canvas/BlackMarketMain/CommonCards/Slot1/FlipCard1"));
         Assert.Equal(after, Rewards());
         Assert.True(panel.Back());
         Assert.Equal(CareerScreens.AtBlackMarketMain, states[^1]);
