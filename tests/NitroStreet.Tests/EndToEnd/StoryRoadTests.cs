@@ -7,11 +7,13 @@ public class StoryRoadTests
 {
     /// <summary>The road script plays the delivery; the same steps play the circuit's other story races.</summary>
     [Theory]
-    [InlineData(4, "Delivery", SceneNames.DayTrack, 0)]
-    [InlineData(8, "TimeTrial", SceneNames.DayTrack, 0)]
+    // The payout is exact: the mission's prize plus the cops avoided on this seed, so a lost prize or lost cop
+    // points shows.
+    [InlineData(4, "Delivery", SceneNames.DayTrack, 0, 2380)]
+    [InlineData(8, "TimeTrial", SceneNames.DayTrack, 0, 2380)]
     // A knockout is set up for the rival when the car rates lower: tune the starter car past it.
-    [InlineData(15, "Mission", SceneNames.NightTrack, 200)]
-    public void A_road_story_mission_plays_from_the_story_menu_to_the_payout_and_the_counter_moves(int mission, string type, string track, int carPR)
+    [InlineData(15, "Mission", SceneNames.NightTrack, 200, 2380)]
+    public void A_road_story_mission_plays_from_the_story_menu_to_the_payout_and_the_counter_moves(int mission, string type, string track, int carPR, int cops)
     {
         string text = File.ReadAllText(Path.Combine(GameFixture.RepoRoot, "scripts", "story-road.txt"))
             .Replace("CurrentMission 4", $"CurrentMission {mission}").Replace("CurrentMission 5", $"CurrentMission {mission + 1}")
@@ -35,7 +37,8 @@ public class StoryRoadTests
         Assert.Equal(type, typeSeen);
         Assert.Equal(new[] { SceneNames.Garage, SceneNames.Loading, track, SceneNames.Loading, SceneNames.Garage }, scenes);
         Assert.Equal(mission + 1, prefs.GetInt(SaveKeys.CurrentMission));
-        Assert.True(prefs.GetInt(SaveKeys.Money) > 0, $"Money {prefs.GetInt(SaveKeys.Money)}");
+        int prize = NitroStreet.Game.Content.CareerContent.Ladder(NitroStreet.Game.Content.CareerContent.LoadMissions(NitroStreet.Game.Content.CarRoster.Load()))[mission].MissionReward;
+        Assert.Equal(prize + cops, prefs.GetInt(SaveKeys.Money));
         Assert.Equal(0, game.Host.ErrorCount);
     }
 }

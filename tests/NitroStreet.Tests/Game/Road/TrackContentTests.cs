@@ -51,4 +51,28 @@ public class TrackContentTests
         var e = Assert.Throws<ContentException>(() => new TrackLayout(def));
         Assert.StartsWith("content/tracks.json: track \"T\": field \"cops[0].waypoint\" is waypoint 500, but the track has ", e.Message);
     }
+
+    [Theory]
+    [InlineData("\"kind\": \"drag\", \"dressing\": \"beach\"", "field \"dressing\" must be one of city, airfield, tunnel")]
+    [InlineData("\"kind\": \"drag\", \"dressing\": \"city\", \"points\": [[0,0],[0,200],[200,200],[200,0]]", "field \"points\" belongs to a road circuit")]
+    [InlineData("\"kind\": \"oval\"", "field \"kind\" must be \"drag\" or \"road\"")]
+    public void A_bad_catalog_entry_fails_with_one_line(string fields, string message)
+    {
+        string points = fields.Contains("\"drag\"") ? "" : "\"points\": [[0,0],[0,200],[200,200],[200,0]],";
+        var e = Assert.Throws<ContentException>(() => TrackDefs.Parse($"{{ \"tracks\": [ {{ \"scene\": \"T\", {points} {fields} }} ] }}"));
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void A_mission_on_a_track_the_catalog_lacks_is_refused_at_load_naming_the_tracks_file()
+    {
+        var roster = CarRoster.Load();
+        var all = TrackDefs.Load();
+        var noDay = new TrackCatalog(all.Where(t => t.Scene != "DayTrack").ToList());
+        string json = File.ReadAllText(Path.Combine(ContentLoader.Root, CareerContent.MissionsFileName));
+        var e = Assert.Throws<ContentException>(() => CareerContent.ParseMissions(json, roster, noDay));
+        Assert.Contains("field \"LevelName\" \"DayTrack\" is not a track of content/tracks.json", e.Message);
+        Assert.True(new TrackCatalog(all).IsDrag("Runway"));
+        Assert.True(new TrackCatalog(all).IsRoad("NightTrack"));
+    }
 }

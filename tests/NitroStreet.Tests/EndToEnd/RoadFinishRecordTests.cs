@@ -1,0 +1,82 @@
+using System.Numerics;
+using NitroStreet.Game;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>What a road finish records, through the one finish rule the drag strips use too.</summary>
+public class RoadFinishRecordTests
+{
+    private static RealRoadScene Released(string gameType, Action? context = null, int player = 0)
+    {
+        var race = RealRoadScene.Open(SceneNames.DayTrack, gameType, player: player, context: () =>
+        {
+            RoadTestPrefs.Returning("Button", instructions: true);
+            context?.Invoke();
+        });
+        race.Confirm();
+        Assert.True(race.Game.Host.RunUntil(() => race.Starter.Released, 8));
+        return race;
+    }
+
+    private static void CrossAndConfirm(RealRoadScene race)
+    {
+        race.Tracker.WayPoint = race.Finish.MinWaypoints;
+        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
+        race.Game.Host.RunFrames(3);
+        Assert.True(race.Finish.Finished);
+        race.Game.Host.RunSeconds(1.2f);
+        race.Game.Click(race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
+        race.Game.Frame();
+    }
+
+    [Fact]
+    public void A_prize_near_the_top_stops_at_the_top_instead_of_wrapping()
+    {
+        var race = Released(GameTypes.TestDrive, () => { GameManager.Bonus = int.MaxValue; SecurePrefs.SetInt(SaveKeys.Money, int.MaxValue - 5); });
+        race.Game.Host.SecurePrefs.SetInt(SaveKeys.Money, int.MaxValue - 5);
+        race.Finish.scoreManager!.CopScore = 500;
+        CrossAndConfirm(race);
+        Assert.Equal(int.MaxValue, race.Finish.TotalEarnings);
+        Assert.Equal(int.MaxValue, race.Game.Host.SecurePrefs.GetInt(SaveKeys.Money));
+    }
+
+    [Fact]
+    public void A_won_road_series_race_moves_the_counter_of_the_current_prestige()
+    {
+        // A series knockout is a "Race"; before the one finish rule its win moved no counter on the road.
+        var race = Released(GameTypes.Race, () =>
+        {
+            GameManager.isSeries = true;
+            GameManager.MissionIndex = 2;
+            GameManager.MissionName = "SeriesRace2";
+            SecurePrefs.SetString(SaveKeys.Prestige, "P1");
+            SecurePrefs.SetInt(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, "P1"), 2);
+        });
+        CrossAndConfirm(race);
+        var prefs = race.Game.Host.SecurePrefs;
+        Assert.True(race.Finish.Win);
+        Assert.Equal(3, prefs.GetInt(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, "P1")));
+        Assert.Equal(0, prefs.GetInt(SaveKeys.CurrentSeriesMission));
+        Assert.Equal("Win", prefs.GetString("SeriesRace2"));
+        Assert.True(GameManager.FromSeries);
+        Assert.False(GameManager.FromStory);
+    }
+
+    [Fact]
+    public void A_car_beyond_the_roster_races_the_starter_car_says_so_and_offers_the_way_back()
+    {
+        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.Mission, player: 99, args: "--trace");
+        var roster = CarRoster.Load();
+        Assert.Equal(0, CarActivator.PlayerIndex);
+        Assert.Contains(race.Game.Log, l => l.Contains("player car index 99 is beyond the roster"));
+        var notice = race.Object("Canvas/RaceDetails/Notice").GetComponent<NitroStreet.Engine.Ui.Label>()!;
+        Assert.Contains(roster[0].DisplayName, notice.Text);
+        race.Click("Canvas/RaceDetails/BackButton");
+        race.Game.Frame();
+        race.Game.Frame();
+        Assert.Equal(SceneNames.Garage, LoadLevel.LevelName);
+    }
+}
