@@ -112,6 +112,8 @@ internal static class Launcher
             PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
             // Headless runs are scripts and tests: no request leaves the machine, the lobby sees a connection.
             WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),
+            // Headless mixes too (into nothing), so it costs and allocates what a player's game does.
+            Audio = new NitroStreet.Engine.Audio.MixerBackend(),
         };
         if (window != null) window.Attach(options);
         if (overlay != null) options.Input = overlay;

@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
     internal bool Playing;
     // Room up front: a source switched on mid-race (a countdown beep) must not grow its list then.
     internal readonly List<AudioCommand> Pending = new(4);
+    /// <summary>The mixer voice this source plays through, claimed when it joins its scene; -1 for none.</summary>
+    internal int MixerVoice = -1;
 
     public bool IsPlaying
     {
@@ -53,6 +55,7 @@ public sealed class AudioSource : Component
     protected override void Awake()
     {
         Host.Audio.Sources.Add(this);
+        Host.Audio.Attached(this);
     }
 
     protected override void OnEnable()

@@ -13,16 +13,30 @@ public sealed class AudioSystem
     /// <summary>The global audio pause (tutorial, pause menu).</summary>
     public bool Paused { get; set; }
     public float MasterVolume { get; set; } = 1f;
-    /// <summary>Scales sources marked <see cref="AudioSource.IsMusic"/>.</summary>
+    /// <summary>Scales sources marked <see cref="AudioSource.IsMusic"/> and music clips.</summary>
     public float MusicVolume { get; set; } = 1f;
     /// <summary>Scales every other source (engines, shifts, the interface).</summary>
     public float EffectsVolume { get; set; } = 1f;
+    /// <summary>Real seconds the frame being handed to the backend covered.</summary>
+    public float FrameSeconds { get; private set; }
+
+    public IAudioBackend Backend => _backend;
 
     /// <summary>The master volume times the source's channel volume, 0..1.</summary>
-    public float VolumeFor(AudioSource source) =>
-        Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(source.IsMusic ? MusicVolume : EffectsVolume, 0f, 1f);
+    public float VolumeFor(AudioSource source) => VolumeFor(source, source.Clip);
 
-    internal void Update(GameHost host) => _backend.Update(this);
+    /// <summary>The master volume times the channel volume of <paramref name="clip"/> played on the source:
+    /// music when either the source or the clip is music.</summary>
+    public float VolumeFor(AudioSource source, AudioClip? clip) =>
+        Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(source.IsMusic || clip is { Music: true } ? MusicVolume : EffectsVolume, 0f, 1f);
+
+    internal void Update(GameHost host)
+    {
+        FrameSeconds = host.Clock.UnscaledDelta;
+        _backend.Update(this);
+    }
+
+    internal void Attached(AudioSource s) => _backend.Attach(s);
     internal void Released(AudioSource s) => _backend.Release(s);
 
     /// <summary>Commands queued by a source since the last frame, consumed by the backend.</summary>

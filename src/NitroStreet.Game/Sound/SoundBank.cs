@@ -18,6 +18,8 @@ public static class SoundBank
     public const string Whoosh = "Whoosh";
 
     public const int SampleRate = Synth.Rate;
+    // The countdown is heard over the music: the music dips to under half while a beep sounds.
+    private const float Duck = 0.6f;
 
     public static IReadOnlyList<string> Names { get; } =
         [EngineLoop, Shift, TireScreech, Nitrous, WinJingle, LoseJingle, Click, Countdown, Go, Whoosh];
@@ -47,11 +49,12 @@ public static class SoundBank
         Shift => new AudioClip(name, SynthSounds.Shift(), SampleRate),
         TireScreech => new AudioClip(name, SynthSounds.TireScreech(), SampleRate),
         Nitrous => new AudioClip(name, SynthSounds.Nitrous(), SampleRate),
-        WinJingle => new AudioClip(name, SynthSounds.WinJingle(), SampleRate),
-        LoseJingle => new AudioClip(name, SynthSounds.LoseJingle(), SampleRate),
+        // The result stings are music: they follow the MUSIC volume and the race's piece makes way for them.
+        WinJingle => new AudioClip(name, Music.Stings.Win(), SampleRate, channels: 2, music: true) { Ducks = 1 },
+        LoseJingle => new AudioClip(name, Music.Stings.Lose(), SampleRate, channels: 2, music: true) { Ducks = 1 },
         Click => new AudioClip(name, SynthSounds.Click(), SampleRate),
-        Countdown => new AudioClip(name, SynthSounds.Beep(880, 0.25, 0.16), SampleRate),
-        Go => new AudioClip(name, SynthSounds.Beep(1760, 0.5, 0.4), SampleRate),
+        Countdown => new AudioClip(name, SynthSounds.Beep(880, 0.25, 0.16), SampleRate) { Ducks = Duck },
+        Go => new AudioClip(name, SynthSounds.Beep(1760, 0.5, 0.4), SampleRate) { Ducks = Duck },
         Whoosh => new AudioClip(name, SynthSounds.Whoosh(), SampleRate),
         _ => throw new ArgumentException($"no sound named \"{name}\"", nameof(name)),
     };

@@ -121,50 +121,6 @@ internal static class SynthSounds
         return s;
     }
 
-    /// <summary>A bright rising major arpeggio ending on a held octave chord.</summary>
-    public static float[] WinJingle()
-    {
-        var s = Synth.Buffer(1.5);
-        // C5 E5 G5, then C6 over E5 and G5.
-        (int note, double at, double tau)[] notes =
-        {
-            (72, 0.0, 0.18), (76, 0.13, 0.18), (79, 0.26, 0.18),
-            (84, 0.39, 0.5), (76, 0.39, 0.45), (79, 0.39, 0.45),
-        };
-        double[] bright = { 1, 0.5, 0.33, 0.2, 0.1 };
-        foreach (var (note, at, tau) in notes) AddNote(s, Synth.MidiToHz(note), at, tau, bright, vibrato: note == 84);
-        Synth.Normalize(s, 0.8f);
-        Synth.Fade(s, 0.001, 0.05);
-        return s;
-    }
-
-    /// <summary>A soft descending minor line (G, E-flat, D, C) whose last note sags.</summary>
-    public static float[] LoseJingle()
-    {
-        var s = Synth.Buffer(1.5);
-        (int note, double at, double tau)[] notes = { (67, 0.0, 0.22), (63, 0.25, 0.22), (62, 0.5, 0.22), (60, 0.75, 0.5) };
-        double[] soft = { 1, 0.2, 0.11, 0, 0.04 };
-        foreach (var (note, at, tau) in notes) AddNote(s, Synth.MidiToHz(note), at, tau, soft, vibrato: note == 60, sag: note == 60);
-        Synth.Normalize(s, 0.8f);
-        Synth.Fade(s, 0.001, 0.05);
-        return s;
-    }
-
-    private static void AddNote(float[] s, double hz, double at, double tau, double[] harmonics, bool vibrato = false, bool sag = false)
-    {
-        int start = (int)(at * Synth.Rate);
-        double ph = 0;
-        for (int i = start; i < s.Length; i++)
-        {
-            double t = Synth.Time(i - start);
-            double f = hz * (vibrato ? 1 + 0.006 * Math.Sin(Tau * 5.5 * t) * Math.Min(1, t * 3) : 1) * (sag ? 1 - 0.03 * Math.Min(1, t / 0.7) : 1);
-            ph += Tau * f * Synth.Dt;
-            double v = 0;
-            for (int h = 0; h < harmonics.Length; h++) v += harmonics[h] * Math.Sin((h + 1) * ph);
-            s[i] += (float)(v * Synth.Pluck(t, 0.006, tau));
-        }
-    }
-
     /// <summary>A 30 ms tick for buttons.</summary>
     public static float[] Click()
     {

@@ -52,6 +52,7 @@ public static class DragSceneBuilder
         // The countdown, the start lights and the speed lines come on mid-race.
         scene.PreloadSwitchedOff = true;
         var strip = DragStripBuilder.Build(scene, dressing, bare: options.BareStrip);
+        Sound.SceneMusic.Add(Sound.SceneMusic.MoodOf(dressing));
         var refs = new DragSceneRefs { Strip = strip };
         var (player, enemy, notice) = ChooseCars(roster, setup);
         refs.Notice = notice;

@@ -25,6 +25,7 @@ public static class RoadSceneBuilder
         ControlsManager.Ensure(host);
         var layout = new TrackLayout(def);
         var track = CityTrackBuilder.Build(scene, layout);
+        Sound.SceneMusic.Add(def.Night ? Sound.Music.MusicMood.NightCircuit : Sound.Music.MusicMood.DayCircuit);
         var refs = new RoadSceneRefs { Track = track };
         string type = setup.GameType;
         bool night = def.Night;

@@ -1,0 +1,239 @@
+namespace NitroStreet.Engine.Audio;
+
+/// <summary>Mixes a fixed set of voices into interleaved stereo float frames at <see cref="Rate"/>. The game
+/// thread changes voices and a device thread (or the game thread itself, without a device) pulls frames; both
+/// go through one lock. Nothing is allocated after construction: a play only fills a voice slot.</summary>
+public sealed class Mixer
+{
+    public const int Rate = Synth.Rate;
+    /// <summary>Voices reserved for one-shots; the rest belong to sources, one each.</summary>
+    public const int OneShotVoices = 24;
+    // A gain or a stop moves in about 4 ms instead of at once, so neither clicks.
+    private static readonly float s_ramp = 1f - MathF.Exp(-1f / (0.004f * Rate));
+
+    private readonly Voice[] _voices;
+    private readonly object _lock = new();
+    private long _serial;
+    private long _framesMixed;
+
+    private sealed class Voice
+    {
+        public float[]? Data;
+        public int Channels, Frames, ClipRate = Rate;
+        public double Position;
+        public float Step = 1;
+        public float Gain, TargetGain;
+        public bool Loop, Active, Stopping, Owned;
+        public long Started;
+    }
+
+    public Mixer(int voices = 96)
+    {
+        if (voices <= OneShotVoices) throw new ArgumentOutOfRangeException(nameof(voices));
+        _voices = new Voice[voices];
+        for (int i = 0; i < voices; i++) _voices[i] = new Voice();
+    }
+
+    /// <summary>While true every voice holds its place and the output is silence (the global pause).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Frames pulled so far (the device clock of the mix).</summary>
+    public long FramesMixed { get { lock (_lock) return _framesMixed; } }
+
+    /// <summary>Taken around a batch of changes, so the device thread sees a frame's changes together.</summary>
+    public object Lock => _lock;
+
+    /// <summary>A voice of its own for a source; -1 when every one is taken.</summary>
+    public int Claim()
+    {
+        lock (_lock)
+        {
+            for (int i = OneShotVoices; i < _voices.Length; i++)
+            {
+                if (_voices[i].Owned) continue;
+                _voices[i].Owned = true;
+                return i;
+            }
+            return -1;
+        }
+    }
+
+    /// <summary>Gives a source's voice back (the source was destroyed); it falls silent.</summary>
+    public void Free(int voice)
+    {
+        lock (_lock)
+        {
+            if (!Valid(voice)) return;
+            var v = _voices[voice];
+            v.Owned = false;
+            v.Active = false;
+            v.Data = null;
+        }
+    }
+
+    /// <summary>Starts a clip on a claimed voice from its beginning.</summary>
+    public void Play(int voice, AudioClip clip, float gain, float pitch, bool loop)
+    {
+        lock (_lock)
+        {
+            if (!Valid(voice)) return;
+            Start(_voices[voice], clip, gain, pitch, loop);
+        }
+    }
+
+    /// <summary>Plays a clip once on a free one-shot voice, taking the oldest when none is free.</summary>
+    public void PlayOnce(AudioClip clip, float gain, float pitch)
+    {
+        lock (_lock)
+        {
+            int pick = 0;
+            long oldest = long.MaxValue;
+            for (int i = 0; i < OneShotVoices; i++)
+            {
+                var v = _voices[i];
+                if (!v.Active) { pick = i; break; }
+                if (v.Started < oldest) { oldest = v.Started; pick = i; }
+            }
+            Start(_voices[pick], clip, gain, pitch, loop: false);
+        }
+    }
+
+    /// <summary>The live gain and pitch of a claimed voice (volume settings, mute, revs).</summary>
+    public void Set(int voice, float gain, float pitch)
+    {
+        lock (_lock)
+        {
+            if (!Valid(voice)) return;
+            var v = _voices[voice];
+            if (!v.Stopping) v.TargetGain = Clean(gain);
+            v.Step = StepOf(v.ClipRate, pitch);
+        }
+    }
+
+    /// <summary>Fades a voice out over a few milliseconds and frees it for the next play.</summary>
+    public void Stop(int voice)
+    {
+        lock (_lock)
+        {
+            if (!Valid(voice)) return;
+            var v = _voices[voice];
+            if (!v.Active) return;
+            v.Stopping = true;
+            v.TargetGain = 0;
+        }
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        lock (_lock) return Valid(voice) && _voices[voice].Active && !_voices[voice].Stopping;
+    }
+
+    /// <summary>The gain a voice is heading for (0 when silent), for tests and meters.</summary>
+    public float TargetGainOf(int voice)
+    {
+        lock (_lock) return Valid(voice) && _voices[voice].Active ? _voices[voice].TargetGain : 0;
+    }
+
+    /// <summary>The loudest target gain among playing voices holding <paramref name="clip"/>, or -1.</summary>
+    public float GainOfClip(AudioClip clip)
+    {
+        lock (_lock)
+        {
+            float best = -1;
+            foreach (var v in _voices)
+                if (v.Active && !v.Stopping && ReferenceEquals(v.Data, clip.Samples)) best = Math.Max(best, v.TargetGain);
+            return best;
+        }
+    }
+
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, ...) with the next frames of the mix.</summary>
+    public void Mix(Span<float> stereo)
+    {
+        lock (_lock)
+        {
+            stereo.Clear();
+            int frames = stereo.Length / 2;
+            if (Paused) return;
+            _framesMixed += frames;
+            for (int i = 0; i < _voices.Length; i++)
+            {
+                var v = _voices[i];
+                if (v.Active) MixVoice(v, stereo, frames);
+            }
+            for (int i = 0; i < stereo.Length; i++)
+            {
+                float x = stereo[i];
+                // A soft knee above 0.8 instead of a hard edge when several loud sounds meet.
+                if (x > 0.8f) x = 0.8f + 0.2f * MathF.Tanh((x - 0.8f) * 5f);
+                else if (x < -0.8f) x = -0.8f - 0.2f * MathF.Tanh((-x - 0.8f) * 5f);
+                stereo[i] = x;
+            }
+        }
+    }
+
+    private static void MixVoice(Voice v, Span<float> output, int frames)
+    {
+        var data = v.Data!;
+        int ch = v.Channels, n = v.Frames;
+        double pos = v.Position;
+        float step = v.Step, gain = v.Gain, target = v.TargetGain, ramp = s_ramp;
+        for (int f = 0; f < frames; f++)
+        {
+            int i = (int)pos;
+            if (i >= n)
+            {
+                if (!v.Loop) { v.Active = false; break; }
+                pos -= n;
+                i = (int)pos;
+            }
+            float frac = (float)(pos - i);
+            int j = i + 1;
+            if (j >= n) j = v.Loop ? 0 : i;
+            gain += (target - gain) * ramp;
+            float l, r;
+            if (ch == 1)
+            {
+                float a = data[i];
+                l = r = (a + (data[j] - a) * frac) * gain;
+            }
+            else
+            {
+                float a = data[2 * i], b = data[2 * i + 1];
+                l = (a + (data[2 * j] - a) * frac) * gain;
+                r = (b + (data[2 * j + 1] - b) * frac) * gain;
+            }
+            output[2 * f] += l;
+            output[2 * f + 1] += r;
+            pos += step;
+        }
+        v.Position = pos;
+        v.Gain = gain;
+        if (v.Stopping && gain < 1e-4f) v.Active = false;
+        if (!v.Active) { v.Stopping = false; v.Gain = 0; }
+    }
+
+    private void Start(Voice v, AudioClip clip, float gain, float pitch, bool loop)
+    {
+        int ch = Math.Clamp(clip.Channels, 1, 2);
+        int frames = clip.Samples.Length / ch;
+        if (frames == 0 || clip.SampleRate <= 0) { v.Active = false; return; }
+        v.Data = clip.Samples;
+        v.Channels = ch;
+        v.Frames = frames;
+        v.ClipRate = clip.SampleRate;
+        v.Position = 0;
+        v.Step = StepOf(clip.SampleRate, pitch);
+        v.Gain = v.TargetGain = Clean(gain);
+        v.Loop = loop;
+        v.Active = true;
+        v.Stopping = false;
+        v.Started = ++_serial;
+    }
+
+    private bool Valid(int voice) => voice >= 0 && voice < _voices.Length;
+
+    private static float Clean(float gain) => float.IsFinite(gain) ? Math.Clamp(gain, 0f, 1f) : 0f;
+
+    private static float StepOf(int clipRate, float pitch) =>
+        (float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f) * clipRate / Rate;
+}

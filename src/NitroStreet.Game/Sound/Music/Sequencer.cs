@@ -1,0 +1,119 @@
+using NitroStreet.Engine.Audio;
+
+namespace NitroStreet.Game.Sound.Music;
+
+/// <summary>Renders a <see cref="MusicTheme"/> into a stereo loop: drums, a pumping bass and pad, an echoing
+/// arpeggio and a lead, each on its own bus, then mixed and levelled.</summary>
+internal static class Sequencer
+{
+    public const int Bars = 8, Steps = 16;
+
+    /// <summary>Interleaved stereo samples of exactly <see cref="Bars"/> bars; sample 0 follows the last one.</summary>
+    public static float[] Render(MusicTheme theme)
+    {
+        double step = 60.0 / theme.Bpm / 4;
+        int frames = (int)Math.Round(Bars * Steps * step * Synth.Rate);
+        int At(int bar, int s) => (int)Math.Round((bar * Steps + s) * step * Synth.Rate);
+
+        var drums = new float[frames * 2];
+        var low = new float[frames * 2];
+        var arp = new float[frames * 2];
+        var lead = new float[frames * 2];
+        var kicks = new List<int>();
+        uint seed = 0x5EED;
+
+        for (int bar = 0; bar < Bars; bar++)
+        {
+            var chord = theme.Chords[bar % theme.Chords.Length];
+            int shift = chord.Offset > 6 ? chord.Offset - 12 : chord.Offset;
+            int bassRoot = theme.Root + shift;
+            int padRoot = theme.Root + 24 + shift;
+            int third = chord.Minor ? 3 : 4;
+
+            for (int s = 0; s < Steps; s++)
+            {
+                int at = At(bar, s);
+                if (Hit(theme.Kick, s) is double k) { Instruments.Kick(drums, at, theme.DrumGain * k); kicks.Add(at); }
+                if (Hit(theme.Snare, s) is double sn) Instruments.Snare(drums, at, 0.5 * theme.DrumGain * sn, seed++);
+                if (Hit(theme.Clap, s) is double cl) Instruments.Clap(drums, at, 0.45 * theme.DrumGain * cl, seed++);
+                if (Hit(theme.Hat, s) is double h) Instruments.Hat(drums, at, theme.HatGain * h, false, (s % 4 == 2) ? 0.25 : -0.15, seed++);
+                if (Hit(theme.OpenHat, s) is double oh) Instruments.Hat(drums, at, 0.8 * theme.HatGain * oh, true, 0.3, seed++);
+
+                char b = theme.Bass[s];
+                if (b is 'x' or 'o' or '5')
+                {
+                    int note = bassRoot + (b == 'o' ? 12 : b == '5' ? 7 : 0);
+                    int len = 1;
+                    while (s + len < Steps && theme.Bass[s + len] == '-') len++;
+                    Instruments.Bass(low, at, len * step * 0.85, note, theme.BassGain, theme.BassCutoff);
+                }
+
+                string pattern = bar >= Bars / 2 && theme.Arp2 != null ? theme.Arp2 : theme.Arp;
+                char a = pattern[s];
+                if (a is >= '0' and <= '9')
+                {
+                    int idx = a - '0';
+                    int[] tones = [0, third, 7];
+                    int note = padRoot + 12 + tones[idx % 3] + 12 * (idx / 3);
+                    // Accents on the beat, the bright edge opening over the bar.
+                    double accent = s % 4 == 0 ? 1.0 : 0.75;
+                    Instruments.Pluck(arp, at, note, theme.ArpGain * accent, (s % 2 == 0) ? -0.3 : 0.3, theme.ArpBright * (0.8 + 0.4 * s / Steps));
+                }
+            }
+
+            if (theme.PadGain > 0)
+            {
+                int[] notes = [padRoot, padRoot + third, padRoot + 7, padRoot + 12];
+                Instruments.Pad(low, At(bar, 0), Steps * step - 0.05, notes, theme.PadGain, theme.PadCutoff);
+            }
+        }
+
+        int leadRoot = theme.Root + 24 + 12 * theme.LeadOctave;
+        foreach (var n in theme.Lead)
+            Instruments.Lead(lead, At(n.Bar, n.Step), n.Length * step * 0.92, leadRoot + n.Semitones, theme.LeadGain);
+
+        if (theme.Riser) Instruments.Riser(drums, frames, Steps * step, 0.35 * theme.DrumGain, 0xA15E);
+
+        Pump(low, kicks, frames, theme.Pump);
+        int echo = (int)Math.Round(theme.EchoSteps * step * Synth.Rate);
+        var mix = new float[frames * 2];
+        for (int i = 0; i < mix.Length; i++) mix[i] = drums[i] + low[i];
+        Instruments.PingPong(arp, mix, echo, theme.EchoFeedback, theme.EchoWet);
+        Instruments.PingPong(lead, mix, echo * 2, 0.3, 0.35);
+        Level(mix, 0.85f);
+        return mix;
+    }
+
+    private static double? Hit(string pattern, int s) => pattern[s] switch { 'x' => 1.0, 'o' => 0.55, _ => null };
+
+    /// <summary>Sidechain pumping: the bus dips at each kick and swells back over a beat, wrapping round.</summary>
+    private static void Pump(float[] bus, List<int> kicks, int frames, double depth)
+    {
+        if (depth <= 0 || kicks.Count == 0) return;
+        for (int i = 0; i < frames; i++)
+        {
+            // Time since the latest kick at or before i, counted round the loop.
+            int since = int.MaxValue;
+            foreach (int k in kicks)
+            {
+                int d = i - k;
+                if (d < 0) d += frames;
+                if (d < since) since = d;
+            }
+            double t = since / (double)Synth.Rate;
+            float g = (float)(1 - depth * Math.Exp(-t / 0.11));
+            bus[2 * i] *= g;
+            bus[2 * i + 1] *= g;
+        }
+    }
+
+    /// <summary>Scales to a peak, then rounds off anything near full scale.</summary>
+    internal static void Level(float[] s, float peak)
+    {
+        float max = 0;
+        foreach (var x in s) max = Math.Max(max, Math.Abs(x));
+        if (max <= 0) return;
+        float k = peak / max;
+        for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * k, -1f, 1f);
+    }
+}

@@ -1,0 +1,101 @@
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+
+namespace NitroStreet.Tests.Engine.Audio;
+
+public class MixerTests
+{
+    private static AudioClip Sine(int frames, int cycles) =>
+        new("sine", Enumerable.Range(0, frames).Select(i => (float)Math.Sin(2 * Math.PI * cycles * i / frames)).ToArray(), Mixer.Rate, loopable: true);
+
+    private static float[] Pull(Mixer mixer, int frames)
+    {
+        var buf = new float[frames * 2];
+        mixer.Mix(buf);
+        return buf;
+    }
+
+    [Fact]
+    public void A_loop_wraps_sample_exactly_with_no_gap_at_the_seam()
+    {
+        var mixer = new Mixer();
+        var clip = Sine(441, 20);
+        int v = mixer.Claim();
+        mixer.Play(v, clip, 0.5f, 1f, loop: true);
+        // Pulled in uneven blocks, as a device does, across several wraps.
+        var output = new List<float>();
+        foreach (int n in new[] { 100, 441, 37, 512, 300 }) output.AddRange(Pull(mixer, n));
+        for (int f = 0; f < output.Count / 2; f++)
+        {
+            float want = 0.5f * clip.Samples[f % 441];
+            Assert.Equal(want, output[2 * f], 4);
+            Assert.Equal(want, output[2 * f + 1], 4);
+        }
+    }
+
+    [Fact]
+    public void A_stop_fades_out_in_a_few_milliseconds_instead_of_cutting()
+    {
+        var mixer = new Mixer();
+        int v = mixer.Claim();
+        mixer.Play(v, new AudioClip("dc", Enumerable.Repeat(0.5f, 1000).ToArray(), loopable: true), 1f, 1f, loop: true);
+        Pull(mixer, 10);
+        mixer.Stop(v);
+        var tail = Pull(mixer, 1000);
+        Assert.InRange(tail[0], 0.45f, 0.5f);          // no jump to silence
+        Assert.InRange(tail[2 * 44], 0.2f, 0.4f);       // well down after 2 ms
+        Assert.Equal(0f, tail[^2], 3);                  // silent within 45 ms
+        Assert.False(mixer.IsPlaying(v));
+    }
+
+    [Fact]
+    public void The_pause_silences_every_voice_and_resumes_each_where_it_was()
+    {
+        var mixer = new Mixer();
+        var ramp = new AudioClip("ramp", Enumerable.Range(0, 400).Select(i => i / 1000f).ToArray());
+        mixer.PlayOnce(ramp, 1f, 1f);
+        Pull(mixer, 100);
+        mixer.Paused = true;
+        Assert.All(Pull(mixer, 200), x => Assert.Equal(0f, x));
+        mixer.Paused = false;
+        Assert.Equal(0.1f, Pull(mixer, 1)[0], 4);
+    }
+
+    [Fact]
+    public void One_shots_beyond_the_pool_take_the_oldest_voice_and_every_play_is_free_of_allocation()
+    {
+        var mixer = new Mixer();
+        var beep = Sine(2205, 100);
+        var other = Sine(2205, 50);
+        var buf = new float[512];
+        mixer.PlayOnce(other, 1f, 1f);
+        for (int i = 1; i < Mixer.OneShotVoices; i++) mixer.PlayOnce(beep, 0.2f, 1f);
+        mixer.Mix(buf);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        mixer.PlayOnce(beep, 0.2f, 1.5f);
+        mixer.Mix(buf);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The first one-shot was the oldest: it gave way.
+        Assert.Equal(-1f, mixer.GainOfClip(other));
+    }
+
+    [Fact]
+    public void Every_source_gets_its_voice_when_it_joins_and_gives_it_back_when_destroyed()
+    {
+        var backend = new MixerBackend();
+        var host = new NitroStreet.Engine.Hosting.GameHost(new() { Seed = 1, ThrowOnErrors = true, Audio = backend, Report = _ => { } });
+        AudioSource? a = null, b = null;
+        host.Scenes.LoadNow("Test", _ =>
+        {
+            a = new GameObject("A").AddComponent<AudioSource>();
+            b = new GameObject("B").AddComponent<AudioSource>();
+        });
+        Assert.True(a!.MixerVoice >= Mixer.OneShotVoices);
+        Assert.NotEqual(a.MixerVoice, b!.MixerVoice);
+        int voice = a.MixerVoice;
+        host.Destroy(a.GameObject);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(-1, a.MixerVoice);
+        Assert.Equal(voice, backend.Mixer.Claim());
+    }
+}

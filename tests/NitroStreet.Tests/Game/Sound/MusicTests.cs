@@ -1,0 +1,114 @@
+using NitroStreet.Engine.Audio;
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Platform.Ads;
+using NitroStreet.Game;
+using NitroStreet.Game.Garage;
+using NitroStreet.Game.Settings;
+using NitroStreet.Game.Sound;
+using NitroStreet.Game.Sound.Music;
+
+namespace NitroStreet.Tests.Game.Sound;
+
+public class MusicTests
+{
+    private static (GameHost Host, Mixer Mixer) Boot()
+    {
+        var backend = new MixerBackend();
+        var options = TestHost.Options();
+        options.Audio = backend;
+        var host = GameBoot.Start(options, new BootSettings { Ads = new AdNetworks(), StartScene = null }, out var error)
+            ?? throw new InvalidOperationException(error);
+        return (host, backend.Mixer);
+    }
+
+    private static MusicDirector Director(GameHost host) => host.Find(MusicDirector.ObjectName)!.GetComponent<MusicDirector>()!;
+
+    [Fact]
+    public void Music_starts_in_the_garage_fades_through_the_loading_screen_and_switches_with_the_scene()
+    {
+        // Rendered up front so the test does not wait on the worker.
+        var garage = MusicLibrary.Loop(MusicMood.Garage);
+        var city = MusicLibrary.Loop(MusicMood.NightCity);
+        var (host, mixer) = Boot();
+        host.Scenes.LoadNow(SceneNames.Garage);
+        host.RunSeconds(MusicDirector.FadeInSeconds + 0.2f);
+        Assert.Equal(MusicMood.Garage, Director(host).Playing);
+        Assert.Equal(MusicDirector.Level, mixer.GainOfClip(garage), 3);
+
+        LoadLevel.Go(SceneNames.DragTrack);
+        host.RunFrame(GameHost.FrameStep);
+        Assert.Equal(SceneNames.Loading, host.Scenes.ActiveScene.Name);
+        host.RunSeconds(MusicDirector.FadeOutSeconds / 2);
+        Assert.InRange(mixer.GainOfClip(garage), 0.1f, 0.4f);       // fading, not cut
+        host.RunUntil(() => host.Scenes.ActiveScene.Name == SceneNames.DragTrack, 5);
+        Assert.Equal(-1f, mixer.GainOfClip(garage));
+        host.RunSeconds(MusicDirector.FadeInSeconds + 0.2f);
+        Assert.Equal(MusicMood.NightCity, Director(host).Playing);
+        Assert.InRange(mixer.GainOfClip(city), 0.3f, MusicDirector.Level + 0.001f);
+        Assert.True(mixer.FramesMixed > 0);
+    }
+
+    public static TheoryData<int, int, int, bool, float> Volumes => new()
+    {
+        { 100, 100, 100, false, 1f },
+        { 100, 100, 100, true, 1f },
+        { 50, 100, 100, false, 0.5f },
+        { 100, 30, 100, true, 0.3f },
+        { 100, 30, 100, false, 1f },      // effects do not follow the music volume
+        { 100, 100, 70, false, 0.7f },
+        { 100, 100, 70, true, 1f },
+        { 60, 50, 40, false, 0.24f },
+        { 60, 50, 40, true, 0.3f },
+        { 0, 100, 100, false, 0f },
+        { 100, 0, 100, true, 0f },
+        { 100, 100, 0, false, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Volumes))]
+    public void A_sound_reaches_the_mixer_at_the_gain_of_the_volume_settings(int master, int music, int effects, bool isMusic, float gain)
+    {
+        var (host, mixer) = Boot();
+        host.PlainPrefs.SetInt("MasterVolume", master);
+        host.PlainPrefs.SetInt("MusicVolume", music);
+        host.PlainPrefs.SetInt("EffectsVolume", effects);
+        GameSettings.Apply(host);
+        var clip = new AudioClip("tone", Enumerable.Range(0, 2000).Select(i => (float)Math.Sin(i * 0.3)).ToArray(), music: isMusic);
+        var shot = new AudioClip("shot", (float[])clip.Samples.Clone(), music: isMusic);
+        AudioSource? source = null;
+        host.Scenes.LoadNow("Test", _ => source = new GameObject("S").AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = true; }));
+        source!.Play();
+        source.PlayOneShot(shot, 0.5f);
+        host.RunFrame(GameHost.FrameStep);
+        Assert.Equal(gain, mixer.GainOfClip(clip) is var g && g < 0 ? 0 : g, 3);
+        Assert.Equal(gain * 0.5f, Math.Max(0, mixer.GainOfClip(shot)), 3);
+
+        // Changed live: the playing sound follows at once.
+        GameSettings.StepVolume(host, "MasterVolume", -1);
+        host.RunFrame(GameHost.FrameStep);
+        Assert.Equal(gain * Math.Max(0, master - 10) / Math.Max(1, master), Math.Max(0, mixer.GainOfClip(clip)), 3);
+    }
+
+    [Fact]
+    public void The_countdown_dips_the_music_and_the_pause_silences_it()
+    {
+        MusicLibrary.Loop(MusicMood.Garage);
+        var (host, mixer) = Boot();
+        host.Scenes.LoadNow(SceneNames.Garage);
+        host.RunSeconds(MusicDirector.FadeInSeconds + 0.2f);
+        var beep = new GameObject(host, "Beep").AddComponent<AudioSource>(a => a.Clip = SoundBank.Get(SoundBank.Countdown));
+        beep.Play();
+        host.RunSeconds(0.2f);
+        Assert.InRange(Director(host).Duck, 0.4f, 0.6f);
+        Assert.InRange(mixer.GainOfClip(MusicLibrary.Loop(MusicMood.Garage)), 0.15f, 0.3f);
+        host.RunSeconds(2f);
+        Assert.InRange(Director(host).Duck, 0f, 0.05f);
+
+        host.Audio.Paused = true;
+        host.RunFrame(GameHost.FrameStep);
+        var buf = new float[256];
+        mixer.Mix(buf);
+        Assert.All(buf, x => Assert.Equal(0f, x));
+    }
+}
