@@ -36,7 +36,7 @@ internal static class BenchScripts
         waitfor ConfirmButton 30
         """;
 
-    /// <summary>One road race lap from the details panel to the finish, driven by the autopilot (F9) from GO.</summary>
+    /// <summary>One road race lap from the details panel to the finish, driven by the script's autopilot from GO.</summary>
     private const string RoadRace = """
         setstring secure ControlsShown Yes
         setstring secure ButtonIntstruction Shown
@@ -45,7 +45,7 @@ internal static class BenchScripts
         click ContinueButton
         waitfor GasPedal 30
         wait 2.2
-        click AutopilotButton
+        autopilot on
         waitfor ConfirmButton 150
         """;
 

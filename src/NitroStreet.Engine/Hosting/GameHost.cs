@@ -69,6 +69,10 @@ public sealed class GameHost
     public QualitySettings Quality { get; }
     public ApplicationState Application { get; }
     public PrefsStore SecurePrefs { get; }
+
+    /// <summary>The player's road car drives itself (the script command "autopilot on"): scripts and the bench
+    /// play road races with it; a player's race offers no such control.</summary>
+    public bool ScriptAutopilot { get; set; }
     public PrefsStore PlainPrefs { get; }
     public Action<string> Report { get; }
     public bool TraceEnabled { get; set; }

@@ -28,6 +28,8 @@ public sealed class ScriptCommand
     public Key Key { get; private set; }
     public bool KeyDown { get; private set; }
     public float Tilt { get; private set; }
+    /// <summary>autopilot: on (else off).</summary>
+    public bool On { get; private set; }
     /// <summary>setint, setstring, expect: the secure store (else plain).</summary>
     public bool Secure { get; private set; }
     /// <summary>Prefs key, context field, scene or file name.</summary>
@@ -52,6 +54,7 @@ public sealed class ScriptCommand
             "key" => ScriptVerb.Key,
             "tilt" => ScriptVerb.Tilt,
             "type" => ScriptVerb.Type,
+            "autopilot" => ScriptVerb.Autopilot,
             "setint" => ScriptVerb.SetInt,
             "setstring" => ScriptVerb.SetString,
             "context" => ScriptVerb.Context,
@@ -95,6 +98,15 @@ public sealed class ScriptCommand
                 if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float tilt) || !(tilt >= -1 && tilt <= 1))
                     throw r.Fail($"expected a tilt from -1 to 1, got '{EchoText.Cut(t)}'");
                 c.Tilt = tilt;
+                break;
+            case ScriptVerb.Autopilot:
+                string state = r.Token("on or off");
+                c.On = state.ToLowerInvariant() switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw r.Fail($"expected on or off, got '{EchoText.Cut(state)}'"),
+                };
                 break;
             case ScriptVerb.Type:
                 c.SetObject(r);

@@ -182,6 +182,10 @@ public sealed class ScriptRunner
                 }
                 return NextAfterFrame();
 
+            case ScriptVerb.Autopilot:
+                host.ScriptAutopilot = cmd.On;
+                return NextAfterFrame();
+
             case ScriptVerb.Type:
                 {
                     var go = Resolve(host, cmd, clickable: false);

@@ -14,9 +14,10 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
     // The keyboard keys of each control; the game sets its bindings.
     public Key[] GasKeys = [Key.Up, Key.W], BrakeKeys = [Key.Down, Key.S], LeftKeys = [Key.Left, Key.A], RightKeys = [Key.Right, Key.D];
 
-    /// <summary>Drives the car for the player while <see cref="AutopilotOn"/> (demos, scripted runs).</summary>
+    /// <summary>Drives the car while <see cref="AutopilotOn"/> or the host's script autopilot is on (tests,
+    /// scripts, the bench).</summary>
     public WaypointAI? Autopilot;
-    private bool _autopilot;
+    private bool _autopilot, _scripted;
     private float _buttonSteer;
 
     public bool AutopilotOn
@@ -34,7 +35,10 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
 
     public void Drive(CarController car)
     {
-        if (_autopilot && Autopilot != null)
+        bool scripted = Host.ScriptAutopilot && Autopilot != null;
+        if (scripted && !_scripted && !_autopilot) Autopilot!.Resync();
+        _scripted = scripted;
+        if ((_autopilot || scripted) && Autopilot != null)
         {
             Autopilot.Drive(car);
             return;

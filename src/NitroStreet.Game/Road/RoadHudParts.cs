@@ -99,26 +99,3 @@ public sealed class RoadReadouts : Component
         return MathF.Sqrt((wp.X - p.X) * (wp.X - p.X) + (wp.Z - p.Z) * (wp.Z - p.Z));
     }
 }
-
-/// <summary>The AUTO button (and F9) hands the wheel to the kit's AI and back (demos, scripted runs); a badge
-/// shows while it drives.</summary>
-public sealed class AutopilotSwitch : Component
-{
-    public GameObject? Badge;
-    private PlayerCarInput? _input;
-
-    protected override void Update()
-    {
-        if (Host.Input.GetKeyDown(NitroStreet.Engine.Input.Key.F9)) Toggle();
-    }
-
-    protected override void OnClick() => Toggle();
-
-    private void Toggle()
-    {
-        _input ??= GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerCarInput>();
-        if (_input == null) return;
-        _input.AutopilotOn = !_input.AutopilotOn;
-        Badge?.SetActive(_input.AutopilotOn);
-    }
-}

@@ -4,8 +4,9 @@ using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Settings;
 
-/// <summary>A rebindable keyboard control: its stored name, the text shown and its default keys.</summary>
-public sealed record ControlDef(string Name, string Title, Key[] Defaults);
+/// <summary>A rebindable keyboard control: its stored name, the text shown, its default keys, the gamepad
+/// button that does the same and the short title of its settings row.</summary>
+public sealed record ControlDef(string Name, string Title, Key[] Defaults, string Pad, string Short);
 
 public enum RebindResult { Bound, Reserved, InUse }
 
@@ -19,19 +20,40 @@ public sealed class KeyBindings
 
     public static readonly IReadOnlyList<ControlDef> Controls =
     [
-        new(Gas, "DRAG: GAS / REV", [Key.Space, Key.Up]),
-        new(ShiftUp, "DRAG: SHIFT", [Key.RightShift]),
-        new(Nitro, "NITRO", [Key.N]),
-        new(Accelerate, "ROAD: ACCELERATE", [Key.W]),
-        new(Brake, "ROAD: BRAKE", [Key.S, Key.Down]),
-        new(Steer, "ROAD: STEER LEFT", [Key.A, Key.Left]),
-        new(SteerRight, "ROAD: STEER RIGHT", [Key.D, Key.Right]),
-        new(Reset, "ROAD: RESET CAR", [Key.R]),
-        new(Pause, "PAUSE", [Key.P]),
+        new(Gas, "DRAG: GAS / REV", [Key.Space, Key.Up], "RT", "DRAG GAS"),
+        new(ShiftUp, "DRAG: SHIFT", [Key.RightShift], "RB", "DRAG SHIFT"),
+        new(Nitro, "NITRO", [Key.N], "X", "NITRO"),
+        new(Accelerate, "ROAD: ACCELERATE", [Key.W], "RT", "ROAD GAS"),
+        new(Brake, "ROAD: BRAKE", [Key.S, Key.Down], "LT", "BRAKE"),
+        new(Steer, "ROAD: STEER LEFT", [Key.A, Key.Left], "Stick", "STEER LEFT"),
+        new(SteerRight, "ROAD: STEER RIGHT", [Key.D, Key.Right], "Stick", "STEER RIGHT"),
+        new(Reset, "ROAD: RESET CAR", [Key.R], "Y", "RESET CAR"),
+        new(Pause, "PAUSE", [Key.P], "Start", "PAUSE"),
     ];
 
     /// <summary>Keys the menus and the window keep: Esc (back, close), Enter (confirm), Tab (focus), F11 (fullscreen).</summary>
-    public static readonly IReadOnlyList<Key> ReservedKeys = [Key.Escape, Key.Enter, Key.Tab, Key.F11];
+    public static readonly IReadOnlyList<Key> MenuKeys = [Key.Escape, Key.Enter, Key.Tab, Key.F11];
+
+    /// <summary>Keys a race reads for itself: bound to a control they would do two things at once.</summary>
+    public static readonly IReadOnlyList<(Key Key, string Use)> RaceKeys =
+    [
+        (Key.T, "freezes the game while held"),
+        (Key.U, "runs the game again while held"),
+        (Key.D1, "picks button steering before a road race"),
+        (Key.D2, "picks tilt steering before a road race"),
+    ];
+
+    /// <summary>Every key no control may take.</summary>
+    public static readonly IReadOnlyList<Key> ReservedKeys = [.. MenuKeys, .. RaceKeys.Select(r => r.Key)];
+
+    /// <summary>Why a key cannot be bound, as the settings screen says it; null for a key that can.</summary>
+    public static string? ReservedReason(Key key)
+    {
+        if (key == Key.None || MenuKeys.Contains(key)) return "is kept for the menus";
+        foreach (var (k, use) in RaceKeys)
+            if (k == key) return use;
+        return null;
+    }
 
     private readonly Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
 
@@ -53,9 +75,17 @@ public sealed class KeyBindings
         foreach (var c in Controls) _keys[c.Name] = c.Defaults.ToArray();
     }
 
-    /// <summary>Binds <paramref name="key"/> as the control's first key (its second key, if any, stays). A reserved
-    /// key or one another control uses is refused, and <paramref name="holder"/> names that control.</summary>
-    public RebindResult Rebind(string control, Key key, out string? holder)
+    /// <summary>The control's primary key (slot 0) or secondary key (slot 1), or <see cref="Key.None"/>.</summary>
+    public Key KeyAt(string control, int slot)
+    {
+        var keys = KeysOf(control);
+        return (uint)slot < (uint)keys.Count ? keys[slot] : Key.None;
+    }
+
+    /// <summary>Binds <paramref name="key"/> as the control's primary key (slot 0, the secondary stays) or its
+    /// secondary key (slot 1, the primary stays). A reserved key or one another control uses is refused, and
+    /// <paramref name="holder"/> names that control.</summary>
+    public RebindResult Rebind(string control, Key key, out string? holder, int slot = 0)
     {
         holder = null;
         if (!_keys.ContainsKey(control)) throw new ArgumentException($"unknown control \"{control}\"", nameof(control));
@@ -67,9 +97,20 @@ public sealed class KeyBindings
             return RebindResult.InUse;
         }
         var current = _keys[control];
-        var second = current.Skip(1).Where(k => k != key);
-        _keys[control] = [key, .. second];
+        if (slot == 0) _keys[control] = [key, .. current.Skip(1).Where(k => k != key)];
+        else
+        {
+            // The primary stays; the key already primary moves nowhere (one key then serves both slots).
+            var primary = current.Length > 0 ? current[0] : key;
+            _keys[control] = primary == key ? [key] : [primary, key];
+        }
         return RebindResult.Bound;
+    }
+
+    /// <summary>Takes the control's secondary key off; the primary stays.</summary>
+    public void ClearSecondary(string control)
+    {
+        if (_keys.TryGetValue(control, out var keys) && keys.Length > 1) _keys[control] = [keys[0]];
     }
 
     public string Serialize() => string.Join(";", Controls.Select(c => c.Name + "=" + string.Join("+", KeysOf(c.Name))));

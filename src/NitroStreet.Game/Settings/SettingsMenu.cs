@@ -30,8 +30,11 @@ public sealed class SettingsMenu : Component
     public Label? MasterLabel, MusicLabel, EffectsLabel, MessageLabel, PromptLabel, PromptMessageLabel;
     public GameObject? Prompt;
     public Dictionary<string, Label> BindingLabels = new();
+    /// <summary>The secondary key of each control.</summary>
+    public Dictionary<string, Label> SecondLabels = new();
 
     private string? _capturing;
+    private int _slot;
     private bool _shownFullscreen;
 
     public bool IsCapturing => _capturing != null;
@@ -85,11 +88,15 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
-    public void StartCapture(string control)
+    /// <summary>Waits for the key of <paramref name="control"/>'s primary (slot 0) or secondary (slot 1) key.</summary>
+    public void StartCapture(string control, int slot = 0)
     {
         _capturing = control;
+        _slot = slot == 1 ? 1 : 0;
         var def = KeyBindings.Controls.First(c => c.Name == control);
-        if (PromptLabel != null) PromptLabel.Text = "Press a key for " + def.Title + "\nEsc cancels";
+        if (PromptLabel != null)
+            PromptLabel.Text = _slot == 0 ? "Press a key for " + def.Title + "\nEsc cancels"
+                : "Press a second key for " + def.Title + "\nBackspace clears it, Esc cancels";
         if (PromptMessageLabel != null) PromptMessageLabel.Text = "";
         Prompt?.SetActive(true);
     }
@@ -133,6 +140,17 @@ public sealed class SettingsMenu : Component
                 SetMessage("Nothing changed.");
                 return;
             }
+            if (k == Key.Backspace && _slot == 1)
+            {
+                var b = Host.Service<KeyBindings>();
+                b.ClearSecondary(_capturing);
+                b.Save(Host.PlainPrefs);
+                GamepadControls.Apply(Host);
+                CancelCapture();
+                Refresh();
+                SetMessage("The second key is cleared.");
+                return;
+            }
             Bind(_capturing, k);
             return;
         }
@@ -141,7 +159,7 @@ public sealed class SettingsMenu : Component
     private void Bind(string control, Key key)
     {
         var b = Host.Service<KeyBindings>();
-        switch (b.Rebind(control, key, out var holder))
+        switch (b.Rebind(control, key, out var holder, _slot))
         {
             case RebindResult.Bound:
                 b.Save(Host.PlainPrefs);
@@ -151,7 +169,7 @@ public sealed class SettingsMenu : Component
                 SetMessage(Ui.UiKit.KeyName(key) + " is bound.");
                 break;
             case RebindResult.Reserved:
-                SetMessage(Ui.UiKit.KeyName(key) + " is kept for the menus. Press another key.");
+                SetMessage(Ui.UiKit.KeyName(key) + " " + (KeyBindings.ReservedReason(key) ?? "is kept for the menus") + ". Press another key.");
                 break;
             case RebindResult.InUse:
                 SetMessage(Ui.UiKit.KeyName(key) + " is already used by " + holder + ". Press another key.");
@@ -175,7 +193,12 @@ public sealed class SettingsMenu : Component
         Fullscreen.Select(_shownFullscreen ? 0 : 1);
         var b = Host.Service<KeyBindings>();
         foreach (var (name, label) in BindingLabels)
-            label.Text = string.Join(" / ", b.KeysOf(name).Select(Ui.UiKit.KeyName));
+            label.Text = Ui.UiKit.KeyName(b.KeyAt(name, 0));
+        foreach (var (name, label) in SecondLabels)
+        {
+            var second = b.KeyAt(name, 1);
+            label.Text = second == Key.None ? "-" : Ui.UiKit.KeyName(second);
+        }
     }
 
     private static void SetVolume(Label? l, int v)

@@ -44,6 +44,15 @@ public class RoadKeyBindingTests
         keys.SetKey(Key.K, false);
         keys.SetKey(Key.J, false);
 
+        // No autopilot for a player: F9 leaves the car alone and there is no AUTO button.
+        keys.SetKey(Key.F9, true);
+        host.RunSeconds(0.5f);
+        keys.SetKey(Key.F9, false);
+        host.RunSeconds(0.5f);
+        Assert.False(race.Input.AutopilotOn);
+        Assert.Equal(0f, race.Car.Throttle);
+        Assert.Null(race.Game.Active("AutopilotButton"));
+
         // The on-screen controls carry the same keys (and show them as hints).
         Assert.Contains(Key.K, race.Object("Canvas/RaceHud/GasPedal").GetComponent<Button>()!.Keys);
         Assert.Contains(Key.O, race.Object("Canvas/PauseButton").GetComponent<Button>()!.Keys);

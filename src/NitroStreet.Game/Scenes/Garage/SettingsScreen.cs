@@ -35,13 +35,22 @@ public static class SettingsScreen
         menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
 
         Section(frame, "KEYBOARD", 400, -175);
-        var list = UiKit.ScrollList(frame, "Bindings", new LayoutOptions { Size = new(360, 350), Position = new(400, 12), Spacing = 4, Padding = new Padding(4), CrossAlign = LayoutAlign.Stretch });
+        // Each control: its title, the primary and the secondary key (click one to change it) and the pad button.
+        CareerUi.Text(frame, "KeyCaption", "KEY", 391, -150, 80, 24, color: Palette.Muted);
+        CareerUi.Text(frame, "SecondCaption", "2ND KEY", 479, -150, 80, 24, color: Palette.Muted);
+        CareerUi.Text(frame, "PadCaption", "PAD", 555, -150, 56, 24, color: Palette.Muted);
+        var list = UiKit.ScrollList(frame, "Bindings", new LayoutOptions { Size = new(392, 326), Position = new(391, 24), Spacing = 4, Padding = new Padding(4), CrossAlign = LayoutAlign.Stretch });
         foreach (var c in KeyBindings.Controls)
         {
             string control = c.Name;
-            var row = UiKit.Button(list.GameObject, "Bind" + c.Name, new ButtonOptions { Style = ButtonStyle.Secondary, Size = new(350, 34), OnClick = () => menu.StartCapture(control) }).GameObject;
-            CareerUi.Text(row, "Title", c.Title, -60, 0, 210, 28, align: TextAlign.Left);
-            menu.BindingLabels[c.Name] = CareerUi.Text(row, "Keys", "", 92, 0, 140, 28, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
+            var row = new GameObject("Row" + c.Name, list.GameObject.Transform);
+            row.AddComponent<Widget>(w => w.Size = new(384, 34));
+            CareerUi.Text(row, "Title", c.Short, -118, 0, 140, 28, align: TextAlign.Left);
+            var primary = UiKit.Button(row, "Bind" + c.Name, new ButtonOptions { Style = ButtonStyle.Secondary, Position = new(0, 0), Size = new(80, 34), OnClick = () => menu.StartCapture(control) }).GameObject;
+            menu.BindingLabels[c.Name] = CareerUi.Text(primary, "Keys", "", 0, 0, 78, 28, Label.Body, Palette.Accent, bold: true);
+            var second = UiKit.Button(row, "Bind" + c.Name + "2", new ButtonOptions { Style = ButtonStyle.Secondary, Position = new(88, 0), Size = new(80, 34), OnClick = () => menu.StartCapture(control, 1) }).GameObject;
+            menu.SecondLabels[c.Name] = CareerUi.Text(second, "Keys", "", 0, 0, 78, 28, Label.Body, Palette.Accent, bold: true);
+            CareerUi.Text(row, "Pad", c.Pad, 164, 0, 56, 28, Label.Body, Palette.Muted, bold: true);
         }
         CareerUi.Button(frame, "ResetKeys", "RESET KEYS", 400, 234, 260, 54, ButtonStyle.Secondary, menu.ResetKeys);
 
@@ -50,7 +59,7 @@ public static class SettingsScreen
         var box = UiKit.Panel(prompt, "Box", new PanelOptions { Size = new(540, 260), Modal = true }).GameObject;
         menu.PromptLabel = CareerUi.Text(box, "Text", "", 0, -50, 460, 90, Label.ButtonSize, bold: true, wrap: true);
         menu.PromptMessageLabel = CareerUi.Text(box, "Message", "", 0, 50, 480, 48, Label.Body, Palette.Gold, wrap: true);
-        CareerUi.Text(box, "Hint", "Esc, Enter, Tab and F11 stay with the menus.", 0, 92, 460, 28, color: Palette.Muted);
+        CareerUi.Text(box, "Hint", "Esc, Enter, Tab, F11, T, U, 1 and 2 are kept by the game.", 0, 92, 480, 28, color: Palette.Muted);
         menu.Prompt = prompt;
         return new CareerPanel { Root = frame, Back = menu.Back };
     }

@@ -211,16 +211,6 @@ internal static class RoadHud
             .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), 0, 0, 340, 40, Label.Body, Palette.Text, bold: true);
         hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
 
-        var badge = UiKit.Panel(hud, "AutopilotBadge", 0, 150, 260, 40, Anchor.Top, Palette.Secondary, 20);
-        badge.BorderColor = Palette.Gold;
-        UiKit.Label(badge.GameObject, "Text", "AUTOPILOT  (F9)", 0, 0, 240, 30, Label.Body, Palette.Gold, bold: true);
-        badge.GameObject.SetActive(false);
-        var auto = UiKit.Button(hud, "AutopilotButton", "AUTO", 84, 118, 120, 40, ButtonStyle.Secondary, Anchor.TopLeft, Key.F9);
-        auto.KeyHint = "F9";
-        // The button's own key press is the component's F9: one toggle per press.
-        auto.Keys.Clear();
-        auto.GameObject.AddComponent<AutopilotSwitch>(a => a.Badge = badge.GameObject);
-
         var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
         reset.GameObject.AddComponent<CarReset>();
         r.ResetButton = reset.GameObject;

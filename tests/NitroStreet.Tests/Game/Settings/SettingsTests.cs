@@ -97,6 +97,11 @@ public class SettingsTests
     [Theory]
     [InlineData("Nitro", Key.Escape, RebindResult.Reserved, null)]
     [InlineData("Nitro", Key.Enter, RebindResult.Reserved, null)]
+    // Keys the race reads itself: freeze, run, and the steering chooser.
+    [InlineData("Accelerate", Key.T, RebindResult.Reserved, null)]
+    [InlineData("Accelerate", Key.U, RebindResult.Reserved, null)]
+    [InlineData("Brake", Key.D1, RebindResult.Reserved, null)]
+    [InlineData("Brake", Key.D2, RebindResult.Reserved, null)]
     [InlineData("Nitro", Key.R, RebindResult.InUse, "ROAD: RESET CAR")]
     [InlineData("Nitro", Key.Space, RebindResult.InUse, "DRAG: GAS / REV")]
     [InlineData("Nitro", Key.M, RebindResult.Bound, null)]
@@ -108,6 +113,40 @@ public class SettingsTests
         Assert.Equal(holder, who);
         if (expected == RebindResult.Bound) Assert.Equal(key, b.KeysOf(control)[0]);
         else Assert.Equal(new KeyBindings().KeysOf(control), b.KeysOf(control));
+        // The second slot refuses the same keys.
+        if (expected != RebindResult.Bound) Assert.Equal(expected, new KeyBindings().Rebind(control, key, out _, slot: 1));
+    }
+
+    [Theory]
+    // control, slot, key, keys after
+    [InlineData("Nitro", 1, Key.M, new[] { Key.N, Key.M })]    // a control with one key gets a second
+    [InlineData("Brake", 1, Key.J, new[] { Key.S, Key.J })]    // the second key is replaced, the first stays
+    [InlineData("Brake", 0, Key.J, new[] { Key.J, Key.Down })] // the first key is replaced, the second stays
+    [InlineData("Brake", 1, Key.S, new[] { Key.S })]           // the first key as the second: one key left
+    [InlineData("Brake", 0, Key.Down, new[] { Key.Down })]
+    public void Each_control_has_a_primary_and_a_secondary_key(string control, int slot, Key key, Key[] after)
+    {
+        var b = new KeyBindings();
+        Assert.Equal(RebindResult.Bound, b.Rebind(control, key, out _, slot));
+        Assert.Equal(after, b.KeysOf(control));
+        var again = new KeyBindings();
+        again.Load(b.Serialize());
+        Assert.Equal(after, again.KeysOf(control));
+    }
+
+    [Fact]
+    public void Every_key_the_race_reads_for_itself_is_refused_with_what_it_does()
+    {
+        foreach (var (key, use) in KeyBindings.RaceKeys)
+        {
+            Assert.Equal(use, KeyBindings.ReservedReason(key));
+            Assert.Contains(key, KeyBindings.ReservedKeys);
+        }
+        Assert.Null(KeyBindings.ReservedReason(Key.M));
+        // A stored binding onto a race key is damage: the defaults come back.
+        var b = new KeyBindings();
+        b.Load("Accelerate=T");
+        Assert.Equal([Key.W], b.KeysOf("Accelerate"));
     }
 
     [Fact]

@@ -182,6 +182,17 @@ public class CareerPanelTests
         Assert.Equal([Key.M], KeyBindings.Current.KeysOf("Nitro"));
         Assert.Contains("Nitro=M", PlainPrefs.GetString("KeyBindings"));
 
+        host.Click("BindAccelerate2");
+        Press(host, Key.T);
+        Assert.True(host.IsShown("KeyPrompt"));
+        Assert.Contains("T freezes the game while held", host.Find("KeyPrompt")!.Transform.Find("Box/Message")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        Press(host, Key.K);
+        Assert.Equal([Key.W, Key.K], KeyBindings.Current.KeysOf("Accelerate"));
+        Assert.Equal("K", host.Find("BindAccelerate2")!.Transform.Find("Keys")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        host.Click("BindAccelerate2");
+        Press(host, Key.Backspace);
+        Assert.Equal([Key.W], KeyBindings.Current.KeysOf("Accelerate"));
+
         host.Click("BindPause");
         Assert.True(panel.Back());
         Assert.False(host.IsShown("KeyPrompt"));
