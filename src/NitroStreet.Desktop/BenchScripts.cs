@@ -199,7 +199,7 @@ internal static class BenchScripts
         click ContinueButton
         waitfor GasPedal 30
         wait 2.2
-        click AutopilotButton
+        autopilot on
         waitfor ConfirmButton 300
         wait 0.5
         click ConfirmButton
