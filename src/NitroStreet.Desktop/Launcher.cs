@@ -114,6 +114,8 @@ internal static class Launcher
             WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),
             // Headless mixes too (into nothing), so it costs and allocates what a player's game does.
             Audio = new NitroStreet.Engine.Audio.MixerBackend(),
+            // Headless runs stay on this machine; the window game searches as the lobby content says.
+            LanDiscovery = o.LanDiscovery ?? (window != null ? null : NitroStreet.Engine.Platform.Net.DiscoveryTargets.Loopback),
         };
         if (window != null) window.Attach(options);
         if (overlay != null) options.Input = overlay;

@@ -45,6 +45,7 @@ public static class CommandLine
         new("--dump-profile", null, "at exit, print both profile stores as one JSON object"),
         new("--script", "FILE", "run a script of commands against the game"),
         new("--max-seconds", "S", "stop after S seconds of game time"),
+        new("--lan-discovery", "MODE", "LAN search: broadcast, loopback or a list of IPv4 addresses (headless default: loopback)"),
         new("--window-size", "WxH", $"window size (default 1280x720, at most {MaxWindowWidth}x{MaxWindowHeight})"),
         new("--uncapped", null, "no frame-rate cap in window mode"),
         new("--help", null, "show this text"),
@@ -173,6 +174,10 @@ public static class CommandLine
             case "--ads": o.AdNetworks = Networks(flag, value); break;
             case "--max-seconds": o.MaxSeconds = PositiveNumber(flag, value); break;
             case "--window-size": (o.WindowWidth, o.WindowHeight) = Size(flag, value); break;
+            case "--lan-discovery":
+                if (Platform.Net.DiscoveryTargets.Parse(value, out var why) == null) throw new CommandLineException($"{flag}: {why}");
+                o.LanDiscovery = value.Trim();
+                break;
             case "--script":
                 o.ScriptPath = Text(flag, value, "a file name");
                 o.ScriptText = ReadScript(flag, o.ScriptPath);

@@ -20,6 +20,9 @@ public sealed class HostOptions
     public IPrefsPersistence? PlainPersistence { get; set; }
     /// <summary>Reaches the web for the lobby's connection check; none means offline.</summary>
     public Platform.Web.IWebProbe? WebProbe { get; set; }
+    /// <summary>Where a LAN search asks (see <see cref="Platform.Net.DiscoveryTargets"/>); null: as the lobby content
+    /// says. Loopback unless set, so no test host sends a datagram off this machine.</summary>
+    public string? LanDiscovery { get; set; } = NitroStreet.Engine.Platform.Net.DiscoveryTargets.Loopback;
     /// <summary>Receives every log line ("time text").</summary>
     public Action<string>? LogSink { get; set; }
     /// <summary>Console messages for the player (profile warnings and the like).</summary>

@@ -43,6 +43,8 @@ public sealed class LaunchOptions
     public double? MaxSeconds { get; internal set; }
     public int WindowWidth { get; internal set; } = DefaultWindowWidth;
     public int WindowHeight { get; internal set; } = DefaultWindowHeight;
+    /// <summary><c>--lan-discovery</c>: broadcast, loopback or a list of addresses; null when not given.</summary>
+    public string? LanDiscovery { get; internal set; }
     /// <summary>No frame-rate cap in window mode.</summary>
     public bool Uncapped { get; internal set; }
 

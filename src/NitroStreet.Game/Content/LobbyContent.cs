@@ -17,6 +17,8 @@ public sealed class LobbyFile
     public List<LobbyRating>? Ratings { get; set; }
     /// <summary>The UDP port a LAN host listens on and finders ask.</summary>
     public int LanPort { get; set; } = 47011;
+    /// <summary>Where a LAN search asks: "broadcast", "loopback" or a comma-separated list of IPv4 addresses.</summary>
+    public string LanDiscovery { get; set; } = "broadcast";
 }
 
 public sealed class LobbyRating
@@ -66,6 +68,7 @@ public static class LobbyContent
         Text(f.RaceTitle, "file", "raceTitle", MaxTitleLength);
         Text(f.RaceDetail, "file", "raceDetail", MaxDetailLength);
         ContentLoader.Require(f.LanPort is >= 1024 and <= 65535, file, "file", "lanPort", $"is {f.LanPort} (expected 1024 to 65535)");
+        ContentLoader.Require(Engine.Platform.Net.DiscoveryTargets.Parse(f.LanDiscovery, out var lanWhy) != null, file, "file", "lanDiscovery", lanWhy);
         ContentLoader.Require(f.MyBonus >= 0, file, "file", "myBonus", "is negative");
         ContentLoader.Require(f.LevelName != null && tracks.Has(f.LevelName), file, "file", "levelName",
             $"is \"{f.LevelName}\" (expected a track of {ContentLoader.Where(TrackDefs.FileName)}: {string.Join(", ", tracks.All.Select(t => t.Scene))})");

@@ -45,6 +45,15 @@ public sealed class EnemyMeterScript : RevMeter
         StartGearChange();
     }
 
+    /// <summary>A rival driven from elsewhere (the other copy of a LAN race): the needle at <paramref name="share"/>
+    /// of its gear's range, 0 at rest to 1 at the top.</summary>
+    public void ShowRevs(float share, int gear)
+    {
+        CurrentGear = gear;
+        float fill = FillAtRest + Math.Clamp(share, 0, 1) * (1 - FillAtRest);
+        MoveNeedle((fill - Fill) / FillDiff);
+    }
+
     // The same drop and blink for the launch and every later shift.
     private void StartGearChange()
     {

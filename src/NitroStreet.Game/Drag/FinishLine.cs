@@ -57,6 +57,7 @@ public sealed class FinishLine : Component
     public bool ResultFromElsewhere;
 
     private bool _paid, _crossed;
+    private string? _title;
     private int _bonusAtLine, _copsAtLine, _driftAtLine, _goldAtLine;
 
     private static readonly Wait s_hideMeter = Wait.Seconds(1f);
@@ -84,7 +85,7 @@ public sealed class FinishLine : Component
         if (CamTrigger) return;
         body.GetComponentInParent<DragAiController>()?.StopCar();
         if (ResultFromElsewhere) return;
-        Player?.GetComponent<Timeslip>()?.RivalFinished();
+        Player?.GetComponent<Timeslip>()?.RivalFinished(body.GetComponentInParent<DragCarBody>());
         if (RaceResult == NoResult)
         {
             RaceResult = Lose;
@@ -133,10 +134,12 @@ public sealed class FinishLine : Component
     }
 
     /// <summary>The result decided elsewhere (see <see cref="ResultFromElsewhere"/>); the first call counts.
-    /// Before the player's crossing it is kept and shown at the crossing.</summary>
-    public void Decide(bool won)
+    /// Before the player's crossing it is kept and shown at the crossing. <paramref name="title"/> replaces
+    /// the result's title (a dead heat).</summary>
+    public void Decide(bool won, string? title = null)
     {
         if (!ResultFromElsewhere || RaceResult != NoResult) return;
+        _title = title;
         if (_crossed) ShowResult(won);
         else
         {
@@ -173,7 +176,7 @@ public sealed class FinishLine : Component
         ModsLabel?.SetNumber(DriftScore);
         TotalEarnings = MathUtil.SaturatingAdd(Bonus, CopScore);
         TotalLabel?.SetNumber(TotalEarnings);
-        if (FinishTitle != null) FinishTitle.Text = won ? SuccessTitle : FailedTitle;
+        if (FinishTitle != null) FinishTitle.Text = _title ?? (won ? SuccessTitle : FailedTitle);
     }
 
     private bool Undecided => RaceResult == NoResult;

@@ -19,11 +19,14 @@ public sealed class Timeslip : Component
     /// <summary>The strip's best before this run in seconds, or -1 when there was none.</summary>
     public float PreviousBest = -1;
     public bool NewBest;
+    /// <summary>The strip's best waits for <see cref="KeepBest"/>: a LAN run counts only once its result stands.</summary>
+    public bool HoldBest;
 
     private DragCarBody? _car;
     private double _goTime = -1;
-    private float _lastCovered;
-    private double _lastTime;
+    private bool _bestKept;
+    private float _lastCovered, _lastAhead, _prevAhead;
+    private double _lastTime, _prevTime;
 
     public bool Launched => _goTime >= 0;
     /// <summary>Seconds the player was ahead of the rival at the line (negative behind); NaN until both crossed.</summary>
@@ -35,8 +38,9 @@ public sealed class Timeslip : Component
     public void EnableControls()
     {
         _goTime = Time.GameTime;
-        _lastTime = _goTime;
+        _lastTime = _prevTime = _goTime;
         _lastCovered = 0;
+        _lastAhead = _prevAhead = float.NaN;
     }
 
     protected override void FixedUpdate()
@@ -47,6 +51,9 @@ public sealed class Timeslip : Component
         Mark(ref Reaction, Rollout, covered, now);
         Mark(ref SixtyFoot, SixtyFeet, covered, now);
         Mark(ref HalfTrack, _car.TotalDistance / 2f, covered, now);
+        _prevAhead = _lastAhead;
+        _prevTime = _lastTime;
+        _lastAhead = System.Numerics.Vector3.Dot(_car.FinisObj.Position - _car.Transform.Position, _car.Transform.Forward);
         _lastCovered = covered;
         _lastTime = now;
         TopSpeedKmh = MathF.Max(TopSpeedKmh, _car.SpeedKmh);
@@ -64,7 +71,26 @@ public sealed class Timeslip : Component
     public void PlayerFinished()
     {
         if (!Launched || Finish >= 0) return;
-        Finish = (float)(Time.GameTime - _goTime);
+        Finish = CrossingTime();
+        if (!HoldBest) KeepBest();
+    }
+
+    // When the car's centre passed the finish line, between physics steps: the same for any frame rate.
+    // The trigger meets the body a little before its centre, so the last step's speed carries it there.
+    private float CrossingTime()
+    {
+        double span = _lastTime - _prevTime;
+        float step = _prevAhead - _lastAhead;
+        if (span <= 0 || !(step > 0)) return (float)(Time.GameTime - _goTime);
+        double at = _lastTime + _lastAhead / step * span;
+        return (float)Math.Max(at - _goTime, 0);
+    }
+
+    /// <summary>Keeps this run's finish as the strip's best if it beats it.</summary>
+    public void KeepBest()
+    {
+        if (Finish < 0 || _bestKept) return;
+        _bestKept = true;
         string key = SaveKeys.DragBest(Host.Scenes.ActiveScene.Name);
         int best = SecurePrefs.GetInt(key);
         PreviousBest = SecurePrefs.HasKey(key) && best > 0 ? best / 1000f : -1;
@@ -76,9 +102,14 @@ public sealed class Timeslip : Component
         }
     }
 
-    /// <summary>The rival crossed the line.</summary>
-    public void RivalFinished()
+    /// <summary>The rival crossed the line: its time is when its centre passed it, as for the player.</summary>
+    public void RivalFinished(DragCarBody? rival = null)
     {
-        if (Launched && RivalFinish < 0) RivalFinish = (float)(Time.GameTime - _goTime);
+        if (!Launched || RivalFinish >= 0) return;
+        double at = Time.GameTime - _goTime;
+        float speed = rival is { move: true } ? rival.Cap * rival.CurrentSpeed / 10f : 0;
+        if (rival?.FinisObj != null && speed > 0)
+            at += System.Numerics.Vector3.Dot(rival.FinisObj.Position - rival.Transform.Position, rival.Transform.Forward) / speed;
+        RivalFinish = (float)Math.Max(at, 0);
     }
 }

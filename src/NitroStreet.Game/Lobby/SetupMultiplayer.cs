@@ -119,6 +119,21 @@ public sealed partial class SetupMultiplayer : Component
         OnEnable();
     }
 
+    /// <summary>Into the lobby menu with no internet: LAN races need none. The staged online entries still
+    /// ask for a connection when pressed.</summary>
+    public void OpenWithoutInternet()
+    {
+        Prompt?.SetActive(false);
+        ConnectingObj?.SetActive(false);
+        StopAllCoroutines();
+        if (SecurePrefs.HasKey(SaveKeys.Username)) LoadMenu();
+        else
+        {
+            ProfileSetup?.SetActive(true);
+            if (Username != null) Host.Ui.FocusField(Username);
+        }
+    }
+
     private IEnumerator ProfileLoad()
     {
         if (SecurePrefs.HasKey(SaveKeys.Username))

@@ -60,8 +60,8 @@ public class LanRaceTests
         Assert.Matches(@"(YOU WIN|KAI WINS|DEAD HEAT)", a);
         Assert.Matches(@"(YOU WIN|RIA WINS|DEAD HEAT)", b);
         Assert.Equal(a.Contains("YOU WIN"), b.Contains("RIA WINS"));
-        var times = System.Text.RegularExpressions.Regex.Matches(a, @"\d+\.\d\d s").Select(m => m.Value).ToArray();
-        var mirrored = System.Text.RegularExpressions.Regex.Matches(b, @"\d+\.\d\d s").Select(m => m.Value).ToArray();
+        var times = System.Text.RegularExpressions.Regex.Matches(a, @"\d+\.\d\d\d s").Select(m => m.Value).ToArray();
+        var mirrored = System.Text.RegularExpressions.Regex.Matches(b, @"\d+\.\d\d\d s").Select(m => m.Value).ToArray();
         Assert.Equal(times[^2], mirrored[^1]);
         Assert.Equal(times[^1], mirrored[^2]);
     }

@@ -13,6 +13,10 @@ public interface IDatagramTransport : IDisposable
     bool Send(IPEndPoint to, ReadOnlySpan<byte> data);
 
     /// <summary>The next waiting datagram into <paramref name="buffer"/>: its length, or -1 when none waits.
-    /// A datagram larger than the buffer is dropped and skipped.</summary>
+    /// An empty datagram or one larger than the buffer is dropped and counted in <see cref="Dropped"/>, and
+    /// 0 comes back: the caller counts it against its budget for the frame and reads on.</summary>
     int Receive(Span<byte> buffer, out IPEndPoint from);
+
+    /// <summary>Datagrams thrown away before anyone saw them: empty, or too large for the reader's buffer.</summary>
+    int Dropped { get; }
 }

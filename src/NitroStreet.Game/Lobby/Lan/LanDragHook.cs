@@ -23,23 +23,27 @@ public static class LanDragHook
             c.Meter = meter;
             c.Wheeles = model.Wheels;
             c.GearSpeed = def.GearSpeed.ToArray();
+            c.Def = def;
         });
         root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = meter.GasFill; });
         root.SetActive(false);
         return root;
     }
 
-    internal static void Attach(LanLink link, GameObject? playerCar, DragStrip strip, Scenes.Drag.DragHudRefs hud)
+    internal static void Attach(LanLink link, GameObject? playerCar, GameObject? rivalCar, DragStrip strip, Scenes.Drag.DragHudRefs hud)
     {
         if (hud.ContinueButton.GetComponent<RaceContinue>() is { } cont)
             LanReadyGate.Take(cont, hud.Details.GetComponentInChildren<GetDetails>(includeInactive: true)?.PlayerReady_Label);
+        var slip = playerCar?.GetComponent<Timeslip>();
+        // The strip's best counts only once the result stands: a void race records nothing.
+        if (slip != null) slip.HoldBest = true;
         if (playerCar != null)
         {
             var car = playerCar.GetComponent<DragCarController>();
-            playerCar.AddComponent<LanProgressSender>(s => { s.Car = car; s.FinisObj = strip.FinishPoint.Transform; });
+            playerCar.AddComponent<LanProgressSender>(s => { s.Car = car; s.FinisObj = strip.FinishPoint.Transform; s.Slip = slip; });
         }
         var finish = strip.FinishTrigger.GameObject.GetComponent<FinishLine>();
         if (finish != null) finish.ResultFromElsewhere = true;
-        LanResultPanel.Build(link, playerCar?.GetComponent<LanProgressSender>(), finish, playerCar?.GetComponent<Timeslip>());
+        LanResultPanel.Build(link, playerCar?.GetComponent<LanProgressSender>(), finish, slip, rivalCar?.GetComponent<LanRivalCar>());
     }
 }

@@ -24,6 +24,10 @@ public sealed class LanLink : Component
     /// <summary>The rival's samples in the order they were sent, for drawing its car at the same time since GO.</summary>
     public IReadOnlyList<LanProgress> History => _history;
     public int Port = DefaultPort;
+    /// <summary>Where a search asks; loopback-only targets also keep the socket on loopback.</summary>
+    public DiscoveryTargets Discovery = DiscoveryTargets.LoopbackOnlyTargets;
+    /// <summary>Samples kept for checking the rival's run: 20 a second for several minutes.</summary>
+    public const int MaxHistory = 6000;
 
     /// <summary>The link of this host, made (and kept across scenes) on first use.</summary>
     public static LanLink Of(GameHost host)
@@ -32,8 +36,11 @@ public sealed class LanLink : Component
         if (go?.GetComponent<LanLink>() is { } link) return link;
         go = new GameObject(host, ObjectName);
         GameObject.DontDestroyOnLoad(go);
-        int port = host.Services.TryGetValue(typeof(Content.LobbyFile), out var f) ? ((Content.LobbyFile)f).LanPort : DefaultPort;
-        return go.AddComponent<LanLink>(l => l.Port = port);
+        var lobby = host.Services.TryGetValue(typeof(Content.LobbyFile), out var f) ? (Content.LobbyFile)f : null;
+        int port = lobby?.LanPort ?? DefaultPort;
+        // The host's setting (a flag, or loopback for tests) over the content's; a bad one stays on loopback.
+        var targets = DiscoveryTargets.Parse(host.Options.LanDiscovery ?? lobby?.LanDiscovery, out _) ?? DiscoveryTargets.LoopbackOnlyTargets;
+        return go.AddComponent<LanLink>(l => { l.Port = port; l.Discovery = targets; });
     }
 
     /// <summary>The racing link, if a LAN race is on.</summary>
@@ -48,7 +55,7 @@ public sealed class LanLink : Component
         error = "";
         try
         {
-            Session = new LanSession(new UdpDatagramTransport(hosting ? Port : 0), Port);
+            Session = new LanSession(new UdpDatagramTransport(hosting ? Port : 0, Discovery.LoopbackOnly), Port, targets: Discovery);
             return Session;
         }
         catch (System.Net.Sockets.SocketException e)
@@ -63,7 +70,7 @@ public sealed class LanLink : Component
     public LanSession Use(IDatagramTransport transport)
     {
         Close();
-        Session = new LanSession(transport, Port);
+        Session = new LanSession(transport, Port, targets: Discovery);
         return Session;
     }
 
@@ -92,7 +99,7 @@ public sealed class LanLink : Component
             // A new race starts from zero; keep the history short enough to search each frame.
             if (_history.Count > 0 && r.Time < _history[^1].Time) _history.Clear();
             _history.Add(r);
-            if (_history.Count > 600) _history.RemoveRange(0, 300);
+            if (_history.Count > MaxHistory) _history.RemoveRange(0, MaxHistory / 2);
         }
     }
 

@@ -5,10 +5,15 @@ namespace NitroStreet.Game.Lobby.Lan;
 
 public enum LanKind : byte { Discover = 1, Announce, Join, Accept, Refuse, Start, Progress, Bye, Ready }
 
-/// <summary>One LAN datagram. Every packet carries the game's magic, the protocol version, its kind and a
-/// sequence number, so stray traffic, other versions and late packets can be told apart.</summary>
+/// <summary>One LAN datagram. Every packet carries the game's magic, the protocol version, its kind, the
+/// session token and a sequence number, so stray traffic, other versions, other sessions and late or replayed
+/// packets can be told apart. Before a session exists (search, join) the token field carries the joiner's
+/// nonce, which the host's answer echoes.</summary>
 public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
 {
+    public uint Token { get; init; }
+    /// <summary>Accept: the joiner's nonce echoed. Ready: 1 when the sender has the receiver's READY.</summary>
+    public uint Echo { get; init; }
     /// <summary>Host or player name (Announce, Join, Accept), or the reason (Refuse).</summary>
     public string Text { get; init; } = "";
     /// <summary>The strip to race on (Announce, Accept).</summary>
@@ -16,10 +21,12 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
     public byte Car { get; init; }
     public LanProgress Progress { get; init; }
 
-    public const ushort CurrentVersion = 1;
+    public const ushort CurrentVersion = 2;
     public const int MaxSize = 192, MaxText = 32;
     private static ReadOnlySpan<byte> Magic => "NSLN"u8;
-    private const int HeaderSize = 4 + 2 + 1 + 4;
+    // Magic and version first in every version, so another version is still recognised as one.
+    public const int HeaderSize = 4 + 2 + 1 + 4 + 4;
+    public const int ProgressSize = HeaderSize + 18;
 
     /// <summary>Writes the packet into <paramref name="buffer"/> (at least <see cref="MaxSize"/>) and returns its length.</summary>
     public int Write(Span<byte> buffer)
@@ -27,14 +34,24 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
         Magic.CopyTo(buffer);
         BinaryPrimitives.WriteUInt16LittleEndian(buffer[4..], Version);
         buffer[6] = (byte)Kind;
-        BinaryPrimitives.WriteUInt32LittleEndian(buffer[7..], Seq);
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer[7..], Token);
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer[11..], Seq);
         int at = HeaderSize;
         switch (Kind)
         {
-            case LanKind.Announce or LanKind.Accept:
+            case LanKind.Announce:
                 at = WriteText(buffer, at, Text);
                 at = WriteText(buffer, at, Strip);
                 buffer[at++] = Car;
+                break;
+            case LanKind.Accept:
+                at = WriteText(buffer, at, Text);
+                at = WriteText(buffer, at, Strip);
+                buffer[at++] = Car;
+                BinaryPrimitives.WriteUInt32LittleEndian(buffer[at..], Echo); at += 4;
+                break;
+            case LanKind.Ready:
+                buffer[at++] = Echo == 0 ? (byte)0 : (byte)1;
                 break;
             case LanKind.Join:
                 at = WriteText(buffer, at, Text);
@@ -60,21 +77,33 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
     /// A packet of another protocol version is returned (with its version) so it can be refused politely.</summary>
     public static LanPacket? Read(ReadOnlySpan<byte> data)
     {
-        if (data.Length < HeaderSize || data.Length > MaxSize || !data[..4].SequenceEqual(Magic)) return null;
+        // The shortest header of any version: magic, version, kind.
+        if (data.Length < 7 || data.Length > MaxSize || !data[..4].SequenceEqual(Magic)) return null;
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(data[4..]);
         var kind = (LanKind)data[6];
-        uint seq = BinaryPrimitives.ReadUInt32LittleEndian(data[7..]);
+        // Another version's header may differ after the kind: nothing past it is read.
+        if (version != CurrentVersion)
+            return kind is LanKind.Announce or LanKind.Join or LanKind.Discover or LanKind.Refuse ? new LanPacket(kind, version, 0) : null;
+        if (data.Length < HeaderSize) return null;
+        uint token = BinaryPrimitives.ReadUInt32LittleEndian(data[7..]);
+        uint seq = BinaryPrimitives.ReadUInt32LittleEndian(data[11..]);
         int at = HeaderSize;
-        var packet = new LanPacket(kind, version, seq);
-        if (version != CurrentVersion) return kind is LanKind.Announce or LanKind.Join or LanKind.Discover ? packet : null;
+        var packet = new LanPacket(kind, version, seq) { Token = token };
         switch (kind)
         {
-            case LanKind.Discover or LanKind.Start or LanKind.Bye or LanKind.Ready:
+            case LanKind.Discover or LanKind.Start or LanKind.Bye:
                 return at == data.Length ? packet : null;
-            case LanKind.Announce or LanKind.Accept:
+            case LanKind.Ready:
+                return at + 1 == data.Length && data[at] <= 1 ? packet with { Echo = data[at] } : null;
+            case LanKind.Announce:
                 {
                     if (!ReadText(data, ref at, out var text) || !ReadText(data, ref at, out var strip) || at + 1 != data.Length) return null;
                     return packet with { Text = text, Strip = strip, Car = data[at] };
+                }
+            case LanKind.Accept:
+                {
+                    if (!ReadText(data, ref at, out var text) || !ReadText(data, ref at, out var strip) || at + 5 != data.Length) return null;
+                    return packet with { Text = text, Strip = strip, Car = data[at], Echo = BinaryPrimitives.ReadUInt32LittleEndian(data[(at + 1)..]) };
                 }
             case LanKind.Join:
                 {

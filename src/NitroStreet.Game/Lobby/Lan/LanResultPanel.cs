@@ -9,6 +9,10 @@ using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Lobby.Lan;
 
+/// <summary>How a LAN race ended for this copy. A dead heat (the same time to the millisecond) counts as a
+/// win for both, as a tie of ratings does; a void race pays and records nothing.</summary>
+public enum LanVerdict { Pending, Win, Lose, Tie, Void }
+
 /// <summary>The LAN strip over the race: who you race, then the result by the two finish times; and, when
 /// the other copy goes silent, the end of the race with a way back.</summary>
 public sealed class LanResultPanel : Component
@@ -18,73 +22,123 @@ public sealed class LanResultPanel : Component
     /// <summary>Paid by the two finish times, as the strip shows, not by the order on this copy.</summary>
     public FinishLine? Finish;
     public Timeslip? Slip;
+    public LanRivalCar? Rival;
     public Label? StatusLabel;
     public GameObject? DroppedPanel;
-    public Label? DroppedLabel;
+    public Label? DroppedLabel, DroppedHeading;
     /// <summary>Shown once both finish times are in.</summary>
     public GameObject? OutcomeBadge;
     /// <summary>The strip, under the race clock while racing and along the bottom once the finish menu shows.</summary>
     public Widget? Strip;
     public string? OutcomeText { get; private set; }
+    public LanVerdict Verdict { get; private set; }
+
+    public const string DeadHeatTitle = "DEAD HEAT";
 
     private string _shown = "";
     private bool _dropped;
 
-    /// <summary>Closer than this is a dead heat, which neither copy counts as a win.</summary>
-    public const float DeadHeat = 0.005f;
+    /// <summary>Times as the timeslip shows them, to the millisecond: the same shown time is a dead heat.</summary>
+    public static int Millis(float seconds) => (int)MathF.Round(seconds * 1000f);
 
-    /// <summary>Whether this copy won, from the two finish times; both copies reach mirrored answers.</summary>
-    public static bool Won(float mine, float theirs) => theirs - mine >= DeadHeat;
+    /// <summary>This copy's result from the two finish times; both copies reach mirrored answers.</summary>
+    public static LanVerdict Compare(float mine, float theirs) =>
+        Millis(mine) == Millis(theirs) ? LanVerdict.Tie : mine < theirs ? LanVerdict.Win : LanVerdict.Lose;
 
-    /// <summary>Hands the decision to the finish (payout, title) and the rival's line to the timeslip, so the
-    /// margin there agrees with the strip even where the local crossings came in another order.</summary>
-    public static void Decide(FinishLine? finish, Timeslip? slip, float mine, float theirs)
+    /// <summary>The outcome line for two finish times.</summary>
+    public static string Outcome(float mine, float theirs, string rival)
     {
-        finish?.Decide(Won(mine, theirs));
-        if (slip is { Finish: >= 0, RivalFinish: < 0 }) slip.RivalFinish = slip.Finish + (theirs - mine);
+        string times = $"{Seconds(mine)} against {Seconds(theirs)}";
+        string gap = ((Millis(theirs) - Millis(mine)) / 1000f) is var g && g < 0 ? Seconds(-g) : Seconds(g);
+        return Compare(mine, theirs) switch
+        {
+            LanVerdict.Tie => $"DEAD HEAT: {times}",
+            LanVerdict.Win => $"YOU WIN by {gap}: {times}",
+            _ => $"{rival.ToUpperInvariant()} WINS by {gap}: {times}",
+        };
     }
 
-    /// <summary>The outcome line once both times are in, or null.</summary>
-    public static string? Outcome(float mine, float theirs, string rival)
-    {
-        if (mine < 0 || theirs < 0) return null;
-        float gap = MathF.Abs(mine - theirs);
-        string times = $"{mine.ToString("0.00", CultureInfo.InvariantCulture)} s against {theirs.ToString("0.00", CultureInfo.InvariantCulture)} s";
-        if (gap < DeadHeat) return $"DEAD HEAT: {times}";
-        return mine < theirs
-            ? $"YOU WIN by {gap.ToString("0.00", CultureInfo.InvariantCulture)} s: {times}"
-            : $"{rival.ToUpperInvariant()} WINS by {gap.ToString("0.00", CultureInfo.InvariantCulture)} s: {times}";
-    }
+    private static string Seconds(float s) => s.ToString("0.000", CultureInfo.InvariantCulture) + " s";
 
     protected override void Update()
     {
         var s = Link?.Session;
         if (s == null || StatusLabel == null) return;
         string rival = s.PeerName.Length > 0 ? s.PeerName : "The other driver";
-        if (s.State == LanState.Dropped && !_dropped)
-        {
-            _dropped = true;
-            if (DroppedLabel != null) DroppedLabel.Text = s.Message + ". The race ends here; nothing is taken from your profile.";
-            DroppedPanel?.SetActive(true);
-            Strip?.GameObject.SetActive(false);
-        }
         float mine = Me?.FinishTime ?? -1;
         if (mine >= 0 && Strip != null && Strip.Anchor != Anchor.Bottom)
         {
             Strip.Anchor = Anchor.Bottom;
             Strip.LocalXY = new System.Numerics.Vector2(0, -28);
         }
-        float theirs = s.Rival is { Finished: true } r ? r.FinishTime : -1;
-        if (OutcomeText == null && Outcome(mine, theirs, rival) is { } outcome)
-        {
-            OutcomeText = outcome;
-            Decide(Finish, Slip, mine, theirs);
-            Host.Log("lan: " + outcome);
-            OutcomeBadge?.SetActive(true);
-        }
-        if (_dropped || OutcomeText != null) Show(OutcomeText ?? s.Message);
+        if (Verdict == LanVerdict.Pending && !_dropped) Judge(s, mine, rival);
+        if (OutcomeText != null) Show(OutcomeText);
+        else if (_dropped) Show(s.Message);
         else if (mine >= 0) Show(_waiting ??= $"Waiting for {rival} to finish...");
         else Show(_racing ??= $"LAN race against {rival}");
+    }
+
+    // The one place a LAN race is decided: the rival's claim checked, then the result handed to the finish.
+    private void Judge(LanSession s, float mine, string rival)
+    {
+        if (s.State == LanState.Dropped)
+        {
+            Void(s.Message + ". The race ends here");
+            return;
+        }
+        if (mine < 0) return;
+        if (s.Rival is { Finished: true } r)
+        {
+            float total = Me?.TotalDistance ?? 0;
+            var def = Rival?.Def;
+            string? wrong = def == null || Link == null ? null
+                : LanRunCheck.Check(Link.History, r.FinishTime, total, LanRunCheck.Limits(def, total), def.DisplayName.Length > 0 ? def.DisplayName : def.CarName);
+            if (wrong != null)
+            {
+                Void($"{rival}'s result does not add up: {wrong}. The race is void");
+                return;
+            }
+            Settle(Compare(mine, r.FinishTime), Outcome(mine, r.FinishTime, rival), mine, r.FinishTime);
+            return;
+        }
+        if (s.RivalForfeit)
+        {
+            // Over the line against a rival who is not: only a stream that shows it there as well contradicts that.
+            if (s.Rival is { } last && Me != null && last.Distance >= Me.TotalDistance + LanRunCheck.DistanceSlack)
+            {
+                Void($"{rival}'s run shows it over the line with no finish time. The race is void");
+                return;
+            }
+            Settle(LanVerdict.Win, $"YOU WIN: {s.Message}", mine, -1);
+        }
+    }
+
+    private void Settle(LanVerdict verdict, string text, float mine, float theirs)
+    {
+        Verdict = verdict;
+        OutcomeText = text;
+        Apply(Finish, Slip, verdict, mine, theirs);
+        Host.Log("lan: " + text);
+        OutcomeBadge?.SetActive(true);
+    }
+
+    /// <summary>Hands a result to the finish (payout and title) and the rival's line and the strip's best to the
+    /// timeslip, so the margin there agrees with the strip even where the local crossings came in another order.</summary>
+    public static void Apply(FinishLine? finish, Timeslip? slip, LanVerdict verdict, float mine, float theirs)
+    {
+        finish?.Decide(verdict != LanVerdict.Lose, verdict == LanVerdict.Tie ? DeadHeatTitle : null);
+        if (slip is { Finish: >= 0, RivalFinish: < 0 } && theirs >= 0) slip.RivalFinish = slip.Finish + (theirs - mine);
+        slip?.KeepBest();
+    }
+
+    private void Void(string why)
+    {
+        Verdict = LanVerdict.Void;
+        _dropped = true;
+        Host.Log("lan: void: " + why);
+        if (DroppedLabel != null) DroppedLabel.Text = why + "; nothing is added to or taken from your profile.";
+        DroppedPanel?.SetActive(true);
+        Strip?.GameObject.SetActive(false);
     }
 
     private string? _waiting, _racing;
@@ -105,7 +159,7 @@ public sealed class LanResultPanel : Component
         LoadLevel.Go(SceneNames.Garage);
     }
 
-    public static LanResultPanel Build(LanLink link, LanProgressSender? me, FinishLine? finish = null, Timeslip? slip = null)
+    public static LanResultPanel Build(LanLink link, LanProgressSender? me, FinishLine? finish = null, Timeslip? slip = null, LanRivalCar? rival = null)
     {
         var canvas = UiKit.Canvas("LanCanvas", order: 5);
         var strip = UiKit.Panel(canvas, "LanStatus", 0, 150, 560, 40, Anchor.Top, radius: 20).GameObject;
@@ -117,9 +171,9 @@ public sealed class LanResultPanel : Component
             new NitroStreet.Engine.Rendering.Color(0.02f, 0.03f, 0.05f, 0.82f)).GameObject;
         dropped.GetComponent<Widget>()!.BlocksTouches = true;
         var card = UiKit.Panel(dropped, "Card", 0, 0, 620, 260).GameObject;
-        UiKit.Label(card, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
+        var heading = UiKit.Label(card, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
         var body = NitroStreet.Game.Ui.SceneArt.Wrapped(card, "Body", "", 0, -10, 540, 70, color: Palette.Text);
-        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.Finish = finish; p.Slip = slip; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
+        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.Finish = finish; p.Slip = slip; p.Rival = rival; p.DroppedHeading = heading; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
         var back = UiKit.Button(card, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         back.WhenClicked(panel.BackToGarage);
         dropped.SetActive(false);

@@ -16,6 +16,8 @@ public sealed class LanRivalCar : Component
     public int[] GearSpeed = Array.Empty<int>();
     public bool move;
     public float TotalDistance;
+    /// <summary>The car the other copy says it drives: its limits check the claimed finish.</summary>
+    public NitroStreet.Game.Content.CarDef? Def;
 
     private LanLink? _link;
     private float _goTime = -1;
@@ -53,13 +55,10 @@ public sealed class LanRivalCar : Component
     // The mini-dial: how far the rival's speed is into its gear's range.
     private void ShowDial(LanProgress p)
     {
-        if (Meter?.GasFill == null || GearSpeed.Length == 0) return;
+        if (Meter == null || GearSpeed.Length == 0) return;
         int g = Math.Clamp(p.Gear, 1, GearSpeed.Length);
         float top = GearSpeed[g - 1], bottom = g > 1 ? GearSpeed[g - 2] : 0;
-        float frac = top > bottom ? Math.Clamp((p.Speed - bottom) / (top - bottom), 0, 1) : 0;
-        Meter.GasFill.FillAmount = EnemyMeterScript.FillAtRest + frac * (1 - EnemyMeterScript.FillAtRest);
-        if (Meter.Needle != null)
-            Meter.Needle.LocalEulerAngles = new Vector3(0, 0, -(Meter.GasFill.FillAmount - EnemyMeterScript.FillAtRest) / Meter.FillDiff);
+        Meter.ShowRevs(top > bottom ? (p.Speed - bottom) / (top - bottom) : 0, g);
     }
 
     /// <summary>Called by the finish as the car crosses the line.</summary>

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography;
 using NitroStreet.Engine.Platform.Net;
 
 namespace NitroStreet.Game.Lobby.Lan;
@@ -11,29 +12,44 @@ public sealed record LanLobby(IPEndPoint Host, string Name, string Strip, ushort
     public bool SameVersion => Version == LanPacket.CurrentVersion;
 }
 
-/// <summary>One LAN match from either end: discovery, the versioned handshake, the start, the progress stream
-/// both ways and the drop of a silent peer. Driven by <see cref="Tick"/> with a monotonic time in seconds;
-/// every packet that does not fit the moment is ignored.</summary>
+/// <summary>One LAN match from either end: discovery, the versioned handshake that agrees a session token,
+/// the start, the READY exchange, the progress stream both ways and the end of a silent or departed peer.
+/// Driven by <see cref="Tick"/> with a monotonic time in seconds; every packet that does not fit the moment,
+/// the peer's address, the session's token or the sequence window is ignored.</summary>
 public sealed class LanSession : IDisposable
 {
     public const int MaxFound = 16;
+    /// <summary>Datagrams read per tick at most: a flood costs a bounded slice of each frame, and the queue
+    /// keeps draining so the peer's packets still come through.</summary>
+    public const int MaxReadsPerTick = 512;
+    /// <summary>How far ahead of the last accepted sequence number a packet may be: enough for seconds of loss,
+    /// too little for a forged number to shut the real stream out.</summary>
+    public const uint SeqWindow = 512;
     public const float AnnounceEvery = 0.5f, SendEvery = 0.05f, DropAfter = 3f, JoinTimeout = 5f, StartRepeat = 1f, LobbyExpires = 3f;
+    /// <summary>Seconds after this end's READY for the other's; then the race ends with a way back.</summary>
+    public const float ReadyTimeout = 30f;
+    /// <summary>Seconds after this end's finish for the rival's: a rival not over the line by then has lost.</summary>
+    public const float FinishWait = 10f;
+    /// <summary>Metres ahead on the streamed distance that make a departed rival a forfeit rather than a void race.</summary>
+    public const float ClearLead = 30f;
 
     private readonly IDatagramTransport _transport;
     private readonly int _port;
-    private readonly byte[] _buffer = new byte[LanPacket.MaxSize + 64];
+    private readonly DiscoveryTargets _targets;
+    private readonly byte[] _buffer = new byte[LanPacket.MaxSize];
     private readonly byte[] _out = new byte[LanPacket.MaxSize];
     private readonly List<LanLobby> _found = new();
     private IPEndPoint? _peer;
-    private uint _seq, _rivalSeq;
-    private double _now, _lastHeard, _lastSent = double.NegativeInfinity, _stateSince;
+    private uint _seq, _rivalSeq, _token, _nonce;
+    private double _now, _lastHeard, _lastSent = double.NegativeInfinity, _stateSince, _readySince = -1, _finishedAt = -1;
     private LanProgress _local = new(0, 0, 0, 0, false, -1);
-    private bool _hasLocal, _peerGone, _sendNow;
+    private bool _hasLocal, _peerGone, _sendNow, _readyAcked, _owedAck;
 
-    public LanSession(IDatagramTransport transport, int port, ushort version = LanPacket.CurrentVersion)
+    public LanSession(IDatagramTransport transport, int port, ushort version = LanPacket.CurrentVersion, DiscoveryTargets? targets = null)
     {
         _transport = transport;
         _port = port;
+        _targets = targets ?? DiscoveryTargets.LoopbackOnlyTargets;
         Version = version;
     }
 
@@ -54,7 +70,16 @@ public sealed class LanSession : IDisposable
     /// <summary>Both ends press READY on the race details; the start sequence runs once both have.</summary>
     public bool LocalReady { get; private set; }
     public bool RivalReady { get; private set; }
+    /// <summary>The rival left or stalled while clearly behind, or did not finish in time: this end wins at its finish.</summary>
+    public bool RivalForfeit { get; private set; }
+    /// <summary>Well-formed datagrams that did not fit (wrong sender, token, moment, sequence) or malformed ones.</summary>
     public int Ignored { get; private set; }
+    /// <summary>Empty or oversize datagrams the socket threw away.</summary>
+    public int Dropped => _transport.Dropped;
+    /// <summary>The sequence number of the peer's latest accepted packet.</summary>
+    public uint RivalSeq => _rivalSeq;
+    /// <summary>Nonzero once a session is agreed; every packet of the match carries it.</summary>
+    public uint Token => _token;
 
     public void Host(string name, string strip, byte car)
     {
@@ -78,15 +103,16 @@ public sealed class LanSession : IDisposable
     {
         if (lobby.Version != Version)
         {
-            Refused($"{lobby.Name} runs another version of the game");
+            Refused($"{(lobby.Name.Length > 0 ? lobby.Name : "That game")} runs version {lobby.Version}; this copy runs version {Version}");
             return;
         }
         _peer = lobby.Host;
+        _nonce = Random32();
         MyName = LanPacket.Clip(name);
         MyCar = car;
         SetState(LanState.Joining);
         Message = $"Joining {lobby.Name}...";
-        Send(new LanPacket(LanKind.Join, Version, ++_seq) { Text = MyName, Car = car });
+        SendJoin();
     }
 
     /// <summary>The host's start: both ends go racing.</summary>
@@ -94,16 +120,26 @@ public sealed class LanSession : IDisposable
     {
         if (!IsHost || State != LanState.Ready) return;
         SetState(LanState.Racing);
-        Send(new LanPacket(LanKind.Start, Version, ++_seq));
+        Send(Packet(LanKind.Start));
     }
 
-    public void MarkReady() => LocalReady = true;
+    public void MarkReady()
+    {
+        if (LocalReady) return;
+        LocalReady = true;
+        _readySince = _now;
+        _sendNow = true;
+    }
 
     public void SetLocal(LanProgress progress)
     {
         if (!progress.IsSane) return;
         // The finish goes out at once: the other copy may be waiting on it, and this one may be about to close.
-        if (progress.Finished && !_local.Finished) _sendNow = true;
+        if (progress.Finished && !_local.Finished)
+        {
+            _sendNow = true;
+            _finishedAt = _now;
+        }
         _local = progress;
         _hasLocal = true;
     }
@@ -112,18 +148,19 @@ public sealed class LanSession : IDisposable
     public void Leave()
     {
         if (_peer != null && State is LanState.Ready or LanState.Racing or LanState.Done or LanState.Joining)
-            Send(new LanPacket(LanKind.Bye, Version, ++_seq));
+            Send(Packet(LanKind.Bye));
         Reset(LanState.Idle);
     }
 
     public void Tick(double now)
     {
         _now = now;
-        for (int i = 0; i < 256; i++)
+        for (int i = 0; i < MaxReadsPerTick; i++)
         {
             int n = _transport.Receive(_buffer, out var from);
             if (n < 0) break;
-            var packet = n <= LanPacket.MaxSize ? LanPacket.Read(_buffer.AsSpan(0, n)) : null;
+            if (n == 0) continue; // empty or oversize: counted by the transport
+            var packet = LanPacket.Read(_buffer.AsSpan(0, n));
             if (packet == null || !Handle(packet, from)) Ignored++;
         }
         Periodic();
@@ -131,44 +168,31 @@ public sealed class LanSession : IDisposable
 
     private bool Handle(LanPacket p, IPEndPoint from)
     {
-        if (p.Kind == LanKind.Discover)
-        {
-            if (State != LanState.Hosting) return false;
-            Send(new LanPacket(LanKind.Announce, Version, ++_seq) { Text = MyName, Strip = Strip, Car = MyCar }, from);
-            return true;
-        }
-        if (p.Kind == LanKind.Announce)
-        {
-            if (State != LanState.Searching) return false;
-            _found.RemoveAll(l => l.Host.Equals(from));
-            // A flood of announcements must not grow the list without end.
-            if (_found.Count >= MaxFound) return false;
-            _found.Add(new LanLobby(from, p.Text, p.Strip, p.Version, _now));
-            return true;
-        }
-        if (p.Kind == LanKind.Join)
-        {
-            if (State != LanState.Hosting) return _peer != null && from.Equals(_peer) && State == LanState.Ready;
-            if (p.Version != Version)
-            {
-                Send(new LanPacket(LanKind.Refuse, Version, ++_seq) { Text = $"version {Version} here, {p.Version} there" }, from);
-                Message = $"A driver with another version tried to join ({p.Text})";
-                return true;
-            }
-            _peer = from;
-            PeerName = p.Text;
-            PeerCar = p.Car;
-            Heard();
-            SetState(LanState.Ready);
-            Message = $"{PeerName} joined";
-            Send(new LanPacket(LanKind.Accept, Version, ++_seq) { Text = MyName, Strip = Strip, Car = MyCar });
-            return true;
-        }
-        // Everything below comes from the one peer only.
-        if (_peer == null || !from.Equals(_peer)) return false;
         switch (p.Kind)
         {
+            case LanKind.Discover:
+                // Only a host with its slot free is findable.
+                if (State != LanState.Hosting) return false;
+                Send(new LanPacket(LanKind.Announce, Version, 0) { Text = MyName, Strip = Strip, Car = MyCar }, from);
+                return true;
+            case LanKind.Announce:
+                if (State != LanState.Searching) return false;
+                _found.RemoveAll(l => l.Host.Equals(from));
+                // A flood of announcements must not grow the list without end.
+                if (_found.Count >= MaxFound) return false;
+                _found.Add(new LanLobby(from, p.Text, p.Strip, p.Version, _now));
+                return true;
+            case LanKind.Join:
+                return HandleJoin(p, from);
+            case LanKind.Refuse when State == LanState.Joining && from.Equals(_peer):
+                if (p.Version != Version) Refused($"The host runs version {p.Version}; this copy runs version {Version}");
+                else if (p.Token == _nonce) Refused($"Refused: {p.Text}");
+                else return false;
+                return true;
             case LanKind.Accept when State == LanState.Joining:
+                if (!from.Equals(_peer) || p.Echo != _nonce || p.Token == 0) return false;
+                _token = p.Token;
+                _rivalSeq = p.Seq;
                 PeerName = p.Text;
                 Strip = p.Strip;
                 PeerCar = p.Car;
@@ -176,11 +200,15 @@ public sealed class LanSession : IDisposable
                 SetState(LanState.Ready);
                 Message = $"Joined {PeerName}: waiting for the start";
                 return true;
+        }
+        // Everything below belongs to the agreed session: its peer, its token, the next sequence numbers.
+        if (_token == 0 || _peer == null || !from.Equals(_peer) || p.Token != _token) return false;
+        if (p.Seq - _rivalSeq - 1 >= SeqWindow) return false;
+        _rivalSeq = p.Seq;
+        switch (p.Kind)
+        {
             case LanKind.Accept when State is LanState.Ready or LanState.Racing:
                 Heard();
-                return true;
-            case LanKind.Refuse when State == LanState.Joining:
-                Refused($"Refused: {p.Text}");
                 return true;
             case LanKind.Start when !IsHost && State == LanState.Ready:
                 Heard();
@@ -192,26 +220,62 @@ public sealed class LanSession : IDisposable
                 return true;
             case LanKind.Progress when State is LanState.Ready or LanState.Racing or LanState.Done:
                 Heard();
-                // Out of order or repeated: the newer one is already in.
-                if (Rival != null && p.Seq <= _rivalSeq) return false;
-                _rivalSeq = p.Seq;
                 Rival = p.Progress;
                 RivalHeardAt = _now;
                 if (!IsHost && State == LanState.Ready) SetState(LanState.Racing);
                 return true;
-            case LanKind.Ready when State is LanState.Racing:
+            case LanKind.Ready when State is LanState.Racing or LanState.Done:
                 Heard();
                 RivalReady = true;
+                if (p.Echo == 1) _readyAcked = true;
+                _owedAck = true;
                 return true;
             case LanKind.Bye when State is LanState.Ready or LanState.Racing or LanState.Done:
-                // A rival who left after finishing still has its time in: the race goes on to its result.
                 _peerGone = true;
-                if (Rival is { Finished: true }) return true;
-                Drop($"{Name(PeerName)} left the race");
+                PeerGone($"{Name(PeerName)} left the race");
                 return true;
             default:
                 return false;
         }
+    }
+
+    private bool HandleJoin(LanPacket p, IPEndPoint from)
+    {
+        if (!IsHost) return false;
+        if (p.Version != Version)
+        {
+            if (State != LanState.Hosting) return false;
+            Send(new LanPacket(LanKind.Refuse, Version, 0) { Text = $"version {Version} only" }, from);
+            Message = $"A driver with version {p.Version} tried to join (this copy runs version {Version})";
+            return true;
+        }
+        if (State == LanState.Hosting)
+        {
+            _peer = from;
+            _nonce = p.Token;
+            _token = Random32();
+            _rivalSeq = p.Seq;
+            PeerName = p.Text;
+            PeerCar = p.Car;
+            Heard();
+            SetState(LanState.Ready);
+            Message = $"{PeerName} joined";
+            SendAccept();
+            return true;
+        }
+        // The joiner repeating itself: our acceptance was lost.
+        if (State == LanState.Ready && from.Equals(_peer) && p.Token == _nonce)
+        {
+            SendAccept();
+            return true;
+        }
+        if (State is LanState.Ready or LanState.Racing or LanState.Done)
+        {
+            string why = State == LanState.Ready ? "game full" : "race in progress";
+            Send(new LanPacket(LanKind.Refuse, Version, 0) { Token = p.Token, Text = why }, from);
+            return true;
+        }
+        return false;
     }
 
     private void Periodic()
@@ -224,45 +288,77 @@ public sealed class LanSession : IDisposable
                 break;
             case LanState.Joining:
                 if (_now - _stateSince > JoinTimeout) Refused("No answer from the host");
-                else if (_now - _lastSent >= AnnounceEvery) Send(new LanPacket(LanKind.Join, Version, ++_seq) { Text = MyName, Car = MyCar });
+                else if (_now - _lastSent >= AnnounceEvery) SendJoin();
                 break;
             case LanState.Ready or LanState.Racing or LanState.Done:
-                if (Rival is { Finished: true } && (_peerGone || _now - _lastHeard > DropAfter))
+                if (!_peerGone && _now - _lastHeard > DropAfter)
                 {
-                    if (_local.Finished) SetState(LanState.Done);
+                    _peerGone = true;
+                    PeerGone($"Lost the connection to {Name(PeerName)}");
+                    if (State == LanState.Dropped) break;
+                }
+                if (State == LanState.Racing && LocalReady && !RivalReady && _now - _readySince > ReadyTimeout)
+                {
+                    Drop($"{Name(PeerName)} did not get ready");
                     break;
                 }
-                if (_now - _lastHeard > DropAfter)
+                if (State == LanState.Racing && _local.Finished && Rival is not { Finished: true } && !RivalForfeit && _now - _finishedAt > FinishWait)
                 {
-                    Drop($"Lost the connection to {Name(PeerName)}");
-                    break;
+                    RivalForfeit = true;
+                    Message = $"{Name(PeerName)} did not finish in time";
                 }
+                if (State == LanState.Racing && _local.Finished && (Rival is { Finished: true } || RivalForfeit)) SetState(LanState.Done);
+                if (_peerGone) break;
                 if (!_sendNow && _now - _lastSent < SendEvery) break;
                 _sendNow = false;
                 if (State == LanState.Ready)
                 {
                     // Keep-alive while both wait on the start; the host repeats its acceptance.
-                    if (IsHost) Send(new LanPacket(LanKind.Accept, Version, ++_seq) { Text = MyName, Strip = Strip, Car = MyCar });
-                    else Send(new LanPacket(LanKind.Progress, Version, ++_seq) { Progress = _local });
+                    if (IsHost) SendAccept();
+                    else Send(Packet(LanKind.Progress) with { Progress = _local });
+                    break;
                 }
-                else
+                if (IsHost && _now - _stateSince < StartRepeat && State == LanState.Racing) Send(Packet(LanKind.Start));
+                // READY repeats until the other end has it, and answers each of the other's READYs.
+                if (LocalReady && (!_readyAcked || _owedAck))
                 {
-                    if (IsHost && _now - _stateSince < StartRepeat && State == LanState.Racing) Send(new LanPacket(LanKind.Start, Version, ++_seq));
-                    if (LocalReady && State == LanState.Racing && _local.Time <= 0) Send(new LanPacket(LanKind.Ready, Version, ++_seq));
-                    Send(new LanPacket(LanKind.Progress, Version, ++_seq) { Progress = _hasLocal ? _local : new LanProgress(0, 0, 0, 0, false, -1) });
-                    if (State == LanState.Racing && _local.Finished && Rival is { Finished: true }) SetState(LanState.Done);
+                    Send(Packet(LanKind.Ready) with { Echo = RivalReady ? 1u : 0u });
+                    _owedAck = false;
                 }
+                Send(Packet(LanKind.Progress) with { Progress = _hasLocal ? _local : new LanProgress(0, 0, 0, 0, false, -1) });
                 break;
         }
     }
 
+    // The rival is gone (left or silent). Its finish, if in, still decides; this end's finish, or a clear lead,
+    // wins; anything closer cannot be decided and the race is void.
+    private void PeerGone(string message)
+    {
+        if (Rival is { Finished: true }) return;
+        float lead = _local.Distance - (Rival?.Distance ?? 0);
+        if (State is LanState.Racing or LanState.Done && (_local.Finished || lead >= ClearLead))
+        {
+            RivalForfeit = true;
+            Message = message;
+            return;
+        }
+        Drop(message);
+    }
+
     private static string Name(string n) => n.Length > 0 ? n : "the other driver";
+
+    // Answers to strangers (announce, refuse) carry no sequence number: however many there are, they leave no
+    // gap in the numbers the peer checks.
+    private LanPacket Packet(LanKind kind) => new(kind, Version, ++_seq) { Token = _token };
+
+    private void SendJoin() => Send(new LanPacket(LanKind.Join, Version, ++_seq) { Token = _nonce, Text = MyName, Car = MyCar });
+
+    private void SendAccept() => Send(Packet(LanKind.Accept) with { Text = MyName, Strip = Strip, Car = MyCar, Echo = _nonce });
 
     private void SendDiscover()
     {
-        var p = new LanPacket(LanKind.Discover, Version, ++_seq);
-        Send(p, new IPEndPoint(IPAddress.Broadcast, _port));
-        Send(p, new IPEndPoint(IPAddress.Loopback, _port));
+        var p = new LanPacket(LanKind.Discover, Version, 0);
+        foreach (var a in _targets.Addresses) Send(p, new IPEndPoint(a, _port));
     }
 
     private void Send(LanPacket p, IPEndPoint? to = null)
@@ -273,6 +369,8 @@ public sealed class LanSession : IDisposable
         _transport.Send(to, _out.AsSpan(0, n));
         _lastSent = _now;
     }
+
+    private static uint Random32() => (uint)RandomNumberGenerator.GetInt32(1, int.MaxValue);
 
     private void Heard() => _lastHeard = _now;
 
@@ -285,6 +383,8 @@ public sealed class LanSession : IDisposable
 
     private void Drop(string message)
     {
+        // Tell the other end at once rather than leave it to time out.
+        if (_peer != null && !_peerGone) Send(Packet(LanKind.Bye));
         SetState(LanState.Dropped);
         Message = message;
     }
@@ -299,12 +399,15 @@ public sealed class LanSession : IDisposable
     private void Reset(LanState s)
     {
         _peer = null;
+        _token = _nonce = 0;
         _found.Clear();
         Rival = null;
         _rivalSeq = 0;
         _hasLocal = false;
         _peerGone = false;
-        LocalReady = RivalReady = false;
+        LocalReady = RivalReady = RivalForfeit = false;
+        _readyAcked = _owedAck = false;
+        _readySince = _finishedAt = -1;
         _local = new LanProgress(0, 0, 0, 0, false, -1);
         PeerName = "";
         _lastSent = double.NegativeInfinity;

@@ -16,14 +16,9 @@ public static partial class LobbyPanels
         var page = RightPanel(menu, "LanMain").GameObject;
         page.SetActive(false);
         var panel = page.AddComponent<LanLobbyPanel>(p => p.Lobby = s);
-        var card = EntryCard(menu, "LanButton", "LAN RACE", "Race a friend's real car on this network.", 170, ButtonStyle.Secondary, Key.L, () =>
-        {
-            s.CreateButton?.SetActive(false);
-            s.FindButton?.SetActive(false);
-            if (s.TitleLabel != null) s.TitleLabel.Text = LanLobbyPanel.Title;
-            page.SetActive(true);
-        });
-        menu.AddComponent<LanCardFollow>(f => { f.Create = s.CreateButton; f.Lan = card; f.Page = page; f.Lobby = s; });
+        LanCardFollow? follow = null;
+        var card = EntryCard(menu, "LanButton", "LAN RACE", "Race a friend's real car on this network.", 170, ButtonStyle.Secondary, Key.L, () => follow?.OpenPage());
+        follow = menu.AddComponent<LanCardFollow>(f => { f.Create = s.CreateButton; f.Lan = card; f.Page = page; f.Lobby = s; });
 
         Caption(page, "StripCaption", "STRIP (WHEN YOU HOST)", -182, 560);
         var selected = new GameObject?[LanRace.Strips.Count];
@@ -67,6 +62,18 @@ public static partial class LobbyPanels
         var leave = UiKit.Button(page, "LanLeaveButton", "LEAVE", 250, -182, 110, 40, ButtonStyle.Secondary);
         leave.WhenClicked(panel.Leave);
     }
+
+    // The no-internet prompt's way to LAN play, which needs no internet: straight to the LAN page (through
+    // the profile form on a first visit).
+    private static void LanWithoutInternet(GameObject prompt, SetupMultiplayer s, float x, float y)
+    {
+        var lan = UiKit.Button(prompt, "LanOfflineButton", "LAN RACE", x, y, 240, 56, ButtonStyle.Secondary, Anchor.Center, Key.L);
+        lan.WhenClicked(() =>
+        {
+            s.OpenWithoutInternet();
+            if (s.MultiplayerMenu is { ActiveSelf: true } menu) menu.GetComponent<LanCardFollow>()?.OpenPage();
+        });
+    }
 }
 
 /// <summary>The LAN card shows exactly when the staged entry cards do.</summary>
@@ -74,6 +81,14 @@ public sealed class LanCardFollow : Component
 {
     public GameObject? Create, Lan, Page;
     public SetupMultiplayer? Lobby;
+
+    public void OpenPage()
+    {
+        Lobby?.CreateButton?.SetActive(false);
+        Lobby?.FindButton?.SetActive(false);
+        if (Lobby?.TitleLabel != null) Lobby.TitleLabel.Text = LanLobbyPanel.Title;
+        Page?.SetActive(true);
+    }
 
     // The lobby closed with the LAN page open: it opens again on the menu.
     protected override void OnEnable()

@@ -125,9 +125,10 @@ public static partial class LobbyPanels
         UiKit.Shape(panel, "Mark", SpriteShape.Circle, 0, -100, 44, 44, Palette.Danger);
         UiKit.Label(panel, "Bang", "!", 0, -100, 44, 44, Label.Title, Palette.Text, bold: true);
         UiKit.Label(panel, "Heading", "CANNOT REACH THE INTERNET", 0, -46, 560, 40, Label.Title, bold: true);
-        SceneArt.Wrapped(panel, "Body", "Multiplayer needs the internet. Check your network, then try again.", 0, 14, 520, 56, color: Palette.Muted);
-        var retry = UiKit.Button(panel, "RetryButton", "TRY AGAIN", 0, 96, 240, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+        SceneArt.Wrapped(panel, "Body", "Online matches need the internet. Try again, or race a friend on this network.", 0, 14, 520, 56, color: Palette.Muted);
+        var retry = UiKit.Button(panel, "RetryButton", "TRY AGAIN", -130, 96, 240, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         retry.WhenClicked(s.Retry);
+        LanWithoutInternet(panel, s, 130, 96);
     }
 
     private static void ProfileForm(GameObject setupGo, SetupMultiplayer s)

@@ -143,6 +143,7 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless: takes no value, got 'yes'")]
     [InlineData("--platform ios", "--platform: expected desktop or android, got 'ios'")]
     [InlineData("--ads c", "--ads: expected a comma list of a and b, or none, got 'c'")]
+    [InlineData("--lan-discovery 1", "--lan-discovery: '1' is not broadcast, loopback or a comma-separated list of IPv4 addresses")]
     [InlineData("--ads a,", "--ads: expected a comma list of a and b, or none, got 'a,'")]
     [InlineData("--ads a,none", "--ads: 'none' cannot be combined with networks, got 'a,none'")]
     [InlineData("--max-seconds 0", "--max-seconds: expected a positive number of seconds, got '0'")]

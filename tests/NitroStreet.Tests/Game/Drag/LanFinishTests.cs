@@ -35,10 +35,11 @@ public class LanFinishTests
     // One close finish seen from both copies: 10.000 s against 9.990 s. Each copy's own car crossed first
     // locally (the rival's finish came a packet later), so only the times can make the two agree.
     [Theory]
-    [InlineData(10.000f, 9.990f, false, 0)]
-    [InlineData(9.990f, 10.000f, true, 1000)]
-    [InlineData(10.000f, 10.002f, false, 0)] // a dead heat wins nothing
-    public void A_close_finish_pays_by_the_times_on_both_copies(float mine, float theirs, bool won, int money)
+    [InlineData(10.000f, 9.990f, false, 0, "FAILED")]
+    [InlineData(9.990f, 10.000f, true, 1000, "SUCCESS")]
+    [InlineData(10.000f, 10.001f, true, 1000, "SUCCESS")]
+    [InlineData(10.0001f, 10.0003f, true, 1000, "DEAD HEAT")] // the same time to the millisecond: a tie, which wins like a tie of ratings
+    public void A_close_finish_pays_by_the_times_on_both_copies(float mine, float theirs, bool won, int money, string title)
     {
         var host = TestHost.Create();
         var t = Race(host);
@@ -55,11 +56,11 @@ public class LanFinishTests
         t.Finish.SaveScore();
         Assert.Equal(0, SecurePrefs.GetInt("Money"));
 
-        LanResultPanel.Decide(t.Finish, slip, mine, theirs);
-        LanResultPanel.Decide(t.Finish, slip, theirs, mine); // a late second word changes nothing
+        LanResultPanel.Apply(t.Finish, slip, LanResultPanel.Compare(mine, theirs), mine, theirs);
+        LanResultPanel.Apply(t.Finish, slip, LanResultPanel.Compare(theirs, mine), theirs, mine); // a late second word changes nothing
         host.RunSeconds(0.2f);
         Assert.Equal(won, t.Finish.win);
-        Assert.Equal(won ? "SUCCESS" : "FAILED", t.TitleLabel.Text);
+        Assert.Equal(title, t.TitleLabel.Text);
         Assert.True(t.Finish.Totalbase!.ActiveSelf);
         Assert.Equal(theirs - mine, slip.Margin, 4);
         t.Finish.SaveScore();

@@ -27,6 +27,8 @@ public class LobbyContentTests
     [InlineData("{" + Head + ", \"ratings\": [{\"car\": \"Nope\", \"stockPR\": 1, \"leastPR\": 2}]}", "ratings[0]: field \"car\" is \"Nope\"")]
     [InlineData("{" + Head + ", \"ratings\": []}", "ratings: field \"car\" has no entry for \"BRZ\"")]
     [InlineData("{" + Head + ", \"lanPort\": 80, \"ratings\": []}", "field \"lanPort\" is 80")]
+    [InlineData("{" + Head + ", \"lanDiscovery\": \"everywhere\", \"ratings\": []}", "field \"lanDiscovery\" 'everywhere' is not broadcast, loopback or")]
+    [InlineData("{" + Head + ", \"lanDiscovery\": \"10.0.0.1,host.example\", \"ratings\": []}", "field \"lanDiscovery\" 'host.example' is not")]
     public void A_broken_lobby_file_is_named_in_one_line(string json, string expected)
     {
         var e = Assert.Throws<ContentException>(() => LobbyContent.Parse(json, Roster));

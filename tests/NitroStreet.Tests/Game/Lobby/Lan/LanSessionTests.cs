@@ -112,9 +112,10 @@ public class LanSessionTests
         p.Net.Cut = false;
         p.Host.Tick(0.01);
         Assert.Equal(LanState.Hosting, p.Host.State);
-        Assert.Contains("another version", p.Host.Message);
+        Assert.Equal($"A driver with version {LanPacket.CurrentVersion + 1} tried to join (this copy runs version {LanPacket.CurrentVersion})", p.Host.Message);
         var refusal = LanPacket.Read(Assert.Single(p.ClientEnd.Inbox).Data);
         Assert.Equal(LanKind.Refuse, refusal!.Kind);
+        Assert.Equal(LanPacket.CurrentVersion, refusal.Version);
     }
 
     [Fact]
@@ -126,7 +127,7 @@ public class LanSessionTests
         p.Run(0.6);
         p.Client.Join(Assert.Single(p.Client.Found), "Kai", 4);
         Assert.Equal(LanState.Refused, p.Client.State);
-        Assert.Contains("another version", p.Client.Message);
+        Assert.Equal($"Ria runs version {LanPacket.CurrentVersion}; this copy runs version {LanPacket.CurrentVersion + 1}", p.Client.Message);
         p.Run(0.3);
         Assert.Equal(LanState.Hosting, p.Host.State);
     }
@@ -145,6 +146,8 @@ public class LanSessionTests
         Assert.False(lobby.SameVersion);
         p.Client.Join(lobby, "Kai", 1);
         Assert.Equal(LanState.Refused, p.Client.State);
+        // An announcement of another version is not read past its version: the refusal names both instead.
+        Assert.Equal($"That game runs version 9; this copy runs version {LanPacket.CurrentVersion}", p.Client.Message);
         Assert.Equal(0, p.HostEnd.Inbox.Count(d => LanPacket.Read(d.Data)?.Kind == LanKind.Join));
     }
 
@@ -155,9 +158,10 @@ public class LanSessionTests
         p.Host.BeginRace();
         p.Run(0.1);
         var buf = new byte[LanPacket.MaxSize];
-        var newer = new LanPacket(LanKind.Progress, LanPacket.CurrentVersion, 1_000_000) { Progress = new LanProgress(5, 100, 30, 3, false, -1) };
-        var older = newer with { Seq = 999_999, Progress = new LanProgress(4, 80, 28, 3, false, -1) };
-        var insane = newer with { Seq = 1_000_001, Progress = new LanProgress(5, float.NaN, 30, 3, false, -1) };
+        uint next = p.Client.RivalSeq + 100;
+        var newer = new LanPacket(LanKind.Progress, LanPacket.CurrentVersion, next) { Token = p.Client.Token, Progress = new LanProgress(5, 100, 30, 3, false, -1) };
+        var older = newer with { Seq = next - 1, Progress = new LanProgress(4, 80, 28, 3, false, -1) };
+        var insane = newer with { Seq = next + 1, Progress = new LanProgress(5, float.NaN, 30, 3, false, -1) };
         var from = p.HostEnd.Address;
         var rng = new Random(5);
         var junk = new byte[60];
@@ -170,10 +174,14 @@ public class LanSessionTests
         p.ClientEnd.Inject(from, junk);
         p.ClientEnd.Inject(from, truncated);
         p.ClientEnd.Inject(from, new byte[4000]);
-        p.ClientEnd.Inject(new IPEndPoint(IPAddress.Loopback, 1234), buf[..(newer with { Seq = 2_000_000 }).Write(buf)]); // a stranger
+        p.ClientEnd.Inject(new IPEndPoint(IPAddress.Loopback, 1234), buf[..(newer with { Seq = next + 2 }).Write(buf)]); // a stranger
+        p.ClientEnd.Inject(from, buf[..(newer with { Seq = next + 3, Token = p.Client.Token + 1 }).Write(buf)]); // another session
+        p.ClientEnd.Inject(from, buf[..(newer with { Seq = next + 100_000 }).Write(buf)]); // far past the window
+        p.ClientEnd.Inject(from, Array.Empty<byte>());
         p.Client.Tick(p.Now + 0.01);
         Assert.Equal(100f, p.Client.Rival!.Value.Distance);
-        Assert.Equal(5, p.Client.Ignored); // the oversized one never leaves the transport
+        Assert.Equal(7, p.Client.Ignored);
+        Assert.Equal(2, p.Client.Dropped); // the empty and the oversized ones never leave the transport
         Assert.Equal(LanState.Racing, p.Client.State);
     }
 
@@ -264,5 +272,168 @@ public class LanSessionTests
         host.BeginRace();
         host.SetLocal(new LanProgress(1, 10, 10, 1, false, -1));
         Assert.True(Until(() => client.Rival is { Distance: 10 }), "no progress over loopback");
+    }
+    private static byte[] Bytes(LanPacket packet)
+    {
+        var buf = new byte[LanPacket.MaxSize];
+        return buf[..packet.Write(buf)];
+    }
+
+    [Fact]
+    public void Both_ends_agree_one_random_token_and_every_packet_of_the_match_carries_it()
+    {
+        var p = new Pair().Connected();
+        Assert.NotEqual(0u, p.Host.Token);
+        Assert.Equal(p.Host.Token, p.Client.Token);
+        var second = new Pair().Connected();
+        Assert.NotEqual(p.Host.Token, second.Host.Token);
+        p.Host.BeginRace();
+        var seen = new List<LanPacket>();
+        p.Run(0.3, () =>
+        {
+            foreach (var (_, d) in p.ClientEnd.Inbox) if (LanPacket.Read(d) is { } pk) seen.Add(pk);
+        });
+        Assert.NotEmpty(seen);
+        Assert.All(seen, pk => Assert.Equal(p.Host.Token, pk.Token));
+    }
+
+    [Theory]
+    [InlineData("spoofed address")]
+    [InlineData("wrong token")]
+    [InlineData("forged high sequence")]
+    [InlineData("replayed")]
+    public void Packets_outside_the_session_never_move_the_rival_nor_freeze_its_stream(string attack)
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        float t = 0;
+        p.Run(0.3, () => { t += 0.01f; p.Host.SetLocal(new LanProgress(t, t * 10, 10, 1, false, -1)); });
+        uint seq = p.Client.RivalSeq;
+        var forged = new LanPacket(LanKind.Progress, LanPacket.CurrentVersion, seq + 1) { Token = p.Client.Token, Progress = new LanProgress(1, 399, 60, 5, false, 0.5f) };
+        var from = p.HostEnd.Address;
+        switch (attack)
+        {
+            case "spoofed address": from = new IPEndPoint(IPAddress.Loopback, 4444); break;
+            case "wrong token": forged = forged with { Token = forged.Token ^ 1 }; break;
+            case "forged high sequence": forged = forged with { Seq = 0xFFFFFFF0 }; break;
+            case "replayed": forged = forged with { Seq = seq }; break;
+        }
+        p.ClientEnd.Inject(from, Bytes(forged));
+        p.Client.Tick(p.Now);
+        Assert.False(p.Client.Rival!.Value.Finished);
+        // The genuine stream carries on.
+        p.Run(0.3, () => { t += 0.01f; p.Host.SetLocal(new LanProgress(t, t * 10, 10, 1, false, -1)); });
+        Assert.InRange(p.Client.Rival!.Value.Time, t - 0.1f, t);
+    }
+
+    [Fact]
+    public void A_full_or_racing_host_is_not_found_and_tells_a_third_copy_why()
+    {
+        var p = new Pair().Connected();
+        var thirdEnd = p.Net.Bind();
+        var third = new LanSession(thirdEnd, Port);
+        third.Search();
+        p.Run(0.6, () => third.Tick(p.Now));
+        Assert.Empty(third.Found);
+
+        var lobby = new LanLobby(p.HostEnd.Address, "Ria", "Runway", LanPacket.CurrentVersion, p.Now);
+        third.Join(lobby, "Zed", 1);
+        p.Run(0.2, () => third.Tick(p.Now));
+        Assert.Equal(LanState.Refused, third.State);
+        Assert.Equal("Refused: game full", third.Message);
+
+        p.Host.BeginRace();
+        p.Run(0.1);
+        third.Join(lobby, "Zed", 1);
+        p.Run(0.2, () => third.Tick(p.Now));
+        Assert.Equal("Refused: race in progress", third.Message);
+        Assert.Equal("Kai", p.Host.PeerName);
+        Assert.Equal(LanState.Racing, p.Client.State);
+    }
+
+    [Fact]
+    public void Ready_repeats_through_loss_until_both_ends_have_it()
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Run(0.2);
+        var rng = new Random(3);
+        p.Host.MarkReady();
+        // Most datagrams are lost for a while; then the line clears.
+        p.Run(1.5, () => p.Net.Cut = rng.NextDouble() < 0.9);
+        p.Client.MarkReady();
+        p.Run(1.5, () => p.Net.Cut = rng.NextDouble() < 0.9);
+        p.Net.Cut = false;
+        p.Run(0.3);
+        Assert.True(p.Host.RivalReady);
+        Assert.True(p.Client.RivalReady);
+    }
+
+    [Fact]
+    public void A_rival_that_never_gets_ready_ends_the_wait_with_a_message()
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Run(0.2);
+        p.Host.MarkReady();
+        p.Run(LanSession.ReadyTimeout - 1);
+        Assert.Equal(LanState.Racing, p.Host.State);
+        p.Run(1.5);
+        Assert.Equal(LanState.Dropped, p.Host.State);
+        Assert.Equal("Kai did not get ready", p.Host.Message);
+        // The other end hears at once rather than timing out.
+        Assert.Equal(LanState.Dropped, p.Client.State);
+    }
+
+    [Fact]
+    public void A_rival_still_racing_long_after_the_local_finish_forfeits()
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Run(0.2);
+        p.Host.SetLocal(new LanProgress(12, 400, 0, 5, false, 11.8f));
+        p.Client.SetLocal(new LanProgress(12, 120, 0, 1, false, -1));
+        p.Run(LanSession.FinishWait - 0.5);
+        Assert.Equal(LanState.Racing, p.Host.State);
+        p.Run(1);
+        Assert.True(p.Host.RivalForfeit);
+        Assert.Equal(LanState.Done, p.Host.State);
+        Assert.Equal("Kai did not finish in time", p.Host.Message);
+    }
+
+    [Theory]
+    [InlineData(400f, 11.8f, 200f, true)]   // gone after this end finished
+    [InlineData(300f, -1f, 200f, true)]     // gone while clearly behind
+    [InlineData(210f, -1f, 200f, false)]    // gone in a close race: nobody can say
+    [InlineData(150f, -1f, 200f, false)]    // gone while ahead
+    public void A_rival_that_goes_silent_forfeits_only_when_clearly_beaten(float mine, float myFinish, float theirs, bool forfeit)
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Host.SetLocal(new LanProgress(8, mine, 40, 4, false, myFinish));
+        p.Client.SetLocal(new LanProgress(8, theirs, 40, 4, false, -1));
+        p.Run(0.3);
+        p.Net.Cut = true;
+        p.Run(LanSession.DropAfter + 0.5);
+        Assert.Equal(forfeit, p.Host.RivalForfeit);
+        Assert.Equal(forfeit ? (myFinish >= 0 ? LanState.Done : LanState.Racing) : LanState.Dropped, p.Host.State);
+    }
+
+    [Fact]
+    public void A_flood_costs_a_bounded_read_per_tick_and_the_peer_still_gets_through()
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Run(0.1);
+        var junk = new byte[40];
+        for (int i = 0; i < 3 * LanSession.MaxReadsPerTick; i++) p.ClientEnd.Inject(new IPEndPoint(IPAddress.Loopback, 9000 + i % 50), junk);
+        p.Host.SetLocal(new LanProgress(1, 25, 25, 2, false, -1));
+        p.Host.Tick(p.Now + 0.1); // the genuine packet queues behind the flood
+        int before = p.ClientEnd.Inbox.Count;
+        p.Client.Tick(p.Now + 0.1);
+        Assert.Equal(LanSession.MaxReadsPerTick, before - p.ClientEnd.Inbox.Count);
+        for (int i = 0; i < 4; i++) p.Client.Tick(p.Now + 0.1 + i * 0.01);
+        Assert.Equal(25f, p.Client.Rival!.Value.Distance);
+        Assert.Equal(LanState.Racing, p.Client.State);
     }
 }

@@ -31,6 +31,7 @@ public sealed class MemoryNetwork
         public int LocalPort => port;
         public IPEndPoint Address => new(IPAddress.Loopback, port);
         public int Sent;
+        public int Dropped { get; private set; }
 
         public bool Send(IPEndPoint to, ReadOnlySpan<byte> data)
         {
@@ -41,16 +42,17 @@ public sealed class MemoryNetwork
 
         public int Receive(Span<byte> buffer, out IPEndPoint from)
         {
-            while (Inbox.Count > 0)
-            {
-                var (f, d) = Inbox.Dequeue();
-                from = f;
-                if (d.Length > buffer.Length) continue;
-                d.CopyTo(buffer);
-                return d.Length;
-            }
             from = new IPEndPoint(IPAddress.None, 0);
-            return -1;
+            if (Inbox.Count == 0) return -1;
+            var (f, d) = Inbox.Dequeue();
+            if (d.Length == 0 || d.Length > buffer.Length)
+            {
+                Dropped++;
+                return 0;
+            }
+            from = f;
+            d.CopyTo(buffer);
+            return d.Length;
         }
 
         public void Inject(IPEndPoint from, byte[] data) => Inbox.Enqueue((from, data));

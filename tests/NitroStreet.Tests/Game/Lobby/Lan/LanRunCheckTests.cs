@@ -1,0 +1,59 @@
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Lobby.Lan;
+
+namespace NitroStreet.Tests.Game.Lobby.Lan;
+
+public class LanRunCheckTests
+{
+    private const float Strip = 400;
+    private static readonly CarDef Brz = CarRoster.Load().First(c => c.CarName == "BRZ");
+    private static readonly CarLimits Limits = LanRunCheck.Limits(Brz, Strip);
+
+    // An honest 12.3 s run streamed 20 times a second, on past the line while it brakes.
+    private static List<LanProgress> Run(float finish = 12.3f, float until = 13.5f)
+    {
+        var run = new List<LanProgress>();
+        for (float t = 0; t <= until; t += 0.05f)
+        {
+            float d = Strip * MathF.Pow(t / finish, 1.6f);
+            run.Add(new LanProgress(t, d, 40, 3, false, t >= finish ? finish : -1));
+        }
+        return run;
+    }
+
+    [Fact]
+    public void An_honest_run_and_its_finish_pass()
+    {
+        Assert.Null(LanRunCheck.Check(Run(), 12.3f, Strip, Limits, "BRZ"));
+        // The bound sits below any run the car can make, and far above nothing.
+        Assert.InRange(Limits.FastestRun, 3f, 9f);
+    }
+
+    [Theory]
+    [InlineData("0.5 s", "faster than a BRZ can run")]
+    [InlineData("3599 s", "over the line before its claimed finish")]
+    [InlineData("early", "had not reached the line")]
+    [InlineData("jump", "moved faster than its car can")]
+    [InlineData("backwards", "went backwards")]
+    [InlineData("changed", "changed its finish time")]
+    [InlineData("silent", "sooner than its last streamed distance allows")]
+    [InlineData("nothing", "none of its run arrived")]
+    public void A_claim_the_run_or_the_car_cannot_back_is_refused(string lie, string reason)
+    {
+        var run = Run();
+        float claim = 12.3f;
+        switch (lie)
+        {
+            case "0.5 s": claim = 0.5f; break;
+            case "3599 s": claim = 3599f; run = run.Select(p => p with { FinishTime = p.Finished ? 3599f : -1 }).ToList(); break;
+            case "early": claim = 9f; run = run.Select(p => p with { FinishTime = p.Time >= 9 ? 9f : -1 }).ToList(); break;
+            case "jump": run[40] = run[40] with { Distance = run[39].Distance + 100 }; run = run.Take(41).ToList(); break;
+            case "backwards": run[100] = run[100] with { Distance = run[99].Distance - 20 }; break;
+            case "changed": run[^1] = run[^1] with { FinishTime = 11.9f }; break;
+            // The stream stopped at 100 m, then a finish came far sooner than the car could cover the rest.
+            case "silent": run = run.Where(p => p.Distance < 100).ToList(); claim = 7f; break;
+            case "nothing": run.Clear(); break;
+        }
+        Assert.Contains(reason, LanRunCheck.Check(run, claim, Strip, Limits, "BRZ"));
+    }
+}
