@@ -6,6 +6,7 @@ using NitroStreet.Engine.Platform.Web;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Game;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Settings;
 
 namespace NitroStreet.Desktop;
 
@@ -47,9 +48,13 @@ internal static class Launcher
         using (log)
         {
             RaylibWindow? window = null;
+            SecurePrefsFile? secure = null;
             if (!o.Headless)
             {
-                try { window = RaylibWindow.Open(o.WindowWidth, o.WindowHeight, Title, QualityDefault, o.Uncapped); }
+                // Multisampling is chosen when the window opens: a stored HIGH must be known before that.
+                secure = new SecurePrefsFile(folder, line => Console.Error.WriteLine(line));
+                int quality = StoredQuality(secure.ReadAhead());
+                try { window = RaylibWindow.Open(o.WindowWidth, o.WindowHeight, Title, quality, o.Uncapped); }
                 catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
                 {
                     Console.Error.WriteLine($"cannot open the game window: {e.Message} (try --headless, or xvfb-run -a)");
@@ -59,7 +64,7 @@ internal static class Launcher
             try
             {
                 var overlay = script != null && window != null ? new OverlayInput(window.Input) : null;
-                var host = CreateHost(o, log, window, overlay, out var error);
+                var host = CreateHost(o, log, window, overlay, out var error, secure: secure);
                 if (host == null)
                 {
                     Console.Error.WriteLine(error);
@@ -94,10 +99,15 @@ internal static class Launcher
     /// <summary>Graphics level used until the settings screen chooses one: no MSAA, full lighting.</summary>
     public const int QualityDefault = 2;
 
+    /// <summary>The level a profile's stored quality stands for, or the default when none (or no known one) is stored.</summary>
+    internal static int StoredQuality(IDictionary<string, PrefValue> secure) =>
+        secure.TryGetValue(SaveKeys.Quality, out var v) && v.Kind == PrefKind.String && QualityLevels.LevelOf(v.String) is int level
+            ? level : QualityDefault;
+
     /// <summary>Builds the host, boots the game and opens the first scene; null with a one-line error on bad
     /// content or an unknown scene.</summary>
     public static GameHost? CreateHost(LaunchOptions o, LogFile? log, RaylibWindow? window, OverlayInput? overlay, out string error,
-        bool persistent = true, IRenderBackend? renderer = null, string? startScene = null)
+        bool persistent = true, IRenderBackend? renderer = null, string? startScene = null, SecurePrefsFile? secure = null)
     {
         var folder = o.ProfileDir ?? ProfileFolder.Default();
         Action<string> report = line => Console.Error.WriteLine(line);
@@ -108,7 +118,7 @@ internal static class Launcher
             Platform = o.Platform,
             LogSink = log == null ? null : log.Write,
             Report = report,
-            SecurePersistence = persistent ? new SecurePrefsFile(folder, report) : null,
+            SecurePersistence = persistent ? secure ?? new SecurePrefsFile(folder, report) : null,
             PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
             // Headless runs are scripts and tests: no request leaves the machine, the lobby sees a connection.
             WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),

@@ -44,8 +44,22 @@ public sealed class SecurePrefsFile : IPrefsPersistence, IProfileFileStatus
 
     ProfileFile IProfileFileStatus.File => _file;
 
+    private IDictionary<string, PrefValue>? _readAhead;
+
+    /// <summary>Reads the store before the game starts (the window needs the stored quality before it opens);
+    /// the next <see cref="Load"/> returns this read, so a damaged file is still set aside and reported once.</summary>
+    public IDictionary<string, PrefValue> ReadAhead() => _readAhead = _file.Load(Decode);
+
     /// <inheritdoc/>
-    public IDictionary<string, PrefValue> Load() => _file.Load(Decode);
+    public IDictionary<string, PrefValue> Load()
+    {
+        if (_readAhead is { } read)
+        {
+            _readAhead = null;
+            return read;
+        }
+        return _file.Load(Decode);
+    }
 
     /// <inheritdoc/>
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
