@@ -60,7 +60,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var sky = ColorBytes.From(host.Scenes.ActiveScene.Lighting.Sky.WithAlpha(1));
-            if (_box.HasBars)
+            float scale = RenderScale.Choose(host.Quality.RenderScale, _box.ViewWidth, _box.ViewHeight);
+            Scale = scale;
+            if (scale < 1f && FrameCapture == null)
+            {
+                DrawScaled(host, sky, scale);
+            }
+            else if (_box.HasBars)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 Rlgl.EnableScissorTest();
@@ -72,9 +78,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             {
                 Raylib.ClearBackground(sky);
             }
-            FrameCapture?.BeginFrame();
-            _scene.Capture = FrameCapture?.Current;
-            _scene.Draw(host, _box, _frame);
+            if (scale >= 1f || FrameCapture != null)
+            {
+                FrameCapture?.BeginFrame();
+                _scene.Capture = FrameCapture?.Current;
+                _scene.Draw(host, _box, _frame);
+            }
             _ui.Draw(host, _box);
             if (FrameCapture?.Current is { } captured) CaptureWidgets(host, captured);
             FrameCapture?.EndFrame();
@@ -91,6 +100,35 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>The 3D scene into a smaller render texture, stretched over the canvas area; the UI follows at the
+    /// window's own resolution.</summary>
+    private void DrawScaled(GameHost host, Raylib_cs.Color sky, float scale)
+    {
+        var (w, h) = RenderScale.Size(scale, _box.ViewWidth, _box.ViewHeight);
+        if (!_target.HasValue || _target.Value.Texture.Width != w || _target.Value.Texture.Height != h)
+        {
+            if (_target.HasValue) Raylib.UnloadRenderTexture(_target.Value);
+            var target = Raylib.LoadRenderTexture(w, h);
+            // Bilinear: nearest would show the larger pixels as steps.
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            _target = target;
+        }
+        var rt = _target.Value;
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(sky);
+        _scene.Draw(host, 0, 0, w, h, w, h, _frame);
+        Raylib.EndTextureMode();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // Render textures are stored bottom row first: the source rectangle's negative height flips it.
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h),
+            new Rectangle(_box.ViewX, _box.ViewY, _box.ViewWidth, _box.ViewHeight), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    private RenderTexture2D? _target;
+
+    /// <summary>The share of the window's resolution the last frame's 3D scene was drawn at.</summary>
+    public float Scale { get; private set; } = 1f;
 
     // Its own method: a lambda capturing the parameter in Render would allocate its closure on every frame.
     private void Follow(GameHost host)
@@ -154,6 +192,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        if (_target.HasValue) Raylib.UnloadRenderTexture(_target.Value);
+        _target = null;
         _scene.Dispose();
         _ui.Dispose();
     }

@@ -141,13 +141,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(GameHost host, Letterbox box, long frame)
     {
+        int windowHeight = Raylib.GetRenderHeight();
+        Draw(host, box.ViewX, windowHeight - box.ViewY - box.ViewHeight, box.ViewWidth, box.ViewHeight, Raylib.GetRenderWidth(), windowHeight, frame);
+    }
+
+    /// <summary>Draws into the viewport (x, y from the bottom left, as GL counts) of a target of the given size,
+    /// the window or a render texture, and leaves the whole target as the viewport.</summary>
+    public void Draw(GameHost host, int viewX, int viewY, int viewWidth, int viewHeight, int targetWidth, int targetHeight, long frame)
+    {
         DrawCalls = 0;
         Culled = 0;
         var cameras = host.Rendering.ActiveCameras();
         if (cameras.Count > 0)
         {
-            int windowHeight = Raylib.GetRenderHeight();
-            Rlgl.Viewport(box.ViewX, windowHeight - box.ViewY - box.ViewHeight, box.ViewWidth, box.ViewHeight);
+            Rlgl.Viewport(viewX, viewY, viewWidth, viewHeight);
             var lighting = host.Scenes.ActiveScene.Lighting;
             for (int i = 0; i < cameras.Count; i++)
             {
@@ -159,7 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 DrawCamera(host, cameras[i], lighting, frame);
             }
-            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         }
         _cache.Sweep(frame);
     }

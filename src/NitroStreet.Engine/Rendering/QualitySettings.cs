@@ -9,4 +9,13 @@ public sealed class QualitySettings
     public string Name => Names[_level];
     public event Action<int>? Changed;
     public void SetQualityLevel(int level) { Level = level; Changed?.Invoke(Level); }
+
+    /// <summary>Share of the window's resolution the 3D scene is drawn at (then scaled up; the UI stays sharp):
+    /// 1 full, down to 0.25; 0 lets the renderer choose by the window's size.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value <= 0 || float.IsNaN(value) ? 0 : Math.Clamp(value, 0.25f, 1f);
+    }
+    private float _renderScale;
 }

@@ -8,6 +8,8 @@ public static partial class SaveKeys
     public const string EffectsVolume = "EffectsVolume";
     public const string Fullscreen = "Fullscreen";
     public const string KeyBindings = "KeyBindings";
+    /// <summary>Percent of the window's resolution the 3D scene is drawn at; 0 or absent: chosen by the window's size.</summary>
+    public const string RenderScale = "RenderScale";
 
     // Quality and physics texts.
     public const string Low = "Low", Medium = "Medium", High = "High";

@@ -32,7 +32,24 @@ public static class GameSettings
         return on;
     }
 
-    /// <summary>Pushes the stored volumes, fullscreen and key bindings into the host.</summary>
+    /// <summary>The render scale choices in percent; 0 is automatic.</summary>
+    public static readonly int[] RenderScales = [0, 100, 75, 50];
+
+    /// <summary>The stored render scale, or automatic (0) for anything that is not one of the choices.</summary>
+    public static int RenderScale(PrefsStore plain)
+    {
+        int v = plain.HasKey(SaveKeys.RenderScale) ? plain.GetInt(SaveKeys.RenderScale) : 0;
+        return RenderScales.Contains(v) ? v : 0;
+    }
+
+    public static void ChooseRenderScale(GameHost host, int percent)
+    {
+        if (!RenderScales.Contains(percent)) percent = 0;
+        host.PlainPrefs.SetInt(SaveKeys.RenderScale, percent);
+        host.Quality.RenderScale = percent / 100f;
+    }
+
+    /// <summary>Pushes the stored volumes, fullscreen, render scale and key bindings into the host.</summary>
     public static void Apply(GameHost host)
     {
         var plain = host.PlainPrefs;
@@ -40,6 +57,7 @@ public static class GameSettings
         host.Audio.MusicVolume = Volume(plain, SaveKeys.MusicVolume) / 100f;
         host.Audio.EffectsVolume = Volume(plain, SaveKeys.EffectsVolume) / 100f;
         host.Application.Fullscreen = Fullscreen(plain);
+        host.Quality.RenderScale = RenderScale(plain) / 100f;
         host.Service<KeyBindings>().LoadFrom(plain);
         GamepadControls.Apply(host);
     }

@@ -26,7 +26,7 @@ public sealed class ChoiceRow
 /// <summary>The settings screen: quality, physics type, steering, volumes, fullscreen and the key bindings.</summary>
 public sealed class SettingsMenu : Component
 {
-    public ChoiceRow Quality = new(), Physics = new(), Steering = new(), Fullscreen = new();
+    public ChoiceRow Quality = new(), Physics = new(), Steering = new(), Fullscreen = new(), RenderScale = new();
     public Label? MasterLabel, MusicLabel, EffectsLabel, MessageLabel, PromptLabel, PromptMessageLabel;
     public GameObject? Prompt;
     public Dictionary<string, Label> BindingLabels = new();
@@ -62,6 +62,15 @@ public sealed class SettingsMenu : Component
         }
         // High turns on 4x multisampling, which roughly doubles a frame without a graphics card.
         SetMessage(index >= 2 ? "HIGH smooths edges (4x MSAA): on software graphics it can halve the frame rate." : "");
+    }
+
+    /// <summary>Index into <see cref="GameSettings.RenderScales"/>: automatic, 100 %, 75 %, 50 %.</summary>
+    public void ChooseRenderScale(int index)
+    {
+        var scales = GameSettings.RenderScales;
+        GameSettings.ChooseRenderScale(Host, scales[Math.Clamp(index, 0, scales.Length - 1)]);
+        RenderScale.Select(Math.Clamp(index, 0, scales.Length - 1));
+        SetMessage(index == 0 ? "AUTO draws the 3D scene at a lower resolution in windows larger than 1920x1080; menus stay sharp." : "");
     }
 
     public void ChoosePhysics(bool racing)
@@ -191,6 +200,7 @@ public sealed class SettingsMenu : Component
         SetVolume(EffectsLabel, GameSettings.Volume(plain, SaveKeys.EffectsVolume));
         _shownFullscreen = GameSettings.Fullscreen(plain);
         Fullscreen.Select(_shownFullscreen ? 0 : 1);
+        RenderScale.Select(Math.Max(0, Array.IndexOf(GameSettings.RenderScales, GameSettings.RenderScale(plain))));
         var b = Host.Service<KeyBindings>();
         foreach (var (name, label) in BindingLabels)
             label.Text = Ui.UiKit.KeyName(b.KeyAt(name, 0));

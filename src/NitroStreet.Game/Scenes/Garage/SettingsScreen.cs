@@ -33,6 +33,8 @@ public static class SettingsScreen
         menu.MusicLabel = Volume(frame, "Music", "MUSIC", -70, menu, SaveKeys.MusicVolume);
         menu.EffectsLabel = Volume(frame, "Effects", "EFFECTS", -10, menu, SaveKeys.EffectsVolume);
         menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
+        Section(frame, "3D RESOLUTION", 0, 145);
+        Choices(frame, "RenderScale", menu.RenderScale, 0, 190, ["AUTO", "100%", "75%", "50%"], menu.ChooseRenderScale, width: 340);
 
         Section(frame, "KEYBOARD", 400, -175);
         // Each control: its title, the primary and the secondary key (click one to change it) and the pad button.
@@ -67,9 +69,9 @@ public static class SettingsScreen
     private static void Section(GameObject frame, string title, float x, float y) =>
         CareerUi.Text(frame, "Section" + title.Replace(" ", ""), title, x, y, 360, 28, Label.Body, Palette.Muted, bold: true);
 
-    private static void Choices(GameObject frame, string name, ChoiceRow row, float x, float y, string[] captions, Action<int> choose)
+    private static void Choices(GameObject frame, string name, ChoiceRow row, float x, float y, string[] captions, Action<int> choose, float width = 400)
     {
-        float w = (400 - (captions.Length - 1) * 10) / captions.Length;
+        float w = (width - (captions.Length - 1) * 10) / captions.Length;
         for (int i = 0; i < captions.Length; i++)
         {
             int index = i;
@@ -78,7 +80,7 @@ public static class SettingsScreen
                 Caption = captions[i],
                 Style = ButtonStyle.Secondary,
                 Size = new(w, 46),
-                Position = new(x - 200 + w / 2 + i * (w + 10), y),
+                Position = new(x - width / 2 + w / 2 + i * (w + 10), y),
                 OnClick = () => choose(index),
             });
             row.Options.Add((b, b.GetComponent<Sprite>()!, b.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Label>()));

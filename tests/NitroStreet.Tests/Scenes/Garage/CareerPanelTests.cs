@@ -201,6 +201,23 @@ public class CareerPanelTests
         Assert.Equal([Key.N], KeyBindings.Current.KeysOf("Nitro"));
     }
 
+    [Fact]
+    public void The_render_scale_choice_is_stored_and_given_to_the_renderer_and_a_stored_stranger_reads_as_auto()
+    {
+        var (host, _, _) = Open(SettingsScreen.Build);
+        host.Click("RenderScale75%");
+        Assert.Equal((75, 0.75f), (PlainPrefs.GetInt("RenderScale"), host.Quality.RenderScale));
+        host.Click("RenderScaleAUTO");
+        Assert.Equal((0, 0f), (PlainPrefs.GetInt("RenderScale"), host.Quality.RenderScale));
+
+        PlainPrefs.SetInt("RenderScale", 33);
+        NitroStreet.Game.Settings.GameSettings.Apply(host);
+        Assert.Equal(0f, host.Quality.RenderScale);
+        PlainPrefs.SetInt("RenderScale", 50);
+        NitroStreet.Game.Settings.GameSettings.Apply(host);
+        Assert.Equal(0.5f, host.Quality.RenderScale);
+    }
+
     // Mouse and key in one frame.
     private static void DoubleClick(GameHost host, string path)
     {
