@@ -89,6 +89,9 @@ public sealed class InputSystem
     /// <summary>Sideways tilt, -1..1.</summary>
     public float Tilt => _now.Tilt ?? _keyTilt;
 
+    /// <summary>An analogue axis (a pad's stick, a phone's sensor, a script) gives the tilt this frame, not the keys.</summary>
+    public bool AnalogTilt => _now.Tilt.HasValue;
+
     /// <summary>The keys that turn the emulated tilt (the game's steering bindings).</summary>
     public Key[] TiltLeftKeys { get; set; } = [Key.Left, Key.A];
     public Key[] TiltRightKeys { get; set; } = [Key.Right, Key.D];

@@ -36,6 +36,9 @@ public sealed class CarController : Component
 
     // Driver inputs.
     public float Throttle, Brake, Steer;
+    /// <summary>Full lock asks for no more turn than the tyres hold at this speed (a player's keys and pad). Off,
+    /// the lock only narrows with speed, as the AI drivers plan their lines with.</summary>
+    public bool GripLimitedSteering;
 
     private Vector2 _velocity;
     private float _yaw, _yawRate;
@@ -43,6 +46,7 @@ public sealed class CarController : Component
     private float _lastHitTime = -10f;
     private int _lastHitOwner;
     private float _stopHoldTime;
+    private float _sinceWall = 10f;
 
     public bool ControlsEnabled { get; private set; }
     /// <summary>Driven by the kit's AI (no damage messages).</summary>
@@ -57,6 +61,10 @@ public sealed class CarController : Component
     public Vector2 Forward2 => new(MathF.Sin(_yaw), MathF.Cos(_yaw));
     public Vector2 Right2 => new(MathF.Cos(_yaw), -MathF.Sin(_yaw));
     public int Hits { get; private set; }
+    /// <summary>Whether the car has touched a wall in the last quarter second.</summary>
+    public bool AgainstWall => _sinceWall < 0.25f;
+    /// <summary>Raised on a fresh knock (a wall or a car) with the speed into it, m/s: sounds and shakes scale by it.</summary>
+    public event Action<float>? Knocked;
 
     public void SetDriver(IVehicleDriver? driver) => _driver = driver;
 
@@ -121,7 +129,8 @@ public sealed class CarController : Component
     private void Integrate(float dt)
     {
         var settings = VehicleSettings.Instance;
-        var (grip, yawResponse, yawGain) = VehicleSettings.Handling(settings.Behaviour);
+        var (grip, yawResponse, yawGain, cornering) = VehicleSettings.Handling(settings.Behaviour);
+        _sinceWall += dt;
         grip += TractionHelp * 6f;
 
         float throttle = Math.Clamp(Throttle, 0f, 1f), brake = Math.Clamp(Brake, 0f, 1f), steer = Math.Clamp(Steer, -1f, 1f);
@@ -154,10 +163,23 @@ public sealed class CarController : Component
         if (throttle == 0 && brake == 0 && MathF.Sign(newVf) != MathF.Sign(vf)) newVf = 0;
         vf = newVf;
 
-        // Steering: less lock at speed; the yaw rate eases towards what the wheels ask for.
-        float speedFactor = Math.Clamp(MathF.Abs(vf) / 45f, 0f, 1f);
-        float lockDeg = MathUtil.Lerp(MaxSteerDegrees, 6.5f, speedFactor);
-        float wantYawRate = vf / WheelBase * MathF.Tan(steer * lockDeg * MathUtil.Deg2Rad) * yawGain;
+        // Steering: full lock asks for no more turn than the tyres hold sideways at this speed, so the lock falls
+        // with speed and a tap at 100 km/h nudges the line where at walking pace it swings the nose.
+        float absV = MathF.Abs(vf);
+        float wantYawRate;
+        if (GripLimitedSteering)
+        {
+            float fullLock = MathF.Min(absV / WheelBase * MathF.Tan(MaxSteerDegrees * MathUtil.Deg2Rad), cornering / MathF.Max(absV, 0.5f));
+            wantYawRate = MathF.Sign(vf) * steer * fullLock * yawGain;
+        }
+        else
+        {
+            float lockDeg = MathUtil.Lerp(MaxSteerDegrees, 6.5f, Math.Clamp(absV / 45f, 0f, 1f));
+            wantYawRate = vf / WheelBase * MathF.Tan(steer * lockDeg * MathUtil.Deg2Rad) * yawGain;
+        }
+        // Nose against a wall, with gas or reverse and the wheel turned: the car pivots off it.
+        if (AgainstWall && absV < 3f && steer != 0 && (throttle > 0 || brake > 0))
+            wantYawRate = steer * 1.1f * (throttle > 0 ? 1f : -1f);
         _yawRate += (wantYawRate - _yawRate) * Math.Clamp(yawResponse * dt, 0f, 1f);
 
         vl *= MathF.Exp(-grip * dt);
@@ -185,17 +207,31 @@ public sealed class CarController : Component
                 if (!world.DeepestWallContact(pos, Radius, out var n, out float depth, out int owner)) break;
                 pos += n * depth;
                 float into = Vector2.Dot(_velocity, n);
-                if (into < 0)
-                {
-                    Contact(owner, _velocity.Length());
-                    // Lose the speed into the wall (a little bounce) and some along it.
-                    _velocity -= n * into * 1.2f;
-                    _velocity *= 0.985f;
-                }
+                _sinceWall = 0;
+                if (into < 0) HitWall(owner, n, into);
             }
             pos = ResolveCars(world, pos);
         }
         Transform.Position = new Vector3(pos.X, p.Y, pos.Y);
+    }
+
+    // A glancing hit scrapes along the wall keeping most of its speed; the steeper the hit, the more speed goes,
+    // and head on the car stops. The nose is turned along the wall so the car slides on instead of hitting again.
+    private void HitWall(int owner, Vector2 n, float into)
+    {
+        float speed = _velocity.Length();
+        Contact(owner, -into);
+        float steep = Math.Clamp(-into / MathF.Max(speed, 1e-3f), 0f, 1f);
+        var along = _velocity - n * into;
+        _velocity = along * (1f - 0.6f * steep) * 0.995f - n * into * 0.15f;
+        var fwd = Forward2;
+        if (Vector2.Dot(fwd, n) >= 0 || along.LengthSquared() < 1f) return;
+        // Turn the nose towards the way along the wall the car is going.
+        var dir = Vector2.Normalize(Vector2.Dot(along, fwd) >= 0 ? along : -along);
+        float wallYaw = MathF.Atan2(dir.X, dir.Y);
+        float diff = MathF.IEEERemainder(wallYaw - _yaw, MathF.Tau);
+        _yaw += diff * (1f - steep) * 0.35f;
+        _yawRate *= 0.5f;
     }
 
     private Vector2 ResolveCars(VehicleWorld world, Vector2 pos)
@@ -255,6 +291,7 @@ public sealed class CarController : Component
         _lastHitTime = now;
         if (sameScrape || relativeSpeed < MinCollisionForce) return;
         Hits++;
+        Knocked?.Invoke(relativeSpeed);
         if (AIDriven) return;
         SendMessage(GetDamageMessage, (float)Host.Random.Range(1, 4));
     }

@@ -4,8 +4,8 @@ using NitroStreet.Engine.Input;
 namespace NitroStreet.Engine.Vehicles;
 
 /// <summary>The player's pedals and wheel. Gas is Up / W or an on-screen pedal, brake Down / S or its pedal.
-/// Tilt steering reads the analogue axis (the arrow keys and A / D ease it in and out); button steering reads
-/// the on-screen buttons, mirrored by the same keys.</summary>
+/// A pad's stick (or a phone's tilt) is followed as it is; keys and the on-screen buttons turn the wheel in at
+/// a rate that slows with speed and let it back quicker. "Tilt" eases the keys in more gently still.</summary>
 public sealed class PlayerCarInput : Component, IVehicleDriver
 {
     // Held on-screen controls, set by the HUD's buttons.
@@ -38,6 +38,7 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         bool scripted = Host.ScriptAutopilot && Autopilot != null;
         if (scripted && !_scripted && !_autopilot) Autopilot!.Resync();
         _scripted = scripted;
+        car.GripLimitedSteering = !((_autopilot || scripted) && Autopilot != null);
         if ((_autopilot || scripted) && Autopilot != null)
         {
             Autopilot.Drive(car);
@@ -48,19 +49,30 @@ public sealed class PlayerCarInput : Component, IVehicleDriver
         bool brake = BrakeHeld || input.AnyKey(BrakeKeys);
         car.Throttle = gas ? 1f : 0f;
         car.Brake = brake ? 1f : 0f;
-        car.Steer = SteerValue(Timing.Time.FixedDeltaTime);
+        car.Steer = SteerValue(Timing.Time.FixedDeltaTime, car.ForwardSpeedKmh);
     }
 
+    /// <summary>Wheel travel per second for keys and buttons: turning in at walking pace and at 100 km/h and
+    /// over, and letting go.</summary>
+    public float SteerInSlow = 5f, SteerInFast = 2.2f, SteerOut = 6f;
+
     /// <summary>The wheel position for this step, −1 (left) to 1 (right).</summary>
-    public float SteerValue(float dt)
+    public float SteerValue(float dt, float speedKmh = 0)
     {
         var input = Host.Input;
-        if (VehicleSettings.Instance.Scheme == SteeringScheme.Tilt) return Math.Clamp(input.Tilt, -1f, 1f);
+        if (input.AnalogTilt)
+        {
+            _buttonSteer = Math.Clamp(input.Tilt, -1f, 1f);
+            return _buttonSteer;
+        }
+        bool tilt = VehicleSettings.Instance.Scheme == SteeringScheme.Tilt;
         float want = 0;
         if (LeftHeld || input.AnyKey(LeftKeys)) want -= 1;
         if (RightHeld || input.AnyKey(RightKeys)) want += 1;
-        // Buttons are on or off; a quick ramp keeps a tap from jerking the car.
-        float step = 6f * dt;
+        // On or off: the wheel winds towards it, so a tap corrects the line and a held key takes the corner.
+        float rateIn = MathUtil.Lerp(SteerInSlow, SteerInFast, Math.Clamp(MathF.Abs(speedKmh) / 100f, 0f, 1f)) * (tilt ? 0.7f : 1f);
+        bool turningIn = want != 0 && (MathF.Sign(want) != MathF.Sign(_buttonSteer) || MathF.Abs(want) > MathF.Abs(_buttonSteer));
+        float step = (turningIn ? rateIn : SteerOut) * dt;
         _buttonSteer = MathF.Abs(want - _buttonSteer) <= step ? want : _buttonSteer + MathF.Sign(want - _buttonSteer) * step;
         return _buttonSteer;
     }

@@ -21,11 +21,12 @@ public sealed class VehicleSettings
     /// <summary>The settings of the current host.</summary>
     public static VehicleSettings Instance => GameHost.Current.Service<VehicleSettings>();
 
-    /// <summary>Sideways grip per second (how fast sliding dies away) and how eagerly the car turns in.</summary>
-    public static (float grip, float yawResponse, float yawGain) Handling(DrivingBehaviour b) => b switch
+    /// <summary>Sideways grip per second (how fast sliding dies away), how eagerly the car turns in, a gain on
+    /// the turn asked, and the sideways acceleration (m/s²) the tyres hold, which caps the turn at speed.</summary>
+    public static (float grip, float yawResponse, float yawGain, float cornering) Handling(DrivingBehaviour b) => b switch
     {
-        DrivingBehaviour.Drift => (2.4f, 6f, 1.3f),
-        DrivingBehaviour.SemiArcade => (8f, 9f, 1.05f),
-        _ => (14f, 11f, 1f),
+        DrivingBehaviour.Drift => (2.4f, 6f, 1.3f, 11f),
+        DrivingBehaviour.SemiArcade => (7f, 8f, 1.05f, 13.5f),
+        _ => (10f, 9f, 1f, 12.5f),
     };
 }

@@ -125,21 +125,34 @@ public sealed class AiCarReset : WaypointFollower
     }
 }
 
-/// <summary>The reset button: sends "ResetCar" to the player's car, then rests for 10 s (also at the start).</summary>
+/// <summary>The reset button: sends "ResetCar" to the player's car, then rests for 10 s (also at the start).
+/// A car that has stood against a wall for 2 s may be reset at once, rest or not.</summary>
 public sealed class CarReset : Component
 {
-    public const float Cooldown = 10f;
+    public const float Cooldown = 10f, StuckSeconds = 2f;
     public GameObject? PlayerCar;
+
+    private CarController? _car;
+    private float _stuck;
 
     protected override void Start()
     {
         PlayerCar = GameObject.FindWithTag(Tags.Player);
+        _car = PlayerCar?.GetComponent<CarController>();
         StartCoroutine(Rest());
+    }
+
+    protected override void Update()
+    {
+        bool stuck = _car != null && _car.ControlsEnabled && _car.AgainstWall && _car.SpeedKmh < 5f;
+        _stuck = stuck ? _stuck + Time.DeltaTime : 0;
+        if (_stuck >= StuckSeconds && GetComponent<BoxCollider>() is { Enabled: false } col) col.Enabled = true;
     }
 
     protected override void OnClick()
     {
         if (!Usable) return;
+        _stuck = 0;
         PlayerCar?.SendMessage(RoadMessages.ResetCar);
         StartCoroutine(Rest());
     }

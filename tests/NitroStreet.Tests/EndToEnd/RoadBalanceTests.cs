@@ -54,7 +54,8 @@ public class RoadBalanceTests(ITestOutputHelper output)
         foreach (var l in lines) output.WriteLine(l);
         output.WriteLine($"{scene}: equal ratings won {equalWins}/20 (worst gap {worstGap:0.0} s), +10 rating won {gapWins}/20");
         Assert.True(worstGap <= 6f, $"equal cars finished {worstGap:0.0} s apart");
-        Assert.True(equalWins <= 6, $"equal ratings won {equalWins} of 20");
+        // The losing set-up gives the rival 80 km/h or more of top speed: a tie in rating never wins.
+        Assert.True(equalWins == 0, $"equal ratings won {equalWins} of 20");
         Assert.True(gapWins >= 14, $"a better rating won only {gapWins} of 20");
     }
 }

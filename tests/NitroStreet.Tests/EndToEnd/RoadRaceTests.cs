@@ -1,5 +1,6 @@
 using System.Numerics;
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game;
@@ -169,6 +170,30 @@ public class RoadRaceTests
         Assert.True(button.IsClickable);
     }
 
+    [Fact]
+    public void A_car_stuck_against_a_wall_can_be_reset_at_once_even_in_the_first_seconds()
+    {
+        var race = Released(GameTypes.TimeTrial);
+        var host = race.Game.Host;
+        var button = race.Object("Canvas/RaceHud/ResetButton").GetComponent<Button>()!;
+        Assert.False(button.IsClickable);
+        // Nose into the barrier beside the grid, gas held: it stands there.
+        race.Car.Teleport(race.Player.Transform.Position, race.Player.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+        var keys = host.Keys();
+        keys.SetKey(Key.Up, true);
+        host.RunSeconds(1.5f);
+        Assert.True(race.Car.AgainstWall && race.Car.SpeedKmh < 5f, $"against the wall at {race.Car.SpeedKmh:0} km/h");
+        Assert.False(button.IsClickable);
+        host.RunSeconds(2.6f);
+        Assert.True(button.IsClickable, "usable once stuck for 2 s");
+        keys.SetKey(Key.Up, false);
+        race.Game.Key(Key.R);
+        var at = race.Tracker.wayPoint!;
+        Assert.Equal(at.Position.X, race.Player.Transform.Position.X, 0.5f);
+        Assert.Equal(at.Position.Z, race.Player.Transform.Position.Z, 0.5f);
+        Assert.False(button.IsClickable);
+    }
+
     [Theory]
     [InlineData(90.9f, false)]
     [InlineData(91.2f, true)]
@@ -209,17 +234,30 @@ public class RoadRaceTests
         var race = Released(GameTypes.TimeTrial);
         var host = race.Game.Host;
         var progress = race.Player.GetComponent<PercentageCalculate>()!;
-        // Turn round and drive the whole lap backwards on autopilot-free keys: gas and a wall to lean on.
+        // Turn round and drive the whole lap backwards: the autopilot on the track's path reversed.
+        var pilot = race.Input.Autopilot!;
+        var path = pilot.Path;
+        float lap = 0;
+        for (int i = 0; i < path.Length; i++) lap += Vector3.Distance(path[i], path[(i + 1) % path.Length]);
+        pilot.Path = [.. path.Reverse()];
         race.Car.Teleport(race.Player.Transform.Position, race.Player.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
-        var keys = host.Keys();
-        keys.SetKey(NitroStreet.Engine.Input.Key.Up, true);
-        keys.SetKey(NitroStreet.Engine.Input.Key.Left, true);
-        host.RunSeconds(60f);
+        race.Input.AutopilotOn = true;
+        float travelled = 0;
+        var last = race.Player.Transform.Position;
+        var start = last;
+        Assert.True(host.RunUntil(() =>
+        {
+            var p = race.Player.Transform.Position;
+            travelled += Vector3.Distance(p, last);
+            last = p;
+            return travelled > lap * 0.9f && Vector3.Distance(p, start) < 15f;
+        }, 200), $"a lap backwards ({travelled:0} of {lap:0} m)");
+        host.RunSeconds(3f);
         Assert.False(race.Finish.Finished);
         Assert.InRange(progress.Percentage, 0, 5);
         // Then a proper lap: the percentage climbs to 100 and the line counts.
-        keys.SetKey(NitroStreet.Engine.Input.Key.Up, false);
-        keys.SetKey(NitroStreet.Engine.Input.Key.Left, false);
+        race.Input.AutopilotOn = false;
+        pilot.Path = path;
         race.Player.GetComponent<CarResetAndWrongWay>()!.reset = true;
         race.Player.SendMessage(RoadMessages.ResetCar);
         race.Input.AutopilotOn = true;

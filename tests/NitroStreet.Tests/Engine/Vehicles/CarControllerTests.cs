@@ -153,4 +153,74 @@ public class CarControllerTests
         Assert.Single(log.Hits);
         Assert.Equal(1, parked.Hits);
     }
+
+    private static void LongWall(GameObject parent, float z) =>
+        new GameObject("Wall", parent.Transform).AddComponent<KitBarrier>(b => b.Points = [new Vector2(-600, z), new Vector2(600, z)]);
+
+    /// <summary>A player's car heading for a wall along z = 60 at <paramref name="angle"/> degrees to it, from
+    /// 120 m away, at up to 90 km/h.</summary>
+    private static (GameHost host, CarController car, FixedDriver driver) AtWall(float angle)
+    {
+        var (host, car, driver, _) = Car(maxSpeed: 90, world: g => LongWall(g, 60));
+        float a = angle * MathF.PI / 180f, d = 120f;
+        car.GripLimitedSteering = true;
+        car.Teleport(new Vector3(-d * MathF.Cos(a), 0, 60 - d * MathF.Sin(a)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 - a));
+        return (host, car, driver);
+    }
+
+    private static float RunToWall(GameHost host, CarController car)
+    {
+        float before = 0;
+        for (int i = 0; i < 60 * 20 && !car.AgainstWall; i++)
+        {
+            before = car.SpeedKmh;
+            host.RunFrames(1);
+        }
+        Assert.True(car.AgainstWall, "the car reached the wall");
+        return before;
+    }
+
+    [Theory]
+    [InlineData(8f, 0.85f, 1f)]
+    [InlineData(30f, 0.45f, 0.8f)]
+    [InlineData(90f, 0f, 0.2f)]
+    public void A_wall_hit_costs_speed_by_its_angle_and_a_glancing_one_slides_along(float angle, float keptMin, float keptMax)
+    {
+        var (host, car, _) = AtWall(angle);
+        float before = RunToWall(host, car);
+        host.RunFrames(3);
+        float kept = car.SpeedKmh / before;
+        Assert.InRange(kept, keptMin, keptMax);
+        if (angle > 45) return;
+        // A scrape: the nose turns along the wall and the car goes on beside it.
+        host.RunSeconds(1f);
+        float along = MathF.Abs(car.Forward2.X);
+        Assert.True(along > 0.98f, $"heading {MathF.Acos(along) * 180 / MathF.PI:0} deg off the wall");
+        Assert.True(car.SpeedKmh > 45f, $"{car.SpeedKmh:0} km/h after the scrape");
+        Assert.True(car.Transform.Position.Z < 60f - car.Radius + 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Nose_in_a_wall_reverse_or_gas_with_steering_gets_the_car_away(bool reverse)
+    {
+        var (host, car, driver) = AtWall(90f);
+        RunToWall(host, car);
+        host.RunSeconds(0.5f);
+        Assert.True(car.SpeedKmh < 6f, $"head on it stops ({car.SpeedKmh:0} km/h)");
+        driver.Steer = 1;
+        if (reverse)
+        {
+            driver.Throttle = 0;
+            driver.Brake = 1;
+            host.RunSeconds(1.5f);
+            driver.Brake = 0;
+            driver.Steer = -1;
+        }
+        driver.Throttle = 1;
+        host.RunSeconds(3f);
+        Assert.False(car.AgainstWall && car.SpeedKmh < 20f, $"still stuck: {car.SpeedKmh:0} km/h");
+        Assert.True(car.SpeedKmh > 25f, $"{car.SpeedKmh:0} km/h");
+    }
 }
