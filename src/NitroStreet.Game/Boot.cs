@@ -72,5 +72,6 @@ public static class GameBoot
         Road.ControlsManager.Ensure(host);
         Sound.Music.MusicLibrary.Prepare();
         Sound.MusicDirector.Create(host);
+        Sound.MenuSounds.Create(host);
     }
 }

@@ -54,6 +54,13 @@ public sealed partial class UiSystem
 
     public enum UiEventKind { Click, Press, Release }
 
+    /// <summary>The pointer moved onto a clickable button (interface sounds listen here).</summary>
+    public event Action<Button>? ButtonHovered;
+    /// <summary>A button went down, by pointer, key or script.</summary>
+    public event Action<Button>? ButtonPressed;
+    /// <summary>A character went into a text field or Backspace took one out.</summary>
+    public event Action<TextInput>? Typed;
+
     /// <summary>Queues a widget event for the next dispatch phase (scripts and tests).</summary>
     public void Queue(GameObject target, UiEventKind kind) => _queued.Add((target, kind));
 
@@ -216,8 +223,8 @@ public sealed partial class UiSystem
             else
             {
                 foreach (var ch in input.Typed)
-                    if (!char.IsControl(ch) && f.Text.Length < f.MaxLength) f.Text += ch;
-                if (input.GetKeyDown(Key.Backspace) && f.Text.Length > 0) f.Text = f.Text[..^1];
+                    if (!char.IsControl(ch) && f.Text.Length < f.MaxLength) { f.Text += ch; Typed?.Invoke(f); }
+                if (input.GetKeyDown(Key.Backspace) && f.Text.Length > 0) { f.Text = f.Text[..^1]; Typed?.Invoke(f); }
                 if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape))
                 {
                     bool byKeyboard = _focusField == f;
@@ -270,13 +277,21 @@ public sealed partial class UiSystem
         if (hit == _hovered) return;
         if (_hovered?.GetComponent<Button>() is { } old) old.IsHovered = false;
         _hovered = hit;
-        if (hit?.GetComponent<Button>() is { } b) b.IsHovered = true;
+        if (hit?.GetComponent<Button>() is { } b)
+        {
+            b.IsHovered = true;
+            if (b.IsClickable) ButtonHovered?.Invoke(b);
+        }
     }
 
     private void Press(GameObject target, bool down)
     {
         var b = target.GetComponent<Button>();
-        if (b != null) b.IsPressed = down;
+        if (b != null)
+        {
+            if (down && !b.IsPressed && b.IsClickable) ButtonPressed?.Invoke(b);
+            b.IsPressed = down;
+        }
         if (down && target.GetComponent<TextInput>() is { } field)
         {
             if (FocusedInput != null) FocusedInput.Focused = false;

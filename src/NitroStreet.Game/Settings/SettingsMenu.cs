@@ -89,6 +89,8 @@ public sealed class SettingsMenu : Component
     {
         GameSettings.StepVolume(Host, key, direction);
         Refresh();
+        // Heard at the new level: the music slider's sample plays on the music channel.
+        Sound.MenuSounds.Play(Host, key == SaveKeys.MusicVolume ? Sound.MenuSound.MusicSample : Sound.MenuSound.Sample);
     }
 
     public void ToggleFullscreen()
@@ -178,9 +180,11 @@ public sealed class SettingsMenu : Component
                 SetMessage(Ui.UiKit.KeyName(key) + " is bound.");
                 break;
             case RebindResult.Reserved:
+                Sound.MenuSounds.Play(Host, Sound.MenuSound.Refuse);
                 SetMessage(Ui.UiKit.KeyName(key) + " " + (KeyBindings.ReservedReason(key) ?? "is kept for the menus") + ". Press another key.");
                 break;
             case RebindResult.InUse:
+                Sound.MenuSounds.Play(Host, Sound.MenuSound.Refuse);
                 SetMessage(Ui.UiKit.KeyName(key) + " is already used by " + holder + ". Press another key.");
                 break;
         }

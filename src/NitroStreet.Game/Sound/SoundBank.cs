@@ -16,13 +16,23 @@ public static class SoundBank
     public const string Countdown = "Countdown";
     public const string Go = "Go";
     public const string Whoosh = "Whoosh";
+    public const string Hover = "Hover";
+    public const string Back = "Back";
+    public const string Purchase = "Purchase";
+    public const string Refuse = "Refuse";
+    public const string CardTurn = "CardTurn";
+    public const string Reveal = "Reveal";
+    public const string Type = "Type";
+    public const string Sample = "Sample";
+    public const string MusicSample = "MusicSample";
 
     public const int SampleRate = Synth.Rate;
     // The countdown is heard over the music: the music dips to under half while a beep sounds.
     private const float Duck = 0.6f;
 
     public static IReadOnlyList<string> Names { get; } =
-        [EngineLoop, Shift, TireScreech, Nitrous, WinJingle, LoseJingle, Click, Countdown, Go, Whoosh];
+        [EngineLoop, Shift, TireScreech, Nitrous, WinJingle, LoseJingle, Click, Countdown, Go, Whoosh,
+         Hover, Back, Purchase, Refuse, CardTurn, Reveal, Type, Sample, MusicSample];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = Names.ToDictionary(
         n => n, n => new Lazy<AudioClip>(() => Build(n)), StringComparer.Ordinal);
@@ -56,6 +66,16 @@ public static class SoundBank
         Countdown => new AudioClip(name, SynthSounds.Beep(880, 0.25, 0.16), SampleRate) { Ducks = Duck },
         Go => new AudioClip(name, SynthSounds.Beep(1760, 0.5, 0.4), SampleRate) { Ducks = Duck },
         Whoosh => new AudioClip(name, SynthSounds.Whoosh(), SampleRate),
+        Hover => new AudioClip(name, SynthSounds.Hover(), SampleRate),
+        Back => new AudioClip(name, SynthSounds.Back(), SampleRate),
+        Purchase => new AudioClip(name, SynthSounds.Purchase(), SampleRate),
+        Refuse => new AudioClip(name, SynthSounds.Refuse(), SampleRate),
+        CardTurn => new AudioClip(name, SynthSounds.CardTurn(), SampleRate),
+        Reveal => new AudioClip(name, SynthSounds.Reveal(), SampleRate),
+        Type => new AudioClip(name, SynthSounds.Type(), SampleRate),
+        Sample => new AudioClip(name, SynthSounds.Sample(), SampleRate),
+        // The same chime on the music channel: what the MUSIC slider sounds like.
+        MusicSample => new AudioClip(name, SynthSounds.Sample(), SampleRate, music: true),
         _ => throw new ArgumentException($"no sound named \"{name}\"", nameof(name)),
     };
 }

@@ -170,4 +170,147 @@ internal static class SynthSounds
         Synth.Fade(s, 0.002, 0.01);
         return s;
     }
+
+    /// <summary>A soft, very short high blip for the pointer finding a button.</summary>
+    public static float[] Hover()
+    {
+        var s = Synth.Buffer(0.025);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            s[i] = (float)(Math.Sin(Tau * 3400 * t) * Synth.Pluck(t, 0.001, 0.005));
+        }
+        Synth.Normalize(s, 0.25f);
+        Synth.Fade(s, 0.001, 0.008);
+        return s;
+    }
+
+    /// <summary>Back: two quick falling blips.</summary>
+    public static float[] Back()
+    {
+        var s = Synth.Buffer(0.16);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double a = Math.Sin(Tau * 1180 * t) * Synth.Pluck(t, 0.002, 0.025);
+            double b = Math.Sin(Tau * 790 * (t - 0.06)) * Synth.Pluck(t - 0.06, 0.002, 0.035);
+            s[i] = (float)(a + b + 0.15 * Math.Sin(Tau * 2360 * t) * Synth.Pluck(t, 0.001, 0.01));
+        }
+        Synth.Normalize(s, 0.45f);
+        Synth.Fade(s, 0.001, 0.02);
+        return s;
+    }
+
+    /// <summary>A purchase: a coin clink and two bright rising chimes.</summary>
+    public static float[] Purchase()
+    {
+        var s = Synth.Buffer(0.6);
+        var noise = new SynthNoise(0xC0C0);
+        var hp = Biquad.HighPass(5000);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double clink = hp.Process(noise.Next()) * Synth.Pluck(t, 0.0005, 0.006)
+                + 0.5 * (Math.Sin(Tau * 4200 * t) + Math.Sin(Tau * 6100 * t)) * Synth.Pluck(t, 0.0005, 0.03);
+            double c1 = Bell(t - 0.03, 1318.5);
+            double c2 = Bell(t - 0.13, 1975.5);
+            s[i] = (float)(0.6 * clink + c1 + 0.9 * c2);
+        }
+        Synth.Normalize(s, 0.6f);
+        Synth.Fade(s, 0.001, 0.05);
+        return s;
+    }
+
+    private static double Bell(double t, double hz) =>
+        t < 0 ? 0 : (Math.Sin(Tau * hz * t) + 0.4 * Math.Sin(Tau * hz * 2.76 * t) * Math.Exp(-t / 0.05)) * Synth.Pluck(t, 0.002, 0.16);
+
+    /// <summary>A refusal: a low double buzz.</summary>
+    public static float[] Refuse()
+    {
+        var s = Synth.Buffer(0.3);
+        var lp = Biquad.LowPass(1400);
+        double ph = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            ph += 155.0 / Synth.Rate;
+            double sq = (ph % 1) < 0.5 ? 1 : -1;
+            double env = Synth.Gate(t, 0.004, 0.11, 0.02) + Synth.Gate(t - 0.15, 0.004, 0.13, 0.04);
+            s[i] = lp.Process((float)(sq * env));
+        }
+        Synth.Normalize(s, 0.45f);
+        Synth.Fade(s, 0.002, 0.02);
+        return s;
+    }
+
+    /// <summary>A card turning over: a quick rising swish and a soft slap as it lands.</summary>
+    public static float[] CardTurn()
+    {
+        var s = Synth.Buffer(0.3);
+        var noise = new SynthNoise(0xCA4D);
+        var sweep = new Biquad();
+        var thud = Biquad.LowPass(500);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double u = Math.Min(1, t / 0.18);
+            sweep.SetBandPass(900 + 4000 * u, 2);
+            double swish = sweep.Process(noise.Next()) * Math.Sin(Math.PI * u) * (t < 0.18 ? 1 : 0);
+            double slap = thud.Process(noise.Next()) * 3 * Synth.Pluck(t - 0.19, 0.001, 0.02);
+            s[i] = (float)(swish + slap);
+        }
+        Synth.Normalize(s, 0.55f);
+        Synth.Fade(s, 0.002, 0.02);
+        return s;
+    }
+
+    /// <summary>The reward shown: a sparkle of bell tones climbing a major chord over a shimmer.</summary>
+    public static float[] Reveal()
+    {
+        var s = Synth.Buffer(1.1);
+        var noise = new SynthNoise(0x5EA1);
+        var hp = Biquad.HighPass(6000);
+        double[] notes = [1046.5, 1318.5, 1568.0, 2093.0];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            double v = 0;
+            for (int n = 0; n < notes.Length; n++) v += Bell(t - n * 0.07, notes[n]) * (n == 3 ? 1.2 : 0.8);
+            v += hp.Process(noise.Next()) * 0.25 * Synth.Gate(t, 0.05, 0.7, 0.5);
+            s[i] = (float)v;
+        }
+        Synth.Normalize(s, 0.6f);
+        Synth.Fade(s, 0.002, 0.1);
+        return s;
+    }
+
+    /// <summary>A key going into a text field: a tiny dry tick.</summary>
+    public static float[] Type()
+    {
+        var s = Synth.Buffer(0.02);
+        var noise = new SynthNoise(0x7E7E);
+        var bp = Biquad.BandPass(3000, 1.5);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            s[i] = (float)(bp.Process(noise.Next()) * Synth.Pluck(t, 0.0003, 0.003) + 0.3 * Math.Sin(Tau * 1900 * t) * Synth.Pluck(t, 0.0005, 0.004));
+        }
+        Synth.Normalize(s, 0.3f);
+        Synth.Fade(s, 0.0005, 0.005);
+        return s;
+    }
+
+    /// <summary>The settings' sample of a volume: a short two-note chime.</summary>
+    public static float[] Sample()
+    {
+        var s = Synth.Buffer(0.45);
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            s[i] = (float)(Bell(t, 880) + Bell(t - 0.09, 1318.5));
+        }
+        Synth.Normalize(s, 0.55f);
+        Synth.Fade(s, 0.001, 0.05);
+        return s;
+    }
 }

@@ -164,6 +164,7 @@ internal static class DragPanels
         faces[0] = Face(screen, "ModReward", "MOD POINTS", "+2500", Palette.ModPoints, "mod");
         faces[1] = Face(screen, "TokenReward", "TUNE TOKENS", "+3", Palette.Tokens, "token");
         faces[2] = Face(screen, "BluePrintReward", "BLUEPRINT", "", Palette.Accent, "star");
+        foreach (var f in faces) f.AddComponent<Sound.SoundOnEnable>(s => s.Sound = Sound.MenuSound.Reveal);
         var bpName = UiKit.Label(faces[2], "CarName", "", 0, 40, 300, 34, Label.ButtonSize, Palette.Text, bold: true);
         var bpAmount = UiKit.Label(faces[2], "Amount", "x 1", 0, 90, 300, 50, Label.Title, Palette.Accent, bold: true);
 

@@ -75,6 +75,7 @@ public static class CareerUi
     {
         var root = UiKit.Group(parent, name, active: false);
         root.AddComponent<SolePopUp>();
+        if (accent == Palette.Danger) root.AddComponent<Sound.SoundOnEnable>(s => s.Sound = Sound.MenuSound.Refuse);
         CareerUi.Dim(root);
         var box = UiKit.Panel(root, "Box", new PanelOptions { Size = new(540, 300), Modal = true, Color = Palette.PopUpCard }).GameObject;
         UiKit.Shape(box, "Accent", SpriteShape.Rounded, 0, -138, 120, 6, accent);

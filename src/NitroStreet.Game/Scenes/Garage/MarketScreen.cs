@@ -82,6 +82,7 @@ public static class MarketScreen
             slot.GetComponent<Widget>()!.Size = new(250, 320);
             var face = UiKit.Panel(slot, "Face", new PanelOptions { Size = new(250, 320), Color = Palette.Secondary, Radius = 16 }).GameObject;
             face.SetActive(false);
+            face.AddComponent<Sound.SoundOnEnable>(s => s.Sound = Sound.MenuSound.Reveal);
             var pictures = new GameObject?[]
             {
                 Picture(face, "ModPoints", "mod", Palette.ModPoints),

@@ -140,6 +140,7 @@ public static class PanelKit
         shade.BlocksTouches = true;
         var go = shade.GameObject;
         go.AddComponent<SolePopUp>();
+        if (accent == Palette.Danger) go.AddComponent<Sound.SoundOnEnable>(s => s.Sound = Sound.MenuSound.Refuse);
         var card = UiKit.Panel(go, "Card", 0, 0, 560, 300, color: Palette.PopUpCard).GameObject;
         UiKit.Label(card, "Title", title, 0, -104, 500, 44, Label.Title, accent, bold: true);
         var text = UiKit.Label(card, "Body", body, 0, -10, 500, 110, Label.Body, Palette.Muted);

@@ -16,6 +16,15 @@ public class SoundBankTests
         { SoundBank.Countdown, 0.1, 0.5 },
         { SoundBank.Go, 0.2, 0.8 },
         { SoundBank.Whoosh, 0.2, 0.6 },
+        { SoundBank.Hover, 0.01, 0.05 },
+        { SoundBank.Back, 0.1, 0.3 },
+        { SoundBank.Purchase, 0.3, 0.8 },
+        { SoundBank.Refuse, 0.2, 0.4 },
+        { SoundBank.CardTurn, 0.2, 0.4 },
+        { SoundBank.Reveal, 0.8, 1.3 },
+        { SoundBank.Type, 0.01, 0.05 },
+        { SoundBank.Sample, 0.3, 0.6 },
+        { SoundBank.MusicSample, 0.3, 0.6 },
     };
 
     [Theory]
