@@ -110,7 +110,7 @@ public sealed class LanTwoProcessTests : IDisposable
     }
 
     [Fact]
-    public void Two_processes_race_each_other_over_loopback()
+    public void Two_processes_race_each_other_over_loopback_and_both_are_paid_as_the_outcome_says()
     {
         // A content copy whose LAN port is free, so parallel runs never meet.
         var content = Path.Combine(_dir, "content");
@@ -121,14 +121,28 @@ public sealed class LanTwoProcessTests : IDisposable
 
         var host = Start("lan-host.txt", content, "a", 7);
         var join = Start("lan-join.txt", content, "b", 8);
-        var (hostExit, hostErr) = Finish(host);
-        var (joinExit, joinErr) = Finish(join);
+        var (hostExit, hostErr, hostOut) = Finish(host);
+        var (joinExit, joinErr, joinOut) = Finish(join);
         var hostLog = File.ReadAllLines(Path.Combine(_dir, "a.log"));
         var joinLog = File.ReadAllLines(Path.Combine(_dir, "b.log"));
         Assert.True(hostExit == 0, hostErr + string.Join("\n", hostLog.Where(l => l.Contains("lan:"))));
         Assert.True(joinExit == 0, joinErr + string.Join("\n", joinLog.Where(l => l.Contains("lan:"))));
-        Assert.Contains(hostLog, l => l.Contains(" s against "));
-        Assert.Contains(joinLog, l => l.Contains(" s against "));
+        string hostOutcome = hostLog.Single(l => l.Contains(" s against "));
+        string joinOutcome = joinLog.Single(l => l.Contains(" s against "));
+
+        // Each profile is paid as its outcome says: the prize to a winner (both, on a dead heat), shift points
+        // in cash to both, and each strip's best kept.
+        var a = System.Text.Json.Nodes.JsonNode.Parse(hostOut)!["secure"]!.AsObject();
+        var b = System.Text.Json.Nodes.JsonNode.Parse(joinOut)!["secure"]!.AsObject();
+        int prize = NitroStreet.Game.Content.LobbyContent.Load(NitroStreet.Game.Content.CarRoster.Load()).MyBonus;
+        bool hostWon = hostOutcome.Contains("YOU WIN") || hostOutcome.Contains("DEAD HEAT");
+        bool joinWon = joinOutcome.Contains("YOU WIN") || joinOutcome.Contains("DEAD HEAT");
+        Assert.True(hostWon || joinWon, hostOutcome + " / " + joinOutcome);
+        Assert.Equal(hostOutcome.Contains("DEAD HEAT"), joinOutcome.Contains("DEAD HEAT"));
+        int Money(System.Text.Json.Nodes.JsonObject p) => p["Money"]?.GetValue<int>() ?? 0;
+        Assert.True(Money(a) >= prize == hostWon, $"host {Money(a)}: {hostOutcome}");
+        Assert.True(Money(b) >= prize == joinWon, $"joiner {Money(b)}: {joinOutcome}");
+        Assert.True(a.ContainsKey("DragBestRunway") && b.ContainsKey("DragBestRunway"));
     }
 
     private System.Diagnostics.Process Start(string script, string content, string name, int seed)
@@ -141,7 +155,7 @@ public sealed class LanTwoProcessTests : IDisposable
             UseShellExecute = false,
         };
         psi.ArgumentList.Add(typeof(NitroStreet.Desktop.Launcher).Assembly.Location);
-        foreach (var a in new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        foreach (var a in new[] { "--headless", "--dump-profile", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
                      "--profile-dir", Path.Combine(_dir, name), "--log", Path.Combine(_dir, name + ".log"),
                      "--script", Path.Combine(GameFixture.RepoRoot, "scripts", script) })
             psi.ArgumentList.Add(a);
@@ -152,16 +166,16 @@ public sealed class LanTwoProcessTests : IDisposable
         return p;
     }
 
-    private static (int, string) Finish(System.Diagnostics.Process p)
+    private static (int, string, string) Finish(System.Diagnostics.Process p)
     {
         var stderr = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(90_000))
         {
             p.Kill(entireProcessTree: true);
             Assert.Fail("a LAN copy did not finish within 90 s");
         }
         p.WaitForExit();
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stderr.Result, stdout.Result);
     }
 }
