@@ -45,6 +45,7 @@ public sealed class StoryMenu : Component
     public List<MyMission> Cards = new();
     public Label? PageLabel, CarNameLabel, CarPRLabel;
     public GameObject? SelectCarIcon;
+    public GameObject? CarPRCaption;
     public Engine.Ui.Button? PrevButton, NextButton;
     public Label? TitleLabel, DetailLabel, RaceTypeLabel, PRLabel, PrizeLabel, ExtrasLabel;
     public GameObject? MissionMenu;
@@ -70,6 +71,8 @@ public sealed class StoryMenu : Component
     {
         int? car = StoryLadder.SelectedCar(Host.SecurePrefs, Cars.Count);
         SelectCarIcon?.SetActive(car == null);
+        // No car, no rating: a bare "PR" caption would read as a missing number.
+        CarPRCaption?.SetActive(car != null);
         if (CarNameLabel != null) CarNameLabel.Text = car is int c ? Cars[c].DisplayName : "TAP TO SELECT CAR";
         if (CarPRLabel != null)
         {

@@ -23,6 +23,9 @@ public sealed class MeterScript : RevMeter
     public float MeterStartSpeed = 130f;
     public float MeterDownSpeed = 70f;
     public bool launched;
+    /// <summary>The launch and each shift as judged, in order (Early, Perfect or Late), for the timeslip.</summary>
+    public IReadOnlyList<int> Judgements => _judgements;
+    private readonly List<int> _judgements = new(8);
     public bool IsTriggered;
     public Label? GearLabel;
     public bool PadelShift;
@@ -229,6 +232,7 @@ public sealed class MeterScript : RevMeter
         DragRig.SetAll(ShiftUI, false);
         int q = Zone;
         if (q < 0) yield break;
+        _judgements.Add(q);
         if (launch)
         {
             Shift(q);

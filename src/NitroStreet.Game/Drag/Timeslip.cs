@@ -4,8 +4,10 @@ using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Drag;
 
-/// <summary>The player's run as a drag timeslip, timed from GO: reaction (leaving the start beam), 60 feet,
-/// half track, the finish, top speed and the margin to the rival. Sits on the player's car, so the launch
+/// <summary>The player's run as a drag timeslip: the reaction from GO to leaving the start beam; 60 feet and
+/// half track as elapsed times from leaving the beam, 60 feet measured from the start line, as a real slip
+/// prints them; the finish from GO (the race's own time, which the margin and the strip's best use); top
+/// speed and the margin to the rival. Sits on the player's car, so the launch
 /// message reaches it; the finish line reports both crossings. At the player's crossing the best time of the
 /// strip is kept in the profile.</summary>
 public sealed class Timeslip : Component
@@ -48,9 +50,13 @@ public sealed class Timeslip : Component
         if (_car?.FinisObj == null || !Launched || Finish >= 0 || !_car.DistanceCheck) return;
         float covered = _car.TotalDistance - DragRig.Distance(_car.Transform, _car.FinisObj);
         double now = Time.GameTime;
-        Mark(ref Reaction, Rollout, covered, now);
-        Mark(ref SixtyFoot, SixtyFeet, covered, now);
-        Mark(ref HalfTrack, _car.TotalDistance / 2f, covered, now);
+        Mark(ref Reaction, Rollout, covered, now, 0);
+        // Until the beam is left the splits have no start; after it they count from it.
+        if (Reaction >= 0)
+        {
+            Mark(ref SixtyFoot, Rollout + SixtyFeet, covered, now, Reaction);
+            Mark(ref HalfTrack, _car.TotalDistance / 2f, covered, now, Reaction);
+        }
         _prevAhead = _lastAhead;
         _prevTime = _lastTime;
         _lastAhead = System.Numerics.Vector3.Dot(_car.FinisObj.Position - _car.Transform.Position, _car.Transform.Forward);
@@ -59,12 +65,13 @@ public sealed class Timeslip : Component
         TopSpeedKmh = MathF.Max(TopSpeedKmh, _car.SpeedKmh);
     }
 
-    // The moment between two steps when the car passed the mark, by the distance it covered.
-    private void Mark(ref float slot, float at, float covered, double now)
+    // The moment between two steps when the car passed the mark, by the distance it covered, in seconds
+    // after GO less <paramref name="from"/>.
+    private void Mark(ref float slot, float at, float covered, double now, float from)
     {
         if (slot >= 0 || covered < at) return;
         float share = covered > _lastCovered ? (at - _lastCovered) / (covered - _lastCovered) : 1f;
-        slot = (float)(_lastTime - _goTime + share * (now - _lastTime));
+        slot = (float)(_lastTime - _goTime + share * (now - _lastTime)) - from;
     }
 
     /// <summary>The player's car crossed the line: closes the run and keeps the strip's best.</summary>

@@ -9,8 +9,12 @@ namespace NitroStreet.Game.Drag;
 public sealed class TimeslipPanel : Component
 {
     public Label? Reaction, SixtyFoot, HalfTrack, Finish, TopSpeed, Margin, Best;
+    /// <summary>One mark per judgement (the launch, then the shifts), shaped and coloured as the meter's zones.</summary>
+    public Sprite?[] Shifts = [];
+    public MeterScript? Meter;
     public const string NoRival = "no rival", StillRacing = "still racing";
 
+    private static readonly System.Numerics.Vector2 s_mark = new(18, 18), s_bar = new(8, 22);
     private Timeslip? _slip;
     private bool _marginShown;
 
@@ -27,6 +31,25 @@ public sealed class TimeslipPanel : Component
         Set(Best, _slip.NewBest ? (_slip.PreviousBest < 0 ? "NEW BEST" : "NEW BEST (was " + Seconds(_slip.PreviousBest) + ")")
             : Seconds(_slip.PreviousBest));
         ShowMargin();
+        ShowShifts();
+    }
+
+    private void ShowShifts()
+    {
+        var judged = Meter?.Judgements;
+        for (int i = 0; i < Shifts.Length; i++)
+        {
+            if (Shifts[i] is not { } s) continue;
+            int q = judged != null && i < judged.Count ? judged[i] : -1;
+            // The meter's own marks: amber triangles early, green bars perfect, red dots late.
+            (s.Shape, s.Color, s.Size) = q switch
+            {
+                MeterScript.Early => (SpriteShape.Triangle, Ui.Palette.Early, s_mark),
+                MeterScript.Perfect => (SpriteShape.Rounded, Ui.Palette.Perfect, s_bar),
+                MeterScript.Late => (SpriteShape.Circle, Ui.Palette.Late, s_mark),
+                _ => (SpriteShape.Rounded, Ui.Palette.Border, s_mark),
+            };
+        }
     }
 
     protected override void Update()
@@ -47,7 +70,8 @@ public sealed class TimeslipPanel : Component
             return;
         }
         _marginShown = true;
-        string text = (m >= 0 ? "+" : "-") + MathF.Abs(m).ToString("0.000", CultureInfo.InvariantCulture) + " s";
+        // The word says which side; a sign as well would read as a double negative.
+        string text = MathF.Abs(m).ToString("0.000", CultureInfo.InvariantCulture) + " s";
         Set(Margin, m >= 0 ? text + " ahead" : text + " behind");
     }
 

@@ -6,12 +6,15 @@ namespace NitroStreet.Game.Garage;
 public static class QuickRace
 {
     public const string MissionKey = "QuickDrag";
+    public const string Title = "QUICK DRAG RACE";
     public const int Prize = 1500, OpponentRating = 100, OpponentIndex = 1;
 
     public static RaceSetup For(string strip, int selectedCar) => RaceSetup.Initial with
     {
         GameType = GameTypes.Mission,
         MissionName = MissionKey,
+        // The card names the kind of race: the design's default title is a road-race word.
+        RaceTitle = Title,
         Bonus = Prize,
         // Below every story counter, so a quick race never moves the story on.
         MissionIndex = -1,

@@ -65,6 +65,8 @@ public sealed class CarLocked : Component
             }
         }
         if (locked) ShowLocked();
+        // The picker marks only what cannot be chosen: a built car carries no lock there.
+        if (IsSelection) TestDriveIcon?.SetActive(!built);
     }
 
     private void ShowBuilt()

@@ -1,8 +1,10 @@
+using NitroStreet.Engine.Ui;
 using NitroStreet.Game;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Ui;
 using Xunit.Abstractions;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -61,7 +63,16 @@ public class RealStripRaceTests(ITestOutputHelper output)
         Assert.Equal(MeterScript.Late, late.LaunchQuality);
         Assert.All(late.ShiftQualities, q => Assert.Equal(MeterScript.Late, q));
         Assert.True(late.EnemyTime < late.PlayerTime, $"late: {late}");
+        // The slip says "behind" with the size of the gap, and marks every judgement late.
+        lateGame.RunUntil(() => lateGame.Active("Canvas/FinishMenu/Totalbase/Panels/Timeslip/MarginRow/MarginLabel") != null, 10, "the timeslip shows");
+        lateGame.Host.RunSeconds(0.5f);
+        var margin = lateGame.Active("Canvas/FinishMenu/Totalbase/Panels/Timeslip/MarginRow/MarginLabel")!.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text;
+        Assert.Matches(@"^\d+\.\d{3} s behind$", margin);
+        Assert.All(ShiftMarks(lateGame), m => Assert.Equal((SpriteShape.Circle, Palette.Late), (m.Shape, m.Color)));
     }
+
+    internal static List<Sprite> ShiftMarks(GameFixture game) =>
+        Enumerable.Range(0, 5).Select(i => game.Active($"Canvas/FinishMenu/Totalbase/Panels/Timeslip/ShiftsRow/Marks/Mark{i}")!.GetComponent<Sprite>()!).ToList();
 
     [Theory]
     [InlineData(1)]
@@ -132,7 +143,10 @@ public class RealStripRaceTests(ITestOutputHelper output)
         Assert.Equal(TimeslipPanel.Seconds(slip.HalfTrack), Shown("HalfTrack"));
         Assert.Equal(TimeslipPanel.Seconds(slip.Finish), Shown("Finish"));
         Assert.Equal($"{(int)slip.TopSpeedKmh} km/h", Shown("TopSpeed"));
-        Assert.EndsWith(" s ahead", Shown("Margin"));
+        Assert.Matches(@"^\d+\.\d{3} s ahead$", Shown("Margin"));
+        // Splits count from leaving the beam, as on a real slip: a clean launch runs 60 ft in two to three seconds.
+        Assert.InRange(slip.SixtyFoot, 1.5f, 3.2f);
+        Assert.All(ShiftMarks(game), m => Assert.Equal((SpriteShape.Rounded, Palette.Perfect), (m.Shape, m.Color)));
         Assert.Equal("NEW BEST", Shown("Best"));
     }
 }

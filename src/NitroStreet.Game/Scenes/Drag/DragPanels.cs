@@ -49,7 +49,7 @@ internal static class DragPanels
         };
         UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 472, 2, Palette.Border);
         labels["Total"] = ValueRow(totals, "Total", "TOTAL CASH", Palette.Money, "0", s_totalRow);
-        BuildTimeslip(panels.GameObject);
+        BuildTimeslip(panels.GameObject, hud.Meter);
         // The race's mod points again, as a badge under the title.
         var badge = UiKit.Panel(titleMain, "ModsBadge", 0, -165, 260, 40, Anchor.Center, Palette.Secondary, 20);
         badge.BorderColor = Palette.ModPoints;
@@ -101,7 +101,7 @@ internal static class DragPanels
 
     internal static readonly RowLook s_row = new(44, Label.Body, false, Label.ButtonSize);
     internal static readonly RowLook s_totalRow = new(56, Label.ButtonSize, true, Label.Title);
-    private static readonly RowLook s_slipRow = new(36, Label.Body, false, Label.Body);
+    private static readonly RowLook s_slipRow = new(32, Label.Body, false, Label.Body);
 
     /// <summary>A result panel: a fixed card whose lines stack from the top.</summary>
     internal static GameObject ValuePanel(GameObject parent, string name, float width, string? title)
@@ -137,11 +137,12 @@ internal static class DragPanels
     }
 
     /// <summary>The run's timeslip beside the totals.</summary>
-    private static void BuildTimeslip(GameObject panels)
+    private static void BuildTimeslip(GameObject panels, MeterScript? meter)
     {
         var panel = ValuePanel(panels, "Timeslip", 400, "TIMESLIP");
         panel.AddComponent<TimeslipPanel>(t =>
         {
+            t.Meter = meter;
             t.Reaction = ValueRow(panel, "Reaction", "REACTION", Palette.Text, "-", s_slipRow);
             t.SixtyFoot = ValueRow(panel, "SixtyFoot", "60 FT", Palette.Text, "-", s_slipRow);
             t.HalfTrack = ValueRow(panel, "HalfTrack", "HALF TRACK", Palette.Text, "-", s_slipRow);
@@ -149,7 +150,22 @@ internal static class DragPanels
             t.TopSpeed = ValueRow(panel, "TopSpeed", "TOP SPEED", Palette.Text, "-", s_slipRow);
             t.Margin = ValueRow(panel, "Margin", "RIVAL", Palette.Text, "-", s_slipRow);
             t.Best = ValueRow(panel, "Best", "BEST", Palette.Text, "-", s_slipRow);
+            t.Shifts = ShiftMarks(panel);
         });
+    }
+
+    // The launch and the four shifts, as the meter judged them.
+    private static Sprite?[] ShiftMarks(GameObject panel)
+    {
+        const int count = 5;
+        float width = panel.GetComponent<Widget>()!.Size.X - 48;
+        var row = UiKit.Row(panel, "ShiftsRow", new LayoutOptions { Size = new Vector2(width, 32), Spacing = 0 }).GameObject;
+        UiKit.Label(row, "ShiftsCaption", "SHIFTS", new LabelOptions { Size = new Vector2(width * 0.5f, 32), FontSize = Label.Body, Color = Palette.Muted, Align = TextAlign.Left });
+        var marks = UiKit.Row(row, "Marks", new LayoutOptions { Size = new Vector2(width * 0.5f, 32), Spacing = 10, MainAlign = LayoutAlign.End }).GameObject;
+        var sprites = new Sprite?[count];
+        for (int i = 0; i < count; i++)
+            sprites[i] = UiKit.Shape(marks, "Mark" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), SpriteShape.Rounded, 0, 0, 18, 18, Palette.Border);
+        return sprites;
     }
 
     internal static GameObject BuildReward(GameObject canvas)

@@ -126,7 +126,7 @@ public static class SplashScene
         var screen = UiKit.Group(canvas, "WelcomeScreen", active: false);
         var panel = UiKit.Panel(screen, "Panel", 0, 0, 840, 460).GameObject;
         UiKit.Label(panel, "Kicker", "WELCOME, DRIVER", 0, -186, 600, 28, Label.Body, Palette.Accent, bold: true);
-        UiKit.Label(panel, "Title", "YOUR FIRST NIGHT ON THE STREET", 0, -148, 760, 48, Label.Title, bold: true);
+        UiKit.Label(panel, "Title", "YOUR FIRST RACE ON THE STREET", 0, -148, 760, 48, Label.Title, bold: true);
         SceneArt.AccentRule(panel, 0, -114);
         SceneArt.Wrapped(panel, "Body",
             "A crew called the Family has thrown down a challenge across town. Beat them and the first blueprints of " +

@@ -11,7 +11,7 @@ public class CarRosterTests
         var cars = CarRoster.Load();
         Assert.True(cars.Count >= 9, $"only {cars.Count} cars");
         var brz = cars[0];
-        Assert.Equal(("BRZ", "Subaru BRZ", 3), (brz.CarName, brz.DisplayName, brz.TotalBluePrints));
+        Assert.Equal(("BRZ", "Teruka BR2", 3), (brz.CarName, brz.DisplayName, brz.TotalBluePrints));
         Assert.Equal([9, 13, 17, 21, 25], brz.GearSpeed);
         for (int i = 1; i < cars.Count; i++)
         {
@@ -26,7 +26,7 @@ public class CarRosterTests
     // A valid two-car roster; each case breaks one field of it.
     private const string Valid = """
         [
-          { "CarName": "BRZ", "DisplayName": "Subaru BRZ", "StockPR": 100, "GearSpeed": [9, 13, 17, 21, 25], "RMP_Multiplier": 1.5,
+          { "CarName": "BRZ", "DisplayName": "Teruka BR2", "StockPR": 100, "GearSpeed": [9, 13, 17, 21, 25], "RMP_Multiplier": 1.5,
             "MaxSpeed": 85, "MeterUp": 30, "BrakePower": 6, "Nos_Multiplier": [1.6, 1.8, 2.0], "OpponentClass": "easy",
             "TotalBluePrints": 3, "StockColor": "#1E4FD8", "StockColorIndex": 20, "Length": 4.24, "Width": 1.78, "Height": 0.86,
             "CabinLength": 2.0, "CabinHeight": 0.46, "CabinOffset": -0.25, "WheelRadius": 0.32, "WheelBase": 2.57, "Track": 1.52,
@@ -62,7 +62,7 @@ public class CarRosterTests
         { 1, "CarName", "\"\"", "content/cars.json: car #1: field \"CarName\" must not be empty" },
         { 1, "CarName", "\"VX-7\"", "content/cars.json: car \"VX-7\": field \"CarName\" must hold only letters and digits (it prefixes profile keys)" },
         { 1, "CarName", "\"BRZ\"", "content/cars.json: car \"BRZ\": field \"CarName\" is used by another car" },
-        { 1, "DisplayName", "\"Subaru BRZ\"", "content/cars.json: car \"VX7\": field \"DisplayName\" is used by another car" },
+        { 1, "DisplayName", "\"Teruka BR2\"", "content/cars.json: car \"VX7\": field \"DisplayName\" is used by another car" },
         { 1, "DisplayName", "\"  \"", "content/cars.json: car \"VX7\": field \"DisplayName\" must not be empty" },
         { 1, "BrakePower", null, "content/cars.json: car \"VX7\": field \"BrakePower\" must be positive" },
         { 1, "StockPR", "0", "content/cars.json: car \"VX7\": field \"StockPR\" must be positive" },

@@ -17,6 +17,18 @@ public class FrontContentTests
         Assert.Contains(ads.Creatives!, c => !c.IsCar);
     }
 
+    [Fact]
+    public void Every_car_advert_shows_a_car_of_the_roster_with_its_rating()
+    {
+        var roster = CarRoster.Load();
+        foreach (var ad in FrontContent.LoadAds().Creatives!.Where(c => c.IsCar))
+        {
+            var car = roster.SingleOrDefault(r => string.Equals(r.DisplayName, ad.Headline, StringComparison.OrdinalIgnoreCase));
+            Assert.True(car != null, $"advert \"{ad.Headline}\" names no car of the garage");
+            Assert.Equal("PR " + car.StockPR, ad.Badge);
+        }
+    }
+
     [Theory]
     [InlineData("{\"tips\": []}", "content/tips.json: file: field \"tips\" must list at least one tip")]
     [InlineData("{\"tips\": [\"fine\", \"  \"]}", "content/tips.json: tips[1]: field \"tips\" is empty")]

@@ -72,4 +72,21 @@ public class SelectCarTests
         // The story races no car it cannot name, so it asks for one as on a fresh profile.
         Assert.Equal("TAP TO SELECT CAR", g.Text("Canvas/StoryMain/SelectCarButton/NameLabel"));
     }
+
+    [Fact]
+    public void The_car_picker_locks_only_the_cars_not_built_and_no_car_shows_no_rating_caption()
+    {
+        var g = WithTwoCars();
+        g.Click("StoryButton");
+        Assert.False(g.Shown("Canvas/StoryMain/SelectCarButton/PRCaption"));
+        g.Tap("Canvas/StoryMain/Chapter0/Mission0");
+        Assert.False(g.Shown("Canvas/CarSelectionMain/Tiles/BRZ/TestDriveIcon"));
+        Assert.False(g.Shown("Canvas/CarSelectionMain/Tiles/KR4/TestDriveIcon"));
+        Assert.True(g.Shown("Canvas/CarSelectionMain/Tiles/VX7/TestDriveIcon"));
+
+        g.Tap("Canvas/CarSelectionMain/Tiles/KR4");
+        g.Host.RunSeconds(3);
+        if (!g.Shown("StoryMain")) g.Click("StoryButton");
+        Assert.True(g.Shown("Canvas/StoryMain/SelectCarButton/PRCaption"));
+    }
 }

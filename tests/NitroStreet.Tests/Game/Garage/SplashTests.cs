@@ -170,7 +170,7 @@ public class SplashTests
         Assert.Equal("WE FAMILY", GameManager.RaceDetail);
         Assert.Equal(3500, GameManager.Bonus);
         Assert.True(GameManager.RewardBluePrint);
-        Assert.Equal("Subaru BRZ", GameManager.BPDisplayName);
+        Assert.Equal("Teruka BR2", GameManager.BPDisplayName);
         Assert.Equal("BRZ", GameManager.BPCarName);
         Assert.Equal(0, CarActivator.PlayerIndex);
         Assert.Equal(SceneNames.DayTrack, LoadLevel.LevelName);
