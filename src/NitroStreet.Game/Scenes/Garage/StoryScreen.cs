@@ -34,7 +34,7 @@ public static class StoryScreen
             OnClick = ctx.OwnCarChooser ? () => Find(frame, "ChooseCar")?.SetActive(true) : null,
         });
         // The name starts right of the select dot, so the dot never sits on its first letter.
-        menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "NameLabel", "", -26, 0, 238, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
+        menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "NameLabel", "", -14, 0, 262, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
         menu.CarPRCaption = CareerUi.Text(carButton.GameObject, "PRCaption", "PR", 96, 0, 40, 30, Label.Body, Palette.Muted, TextAlign.Right, bold: true).GameObject;
         menu.CarPRLabel = CareerUi.Text(carButton.GameObject, "PRLabel", "", 136, 0, 56, 30, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
         menu.SelectCarIcon = UiKit.Shape(carButton.GameObject, "SelectIcon", SpriteShape.Circle, -154, 0, 14, 14, Palette.Gold).GameObject;
