@@ -13,15 +13,18 @@ public static class CarRoster
     public const int MinGears = 5;
     /// <summary>One nitrous factor per nitrous upgrade level 0..2.</summary>
     public const int MinNosLevels = 3;
+    public const int MaxGears = 9, MaxNosLevels = 9, MaxGearSpeed = 1000, MaxRating = 100_000, MaxBluePrints = 1000, MaxDisplayNameLength = 24;
 
     public static readonly IReadOnlyList<string> OpponentClasses = ["easy", "medium", "boss"];
     public static readonly IReadOnlyList<string> Styles = ["coupe", "hatch", "sedan", "muscle", "super", "truck"];
 
     public static IReadOnlyList<CarDef> Load(string? contentRoot = null)
     {
-        var cars = ContentLoader.Load(FileName, VisualsContentJson.Default.CarDefArray, contentRoot);
-        Validate(cars);
-        return cars;
+        return ContentLoader.Load(FileName, VisualsContentJson.Default.CarDefArray, contentRoot, cars =>
+        {
+            Validate(cars);
+            return cars;
+        });
     }
 
     /// <summary>Reads and validates roster text (tests, tools).</summary>
@@ -80,34 +83,37 @@ public static class CarRoster
         Need(!string.IsNullOrWhiteSpace(c.DisplayName), "DisplayName", "must not be empty");
         Need(displayNames.Add(c.DisplayName), "DisplayName", "is used by another car");
 
-        Need(c.StockPR > 0, "StockPR", "must be positive");
-        Need(c.GearSpeed is { Length: >= MinGears }, "GearSpeed", $"must have at least {MinGears} entries");
+        // Upper bounds keep every number inside what the races and the model builder can use: a car 2 km wide
+        // would have the road builder lay kerbs for ever.
+        Need(c.DisplayName.Length <= MaxDisplayNameLength, "DisplayName", $"must be at most {MaxDisplayNameLength} characters");
+        Need(c.StockPR is > 0 and <= MaxRating, "StockPR", $"must be 1 to {MaxRating}");
+        Need(c.GearSpeed is { Length: >= MinGears and <= MaxGears }, "GearSpeed", $"must have {MinGears} to {MaxGears} entries");
         for (int g = 0; g < c.GearSpeed.Length; g++)
         {
-            Need(c.GearSpeed[g] > 0, "GearSpeed", $"entry {g} must be positive");
+            Need(c.GearSpeed[g] is > 0 and <= MaxGearSpeed, "GearSpeed", $"entry {g} must be 1 to {MaxGearSpeed}");
             if (g > 0) Need(c.GearSpeed[g] >= c.GearSpeed[g - 1], "GearSpeed", $"must not decrease (entry {g} is below entry {g - 1})");
         }
-        Need(Positive(c.RMP_Multiplier), "RMP_Multiplier", "must be positive");
-        Need(c.MaxSpeed > 0, "MaxSpeed", "must be positive");
-        Need(c.MeterUp > 0, "MeterUp", "must be positive");
-        Need(Positive(c.BrakePower), "BrakePower", "must be positive");
-        Need(c.Nos_Multiplier is { Length: >= MinNosLevels }, "Nos_Multiplier", $"must have at least {MinNosLevels} entries");
+        Need(Within(c.RMP_Multiplier, 0, 100), "RMP_Multiplier", "must be above 0, at most 100");
+        Need(c.MaxSpeed is > 0 and <= MaxGearSpeed, "MaxSpeed", $"must be 1 to {MaxGearSpeed}");
+        Need(c.MeterUp is > 0 and <= 1000, "MeterUp", "must be 1 to 1000");
+        Need(Within(c.BrakePower, 0, 1000), "BrakePower", "must be above 0, at most 1000");
+        Need(c.Nos_Multiplier is { Length: >= MinNosLevels and <= MaxNosLevels }, "Nos_Multiplier", $"must have {MinNosLevels} to {MaxNosLevels} entries");
         for (int n = 0; n < c.Nos_Multiplier.Length; n++)
-            Need(Positive(c.Nos_Multiplier[n]), "Nos_Multiplier", $"entry {n} must be positive");
+            Need(Within(c.Nos_Multiplier[n], 0, 100), "Nos_Multiplier", $"entry {n} must be above 0, at most 100");
         Need(OpponentClasses.Contains(c.OpponentClass), "OpponentClass", "must be \"easy\", \"medium\" or \"boss\"");
-        Need(c.TotalBluePrints > 0, "TotalBluePrints", "must be positive");
+        Need(c.TotalBluePrints is > 0 and <= MaxBluePrints, "TotalBluePrints", $"must be 1 to {MaxBluePrints}");
         Need(Color.TryParseHex(c.StockColor, out _), "StockColor", "must be a hex colour like \"#1E4FD8\"");
         Need(c.StockColorIndex >= 0, "StockColorIndex", "must not be negative");
 
-        Need(Positive(c.Length), "Length", "must be positive");
-        Need(Positive(c.Width), "Width", "must be positive");
-        Need(Positive(c.Height), "Height", "must be positive");
-        Need(Positive(c.CabinLength), "CabinLength", "must be positive");
-        Need(Positive(c.CabinHeight), "CabinHeight", "must be positive");
-        Need(Positive(c.WheelRadius), "WheelRadius", "must be positive");
-        Need(Positive(c.WheelBase), "WheelBase", "must be positive");
-        Need(Positive(c.Track), "Track", "must be positive");
-        Need(float.IsFinite(c.CabinOffset), "CabinOffset", "must be a number");
+        Need(Within(c.Length, 1, 12), "Length", "must be above 1 m, at most 12 m");
+        Need(Within(c.Width, 0.5f, 5), "Width", "must be above 0.5 m, at most 5 m");
+        Need(Within(c.Height, 0.2f, 4), "Height", "must be above 0.2 m, at most 4 m");
+        Need(Within(c.CabinLength, 0, 12), "CabinLength", "must be above 0, at most 12 m");
+        Need(Within(c.CabinHeight, 0, 3), "CabinHeight", "must be above 0, at most 3 m");
+        Need(Within(c.WheelRadius, 0, 1.5f), "WheelRadius", "must be above 0, at most 1.5 m");
+        Need(Within(c.WheelBase, 0, 10), "WheelBase", "must be above 0, at most 10 m");
+        Need(Within(c.Track, 0, 5), "Track", "must be above 0, at most 5 m");
+        Need(float.IsFinite(c.CabinOffset) && MathF.Abs(c.CabinOffset) <= 6, "CabinOffset", "must be a number from -6 to 6 m");
         Need(c.NoseSlope is >= 0 and <= 1, "NoseSlope", "must be between 0 and 1");
         Need(Styles.Contains(c.Style), "Style", "must be one of " + string.Join(", ", Styles));
 
@@ -119,7 +125,7 @@ public static class CarRoster
         Need(c.CabinOffset - c.CabinLength / 2 >= -c.Length / 2 + 0.2f, "CabinLength", "leaves under 0.2 m of tail behind the cabin");
     }
 
-    private static bool Positive(float v) => float.IsFinite(v) && v > 0;
+    private static bool Within(float v, float above, float atMost) => float.IsFinite(v) && v > above && v <= atMost;
 
     /// <summary>The car's factory colour.</summary>
     public static Color StockColorOf(CarDef def) =>

@@ -26,14 +26,54 @@ public static class ContentLoader
         }
     }
 
+    /// <summary>Content files are a few hundred kilobytes; a bigger one is a mistake, not something to read whole.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
+    private static readonly AsyncLocal<string?> s_folder = new();
+
+    /// <summary>Until disposed, errors name files in <paramref name="folder"/>: the folder actually read.</summary>
+    public static IDisposable NameFolder(string folder)
+    {
+        var before = s_folder.Value;
+        s_folder.Value = folder;
+        return new FolderScope(before);
+    }
+
+    private sealed class FolderScope(string? before) : IDisposable
+    {
+        public void Dispose() => s_folder.Value = before;
+    }
+
+    /// <summary>Reads and checks one file; errors from <paramref name="check"/> name the folder read too.</summary>
+    public static T Load<T>(string fileName, JsonTypeInfo<T> info, string? root, Func<T, T> check)
+    {
+        using var named = s_folder.Value == null ? NameFolder(root ?? Root) : null;
+        return check(Load(fileName, info, root));
+    }
+
     public static T Load<T>(string fileName, JsonTypeInfo<T> info, string? root = null)
     {
-        var path = Path.Combine(root ?? Root, fileName);
+        var folder = root ?? Root;
+        using var named = s_folder.Value == null ? NameFolder(folder) : null;
+        var path = Path.Combine(folder, fileName);
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            // A device or a runaway file would otherwise be read until memory runs out.
+            var buffer = new byte[MaxFileBytes + 1];
+            int length = 0, read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+            if (length > MaxFileBytes) throw new ContentException($"{Where(fileName)}: is larger than {MaxFileBytes / (1024 * 1024)} MB");
+            text = new System.Text.UTF8Encoding(false, true).GetString(buffer, 0, length).TrimStart('\uFEFF');
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException($"{Where(fileName)}: cannot be read ({e.Message})");
+            throw new ContentException($"{Where(fileName)}: cannot be read ({FirstLine(e.Message)})");
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new ContentException($"{Where(fileName)}: is not UTF-8 text");
         }
         return Parse(fileName, text, info);
     }
@@ -48,14 +88,19 @@ public static class ContentLoader
         }
         catch (JsonException e)
         {
-            var where = e.Path is { Length: > 1 } p ? $" at {p}" : "";
-            throw new ContentException($"{Where(fileName)}: malformed or wrong-typed field{where}: {FirstLine(e.Message)}");
+            var where = e.Path is { Length: > 1 } p ? $" at {EchoText.Cut(p)}" : "";
+            // A null where the game needs a value: say so plainly instead of the serializer's type talk.
+            if (e.Message.Contains("doesn't allow", StringComparison.Ordinal) && e.Message.Contains("null", StringComparison.Ordinal))
+                throw new ContentException($"{Where(fileName)}: field{where} must not be null");
+            throw new ContentException($"{Where(fileName)}: malformed or wrong-typed field{where}: {EchoText.Cut(FirstLine(e.Message), 200)}");
         }
     }
 
-    /// <summary>How a content file is named in errors: under NITROSTREET_CONTENT when that is set, else content/.</summary>
+    /// <summary>How a content file is named in errors: in the folder being loaded (see <see cref="NameFolder"/>),
+    /// else under NITROSTREET_CONTENT when that is set, else content/.</summary>
     public static string Where(string fileName)
     {
+        if (s_folder.Value is { } folder) return Path.Combine(folder, fileName);
         var env = System.Environment.GetEnvironmentVariable("NITROSTREET_CONTENT");
         return string.IsNullOrEmpty(env) ? $"content/{fileName}" : Path.Combine(env, fileName);
     }
@@ -71,6 +116,15 @@ public static class ContentLoader
                     // Only what the file fills in: computed properties are derived from it and checked by its validator.
                     if ((property.Set != null || property.AssociatedParameter != null) && property.Get?.Invoke(value) is { } child)
                         RefuseNullEntries(fileName, child, info.Options.GetTypeInfo(property.PropertyType), property.Name);
+                }
+                break;
+            case JsonTypeInfoKind.Dictionary:
+                var valueInfo = info.Options.GetTypeInfo(info.ElementType!);
+                foreach (System.Collections.DictionaryEntry pair in (System.Collections.IDictionary)value)
+                {
+                    string key = $"{entry}.{pair.Key}";
+                    Require(pair.Value != null, fileName, key, entry, "holds a null entry");
+                    RefuseNullEntries(fileName, pair.Value!, valueInfo, entry);
                 }
                 break;
             case JsonTypeInfoKind.Enumerable:

@@ -10,8 +10,8 @@ public static class FrontContent
     // Limits that keep every text inside the boxes drawn for it.
     public const int MaxTipLength = 140, MaxTagLength = 24, MaxHeadlineLength = 22, MaxBodyLength = 110, MaxBadgeLength = 7, MaxFeatures = 3, MaxFeatureLength = 26;
 
-    public static TipsFile LoadTips(string? root = null) => CheckTips(ContentLoader.Load(TipsFileName, FrontContentJson.Default.TipsFile, root));
-    public static AdsFile LoadAds(string? root = null) => CheckAds(ContentLoader.Load(AdsFileName, FrontContentJson.Default.AdsFile, root));
+    public static TipsFile LoadTips(string? root = null) => ContentLoader.Load(TipsFileName, FrontContentJson.Default.TipsFile, root, CheckTips);
+    public static AdsFile LoadAds(string? root = null) => ContentLoader.Load(AdsFileName, FrontContentJson.Default.AdsFile, root, CheckAds);
     public static TipsFile ParseTips(string text) => CheckTips(ContentLoader.Parse(TipsFileName, text, FrontContentJson.Default.TipsFile));
     public static AdsFile ParseAds(string text) => CheckAds(ContentLoader.Parse(AdsFileName, text, FrontContentJson.Default.AdsFile));
 

@@ -12,6 +12,7 @@ public sealed class GarageContent
     public const string FileName = "garage.json";
     /// <summary>The palette must reach every car's stock index, which the roster defaults to 20.</summary>
     public const int MinColors = 21;
+    public const int MaxColors = 64, MaxColorNameLength = 20, MaxPrice = 10_000_000;
 
     /// <summary>Paint colours (hex); the entry at a car's stock index is replaced by the car's factory colour.</summary>
     public string[] Colors { get; set; } = [];
@@ -38,9 +39,11 @@ public sealed class GarageContent
 
     public static GarageContent Load(IReadOnlyList<CarDef> roster, string? contentRoot = null)
     {
-        var content = ContentLoader.Load(FileName, GarageContentJson.Default.GarageContent, contentRoot);
-        Validate(content, roster);
-        return content;
+        return ContentLoader.Load(FileName, GarageContentJson.Default.GarageContent, contentRoot, content =>
+        {
+            Validate(content, roster);
+            return content;
+        });
     }
 
     public static GarageContent Parse(string json, IReadOnlyList<CarDef> roster)
@@ -66,10 +69,13 @@ public sealed class GarageContent
     {
         void Need(bool ok, string entry, string field, string problem) => ContentLoader.Require(ok, FileName, entry, field, problem);
 
-        Need(c.Colors.Length >= MinColors, "palette", "Colors", $"must list at least {MinColors} colours");
+        Need(c.Colors.Length is >= MinColors and <= MaxColors, "palette", "Colors", $"must list {MinColors} to {MaxColors} colours");
         for (int i = 0; i < c.Colors.Length; i++)
             Need(Color.TryParseHex(c.Colors[i], out _), "palette", "Colors", $"entry {i} must be a hex colour like \"#1E4FD8\"");
         Need(c.ColorNames.Length == c.Colors.Length, "palette", "ColorNames", "must name every colour of \"Colors\"");
+        for (int i = 0; i < c.ColorNames.Length; i++)
+            Need(!string.IsNullOrWhiteSpace(c.ColorNames[i]) && c.ColorNames[i].Length <= MaxColorNameLength, "palette", "ColorNames",
+                $"entry {i} must be 1 to {MaxColorNameLength} characters");
         Need((uint)c.StockRimColorIndex < (uint)c.Colors.Length, "palette", "StockRimColorIndex", "must be an index into \"Colors\"");
         foreach (var car in roster)
             Need((uint)car.StockColorIndex < (uint)c.Colors.Length, $"car \"{car.CarName}\"", "StockColorIndex", "is beyond the palette of content/garage.json");
@@ -82,7 +88,7 @@ public sealed class GarageContent
             int count = ItemCount(kind);
             Need(prices.Length == count, $"kind \"{kind.Word()}\"", "PartPrices", $"must list {count} prices, one per item");
             Need(prices.Length == 0 || prices[0] == 0, $"kind \"{kind.Word()}\"", "PartPrices", "item 0 is the stock part and must cost 0");
-            Need(prices.All(p => p >= 0), $"kind \"{kind.Word()}\"", "PartPrices", "must not be negative");
+            Need(prices.All(p => p is >= 0 and <= MaxPrice), $"kind \"{kind.Word()}\"", "PartPrices", $"must be 0 to {MaxPrice}");
         }
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -90,7 +96,7 @@ public sealed class GarageContent
         {
             Need(roster.Any(r => r.CarName == offer.CarName), $"offer \"{offer.CarName}\"", "CarName", "is not a car of the roster");
             Need(seen.Add(offer.CarName), $"offer \"{offer.CarName}\"", "CarName", "has two offers");
-            Need(offer.Price > 0, $"offer \"{offer.CarName}\"", "Price", "must be positive");
+            Need(offer.Price is > 0 and <= MaxPrice, $"offer \"{offer.CarName}\"", "Price", $"must be 1 to {MaxPrice}");
         }
         foreach (var car in roster)
             Need(seen.Contains(car.CarName), $"car \"{car.CarName}\"", "BluePrintShop", "has no offer (one per car of the roster)");
@@ -105,7 +111,7 @@ public sealed class BluePrintOffer
     public bool isPro { get; set; }
 }
 
-[JsonSourceGenerationOptions(
+[JsonSourceGenerationOptions(RespectNullableAnnotations = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]

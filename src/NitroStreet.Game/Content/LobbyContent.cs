@@ -28,7 +28,7 @@ public sealed class LobbyRating
     public int LeastPR { get; set; }
 }
 
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+[JsonSourceGenerationOptions(RespectNullableAnnotations = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip)]
 [JsonSerializable(typeof(LobbyFile))]
 internal sealed partial class LobbyContentJson : JsonSerializerContext;
@@ -40,7 +40,7 @@ public static class LobbyContent
     // Name labels and the race details panel are sized for these.
     public const int MaxNameLength = 16, MaxTitleLength = 24, MaxDetailLength = 40;
     public static LobbyFile Load(IReadOnlyList<CarDef> roster, string? root = null, TrackCatalog? tracks = null) =>
-        Check(ContentLoader.Load(FileName, LobbyContentJson.Default.LobbyFile, root), roster, tracks ?? TrackCatalog.Default);
+        ContentLoader.Load(FileName, LobbyContentJson.Default.LobbyFile, root, f => Check(f, roster, tracks ?? TrackCatalog.Default));
 
     public static LobbyFile Parse(string text, IReadOnlyList<CarDef> roster, TrackCatalog? tracks = null) =>
         Check(ContentLoader.Parse(FileName, text, LobbyContentJson.Default.LobbyFile), roster, tracks ?? TrackCatalog.Default);
@@ -69,7 +69,7 @@ public static class LobbyContent
         Text(f.RaceDetail, "file", "raceDetail", MaxDetailLength);
         ContentLoader.Require(f.LanPort is >= 1024 and <= 65535, file, "file", "lanPort", $"is {f.LanPort} (expected 1024 to 65535)");
         ContentLoader.Require(Engine.Platform.Net.DiscoveryTargets.Parse(f.LanDiscovery, out var lanWhy) != null, file, "file", "lanDiscovery", lanWhy);
-        ContentLoader.Require(f.MyBonus >= 0, file, "file", "myBonus", "is negative");
+        ContentLoader.Require(f.MyBonus is >= 0 and <= CareerContent.MaxReward, file, "file", "myBonus", $"is {f.MyBonus} (expected 0 to {CareerContent.MaxReward})");
         ContentLoader.Require(f.LevelName != null && tracks.Has(f.LevelName), file, "file", "levelName",
             $"is \"{f.LevelName}\" (expected a track of {ContentLoader.Where(TrackDefs.FileName)}: {string.Join(", ", tracks.All.Select(t => t.Scene))})");
         ContentLoader.Require(f.EnemyNames is { Count: > 0 }, file, "file", "enemyNames", "must list at least one name");
@@ -81,8 +81,8 @@ public static class LobbyContent
             var entry = $"ratings[{i}]";
             ContentLoader.Require(roster.Any(c => c.CarName == r.Car), file, entry, "car", $"is \"{r.Car}\", which is not in cars.json");
             ContentLoader.Require(f.Ratings.Count(x => x.Car == r.Car) == 1, file, entry, "car", $"\"{r.Car}\" is listed twice");
-            ContentLoader.Require(r.StockPR > 0, file, entry, "stockPR", "must be above 0");
-            ContentLoader.Require(r.LeastPR > 0, file, entry, "leastPR", "must be above 0");
+            ContentLoader.Require(r.StockPR is > 0 and <= CarRoster.MaxRating, file, entry, "stockPR", $"must be 1 to {CarRoster.MaxRating}");
+            ContentLoader.Require(r.LeastPR is > 0 and <= CarRoster.MaxRating, file, entry, "leastPR", $"must be 1 to {CarRoster.MaxRating}");
         }
         foreach (var car in roster)
             ContentLoader.Require(f.Ratings.Any(x => x.Car == car.CarName), file, "ratings", "car", $"has no entry for \"{car.CarName}\"");

@@ -5,7 +5,7 @@ namespace NitroStreet.Game.Content;
 
 /// <summary>Source-generated reader of the car roster. Unknown keys fail the load, so a misspelt field
 /// never silently falls back to its default.</summary>
-[JsonSourceGenerationOptions(
+[JsonSourceGenerationOptions(RespectNullableAnnotations = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]

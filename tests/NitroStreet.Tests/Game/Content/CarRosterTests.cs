@@ -51,30 +51,35 @@ public class CarRosterTests
 
     public static TheoryData<int, string, string?, string> Broken() => new()
     {
-        { 0, "GearSpeed", "[9, 13, 17, 21]", "content/cars.json: car \"BRZ\": field \"GearSpeed\" must have at least 5 entries" },
+        { 0, "GearSpeed", "[9, 13, 17, 21]", "content/cars.json: car \"BRZ\": field \"GearSpeed\" must have 5 to 9 entries" },
         { 1, "GearSpeed", "[10, 14, 12, 22, 26]", "content/cars.json: car \"VX7\": field \"GearSpeed\" must not decrease (entry 2 is below entry 1)" },
         // Every car may meet every other: an opponent with a gear the player's car has no cap for would stall.
         { 1, "GearSpeed", "[10, 14, 18, 22, 26, 30]", "content/cars.json: car \"VX7\" as the opponent of \"BRZ\": field \"GearSpeed\" fails the drag check: GearSpeed has 6 entries, more than the player's 5" },
-        { 1, "GearSpeed", "[0, 14, 18, 22, 26]", "content/cars.json: car \"VX7\": field \"GearSpeed\" entry 0 must be positive" },
-        { 1, "Nos_Multiplier", "[1.6, 1.8]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" must have at least 3 entries" },
-        { 1, "Nos_Multiplier", "[1.6, -1, 2]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" entry 1 must be positive" },
+        { 1, "GearSpeed", "[0, 14, 18, 22, 26]", "content/cars.json: car \"VX7\": field \"GearSpeed\" entry 0 must be 1 to 1000" },
+        { 1, "Nos_Multiplier", "[1.6, 1.8]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" must have 3 to 9 entries" },
+        { 1, "Nos_Multiplier", "[1.6, -1, 2]", "content/cars.json: car \"VX7\": field \"Nos_Multiplier\" entry 1 must be above 0, at most 100" },
         { 1, "OpponentClass", "\"hard\"", "content/cars.json: car \"VX7\": field \"OpponentClass\" must be \"easy\", \"medium\" or \"boss\"" },
         { 1, "CarName", "\"\"", "content/cars.json: car #1: field \"CarName\" must not be empty" },
         { 1, "CarName", "\"VX-7\"", "content/cars.json: car \"VX-7\": field \"CarName\" must hold only letters and digits (it prefixes profile keys)" },
         { 1, "CarName", "\"BRZ\"", "content/cars.json: car \"BRZ\": field \"CarName\" is used by another car" },
         { 1, "DisplayName", "\"Teruka BR2\"", "content/cars.json: car \"VX7\": field \"DisplayName\" is used by another car" },
         { 1, "DisplayName", "\"  \"", "content/cars.json: car \"VX7\": field \"DisplayName\" must not be empty" },
-        { 1, "BrakePower", null, "content/cars.json: car \"VX7\": field \"BrakePower\" must be positive" },
-        { 1, "StockPR", "0", "content/cars.json: car \"VX7\": field \"StockPR\" must be positive" },
-        { 1, "TotalBluePrints", "0", "content/cars.json: car \"VX7\": field \"TotalBluePrints\" must be positive" },
+        { 1, "BrakePower", null, "content/cars.json: car \"VX7\": field \"BrakePower\" must be above 0, at most 1000" },
+        { 1, "StockPR", "0", "content/cars.json: car \"VX7\": field \"StockPR\" must be 1 to 100000" },
+        { 1, "TotalBluePrints", "0", "content/cars.json: car \"VX7\": field \"TotalBluePrints\" must be 1 to 1000" },
         { 1, "StockColor", "\"blue\"", "content/cars.json: car \"VX7\": field \"StockColor\" must be a hex colour like \"#1E4FD8\"" },
-        { 1, "Length", "-4", "content/cars.json: car \"VX7\": field \"Length\" must be positive" },
-        { 1, "WheelRadius", "0", "content/cars.json: car \"VX7\": field \"WheelRadius\" must be positive" },
+        { 1, "Length", "-4", "content/cars.json: car \"VX7\": field \"Length\" must be above 1 m, at most 12 m" },
+        { 1, "WheelRadius", "0", "content/cars.json: car \"VX7\": field \"WheelRadius\" must be above 0, at most 1.5 m" },
         { 1, "WheelBase", "4.0", "content/cars.json: car \"VX7\": field \"WheelBase\" leaves no room for the wheels inside the car's length" },
         { 1, "WheelRadius", "0.4", "content/cars.json: car \"VX7\": field \"WheelRadius\" leaves no room for the wheel arches under the hood line (Height)" },
         { 1, "Track", "1.9", "content/cars.json: car \"VX7\": field \"Track\" must be narrower than the car's width" },
         { 1, "NoseSlope", "1.5", "content/cars.json: car \"VX7\": field \"NoseSlope\" must be between 0 and 1" },
         { 1, "CabinOffset", "1.5", "content/cars.json: car \"VX7\": field \"CabinLength\" leaves under 0.4 m of hood in front of the cabin" },
+        // Sizes a scene can be built from: a car 2 km wide would have the model builder run for ever.
+        { 1, "Width", "2147483647", "content/cars.json: car \"VX7\": field \"Width\" must be above 0.5 m, at most 5 m" },
+        { 1, "CabinOffset", "1e30", "content/cars.json: car \"VX7\": field \"CabinOffset\" must be a number from -6 to 6 m" },
+        { 1, "GearSpeed", "[10, 14, 18, 22, 2147483647]", "content/cars.json: car \"VX7\": field \"GearSpeed\" entry 4 must be 1 to 1000" },
+        { 1, "DisplayName", "\"A display name far too long for its label\"", "content/cars.json: car \"VX7\": field \"DisplayName\" must be at most 24 characters" },
         { 1, "Style", "\"van\"", "content/cars.json: car \"VX7\": field \"Style\" must be one of coupe, hatch, sedan, muscle, super, truck" },
         { 0, "CarName", "\"KR4\"", "content/cars.json: car \"KR4\": field \"CarName\" must be \"BRZ\": the first car is the starter car" },
         { 0, "TotalBluePrints", "4", "content/cars.json: car \"BRZ\": field \"TotalBluePrints\" must be 3 for the starter car" },
@@ -122,7 +127,8 @@ public class CarRosterTests
         try
         {
             var e = Assert.Throws<ContentException>(() => CarRoster.Load(dir));
-            Assert.StartsWith("content/cars.json: cannot be read", e.Message);
+            // The folder actually read, not the usual one.
+            Assert.StartsWith(Path.Combine(dir, "cars.json") + ": cannot be read", e.Message);
         }
         finally { Directory.Delete(dir, true); }
     }
