@@ -153,9 +153,11 @@ internal static class Launcher
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ".write-probe");
-            File.WriteAllText(probe, "probe");
-            File.Delete(probe);
+            // Deleted on close whatever happens to the write: a full disk must not keep the probe.
+            using var probe = new FileStream(Path.Combine(folder, ".write-probe"), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1,
+                FileOptions.DeleteOnClose);
+            probe.Write("probe"u8);
+            probe.Flush(flushToDisk: true);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

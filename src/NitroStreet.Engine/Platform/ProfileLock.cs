@@ -34,8 +34,10 @@ public sealed class ProfileLock : IDisposable
             Directory.CreateDirectory(folder);
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException ex) when (IsHeldElsewhere(ex, path))
+        catch (IOException ex) when (MayBeHeldElsewhere(ex, path))
         {
+            // A read-only folder also refuses to open the lock file for writing: only a refused lock means another copy.
+            if (TryLockForReading(path) is { } readOnly) return new ProfileLock(readOnly);
             error = $"the profile in {folder} is in use by another copy of Nitro Street; close it first, or start with --profile-dir DIR";
             return null;
         }
@@ -50,9 +52,24 @@ public sealed class ProfileLock : IDisposable
 
     public void Dispose() => _stream?.Dispose();
 
-    // The lock file exists and opening it failed for a reason other than rights: another process has it.
-    private static bool IsHeldElsewhere(IOException ex, string path) =>
+    // The lock file exists and opening it failed for a reason other than rights: another process has it, or the
+    // folder is read-only.
+    private static bool MayBeHeldElsewhere(IOException ex, string path) =>
         ex is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) && File.Exists(path);
+
+    /// <summary>The lock taken on a file opened only for reading (a read-only folder still keeps two copies
+    /// apart); null when that is refused too.</summary>
+    private static FileStream? TryLockForReading(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 
     // Only the holder may do this: another writer's temp file could be in flight otherwise.
     private static void RemoveLeftoverTempFiles(string folder)

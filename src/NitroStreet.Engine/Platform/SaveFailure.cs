@@ -28,6 +28,12 @@ public static class SaveFailure
             return "permission denied";
         }
 
+        // Creating a file in a folder that exists can only miss it on a system folder such as /proc.
+        if (ex is FileNotFoundException)
+        {
+            return "the folder does not take new files";
+        }
+
         if (ex is DirectoryNotFoundException)
         {
             return "the folder cannot be created there";
