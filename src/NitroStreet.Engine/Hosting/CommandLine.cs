@@ -19,6 +19,10 @@ public static class CommandLine
 
     /// <summary>Largest window side: beyond a big monitor the frame buffer only costs memory and time.</summary>
     public const int MaxWindowWidth = 7680, MaxWindowHeight = 4320;
+    /// <summary>A script is a few hundred lines; this is far beyond any written by hand.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+    /// <summary>Longest game time a run or a script wait may ask for: a week.</summary>
+    public const double MaxSeconds = 7 * 24 * 3600;
 
     private sealed record Flag(string Name, string? Value, string Help, bool BenchOnly = false);
 
@@ -239,8 +243,8 @@ public static class CommandLine
     private static double PositiveNumber(string flag, string value)
     {
         if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
-            || !double.IsFinite(d) || d <= 0)
-            throw new CommandLineException($"{flag}: expected a positive number of seconds, got '{EchoText.Cut(value)}'");
+            || !double.IsFinite(d) || d <= 0 || d > MaxSeconds)
+            throw new CommandLineException($"{flag}: expected a positive number of seconds up to {MaxSeconds}, got '{EchoText.Cut(value)}'");
         return d;
     }
 
@@ -299,7 +303,15 @@ public static class CommandLine
         if (Directory.Exists(path)) throw new CommandLineException($"{flag}: cannot read '{EchoText.Cut(path)}': it is a folder");
         try
         {
-            return File.ReadAllText(path);
+            // Bounded: a device such as /dev/zero or a runaway file would otherwise fill memory.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[MaxScriptBytes + 1];
+            int length = 0, read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+            if (length > MaxScriptBytes)
+                throw new CommandLineException($"{flag}: '{EchoText.Cut(path)}' is larger than {MaxScriptBytes / 1024} KB, too big for a script");
+            using var reader = new StreamReader(new MemoryStream(buffer, 0, length), detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

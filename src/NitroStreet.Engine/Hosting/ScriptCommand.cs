@@ -233,8 +233,8 @@ public sealed class ScriptCommand
         {
             string t = Token("a number of seconds");
             if (!double.TryParse(t, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
-                || !double.IsFinite(d) || d < 0 || (!allowZero && d == 0))
-                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds, got '{EchoText.Cut(t)}'");
+                || !double.IsFinite(d) || d < 0 || (!allowZero && d == 0) || d > CommandLine.MaxSeconds)
+                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds up to {CommandLine.MaxSeconds}, got '{EchoText.Cut(t)}'");
             return d;
         }
 

@@ -146,10 +146,12 @@ public class CommandLineTests
     [InlineData("--lan-discovery 1", "--lan-discovery: '1' is not broadcast, loopback or a comma-separated list of IPv4 addresses")]
     [InlineData("--ads a,", "--ads: expected a comma list of a and b, or none, got 'a,'")]
     [InlineData("--ads a,none", "--ads: 'none' cannot be combined with networks, got 'a,none'")]
-    [InlineData("--max-seconds 0", "--max-seconds: expected a positive number of seconds, got '0'")]
-    [InlineData("--max-seconds -3", "--max-seconds: expected a positive number of seconds, got '-3'")]
-    [InlineData("--max-seconds soon", "--max-seconds: expected a positive number of seconds, got 'soon'")]
-    [InlineData("--max-seconds Infinity", "--max-seconds: expected a positive number of seconds, got 'Infinity'")]
+    [InlineData("--max-seconds 0", "--max-seconds: expected a positive number of seconds up to 604800, got '0'")]
+    [InlineData("--max-seconds -3", "--max-seconds: expected a positive number of seconds up to 604800, got '-3'")]
+    [InlineData("--max-seconds soon", "--max-seconds: expected a positive number of seconds up to 604800, got 'soon'")]
+    [InlineData("--max-seconds Infinity", "--max-seconds: expected a positive number of seconds up to 604800, got 'Infinity'")]
+    [InlineData("--max-seconds 1e300", "--max-seconds: expected a positive number of seconds up to 604800, got '1e300'")]
+    [InlineData("--max-seconds 604801", "--max-seconds: expected a positive number of seconds up to 604800, got '604801'")]
     [InlineData("--window-size 1280", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '1280'")]
     [InlineData("--window-size 0x720", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '0x720'")]
     [InlineData("--window-size 1280x720x2", "--window-size: expected WIDTHxHEIGHT such as 1280x720, got '1280x720x2'")]
@@ -205,5 +207,19 @@ public class CommandLineTests
 
         var folder = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--script", temp.Path }));
         Assert.Equal($"--script: cannot read '{temp.Path}': it is a folder", folder.Message);
+    }
+
+    [Fact]
+    public void A_script_above_the_size_limit_is_refused_in_one_line_without_reading_it_all()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp["big.txt"], string.Concat(Enumerable.Repeat("wait 1\n", CommandLine.MaxScriptBytes / 7 + 1)));
+        File.WriteAllText(temp["fits.txt"], string.Concat(Enumerable.Repeat("wait 1\n", (CommandLine.MaxScriptBytes - 1) / 7)));
+
+        var big = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--script", temp["big.txt"] }));
+        Assert.Equal($"--script: '{EchoText.Cut(temp["big.txt"])}' is larger than 1024 KB, too big for a script", big.Message);
+        Assert.NotNull(CommandLine.Parse(new[] { "--script", temp["fits.txt"] }).ScriptText);
+        if (File.Exists("/dev/zero"))
+            Assert.Contains("too big for a script", Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { "--script", "/dev/zero" })).Message);
     }
 }
