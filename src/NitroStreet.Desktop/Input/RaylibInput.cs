@@ -11,9 +11,15 @@ public sealed class RaylibInput : IInputBackend
 
     internal RaylibInput(Letterbox box) { _box = box; }
 
+    private void UpdateBox()
+    {
+        var (w, h) = WindowPixels.Current();
+        _box.Update(w, h);
+    }
+
     public void Sample(InputFrame frame)
     {
-        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UpdateBox();
         frame.Pointer = _box.ToCanvas(Raylib.GetMousePosition());
         frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.HasPointer = Raylib.IsCursorOnScreen() || frame.PointerDown;

@@ -73,8 +73,8 @@ public sealed class RaylibWindow : IDisposable
         if (wanted == Raylib.IsWindowFullscreen()) return;
         Raylib.ToggleFullscreen();
     }
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
+    public int Width => WindowPixels.Current().Width;
+    public int Height => WindowPixels.Current().Height;
 
     /// <summary>Puts this window's backends into host options (before the host is built).</summary>
     public HostOptions Attach(HostOptions options)

@@ -20,6 +20,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     internal RaylibRenderer(Letterbox box) { _box = box; }
 
+    private void UpdateBox()
+    {
+        var (w, h) = WindowPixels.Current();
+        _box.Update(w, h);
+    }
+
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
     /// <summary>Renderers skipped by view or distance culling in the last frame.</summary>
@@ -34,7 +40,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// blank frame whose single drawn pixel builds the 2D pipeline.</summary>
     internal void Prepare()
     {
-        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UpdateBox();
         _ui.Prepare(_box);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -58,7 +64,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _inFrame = true;
         try
         {
-            _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            UpdateBox();
             var sky = ColorBytes.From(host.Scenes.ActiveScene.Lighting.Sky.WithAlpha(1));
             float scale = RenderScale.Choose(host.Quality.RenderScale, _box.ViewWidth, _box.ViewHeight);
             Scale = scale;
@@ -147,7 +153,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _scene.Preload(host, _frame);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(0, 0, 1, 1);
-        _box.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UpdateBox();
         _scene.Draw(host, _box, _frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();

@@ -47,4 +47,32 @@ public class LetterboxTests
         Assert.False(box.Update(1600, 720));   // same scale, wider bars
         Assert.True(box.Update(1920, 1080));
     }
+
+    // raylib as measured under Xvfb: after a resize to 640x360 (or 1x1) and F11, the screen size stays at the
+    // windowed size while the framebuffer, and the pointer, cover the whole 1280x720 screen.
+    [Theory]
+    [InlineData(false, 640, 360, 640, 360, 640, 360)]
+    [InlineData(true, 640, 360, 1280, 720, 1280, 720)]
+    [InlineData(true, 1, 1, 1280, 720, 1280, 720)]
+    [InlineData(false, 1, 1, 1, 1, 1, 1)]
+    [InlineData(true, 1280, 720, 1920, 1080, 1920, 1080)]
+    [InlineData(false, 1600, 900, 1600, 900, 1600, 900)]
+    public void After_any_resize_and_fullscreen_the_picture_fills_the_window_and_clicks_land_on_the_drawn_button(
+        bool fullscreen, int screenW, int screenH, int renderW, int renderH, int windowW, int windowH)
+    {
+        var (w, h) = WindowPixels.Pick(fullscreen, screenW, screenH, renderW, renderH);
+        Assert.Equal((windowW, windowH), (w, h));
+
+        var box = new Letterbox();
+        box.Update(w, h);
+        // The canvas fills the window on one axis at least.
+        Assert.True(box.ViewWidth == w || box.ViewHeight == h, $"{box.ViewWidth}x{box.ViewHeight} in {w}x{h}");
+        // A button drawn at canvas (460, 490)-(820, 550) receives a click at the centre of where it is drawn.
+        var drawnTopLeft = box.ToScreen(new Vector2(460, 490));
+        var drawnBottomRight = box.ToScreen(new Vector2(820, 550));
+        var hit = box.ToCanvas((drawnTopLeft + drawnBottomRight) / 2);
+        Assert.InRange(hit.X, 460, 820);
+        Assert.InRange(hit.Y, 490, 550);
+        Assert.True(drawnBottomRight.X <= w + 0.01f && drawnBottomRight.Y <= h + 0.01f);
+    }
 }
