@@ -38,15 +38,17 @@ public class ContentEditTests
     [InlineData("missions.json", "$.Chapters[0].Missions[0].MissionReward", "huge", "MissionReward")]
     [InlineData("missions.json", "$.Chapters[0].Missions[0].RaceTitle", "huge", "RaceTitle")]
     [InlineData("lobby.json", "$.myBonus", "huge", "myBonus")]
-    [InlineData("tracks.json", "$.tracks[0].points[3][0]", "huge", "points")]
-    [InlineData("tracks.json", "$.tracks[1].zones[0].waypoint", "huge", "zones[0].waypoint")]
-    [InlineData("tracks.json", "$.tracks[0]", "missing", "DayTrack")]
-    [InlineData("tracks.json", "$.tracks[1].scene", "huge", "NightTrack")]
-    public void A_null_or_out_of_range_field_is_refused_at_load_in_one_line_naming_the_folder_read(string file, string path, string kind, string field)
+    [InlineData("tracks.json", "$.tracks[3].points[3][0]", "huge", "points")]
+    [InlineData("tracks.json", "$.tracks[4].zones[0].waypoint", "huge", "zones[0].waypoint")]
+    // A circuit gone is refused where a race names its scene.
+    [InlineData("tracks.json", "$.tracks[3]", "missing", "DayTrack", "missions.json")]
+    [InlineData("tracks.json", "$.tracks[4].scene", "huge", "NightTrack", "lobby.json")]
+    public void A_null_or_out_of_range_field_is_refused_at_load_in_one_line_naming_the_folder_read(string file, string path, string kind, string field,
+        string? refusedIn = null)
     {
         var message = LoadRefusal(new(file, path, kind), out var folder);
 
-        Assert.StartsWith(Path.Combine(folder, file) + ": ", message);
+        Assert.StartsWith(Path.Combine(folder, refusedIn ?? file) + ": ", message);
         Assert.Contains(field, message);
         Assert.DoesNotContain('\n', message);
         Assert.True(message.Length < 400, message);

@@ -37,7 +37,7 @@ public static class ContentFuzz
         return edits;
     }
 
-    // Long lists of look-alike entries (missions, gear speeds) are sampled at their first and last entries.
+    // Long lists of look-alike entries (cars, missions, chapters) are sampled at their first and last entries.
     private static void Walk(string file, JsonNode node, string path, List<Edit> edits, bool isRoot = false)
     {
         if (!isRoot)
@@ -57,7 +57,7 @@ public static class ContentFuzz
                 edits.Add(new(file, path, "empty"));
                 if (arr.Count > 0) edits.Add(new(file, path, "duplicate"));
                 for (int i = 0; i < arr.Count; i++)
-                    if (arr[i] != null && (i == 0 || i == arr.Count - 1)) Walk(file, arr[i]!, $"{path}[{i}]", edits);
+                    if (arr[i] != null && (arr.Count <= 6 || i == 0 || i == arr.Count - 1)) Walk(file, arr[i]!, $"{path}[{i}]", edits);
                 break;
             case JsonValue value when value.GetValueKind() == JsonValueKind.Number:
                 edits.Add(new(file, path, "negative"));
@@ -223,8 +223,8 @@ public static class ContentFuzz
                 yield return (SceneNames.DragTrack, null);
                 break;
             case "tracks.json":
-                yield return (SceneNames.DayTrack, null);
-                yield return (SceneNames.NightTrack, null);
+                foreach (var scene in new[] { SceneNames.DragTrack, SceneNames.Runway, SceneNames.Tunnel, SceneNames.DayTrack, SceneNames.NightTrack })
+                    yield return (scene, null);
                 break;
             default:
                 yield return (SceneNames.Splash, null);
