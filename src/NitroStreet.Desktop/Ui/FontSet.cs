@@ -14,7 +14,16 @@ internal sealed unsafe class FontSet : IDisposable
         public float[] Advance = new float[256];
         public int BaseSize;
         public bool Owned;
+        /// <summary>The same glyphs with their drop shadow in the atlas (one quad per glyph draws both), when
+        /// <see cref="HasShadowed"/>; it shares <see cref="Font"/>'s glyph tables.</summary>
+        public Font Shadowed;
+        public bool HasShadowed;
+        /// <summary>The shadow's offset in atlas pixels, right and down.</summary>
+        public int ShadowOffset;
     }
+
+    /// <summary>Opacity of a text shadow at full label opacity.</summary>
+    public const float ShadowAlpha = 0.55f;
 
     public static readonly int[] StandardSizes = { 18, 24, 36, 72 };
     private static readonly int[] s_latin1 = Enumerable.Range(32, 224).ToArray();
@@ -48,12 +57,15 @@ internal sealed unsafe class FontSet : IDisposable
         size = Math.Clamp(size, 4, 400);
         int key = size * 2 + (bold ? 1 : 0);
         if (_faces.TryGetValue(key, out var face)) return face;
-        face = Load(bold ? _bold : _regular, Math.Max(6, (int)MathF.Round(size * _scale)));
+        face = Load(bold ? _bold : _regular, Math.Max(6, (int)MathF.Round(size * _scale)), ShadowOffsetFor(_scale));
         _faces[key] = face;
         return face;
     }
 
-    private static Face Load(string? path, int pixels)
+    /// <summary>The drop shadow's offset for a window scale, in pixels.</summary>
+    public static int ShadowOffsetFor(float scale) => Math.Max(1, (int)MathF.Round(scale * 1.5f));
+
+    private static Face Load(string? path, int pixels, int shadowOffset)
     {
         var face = new Face();
         if (path != null)
@@ -70,7 +82,56 @@ internal sealed unsafe class FontSet : IDisposable
             var glyph = face.Font.Glyphs[index];
             face.Advance[cp] = glyph.AdvanceX != 0 ? glyph.AdvanceX : face.Font.Recs[index].Width;
         }
+        if (face.Owned) BakeShadow(face, shadowOffset);
         return face;
+    }
+
+    /// <summary>Makes the shadowed atlas: each glyph over its shadow, offset within the padding raylib leaves
+    /// round every glyph (and draws with it), so the glyph table serves both atlases.</summary>
+    private static void BakeShadow(Face face, int offset)
+    {
+        int padding = face.Font.GlyphPadding;
+        if (padding < 2) return;
+        // Past the padding the shadow would be cut off (or reach a neighbour's quad).
+        offset = Math.Min(offset, padding - 1);
+        var image = Raylib.LoadImageFromTexture(face.Font.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            int w = image.Width, h = image.Height;
+            var rgba = new Span<byte>(image.Data, w * h * 4);
+            var alpha = new byte[w * h];
+            for (int i = 0; i < alpha.Length; i++) alpha[i] = rgba[i * 4 + 3];
+            ShadowPixels(alpha, w, h, offset, rgba);
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0) return;
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            face.Shadowed = face.Font;
+            face.Shadowed.Texture = texture;
+            face.HasShadowed = true;
+            face.ShadowOffset = offset;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>White glyph coverage <paramref name="alpha"/> over a black shadow of it moved (offset, offset):
+    /// "over" compositing, so drawing the result once matches drawing the shadow and then the glyph.</summary>
+    internal static void ShadowPixels(ReadOnlySpan<byte> alpha, int w, int h, int offset, Span<byte> rgba)
+    {
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float ga = alpha[y * w + x] / 255f;
+                float sa = x >= offset && y >= offset ? ShadowAlpha * alpha[(y - offset) * w + x - offset] / 255f : 0f;
+                float a = ga + sa * (1 - ga);
+                int i = (y * w + x) * 4;
+                byte grey = a > 0 ? (byte)MathF.Round(255f * ga / a) : (byte)255;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = grey;
+                rgba[i + 3] = (byte)MathF.Round(255f * a);
+            }
     }
 
     private static string? Find(string file)
@@ -86,7 +147,10 @@ internal sealed unsafe class FontSet : IDisposable
     private void Unload()
     {
         foreach (var face in _faces.Values)
+        {
+            if (face.HasShadowed) Raylib.UnloadTexture(face.Shadowed.Texture);
             if (face.Owned) Raylib.UnloadFont(face.Font);
+        }
         _faces.Clear();
     }
 

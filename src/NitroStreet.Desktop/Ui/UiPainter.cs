@@ -44,7 +44,11 @@ internal sealed unsafe class UiPainter : IDisposable
         Raylib.DrawRectangleRounded(new Rectangle(0, 0, 40, 40), 0.3f, 4, ColorBytes.From(s_hintFill));
         foreach (var size in FontSet.StandardSizes)
             foreach (bool bold in new[] { false, true })
-                Raylib.DrawTextEx(_fonts.Get(size, bold).Font, "A", Vector2.Zero, size, 0, ColorBytes.From(s_hintText));
+            {
+                var face = _fonts.Get(size, bold);
+                Raylib.DrawTextEx(face.Font, "A", Vector2.Zero, size, 0, ColorBytes.From(s_hintText));
+                if (face.HasShadowed) Raylib.DrawTextEx(face.Shadowed, "A", Vector2.Zero, size, 0, ColorBytes.From(s_hintText));
+            }
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -314,8 +318,15 @@ internal sealed unsafe class UiPainter : IDisposable
         float lineHeight = px * 1.18f;
         float total = lines * lineHeight - (lineHeight - px);
         float y0 = r.Y + (r.Height - total) * 0.5f;
-        float shadowOffset = MathF.Max(1f, MathF.Round(_scale * 1.5f));
-        var shadowColor = new Color((byte)0, (byte)0, (byte)0, ColorBytes.Channel(0.55f * alpha * baseColor.A * tint.A));
+        float shadowOffset = FontSet.ShadowOffsetFor(_scale);
+        var shadowColor = new Color((byte)0, (byte)0, (byte)0, ColorBytes.Channel(FontSet.ShadowAlpha * alpha * baseColor.A * tint.A));
+        // The shadowed atlas draws glyph and shadow with one quad: half the glyph quads of two passes.
+        var font = face.Font;
+        if (shadow && face.HasShadowed)
+        {
+            font = face.Shadowed;
+            shadow = false;
+        }
         var cps = _layout.CodepointBuffer;
         var runOf = _layout.RunOf;
         var layoutLines = _layout.Lines;
@@ -347,7 +358,7 @@ internal sealed unsafe class UiPainter : IDisposable
                         int end = start + 1;
                         while (end < line.End && runOf[end] == run) end++;
                         Color color = pass == 0 ? shadowColor : Tinted(runs[run].Color ?? baseColor, tint, alpha);
-                        Raylib.DrawTextCodepoints(face.Font, codepoints + start, end - start, new Vector2(x, y), px, 0, color);
+                        Raylib.DrawTextCodepoints(font, codepoints + start, end - start, new Vector2(x, y), px, 0, color);
                         x += _layout.Measure(start, end);
                         start = end;
                     }
