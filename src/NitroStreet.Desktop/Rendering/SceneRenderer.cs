@@ -266,8 +266,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Culled++;
                 continue;
             }
-            var item = new DrawItem { Renderer = r, Mesh = g, World = world, Depth = z };
-            if (r.Material is { Transparent: true }) Add(ref _transparent, ref _transparentCount, item);
+            bool transparent = r.Material is { Transparent: true };
+            // Opaque meshes go by the far side of their bounds: a ground plane reaching past everything standing on
+            // it comes last, so the depth test skips its pixels under the road, the buildings and the cars.
+            var item = new DrawItem { Renderer = r, Mesh = g, World = world, Depth = transparent ? z : z + radius };
+            if (transparent) Add(ref _transparent, ref _transparentCount, item);
             else Add(ref _opaque, ref _opaqueCount, item);
         }
         // Near first lets the depth test skip hidden pixels; blending needs far first.
