@@ -6,6 +6,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Drag;
 

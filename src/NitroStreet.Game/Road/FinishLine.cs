@@ -8,6 +8,7 @@ using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Road;
 

@@ -4,6 +4,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Road;
 

@@ -4,6 +4,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Art;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Lobby.Lan;
 

@@ -9,6 +9,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Lobby;
+using NitroStreet.Game.Race;
 using NitroStreet.Game.Settings;
 using NitroStreet.Game.Sound;
 using NitroStreet.Game.Ui;
@@ -31,8 +32,14 @@ internal static class DragHud
         var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
 
-        BuildDetails(r, canvas, notice);
-        BuildCountdown(r, canvas);
+        (r.Details, r.ContinueButton) = Race.RaceDetailsCard.Build(canvas, new Race.RaceDetailsOptions
+        {
+            Kicker = "DRAG RACE",
+            Help = "Rev into the launch zone, shift in the green band,\nfire nitro once.",
+            Notice = notice,
+            Position = new Vector2(-290, 60),
+        });
+        r.CountLabels = Race.RaceCountdown.Build(canvas, 3, -150);
 
         // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
         var gas = UiKit.Button(canvas, "GasPedal", "GAS", -150, -120, 220, 150, ButtonStyle.Money, Anchor.BottomRight, [.. KeyBindings.Current.KeysOf(KeyBindings.Gas)]);
@@ -65,59 +72,6 @@ internal static class DragHud
             .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
             .Alpha("", (0, 0f), (length, 1f)));
         go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.Delay = delay; });
-    }
-
-    private static LabelOptions Text(float height, int size, Color color, bool bold = false) =>
-        new() { Size = new Vector2(560, height), FontSize = size, Color = color, Bold = bold, Wrap = true };
-
-    /// <summary>The race-details card: a column of texts over its buttons, as tall as it needs.</summary>
-    private static void BuildDetails(DragHudRefs r, GameObject canvas, string? notice)
-    {
-        var panel = UiKit.Panel(canvas, "RaceDetails", new PanelOptions { Position = new Vector2(-290, 60), Size = new Vector2(600, 330) });
-        var go = panel.GameObject;
-        go.AddComponent<Column>(c => { c.Padding = new Padding(20, 22); c.Spacing = 6; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
-        AddPop(go, "PanelOpen", 0.35f, 4, 0.2f);
-        UiKit.Label(go, "Kicker", "DRAG RACE", Text(28, Label.Body, Palette.Accent, bold: true));
-        var title = UiKit.Label(go, "Title", "Knockout Race", Text(50, Label.Title, Palette.Text, bold: true));
-        var detail = UiKit.Label(go, "Detail", "Be First!", Text(36, Label.ButtonSize, Palette.Muted));
-        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", Text(30, Label.Body, Palette.Gold));
-        ready.GameObject.SetActive(false);
-        if (notice != null) UiKit.Label(go, "Notice", notice, Text(30, Label.Body, Palette.Danger, bold: true));
-        UiKit.Label(go, "Help", "Rev into the launch zone, shift in the green band,\nfire nitro once.", Text(50, Label.Body, Palette.Muted));
-        var cont = UiKit.Button(go, "ContinueButton", new ButtonOptions { Caption = "CONTINUE", Size = new Vector2(260, 62), Keys = [Key.Enter] });
-        if (notice != null)
-        {
-            UiKit.Button(go, "BackButton", new ButtonOptions
-            {
-                Caption = "BACK TO GARAGE",
-                Style = ButtonStyle.Secondary,
-                Size = new Vector2(260, 56),
-                Keys = [Key.Escape],
-                OnClick = () => LoadLevel.Go(SceneNames.Garage),
-            });
-        }
-        var caption = cont.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
-        go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
-        r.Details = go;
-        r.ContinueButton = cont.GameObject;
-    }
-
-    private static void BuildCountdown(DragHudRefs r, GameObject canvas)
-    {
-        var texts = new[] { "GO!", "1", "2", "3" };
-        r.CountLabels = new GameObject[texts.Length];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            var l = UiKit.Label(canvas, "Count" + texts[i].TrimEnd('!'), texts[i], 0, -150, 400, 120, Label.Huge, i == 0 ? Palette.Money : Palette.Text, bold: true);
-            var anim = l.GameObject.AddComponent<Animation>();
-            anim.AddClip(new AnimationClip("CountPop", 0.35f)
-                .Scale("", (0, new Vector3(1.8f, 1.8f, 1)), (0.35f, Vector3.One))
-                .Alpha("", (0, 0f), (0.2f, 1f)));
-            l.GameObject.AddComponent<AnimSpeed>(a => { a.Anim = "CountPop"; a.Speed = 1; a.RevSpeed = 1; });
-            l.GameObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(i == 0 ? SoundBank.Go : SoundBank.Countdown); a.PlayOnAwake = true; a.Volume = 0.6f; });
-            l.GameObject.SetActive(false);
-            r.CountLabels[i] = l.GameObject;
-        }
     }
 
     /// <summary>Each side's progress: a header line over the bar, in a column hung from its top corner.</summary>

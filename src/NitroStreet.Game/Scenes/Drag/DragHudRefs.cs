@@ -2,6 +2,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
+using NitroStreet.Game.Race;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Drag;

@@ -120,7 +120,7 @@ public static class DragSceneBuilder
         DragPanels.BuildFinish(refs, hud, setup);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], refs.EnemyCar, strip, hud);
         // Between the two progress bars, above the clock.
-        Road.RoadPanels.BuildPause(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
+        Race.PauseMenu.Build(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
     }
 

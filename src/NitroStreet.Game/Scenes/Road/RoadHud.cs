@@ -9,6 +9,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Lobby;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 using NitroStreet.Game.Road;
 using NitroStreet.Game.Settings;
 using NitroStreet.Game.Sound;
@@ -26,8 +27,16 @@ internal static class RoadHud
         // The arrows steer; they move the focus only once Tab has started it.
         var canvas = UiKit.Canvas("Canvas", arrowsTakeFocus: false);
         r.Canvas = canvas;
-        BuildDetails(r, canvas, gameType, notice);
-        BuildCountdown(r, canvas, countMax);
+        (r.Details, var cont) = Race.RaceDetailsCard.Build(canvas, new Race.RaceDetailsOptions
+        {
+            Kicker = Kicker(gameType),
+            Help = Help(gameType),
+            Notice = notice,
+            Position = new Vector2(0, 40),
+            Width = 640,
+        });
+        r.ContinueButton = cont.GetComponent<Button>()!;
+        r.CountLabels = Race.RaceCountdown.Build(canvas, countMax, -120);
 
         var hud = UiKit.Group(canvas, "RaceHud", active: false);
         r.RaceHud = hud;
@@ -66,58 +75,6 @@ internal static class RoadHud
         GameTypes.TestDrive => "One lap to get the feel of it.\nThe prize is yours whatever happens.",
         _ => "One lap. Cross the line before your rival.\nDodge the road blocks, save nitro for the straights.",
     };
-
-    private static void BuildDetails(RoadHudRefs r, GameObject canvas, string type, string? notice)
-    {
-        var panel = UiKit.Panel(canvas, "RaceDetails", 0, 40, 640, 340);
-        var go = panel.GameObject;
-        Pop(go, 0.35f);
-        UiKit.Label(go, "Kicker", Kicker(type), 0, -132, 600, 28, Label.Body, Palette.Accent, bold: true);
-        var title = UiKit.Label(go, "Title", "Knockout Race", 0, -88, 600, 50, Label.Title, Palette.Text, bold: true);
-        var detail = UiKit.Label(go, "Detail", "Be First!", 0, -40, 600, 36, Label.ButtonSize, Palette.Muted);
-        var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", 0, 0, 560, 30, Label.Body, Palette.Gold);
-        ready.GameObject.SetActive(false);
-        var help = UiKit.Label(go, "Help", Help(type), 0, 44, 600, 56, Label.Body, Palette.Muted);
-        help.Wrap = true;
-        var cont = UiKit.Button(go, "ContinueButton", "", 0, 118, 260, 62, ButtonStyle.Primary, Anchor.Center, Key.Enter);
-        var caption = UiKit.Label(cont.GameObject, "Label", "CONTINUE", 0, 0, 240, 56, Label.ButtonSize, Palette.DarkText, bold: true);
-        if (notice != null)
-        {
-            // The car is not the one asked for: say so, and offer the way back instead of a silent swap.
-            UiKit.Label(go, "Notice", notice, 0, 80, 600, 26, Label.Body, Palette.Danger, bold: true);
-            UiKit.Button(go, "BackButton", new ButtonOptions
-            {
-                Caption = "BACK TO GARAGE",
-                Style = ButtonStyle.Secondary,
-                Position = new Vector2(0, 186),
-                Size = new Vector2(260, 56),
-                Keys = [Key.Escape],
-                OnClick = () => NitroStreet.Game.Garage.LoadLevel.Go(SceneNames.Garage),
-            });
-        }
-        go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = caption; g.PlayerReady_Label = ready; });
-        r.Details = go;
-        r.ContinueButton = cont;
-    }
-
-    private static void BuildCountdown(RoadHudRefs r, GameObject canvas, int countMax)
-    {
-        r.CountLabels = new GameObject[countMax + 1];
-        for (int i = 0; i <= countMax; i++)
-        {
-            string text = i == 0 ? "GO!" : i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var l = UiKit.Label(canvas, "Count" + (i == 0 ? "GO" : text), text, 0, -120, 400, 120, Label.Huge, i == 0 ? Palette.Money : Palette.Text, bold: true);
-            var anim = l.GameObject.AddComponent<Animation>();
-            anim.AddClip(new AnimationClip("CountPop", 0.35f)
-                .Scale("", (0, new Vector3(1.8f, 1.8f, 1)), (0.35f, Vector3.One))
-                .Alpha("", (0, 0f), (0.2f, 1f)));
-            l.GameObject.AddComponent<AnimSpeed>(a => { a.Anim = "CountPop"; a.Speed = 1; a.RevSpeed = 1; });
-            bool go = i == 0;
-            l.GameObject.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(go ? SoundBank.Go : SoundBank.Countdown); a.PlayOnAwake = true; a.Volume = 0.6f; });
-            l.GameObject.SetActive(false);
-            r.CountLabels[i] = l.GameObject;
-        }
-    }
 
     private static Label Edge(Label l) => Scenes.Drag.DragHud.Edge(l);
 

@@ -119,7 +119,7 @@ public static class RoadSceneBuilder
         hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
 
         refs.Finish = BuildFinish(track, hud, refs, camGo, setup);
-        refs.PauseMenu = RoadPanels.BuildPause(hud.Canvas);
+        refs.PauseMenu = Race.PauseMenu.Build(hud.Canvas);
         return refs;
     }
 
@@ -284,7 +284,7 @@ public static class RoadSceneBuilder
     private static FinishLine BuildFinish(CityTrack track, RoadHudRefs hud, RoadSceneRefs refs, GameObject camGo, RaceSetup setup)
     {
         var result = RoadPanels.BuildResult(hud.Canvas);
-        var reward = Scenes.Drag.DragPanels.BuildReward(hud.Canvas);
+        var reward = Race.RewardCard.Build(hud.Canvas);
         var go = track.FinishTrigger.GameObject;
         var audio = go.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         var finish = go.AddComponent<FinishLine>(f =>

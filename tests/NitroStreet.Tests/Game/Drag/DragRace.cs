@@ -9,6 +9,7 @@ using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 using NitroStreet.Game.Scenes.Drag;
 
 namespace NitroStreet.Tests.Game.Drag;

@@ -3,8 +3,10 @@ using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
+using NitroStreet.Tests.Game.Drag;
 
-namespace NitroStreet.Tests.Game.Drag;
+namespace NitroStreet.Tests.Game.Race;
 
 public class RaceTimerTests
 {

@@ -2,8 +2,9 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Lobby;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Race;
 
-namespace NitroStreet.Tests.Game.Lobby;
+namespace NitroStreet.Tests.Game.Race;
 
 public class GetDetailsTests
 {

@@ -4,7 +4,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Profile;
 
-namespace NitroStreet.Game.Lobby;
+namespace NitroStreet.Game.Race;
 
 /// <summary>The race details panel before a race; a lobby race also stages the other player getting ready.</summary>
 public sealed class GetDetails : Component

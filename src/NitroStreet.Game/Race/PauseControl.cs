@@ -3,8 +3,9 @@ using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Game.Garage;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Road;
 
-namespace NitroStreet.Game.Road;
+namespace NitroStreet.Game.Race;
 
 /// <summary>One of the pause menu's buttons (pause, resume, restart, main menu). Pausing freezes the race and its
 /// sound and asks for an advert, alternating the two messages; a lobby race only shows the menu and goes quiet.</summary>

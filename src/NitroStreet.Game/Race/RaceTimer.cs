@@ -3,7 +3,7 @@ using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Profile;
 
-namespace NitroStreet.Game.Drag;
+namespace NitroStreet.Game.Race;
 
 /// <summary>The race clock on the drag and road race screens: minutes, seconds and tenths of scaled game
 /// time since the start, each shown with two digits ("01:05:04" is 65.4 s).</summary>
