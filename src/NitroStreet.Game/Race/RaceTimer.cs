@@ -5,8 +5,9 @@ using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Race;
 
-/// <summary>The race clock on the drag and road race screens: minutes, seconds and tenths of scaled game
-/// time since the start, each shown with two digits ("01:05:04" is 65.4 s).</summary>
+/// <summary>The race clock on the drag and road race screens, counting scaled game time since the start.
+/// <see cref="TimeCounter"/> keeps minutes, seconds and tenths with two digits each ("01:05:04" is 65.4 s);
+/// the label reads as a lap time, "1:05.40".</summary>
 public sealed class RaceTimer : Component
 {
     public float Timecount;
@@ -24,7 +25,9 @@ public sealed class RaceTimer : Component
 
     // An explicit type initialiser runs when the first timer is built with the scene, not at the first tick mid-race.
     static RaceTimer() { }
-    private int _shownMin = -1, _shownSec = -1, _shownFraction = -1;
+    private int _shownMin = -1, _shownSec = -1, _shownFraction = -1, _shownCentis = -1;
+    // The label's lap-time texts of the first two minutes, made with the type like the clock texts.
+    private static readonly string[] s_lapTexts = BuildLapTexts();
 
     public void StartNow()
     {
@@ -41,12 +44,34 @@ public sealed class RaceTimer : Component
         sec = (int)(Timecount % 60f);
         Fraction = (int)(Timecount * 10f % 10f);
         TimeMiliSec = (int)(Timecount * 1000f);
-        if (min == _shownMin && sec == _shownSec && Fraction == _shownFraction) return;
-        _shownMin = min;
-        _shownSec = sec;
-        _shownFraction = Fraction;
-        TimeCounter = min < TabledMinutes ? s_clockTexts[(min * 60 + sec) * 10 + Fraction] : ClockText(min, sec, Fraction);
-        if (TimerLabel != null) TimerLabel.Text = TimeCounter;
+        int centis = (int)(Timecount * 100f);
+        if (min != _shownMin || sec != _shownSec || Fraction != _shownFraction)
+        {
+            _shownMin = min;
+            _shownSec = sec;
+            _shownFraction = Fraction;
+            TimeCounter = min < TabledMinutes ? s_clockTexts[(min * 60 + sec) * 10 + Fraction] : ClockText(min, sec, Fraction);
+        }
+        if (centis == _shownCentis) return;
+        _shownCentis = centis;
+        if (TimerLabel != null) TimerLabel.Text = centis < s_lapTexts.Length ? s_lapTexts[centis] : LapText(centis / 6000, centis / 100 % 60, centis % 100);
+    }
+
+    /// <summary>A time as a lap time: "1:04.37".</summary>
+    public static string LapText(float seconds)
+    {
+        int cs = (int)MathF.Max(0, seconds * 100f);
+        return LapText(cs / 6000, cs / 100 % 60, cs % 100);
+    }
+
+    private static string LapText(int min, int sec, int hundredths) =>
+        string.Concat(min.ToString(System.Globalization.CultureInfo.InvariantCulture), ":", s_twoDigits[sec], ".", s_twoDigits[hundredths]);
+
+    private static string[] BuildLapTexts()
+    {
+        var texts = new string[TabledMinutes * 6000];
+        for (int i = 0; i < texts.Length; i++) texts[i] = LapText(i / 6000, i / 100 % 60, i % 100);
+        return texts;
     }
 
     /// <summary>Called by the road finish; keeps the best story or lobby time, or the last other time.</summary>

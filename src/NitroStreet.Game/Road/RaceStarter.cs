@@ -56,7 +56,10 @@ public sealed class RaceStarter : Component
         if (HasOpponentRace) Enemy?.SendMessage(RoadMessages.DisableControls);
         Player?.SendMessage(RoadMessages.DisableControls);
         if (Player != null) FollowCamera?.GetComponent<FollowCamera>()?.SetTarget(Player.Transform);
-        if (SecurePrefs.HasKey(SaveKeys.ControlsShown)) CheckInstructions();
+        // Asked once in a profile's life: a scheme picked at the chooser left its instructions key behind, so a
+        // retried welcome race goes straight on with it.
+        if (SecurePrefs.HasKey(SaveKeys.ControlsShown) || SecurePrefs.HasKey(SaveKeys.ButtonInstruction) || SecurePrefs.HasKey(SaveKeys.TiltInstruction))
+            CheckInstructions();
         else StartCoroutine(ShowChooser());
     }
 

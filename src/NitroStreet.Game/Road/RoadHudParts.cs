@@ -1,4 +1,6 @@
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Engine.Vehicles;
 
@@ -97,5 +99,59 @@ public sealed class RoadReadouts : Component
         var wp = t.waypoints[Math.Min(t.CurrentWaypoint, t.waypoints.Length - 1)].Position;
         var p = t.Transform.Position;
         return MathF.Sqrt((wp.X - p.X) * (wp.X - p.X) + (wp.Z - p.Z) * (wp.Z - p.Z));
+    }
+}
+/// <summary>The on-screen pedals and steering buttons are for touch: on Android they always show; on a desktop
+/// they show while the mouse drives them and fade away when the keys or a pad take over, leaving the road clear
+/// and a small strip naming the keys. Hidden, they still answer a click where they stand.</summary>
+public sealed class TouchControlsSwitch : Component
+{
+    public Widget? Controls;
+    public GameObject? KeyStrip;
+    public bool AlwaysShown;
+    /// <summary>Keys whose press hands the car back to the keyboard.</summary>
+    public Key[] DriveKeys = [];
+
+    private bool _mouse;
+    private float _alpha;
+
+    public bool Shown => AlwaysShown || _mouse;
+
+    protected override void Start()
+    {
+        _alpha = Shown ? 1 : 0;
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.PointerPressed || input.PointerDelta.LengthSquared() > 36f) _mouse = true;
+        if (input.PadInUse) _mouse = false;
+        foreach (var k in DriveKeys)
+            if (input.GetKeyDown(k)) { _mouse = false; break; }
+        float target = Shown ? 1 : 0;
+        float step = Time.UnscaledDeltaTime * 5f;
+        _alpha = MathF.Abs(target - _alpha) <= step ? target : _alpha + MathF.Sign(target - _alpha) * step;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (Controls != null) Controls.Alpha = _alpha;
+        bool strip = !Shown && !Host.Input.PadInUse;
+        if (KeyStrip != null && KeyStrip.ActiveSelf != strip) KeyStrip.SetActive(strip);
+    }
+}
+
+/// <summary>The steering chooser opens with the current scheme's choice under the focus ring, so Enter takes it.</summary>
+public sealed class ChooserPreselect : Component
+{
+    public Button? ButtonChoice, TiltChoice;
+
+    protected override void OnEnable()
+    {
+        bool tilt = VehicleSettings.Instance.Scheme == SteeringScheme.Tilt;
+        Host.Ui.Focus(tilt ? TiltChoice : ButtonChoice);
     }
 }

@@ -54,7 +54,7 @@ public class RoadKeyBindingTests
         Assert.Null(race.Game.Active("AutopilotButton"));
 
         // The on-screen controls carry the same keys (and show them as hints).
-        Assert.Contains(Key.K, race.Object("Canvas/RaceHud/GasPedal").GetComponent<Button>()!.Keys);
+        Assert.Contains(Key.K, race.Object("Canvas/RaceHud/TouchControls/GasPedal").GetComponent<Button>()!.Keys);
         Assert.Contains(Key.O, race.Object("Canvas/PauseButton").GetComponent<Button>()!.Keys);
         Assert.DoesNotContain(Key.P, race.Object("Canvas/PauseButton").GetComponent<Button>()!.Keys);
     }

@@ -130,7 +130,7 @@ public static class SplashScene
         SceneArt.AccentRule(panel, 0, -114);
         SceneArt.Wrapped(panel, "Body",
             "A crew called the Family has thrown down a challenge across town. Beat them and the first blueprints of " +
-            "your own car are yours. Steer with tilt or the on-screen buttons, keep clear of the traffic and save your " +
+            "your own car are yours. Steer with the arrow keys, A and D or a pad, keep clear of the traffic and save your " +
             "nitro for the last stretch.", 0, -40, 740, 100);
 
         // Flat tinted tags under a caption, so the rewards read as information rather than as two more buttons.

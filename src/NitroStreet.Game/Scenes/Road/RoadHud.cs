@@ -143,9 +143,11 @@ internal static class RoadHud
 
     private static void BuildControls(RoadHudRefs r, GameObject hud)
     {
-        var gas = UiKit.Button(hud, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
+        // Pedals and steering buttons are touch controls: with keys or a pad they fade off the road.
+        var touch = UiKit.Group(hud, "TouchControls");
+        var gas = UiKit.Button(touch, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
         gas.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Gas);
-        var brake = UiKit.Button(hud, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Bound(KeyBindings.Brake));
+        var brake = UiKit.Button(touch, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Bound(KeyBindings.Brake));
         brake.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Brake);
 
         var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -280, 210, 64, ButtonStyle.Secondary, Anchor.BottomRight, Bound(KeyBindings.Nitro));
@@ -157,21 +159,44 @@ internal static class RoadHud
         r.NosButton = nos.GameObject;
 
         // Steering buttons (button scheme); the tilt scheme shows how to steer instead.
-        var steer = UiKit.Group(hud, "SteerButtons");
+        var steer = UiKit.Group(touch, "SteerButtons");
         var left = UiKit.Button(steer, "LeftButton", "<", 110, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Steer));
         left.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Left);
         var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.SteerRight));
         right.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Right);
         foreach (var b in new[] { left, right }) b.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.FontSize = Label.Huge;
-        var tiltHint = UiKit.Panel(hud, "TiltHint", 200, -60, 360, 56, Anchor.BottomLeft, Palette.Secondary, 28);
-        UiKit.Label(tiltHint.GameObject, "Text", "TILT: " + string.Join(" / ", new[] { KeyBindings.Steer, KeyBindings.SteerRight }
+        var tiltHint = UiKit.Panel(touch, "TiltHint", 200, -60, 360, 56, Anchor.BottomLeft, Palette.Secondary, 28);
+        UiKit.Label(tiltHint.GameObject, "Text", (GameHostAndroid() ? "TILT: " : "SMOOTH: ") + string.Join(" / ", new[] { KeyBindings.Steer, KeyBindings.SteerRight }
             .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), 0, 0, 340, 40, Label.Body, Palette.Text, bold: true);
         hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
+
+        var strip = UiKit.Panel(hud, "KeyHints", 272, -30, 500, 36, Anchor.BottomLeft, Palette.Secondary.WithAlpha(0.8f), 18, border: false);
+        strip.Pivot = new Vector2(0.5f, 1);
+        string Key1(string control) => UiKit.KeyName(KeyBindings.Current.KeysOf(control).FirstOrDefault());
+        string hints = string.Join("   ", new[]
+        {
+            UiKit.KeyName(KeyBindings.Current.RoadGasKeys().FirstOrDefault()) + " gas",
+            Key1(KeyBindings.Brake) + " brake",
+            Key1(KeyBindings.Steer) + " " + Key1(KeyBindings.SteerRight) + " steer",
+            Key1(KeyBindings.Nitro) + " nitro",
+            Key1(KeyBindings.Reset) + " reset",
+            Key1(KeyBindings.Pause) + " pause",
+        });
+        UiKit.Label(strip.GameObject, "Text", hints, 0, 0, 484, 28, Label.Body, Palette.Muted, bold: true);
+        hud.AddComponent<TouchControlsSwitch>(t =>
+        {
+            t.Controls = touch.GetComponent<Widget>();
+            t.KeyStrip = strip.GameObject;
+            t.AlwaysShown = GameHostAndroid();
+            t.DriveKeys = [.. KeyBindings.Current.RoadGasKeys(), .. Bound(KeyBindings.Brake), .. Bound(KeyBindings.Steer), .. Bound(KeyBindings.SteerRight)];
+        });
 
         var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
         reset.GameObject.AddComponent<CarReset>();
         r.ResetButton = reset.GameObject;
     }
+
+    private static bool GameHostAndroid() => Engine.Hosting.GameHost.Current.Application.IsAndroid;
 
     private static void BuildWarnings(RoadHudRefs r, GameObject canvas)
     {
@@ -207,9 +232,20 @@ internal static class RoadHud
         UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", 0, -108, 700, 28, Label.Body, Palette.Muted);
         r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
         string steerKeys = Named(Bound(KeyBindings.Steer)) + " and " + Named(Bound(KeyBindings.SteerRight));
-        ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen (or " + steerKeys + ")", "1");
         r.ChooseTilt = UiKit.Button(panel, "TiltChoice", "", 180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D2);
-        ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Lean to steer: " + steerKeys + "\ntip the car gently", "2");
+        if (GameHostAndroid())
+        {
+            ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen", "1");
+            ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Tip the phone\nto steer", "2");
+        }
+        else
+        {
+            // On a desktop "Tilt" is the smooth keyboard mode: the keys ease the wheel in like a stick.
+            ChoiceFace(r.ChooseButtons.GameObject, "DIRECT", steerKeys + " turn the wheel\nbriskly", "1");
+            ChoiceFace(r.ChooseTilt.GameObject, "SMOOTH", steerKeys + " ease the wheel\nin gently", "2");
+        }
+        UiKit.Label(panel, "Hint", "Enter takes the one with the ring. A pad's stick steers in both.", 0, 166, 700, 24, Label.Body, Palette.Muted);
+        menu.AddComponent<ChooserPreselect>(c => { c.ButtonChoice = r.ChooseButtons; c.TiltChoice = r.ChooseTilt; });
         r.ControlsMenu = menu;
     }
 
@@ -225,17 +261,18 @@ internal static class RoadHud
     {
         r.InstructionMenu = new GameObject[2];
         r.InstructionClose = new Button[2];
-        string[] titles = { "BUTTON STEERING", "TILT STEERING" };
+        bool phone = GameHostAndroid();
+        string[] titles = phone ? ["BUTTON STEERING", "TILT STEERING"] : ["DIRECT STEERING", "SMOOTH STEERING"];
         // The texts name the keys the player bound, not the defaults.
         string steer = Named(Bound(KeyBindings.Steer)) + " and " + Named(Bound(KeyBindings.SteerRight));
         string pedals = "(" + Named(KeyBindings.Current.RoadGasKeys()) + " and " + Named(Bound(KeyBindings.Brake)) + ")";
         string nitro = Named(Bound(KeyBindings.Nitro)), reset = Named(Bound(KeyBindings.Reset));
         string[] texts =
         {
-            "Hold < and > (or " + steer + ") to steer. GAS and BRAKE are the pedals " + pedals + ". " +
-            "NITRO (" + nitro + ") boosts while the blue bar lasts and refills slowly. RESET (" + reset + ") puts you back on the road.",
-            "Tilt to steer: " + steer + " lean the wheel in gently. GAS and BRAKE are the pedals " +
-            pedals + ". NITRO (" + nitro + ") boosts while the blue bar lasts. RESET (" + reset + ") puts you back on the road.",
+            (phone ? "Hold < and > to steer. GAS and BRAKE are the pedals. " : "Hold " + steer + " to steer: a tap corrects the line, a held key takes the corner. Gas and brake are " + pedals + ". ") +
+            "NITRO (" + nitro + ") boosts while the blue bar lasts and refills slowly: save it for the straights. RESET (" + reset + ") puts you back on the road.",
+            (phone ? "Tip the phone to steer. GAS and BRAKE are the pedals. " : steer + " ease the wheel in gently; a pad's stick steers as far as you push it. Gas and brake are " + pedals + ". ") +
+            "NITRO (" + nitro + ") boosts while the blue bar lasts: save it for the straights. RESET (" + reset + ") puts you back on the road.",
         };
         for (int i = 0; i < 2; i++)
         {

@@ -25,18 +25,18 @@ public class RaceTimerTests
     }
 
     [Theory]
-    [InlineData(65.4f, "01:05:04")]
-    [InlineData(603.25f, "10:03:02")]
-    [InlineData(9.05f, "00:09:00")]
-    [InlineData(119.95f, "01:59:09")] // the last text of the made-ahead table
-    [InlineData(120.05f, "02:00:00")] // and the first one made on the fly
-    public void The_clock_shows_minutes_seconds_and_tenths_with_two_digits_each(float seconds, string text)
+    [InlineData(65.4f, "01:05:04", "1:05.40")]
+    [InlineData(603.25f, "10:03:02", "10:03.26")]
+    [InlineData(9.05f, "00:09:00", "0:09.06")]
+    [InlineData(119.95f, "01:59:09", "1:59.96")] // the last text of the made-ahead table
+    [InlineData(120.05f, "02:00:00", "2:00.06")] // and the first one made on the fly
+    public void The_clock_keeps_tenths_with_two_digits_and_reads_as_a_lap_time(float seconds, string text, string shown)
     {
         var host = TestHost.Create();
         var (timer, label) = Timer(host);
         timer.StartNow();
         host.RunUntil(() => timer.Timecount >= seconds, seconds + 1f);
-        Assert.Equal(text, label.Text);
+        Assert.Equal(shown, label.Text);
         Assert.Equal(text, timer.TimeCounter);
         Assert.Equal((int)(timer.Timecount * 1000), timer.TimeMiliSec);
     }
