@@ -94,6 +94,7 @@ public class LanRaceTests
         Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
         Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
         Assert.Equal(gold, host.Game.Host.SecurePrefs.GetInt("Gold"));
+        Assert.False(host.Game.Host.SecurePrefs.HasKey("DragBestRunway")); // a void race records no best
     }
 }
 

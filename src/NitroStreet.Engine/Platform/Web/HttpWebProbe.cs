@@ -272,7 +272,8 @@ public sealed class HttpWebProbe : IWebProbe, IDisposable
             long length = ContentLength(head);
             bool keep = length >= 0 && !HasHeaderValue(head, "connection:"u8, "close"u8) && !HasHeaderValue(head, "transfer-encoding:"u8, "chunked"u8);
             long body = have - headEnd;
-            if (status is < 200 or >= 400)
+            // A redirect is not the page: a captive portal answers every address with one.
+            if (status is < 200 or >= 300)
             {
                 Close();
                 return ProbeResult.Failed($"HTTP {status} {Reason(head)}");

@@ -42,8 +42,9 @@ public class HttpWebProbeTests
     [Theory]
     [InlineData(500, "Internal Server Error", "oops")]
     [InlineData(404, "Not Found", "")]
+    [InlineData(302, "Found", "<a href=\"http://portal.example/login\">sign in</a>")] // a captive portal
     [InlineData(200, "OK", "")] // headers but no byte of body: nothing arrived
-    public async Task An_error_status_or_an_empty_body_is_not_reached(int code, string reason, string body)
+    public async Task An_error_status_a_redirect_or_an_empty_body_is_not_reached(int code, string reason, string body)
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Status(code, reason, body));
         using var probe = new HttpWebProbe(TimeSpan.FromSeconds(5));
