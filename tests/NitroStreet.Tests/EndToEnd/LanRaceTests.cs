@@ -67,6 +67,40 @@ public class LanRaceTests
     }
 
     [Fact]
+    public void A_peer_that_claims_an_impossible_finish_voids_the_race_and_nothing_is_recorded()
+    {
+        int port = FreeUdpPort();
+        var host = new Copy("lan-host.txt", port, seed: 7);
+        // A hand-made peer on a real socket: it joins properly, then claims half a second over the strip.
+        using var evil = new LanSession(new NitroStreet.Engine.Platform.Net.UdpDatagramTransport(0, loopbackOnly: true), port);
+        evil.Search();
+        host.Game.Host.MakeCurrent();
+        int money = host.Game.Host.SecurePrefs.GetInt("Money");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Game.Active("LanDropped") == null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 60, $"host on line {host.Script.CurrentLine}: {evil.State} {evil.Message}");
+            host.Step();
+            evil.Tick(watch.Elapsed.TotalSeconds);
+            if (evil.State == LanState.Searching && evil.Found.Count > 0) evil.Join(evil.Found[0], "Evil", 0);
+            if (evil.State == LanState.Racing)
+            {
+                evil.MarkReady();
+                evil.SetLocal(new LanProgress(0.5f, 401, 0, 5, false, 0.5f));
+            }
+            if ((host.Game.Host.Clock.FrameCount & 63) == 0) Thread.Sleep(1);
+        }
+        host.Game.Host.MakeCurrent();
+        var body = host.Game.Active("LanCanvas/LanDropped/Card/Body")!.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text;
+        Assert.Contains("Evil's result does not add up: it claims 0.500 s, faster than", body);
+        Assert.Null(host.Game.Active("ConfirmButton"));
+        host.Game.Click(host.Game.Active("LanBackButton")!);
+        Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
+        Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
+        Assert.False(host.Game.Host.SecurePrefs.HasKey("DragBestRunway"));
+    }
+
+    [Fact]
     public void A_rival_that_vanishes_mid_race_ends_it_with_a_message_and_the_profile_untouched()
     {
         int port = FreeUdpPort();
