@@ -34,8 +34,10 @@ public sealed class Mixer
         for (int i = 0; i < voices; i++) _voices[i] = new Voice();
     }
 
-    /// <summary>While true every voice holds its place and the output is silence (the global pause).</summary>
+    /// <summary>While true every voice holds its place and the output is silence (the global pause). The
+    /// output fades down and up over a few milliseconds, so pausing does not click.</summary>
     public bool Paused { get; set; }
+    private float _pauseGain = 1;
 
     /// <summary>Frames pulled so far (the device clock of the mix).</summary>
     public long FramesMixed { get { lock (_lock) return _framesMixed; } }
@@ -50,7 +52,8 @@ public sealed class Mixer
         {
             for (int i = OneShotVoices; i < _voices.Length; i++)
             {
-                if (_voices[i].Owned) continue;
+                // A voice still fading out after its source went keeps fading; another one is taken.
+                if (_voices[i].Owned || _voices[i].Active) continue;
                 _voices[i].Owned = true;
                 return i;
             }
@@ -58,7 +61,8 @@ public sealed class Mixer
         }
     }
 
-    /// <summary>Gives a source's voice back (the source was destroyed); it falls silent.</summary>
+    /// <summary>Gives a source's voice back (the source was destroyed, its scene closed); what it was playing
+    /// fades out in a few milliseconds rather than stopping dead.</summary>
     public void Free(int voice)
     {
         lock (_lock)
@@ -66,8 +70,8 @@ public sealed class Mixer
             if (!Valid(voice)) return;
             var v = _voices[voice];
             v.Owned = false;
-            v.Active = false;
-            v.Data = null;
+            v.Stopping = true;
+            v.TargetGain = 0;
         }
     }
 
@@ -153,21 +157,25 @@ public sealed class Mixer
         {
             stereo.Clear();
             int frames = stereo.Length / 2;
-            if (Paused) return;
+            float held = Paused ? 0 : 1;
+            if (Paused && _pauseGain < 1e-4f) { _pauseGain = 0; return; }
             _framesMixed += frames;
             for (int i = 0; i < _voices.Length; i++)
             {
                 var v = _voices[i];
                 if (v.Active) MixVoice(v, stereo, frames);
             }
+            float g = _pauseGain;
             for (int i = 0; i < stereo.Length; i++)
             {
-                float x = stereo[i];
+                if ((i & 1) == 0) g += (held - g) * s_ramp;
+                float x = stereo[i] * g;
                 // A soft knee above 0.8 instead of a hard edge when several loud sounds meet.
                 if (x > 0.8f) x = 0.8f + 0.2f * MathF.Tanh((x - 0.8f) * 5f);
                 else if (x < -0.8f) x = -0.8f - 0.2f * MathF.Tanh((-x - 0.8f) * 5f);
                 stereo[i] = x;
             }
+            _pauseGain = g;
         }
     }
 

@@ -49,16 +49,22 @@ public class MixerTests
     }
 
     [Fact]
-    public void The_pause_silences_every_voice_and_resumes_each_where_it_was()
+    public void The_pause_fades_to_silence_and_holds_every_voice_where_it_was()
     {
         var mixer = new Mixer();
-        var ramp = new AudioClip("ramp", Enumerable.Range(0, 400).Select(i => i / 1000f).ToArray());
-        mixer.PlayOnce(ramp, 1f, 1f);
-        Pull(mixer, 100);
+        var tone = Sine(2205, 100);   // a tenth of a second
+        mixer.PlayOnce(tone, 0.5f, 1f);
+        Pull(mixer, 500);
         mixer.Paused = true;
-        Assert.All(Pull(mixer, 200), x => Assert.Equal(0f, x));
+        var fade = Pull(mixer, 1000);
+        Assert.InRange(Math.Abs(fade[2]), 0f, 0.5f);      // down from where it was, not a jump
+        Assert.Equal(0f, fade[^2], 3);
+        long mixed = mixer.FramesMixed;
+        Assert.All(Pull(mixer, 5 * Mixer.Rate), x => Assert.Equal(0f, x));
+        Assert.Equal(mixed, mixer.FramesMixed);           // five seconds paused did not play it on
         mixer.Paused = false;
-        Assert.Equal(0.1f, Pull(mixer, 1)[0], 4);
+        var after = Pull(mixer, 600);
+        Assert.True(after.Skip(400).Max() > 0.3f, "the tone resumes after the pause");
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public class MusicTests
         Assert.InRange(Director(host).Duck, 0f, 0.05f);
 
         host.Audio.Paused = true;
-        host.RunFrame(GameHost.FrameStep);
+        host.RunSeconds(0.1f);
         var buf = new float[256];
         mixer.Mix(buf);
         Assert.All(buf, x => Assert.Equal(0f, x));
