@@ -143,6 +143,7 @@ internal static class Launcher
             StartScene = startScene ?? o.Scene ?? SceneNames.Splash,
             StartupWarning = warning,
             QualityLevel = window?.Quality ?? QualityDefault,
+            GhostFolder = persistent ? folder : null,
             Content = window == null ? null : StartupWarmup.Content(),
         }, out error);
     }

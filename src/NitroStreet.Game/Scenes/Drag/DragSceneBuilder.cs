@@ -95,6 +95,7 @@ public static class DragSceneBuilder
         enemyModels[enemy] = refs.EnemyCar = lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
             : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, options.Looks);
+        Ghosts.GhostHooks.AttachDrag(scene, refs.PlayerCar, roster[player], hud.RaceHud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = true; });
 

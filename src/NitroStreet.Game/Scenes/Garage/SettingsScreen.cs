@@ -35,6 +35,9 @@ public static class SettingsScreen
         menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
         Section(frame, "3D RESOLUTION", 0, 145);
         Choices(frame, "RenderScale", menu.RenderScale, 0, 190, ["AUTO", "100%", "75%", "50%"], menu.ChooseRenderScale, width: 340);
+        Section(frame, "GHOST OF YOUR BEST RUN", -380, 212);
+        var ghost = frame.AddComponent<Ghosts.GhostSettingRow>();
+        Choices(frame, "Ghost", ghost.Row, -380, 250, ["ON", "OFF"], i => ghost.Choose(i == 0));
 
         Section(frame, "KEYBOARD", 400, -175);
         // Each control: its title, the primary and the secondary key (click one to change it) and the pad button.

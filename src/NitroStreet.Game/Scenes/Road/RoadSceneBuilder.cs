@@ -119,6 +119,7 @@ public static class RoadSceneBuilder
         hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
 
         refs.Finish = BuildFinish(track, hud, refs, camGo, setup);
+        Ghosts.GhostHooks.AttachRoad(playerCar, scene.Name, roster[player], hud.Timer, refs.Finish, hud.RaceHud);
         refs.PauseMenu = Race.PauseMenu.Build(hud.Canvas);
         return refs;
     }

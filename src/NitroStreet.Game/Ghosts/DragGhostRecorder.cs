@@ -1,0 +1,95 @@
+using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Timing;
+using NitroStreet.Game.Drag;
+
+namespace NitroStreet.Game.Ghosts;
+
+/// <summary>Sits on the player's drag car and writes down its run from GO to the line: the distance covered
+/// thirty times a second, each shift and the nitrous. A finished run goes to the <see cref="GhostStore"/>;
+/// a run that never reaches the line (a restart, the way back) is dropped.</summary>
+public sealed class DragGhostRecorder : Component
+{
+    public const float Interval = 1f / 30f;
+
+    public string Track = "";
+
+    private DragCarController? _car;
+    private Timeslip? _slip;
+    private readonly List<GhostSample> _samples = new();
+    private readonly List<GhostEvent> _events = new();
+    private double _goTime = -1;
+    private int _gear;
+    private bool _nitro, _done;
+
+    /// <summary>The run just kept, once the car crossed the line.</summary>
+    public GhostTrace? Recorded { get; private set; }
+
+    protected override void Awake()
+    {
+        _car = GetComponent<DragCarController>();
+        _slip = GetComponent<Timeslip>();
+    }
+
+    /// <summary>Message "EnableControls": GO.</summary>
+    public void EnableControls()
+    {
+        if (_goTime >= 0) return;
+        _goTime = Time.GameTime;
+        _samples.Clear();
+        _events.Clear();
+        _samples.Add(new GhostSample(0f, 0f));
+        _gear = _car?.Currentgear ?? 0;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_done || _goTime < 0 || _car?.FinisObj == null || _slip == null || !_car.DistanceCheck) return;
+        float t = (float)(Time.GameTime - _goTime);
+        if (_slip.Finish >= 0)
+        {
+            Close();
+            return;
+        }
+        float covered = MathF.Max(0f, _car.TotalDistance - DragRig.Distance(_car.Transform, _car.FinisObj));
+        if (_car.Currentgear != _gear)
+        {
+            _gear = _car.Currentgear;
+            Event(t, GhostEventKind.Gear, (byte)Math.Clamp(_gear, 0, 255));
+        }
+        if (_car.NosStarted != _nitro)
+        {
+            _nitro = _car.NosStarted;
+            Event(t, GhostEventKind.Nitro, _nitro ? (byte)1 : (byte)0);
+        }
+        if (t - _samples[^1].Time < Interval) return;
+        // A run longer than a trace holds is not kept: the ghost would stop short of the line.
+        if (_samples.Count >= GhostTrace.MaxSamples - 1) { _done = true; return; }
+        _samples.Add(new GhostSample(t, MathF.Max(covered, _samples[^1].X)));
+    }
+
+    private void Event(float t, GhostEventKind kind, byte value)
+    {
+        if (_events.Count < GhostTrace.MaxEvents) _events.Add(new GhostEvent(t, kind, value));
+    }
+
+    private void Close()
+    {
+        _done = true;
+        var car = _car!;
+        int ms = (int)MathF.Round(_slip!.Finish * 1000f);
+        if (ms <= 0) return;
+        _samples.Add(new GhostSample(_slip.Finish, MathF.Max(car.TotalDistance, _samples[^1].X)));
+        Recorded = new GhostTrace
+        {
+            Kind = GhostKind.Drag,
+            Track = Track,
+            Car = car.CarName,
+            Rating = car.CarPR,
+            SetUp = GhostSetUp.Of(car.CarName),
+            TimeMs = ms,
+            Samples = _samples.ToArray(),
+            Events = _events.ToArray(),
+        };
+        GhostStore.Of(Host).Record(Recorded);
+    }
+}
