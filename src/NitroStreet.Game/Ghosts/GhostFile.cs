@@ -143,8 +143,14 @@ public static class GhostFile
         }
         return new GhostTrace
         {
-            Kind = kind, Track = track, Car = car, Rating = rating, SetUp = setUp, TimeMs = timeMs,
-            Samples = samples, Events = events,
+            Kind = kind,
+            Track = track,
+            Car = car,
+            Rating = rating,
+            SetUp = setUp,
+            TimeMs = timeMs,
+            Samples = samples,
+            Events = events,
         };
     }
 

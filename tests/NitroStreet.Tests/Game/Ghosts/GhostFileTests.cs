@@ -8,14 +8,24 @@ public class GhostFileTests
 {
     internal static GhostTrace Drag(int ms, string car = "BRZ", string track = "DragTrack") => new()
     {
-        Kind = GhostKind.Drag, Track = track, Car = car, Rating = 120, SetUp = "1.0.2.0.0.1", TimeMs = ms,
+        Kind = GhostKind.Drag,
+        Track = track,
+        Car = car,
+        Rating = 120,
+        SetUp = "1.0.2.0.0.1",
+        TimeMs = ms,
         Samples = [new(0, 0), new(1, 5), new(2, 20), new(ms / 1000f, 400)],
         Events = [new(0, GhostEventKind.Gear, 1), new(1.5f, GhostEventKind.Gear, 2), new(1.8f, GhostEventKind.Nitro, 1)],
     };
 
     private static GhostTrace Road(int ms) => new()
     {
-        Kind = GhostKind.Road, Track = "DayTrack", Car = "BRZ", Rating = 99, SetUp = "0.0.0.0.0.0", TimeMs = ms,
+        Kind = GhostKind.Road,
+        Track = "DayTrack",
+        Car = "BRZ",
+        Rating = 99,
+        SetUp = "0.0.0.0.0.0",
+        TimeMs = ms,
         Samples = [new(0, 1, 2, 350), new(0.1f, 1.5f, 3, 10), new(ms / 1000f, 1, 2, 0)],
     };
 
