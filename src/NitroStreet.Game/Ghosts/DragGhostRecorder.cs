@@ -15,8 +15,9 @@ public sealed class DragGhostRecorder : Component
 
     private DragCarController? _car;
     private Timeslip? _slip;
-    private readonly List<GhostSample> _samples = new();
-    private readonly List<GhostEvent> _events = new();
+    // Room made with the scene: a run of half a minute grows nothing mid-race.
+    private readonly List<GhostSample> _samples = new(1024);
+    private readonly List<GhostEvent> _events = new(GhostTrace.MaxEvents);
     private double _goTime = -1;
     private int _gear;
     private bool _nitro, _done;

@@ -17,7 +17,8 @@ public sealed class RoadGhostRecorder : Component
     public RaceTimer? Timer;
     public Road.FinishLine? Finish;
 
-    private readonly List<GhostSample> _samples = new();
+    // Room made with the scene: the lap grows nothing mid-race.
+    private readonly List<GhostSample> _samples = new(GhostTrace.MaxSamples);
     private bool _recording, _done;
 
     public GhostTrace? Recorded { get; private set; }
