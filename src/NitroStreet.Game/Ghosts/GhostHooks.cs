@@ -2,6 +2,7 @@ using System.Numerics;
 using NitroStreet.Engine.Core;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Ghosts;
 

@@ -3,6 +3,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Ghosts;
 

@@ -1,6 +1,7 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Game.Drag;
+using NitroStreet.Game.Race;
 
 namespace NitroStreet.Game.Ghosts;
 
