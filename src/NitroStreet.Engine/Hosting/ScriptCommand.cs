@@ -6,6 +6,9 @@ namespace NitroStreet.Engine.Hosting;
 /// <summary>One parsed script line.</summary>
 public sealed class ScriptCommand
 {
+    /// <summary>The longest wait or run a script or the command line may ask for: a week of game time.</summary>
+    public const double MaxSeconds = 7 * 24 * 3600;
+
     public const double DefaultWaitForSeconds = 30;
 
     private ScriptCommand(ScriptVerb verb, int line, string source)
@@ -233,8 +236,8 @@ public sealed class ScriptCommand
         {
             string t = Token("a number of seconds");
             if (!double.TryParse(t, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double d)
-                || !double.IsFinite(d) || d < 0 || (!allowZero && d == 0) || d > CommandLine.MaxSeconds)
-                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds up to {CommandLine.MaxSeconds}, got '{EchoText.Cut(t)}'");
+                || !double.IsFinite(d) || d < 0 || (!allowZero && d == 0) || d > MaxSeconds)
+                throw Fail($"expected {(allowZero ? "a" : "a positive")} number of seconds up to {MaxSeconds}, got '{EchoText.Cut(t)}'");
             return d;
         }
 

@@ -2,14 +2,9 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 
-namespace NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Hosting;
 
-/// <summary>A malformed command line (or a file it names that cannot be used). The message is one line,
-/// ready to print; the program exits with code 2.</summary>
-public sealed class CommandLineException : Exception
-{
-    public CommandLineException(string message) : base(message) { }
-}
+namespace NitroStreet.Desktop;
 
 /// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>: System.CommandLine splits the line
 /// into commands, options and values; the values are then checked here so each error is one plain line.</summary>
@@ -22,7 +17,7 @@ public static class CommandLine
     /// <summary>A script is a few hundred lines; this is far beyond any written by hand.</summary>
     public const int MaxScriptBytes = 1024 * 1024;
     /// <summary>Longest game time a run or a script wait may ask for: a week.</summary>
-    public const double MaxSeconds = 7 * 24 * 3600;
+    public const double MaxSeconds = ScriptCommand.MaxSeconds;
 
     private sealed record Flag(string Name, string? Value, string Help, bool BenchOnly = false);
 
@@ -179,7 +174,7 @@ public static class CommandLine
             case "--max-seconds": o.MaxSeconds = PositiveNumber(flag, value); break;
             case "--window-size": (o.WindowWidth, o.WindowHeight) = Size(flag, value); break;
             case "--lan-discovery":
-                if (Platform.Net.DiscoveryTargets.Parse(value, out var why) == null) throw new CommandLineException($"{flag}: {why}");
+                if (NitroStreet.Engine.Platform.Net.DiscoveryTargets.Parse(value, out var why) == null) throw new CommandLineException($"{flag}: {why}");
                 o.LanDiscovery = value.Trim();
                 break;
             case "--script":

@@ -1,4 +1,6 @@
-namespace NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Hosting;
+
+namespace NitroStreet.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
 public enum LaunchCommand

@@ -1,8 +1,9 @@
 using System.Globalization;
+using NitroStreet.Desktop;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Tests.Engine.Platform;
 
-namespace NitroStreet.Tests.Engine.Hosting;
+namespace NitroStreet.Tests.Desktop;
 
 public class CommandLineTests
 {
