@@ -9,8 +9,11 @@ namespace NitroStreet.Engine.Vehicles;
 public sealed class WaypointAI : Component, IVehicleDriver
 {
     public Vector3[] Path = Array.Empty<Vector3>();
-    /// <summary>Sideways grip the AI plans corners with, m/s².</summary>
+    /// <summary>Sideways grip the AI plans corners with, m/s², for a car of up to <see cref="GripSpeed"/>.</summary>
     public float CornerGrip = 11f;
+    /// <summary>Top speed (km/h) above which a car corners faster in proportion: a higher rating is quicker through
+    /// the bends as well as on the straights, so a lap at high ratings is not decided by corners alone.</summary>
+    public const float GripSpeed = 170f;
     public float BrakePlanDecel = 11f;
     /// <summary>Sideways offset from the centre line (its own lane).</summary>
     public float LaneOffset;
@@ -24,7 +27,8 @@ public sealed class WaypointAI : Component, IVehicleDriver
     private float _offset = float.NaN, _wantOffset, _planTimer;
     private readonly float[] _lanes = new float[5];
     private float _stuckTime, _reverseTime;
-    private bool _chasing;
+    private bool _chasing, _playerLooked;
+    private CarController? _player;
 
     public int NextIndex => _next;
     public bool Chasing => _chasing;
@@ -230,11 +234,33 @@ public sealed class WaypointAI : Component, IVehicleDriver
         return Point(i);
     }
 
+    /// <summary>How much more sideways grip a car of this top speed plans with: corner speed grows with top speed
+    /// above <see cref="GripSpeed"/>.</summary>
+    public static float GripScale(float maxSpeedKmh)
+    {
+        float r = MathF.Max(1f, maxSpeedKmh / GripSpeed);
+        return r * r;
+    }
+
+    /// <summary>The top speed a car's corners are planned from. Another car in the player's race (the rival, a
+    /// cop) corners no faster than the player's car could: a rival set up to win does so on the straights, and
+    /// one set up to lose is slower in the bends too.</summary>
+    private float GripSpeedOf(CarController car)
+    {
+        if (_player == null && !_playerLooked)
+        {
+            _playerLooked = true;
+            _player = Host.FindWithTag(CarController.PlayerTag)?.GetComponent<CarController>();
+        }
+        return _player != null && _player != car ? MathF.Min(car.MaxSpeed, _player.MaxSpeed) : car.MaxSpeed;
+    }
+
     /// <summary>The fastest speed now from which every corner within braking range can still be made.</summary>
     private float TargetSpeed(Vector3 pos, float speed, CarController car)
     {
         float vmax = car.MaxSpeed / 3.6f * (1f + 0.25f * (MathF.Max(1f, car.BoostInput) - 1f));
         float best = vmax;
+        float grip = CornerGrip * GripScale(GripSpeedOf(car));
         float horizon = speed * speed / (2f * BrakePlanDecel) + 30f;
         float travelled = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), new Vector3(Point(_next).X, 0, Point(_next).Z));
         for (int k = 0; k < Path.Length && travelled < horizon; k++)
@@ -251,7 +277,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
                 if (turn > 0.02f)
                 {
                     float radius = (la + lb) * 0.5f / turn;
-                    float cornerV = MathF.Sqrt(CornerGrip * radius);
+                    float cornerV = MathF.Sqrt(grip * radius);
                     float allowed = MathF.Sqrt(cornerV * cornerV + 2f * BrakePlanDecel * travelled);
                     if (allowed < best) best = allowed;
                 }

@@ -1,0 +1,79 @@
+using NitroStreet.Game;
+using NitroStreet.Game.Content;
+using NitroStreet.Game.Profile;
+using Xunit.Abstractions;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>Every story knockout's rating pair on the real road scenes, the player's car driven by the autopilot:
+/// one point above the rival wins, an equal rating loses, at low ratings and high alike.</summary>
+public class KnockoutRatingTests(ITestOutputHelper output)
+{
+    private static readonly IReadOnlyList<CarDef> s_roster = CarRoster.Load();
+
+    /// <summary>(scene, rival rating) of each story knockout, and the other circuit at the lowest and highest.</summary>
+    public static TheoryData<string, int> Knockouts()
+    {
+        var ladder = CareerContent.Ladder(CareerContent.LoadMissions(s_roster));
+        var knockouts = ladder.Where(m => m.GameType == GameTypes.Mission && !m.IsDrag).ToList();
+        var data = new TheoryData<string, int>();
+        foreach (var m in knockouts) data.Add(m.LevelName, m.EnemyPR);
+        int low = knockouts.Min(m => m.EnemyPR), high = knockouts.Max(m => m.EnemyPR);
+        foreach (var scene in new[] { SceneNames.DayTrack, SceneNames.NightTrack })
+            foreach (int pr in new[] { low, high })
+                if (!knockouts.Any(m => m.LevelName == scene && m.EnemyPR == pr)) data.Add(scene, pr);
+        return data;
+    }
+
+    /// <summary>The best car of the roster a player could have at this rating: the highest stock rating not above it.</summary>
+    internal static int CarFor(int rating)
+    {
+        int best = 0;
+        for (int i = 0; i < s_roster.Count; i++)
+            if (s_roster[i].StockPR <= rating && s_roster[i].StockPR >= s_roster[best].StockPR) best = i;
+        return best;
+    }
+
+    /// <summary>True when the player crossed first; the margin is the rival's time minus the player's.</summary>
+    internal static (bool won, float margin) Race(string scene, int seed, int car, int playerPR, int enemyPR)
+    {
+        string name = s_roster[car].CarName;
+        var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
+        {
+            GameManager.EnemyPR = enemyPR;
+            SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
+            SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
+            SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
+            SecurePrefs.SetInt(SaveKeys.CarPR(name), playerPR);
+        });
+        race.StartOnAutopilot();
+        var clock = race.Game.Host.Clock;
+        double start = clock.Time, rival = double.NaN;
+        race.Game.RunUntil(() =>
+        {
+            if (double.IsNaN(rival) && race.Finish.lose) rival = clock.Time;
+            return race.Finish.Finished;
+        }, 200, "the player's finish");
+        double player = clock.Time;
+        race.Game.Host.RunUntil(() => race.Finish.lose, 60);
+        if (double.IsNaN(rival)) rival = race.Finish.lose ? clock.Time : double.PositiveInfinity;
+        return (player < rival, (float)(rival - player));
+    }
+
+    [Theory]
+    [MemberData(nameof(Knockouts))]
+    public void One_point_above_the_rival_wins_and_an_equal_rating_loses(string scene, int rival)
+    {
+        int car = CarFor(rival);
+        var lines = new List<string>();
+        for (int seed = 1; seed <= 2; seed++)
+        {
+            var up = Race(scene, seed, car, rival + 1, rival);
+            var equal = Race(scene, seed, car, rival, rival);
+            lines.Add($"seed {seed}: +1 {(up.won ? "won" : "lost")} by {MathF.Abs(up.margin):0.0} s, equal {(equal.won ? "won" : "lost")} by {MathF.Abs(equal.margin):0.0} s");
+            Assert.True(up.won, $"{scene} {s_roster[car].CarName} {rival + 1} against {rival}, seed {seed}: lost by {-up.margin:0.0} s");
+            Assert.False(equal.won, $"{scene} {s_roster[car].CarName} at an equal {rival}, seed {seed}: won by {equal.margin:0.0} s");
+        }
+        output.WriteLine($"{scene} {s_roster[car].CarName} against PR {rival}: " + string.Join("; ", lines));
+    }
+}
