@@ -155,3 +155,47 @@ public sealed class ChooserPreselect : Component
         Host.Ui.Focus(tilt ? TiltChoice : ButtonChoice);
     }
 }
+
+/// <summary>Streaks rushing out to the screen's edges while boosting or flat out above
+/// <see cref="FromKmh"/>: the sense of speed a still camera lacks.</summary>
+public sealed class SpeedLines : Component
+{
+    public Widget[] Lines = [];
+    public float FromKmh = 130f, FullKmh = 190f;
+
+    private CarController? _car;
+    private System.Numerics.Vector2[] _home = [];
+    private float _level;
+
+    protected override void Start()
+    {
+        _car = GameObject.FindWithTag(Tags.Player)?.GetComponent<CarController>();
+        _home = new System.Numerics.Vector2[Lines.Length];
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            var p = Lines[i].Transform.LocalPosition;
+            _home[i] = new System.Numerics.Vector2(p.X, p.Y);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_car == null) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0) return;
+        float speed = Math.Clamp((MathF.Abs(_car.ForwardSpeedKmh) - FromKmh) / (FullKmh - FromKmh), 0f, 1f);
+        float want = _car.ControlsEnabled ? MathF.Max(speed, _car.BoostInput > 1f ? 1f : 0f) : 0f;
+        _level += (want - _level) * Math.Clamp(4f * dt, 0f, 1f);
+        float t = Time.GameTime;
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            var line = Lines[i];
+            // Each streak runs outwards from its place and starts again, out of step with the others.
+            float phase = (t * 2.2f + i * 0.37f) % 1f;
+            var out1 = System.Numerics.Vector2.Normalize(_home[i]);
+            var p = _home[i] + out1 * (phase * 160f);
+            line.Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, 0);
+            line.Alpha = _level * MathF.Sin(phase * MathF.PI) * 0.55f;
+        }
+    }
+}

@@ -25,6 +25,7 @@ public static class SoundBank
     public const string Type = "Type";
     public const string Sample = "Sample";
     public const string MusicSample = "MusicSample";
+    public const string Crash = "Crash";
 
     public const int SampleRate = Synth.Rate;
     // The countdown is heard over the music: the music dips to under half while a beep sounds.
@@ -32,7 +33,7 @@ public static class SoundBank
 
     public static IReadOnlyList<string> Names { get; } =
         [EngineLoop, Shift, TireScreech, Nitrous, WinJingle, LoseJingle, Click, Countdown, Go, Whoosh,
-         Hover, Back, Purchase, Refuse, CardTurn, Reveal, Type, Sample, MusicSample];
+         Hover, Back, Purchase, Refuse, CardTurn, Reveal, Type, Sample, MusicSample, Crash];
 
     private static readonly Dictionary<string, Lazy<AudioClip>> s_clips = Names.ToDictionary(
         n => n, n => new Lazy<AudioClip>(() => Build(n)), StringComparer.Ordinal);
@@ -76,6 +77,7 @@ public static class SoundBank
         Sample => new AudioClip(name, SynthSounds.Sample(), SampleRate),
         // The same chime on the music channel: what the MUSIC slider sounds like.
         MusicSample => new AudioClip(name, SynthSounds.Sample(), SampleRate, music: true),
+        Crash => new AudioClip(name, SynthSounds.Crash(), SampleRate),
         _ => throw new ArgumentException($"no sound named \"{name}\"", nameof(name)),
     };
 }

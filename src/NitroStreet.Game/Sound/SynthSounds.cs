@@ -75,6 +75,27 @@ internal static class SynthSounds
         return s;
     }
 
+    /// <summary>A knock against a barrier: a low body thump, a crunch of low-passed noise and a short metal ring.</summary>
+    public static float[] Crash()
+    {
+        var s = Synth.Buffer(0.5);
+        var noise = new SynthNoise(0x0C2A);
+        var crunch = Biquad.LowPass(1400);
+        double ph = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = Synth.Time(i);
+            ph += Tau * (45 + 90 * Math.Exp(-t / 0.02)) * Synth.Dt;
+            double thump = Math.Sin(ph) * Synth.Pluck(t, 0.001, 0.08);
+            double grit = crunch.Process(noise.Next()) * Synth.Pluck(t, 0.001, 0.06) * 2.2;
+            double ring = (Math.Sin(Tau * 610 * t) + 0.5 * Math.Sin(Tau * 1290 * t)) * Synth.Pluck(t, 0.003, 0.09);
+            s[i] = (float)(thump + grit + 0.18 * ring);
+        }
+        Synth.Normalize(s, 0.95f);
+        Synth.Fade(s, 0.001, 0.05);
+        return s;
+    }
+
     /// <summary>A rubber squeal: a wavering tone near 1.9 kHz inside band-passed noise.</summary>
     public static float[] TireScreech()
     {

@@ -40,6 +40,7 @@ internal static class RoadHud
 
         var hud = UiKit.Group(canvas, "RaceHud", active: false);
         r.RaceHud = hud;
+        BuildSpeedLines(hud);
         BuildTopBar(r, hud);
         BuildPanels(r, hud);
         BuildControls(r, hud);
@@ -117,6 +118,23 @@ internal static class RoadHud
         FixLeft(r.HealthBar);
         hg.SetActive(false);
         r.CarHealthBase = hg;
+    }
+
+    private static void BuildSpeedLines(GameObject hud)
+    {
+        var group = UiKit.Group(hud, "SpeedLines");
+        var lines = new List<Widget>();
+        for (int i = 0; i < 16; i++)
+        {
+            // Round the edges of the view, clear of the middle where the car and the road ahead are.
+            float a = (i / 16f) * MathF.Tau + 0.2f;
+            float x = MathF.Cos(a) * 470f, y = MathF.Sin(a) * 250f;
+            var line = UiKit.Shape(group, "Line" + i, SpriteShape.Rect, x, y, 90, 3, Color.White);
+            line.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(y, x));
+            line.Alpha = 0;
+            lines.Add(line);
+        }
+        group.AddComponent<SpeedLines>(s => s.Lines = [.. lines]);
     }
 
     private static void FixLeft(Sprite fill)

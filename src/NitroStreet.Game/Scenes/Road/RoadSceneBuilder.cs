@@ -189,7 +189,7 @@ public static class RoadSceneBuilder
         {
             a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.PlayOnAwake = true; a.Volume = opponent ? 0.3f : 0.6f;
         });
-        root.AddComponent<RoadEngineSound>(e => e.Source = source);
+        root.AddComponent<RoadEngineSound>(e => { e.Source = source; e.Tyres = !opponent; });
         if (night) Headlights(root.Transform, def.Length);
         return model;
     }
