@@ -22,6 +22,8 @@ public static class RoadSceneBuilder
     public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         var host = GameHost.Current;
+        // The cops, road blocks and the drop-off come on mid-race: their meshes are uploaded with the scene.
+        scene.PreloadSwitchedOff = true;
         ControlsManager.Ensure(host);
         var layout = new TrackLayout(def);
         var track = CityTrackBuilder.Build(scene, layout);
