@@ -77,6 +77,7 @@ internal static class Launcher
                 }
 
                 int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window));
+                if (o.Trace) StartupWarmup.LogFailures(host);
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 
                 // Both stores get their try even when the first fails.

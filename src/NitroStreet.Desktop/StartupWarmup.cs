@@ -9,6 +9,7 @@ namespace NitroStreet.Desktop;
 internal static class StartupWarmup
 {
     private static Task<GameContent?>? s_content;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> s_failures = new();
 
     public static void Start()
     {
@@ -18,24 +19,32 @@ internal static class StartupWarmup
         {
             GameContent? loaded = null;
             try { loaded = GameContent.Load(); }
-            catch (Exception)
+            catch (Exception e)
             {
                 // The player's boot reads the files again and says what is wrong with them.
+                s_failures.Enqueue("content: " + e.Message);
             }
             content.SetResult(loaded);
             if (loaded == null) return;
             // Only ever a head start: whatever goes wrong here, the player's own host does the same work itself.
             try
             {
-                SceneWarmup.Run(loaded);
+                foreach (var failed in SceneWarmup.Run(loaded)) s_failures.Enqueue(failed);
                 // Then whatever no scene's first frames reached (menus, race events) is compiled too.
                 JitWarmup.Run();
             }
-            catch (Exception) { }
+            catch (Exception e) { s_failures.Enqueue($"{e.GetType().Name}: {e.Message}"); }
         })
         { IsBackground = true, Name = "start-up warm-up" };
         // The worker must not see the player's host as its current one.
         thread.UnsafeStart();
+    }
+
+    /// <summary>Writes what the head start could not do to <paramref name="host"/>'s log: it costs the player only a
+    /// slower first switch, so it is said only when asked for (<c>--trace</c>).</summary>
+    public static void LogFailures(NitroStreet.Engine.Hosting.GameHost host)
+    {
+        while (s_failures.TryDequeue(out var line)) host.Log("start-up warm-up: " + line);
     }
 
     /// <summary>The content read ahead, once it is read; null when nothing was started or the files are bad.</summary>
