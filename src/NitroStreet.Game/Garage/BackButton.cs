@@ -80,8 +80,7 @@ public sealed class BackButton : Component
     {
         if (!Clickable || PendingMoves > 0) return;
         if (InnerBack != null && InnerBack(state)) return;
-        if ((uint)state >= (uint)Table.Length) return;
-        var step = Table[(int)state];
+        if (!Table.TryGetValue(state, out var step)) return;
         if (step.WritesFirst) state = step.Next(this);
         step.Act(this);
         if (!step.WritesFirst) state = step.Next(this);
@@ -117,36 +116,36 @@ public sealed class BackButton : Component
     private static Step Stay(Action<BackButton> act) => new(act, b => b.state);
     private static Step Lobby(string message) => new(b => b.ToLobby(message), _ => MenuState.AtMultiplayerMain, WritesFirst: true);
 
-    /// <summary>The way back from every state, indexed by state.</summary>
-    private static readonly Step[] Table =
-    [
-        /* 0 atMain */ Stay(b => Show(b.ExitMenu)),
-        /* 1 atStory */ To(MenuState.atMain, b => { Log(GarageNames.LogAtStory); Close(b.StoryMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); Hide(b.ClickIcon); }),
-        /* 2 atGarage */ To(MenuState.atMain, b => { Log(GarageNames.LogAtGarage); Close(b.GarageMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
-        /* 3 atGarageFromStory */ To(MenuState.atStory, b => { Log(GarageNames.LogAtGarage); Close(b.GarageMain); b.CameraClip(); Show(b.StoryMain); b.SelectOn(); }),
-        /* 4 atCustomizationMain */ new(b => { Hide(b.CustomizationMain); b.carManager?.HideCar(); Show(b.GarageMain); b.SelectOff(); },
-            b => b.FromStory ? MenuState.atGarageFromStory : MenuState.atGarage),
-        /* 5 atColorType */ To(MenuState.atCustomizationMain, b => { Hide(b.ColorsTypeMain); Show(b.CustomizationMain); b.SelectOff(); }),
-        /* 6 atRimPaint */ To(MenuState.atColorType, b => { Hide(b.RimColorPalette); b.ReReadCar(); Show(b.ColorButons); b.SelectOff(); }),
-        /* 7 atBodyPaint */ To(MenuState.atColorType, b => { Hide(b.BodyColorPalette); Show(b.ColorButons); b.ReReadCar(); b.SelectOff(); }),
-        /* 8 atSettings */ To(MenuState.atMain, b => { Log(GarageNames.LogAtStory); Close(b.SettingsMenu); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); Hide(b.ClickIcon); }),
-        /* 9 atCustomizationSub */ To(MenuState.atCustomizationMain, b => { Hide(b.CustomizationSub); Show(b.CustomizationMain); b.SelectOff(); }),
-        /* 10 atRimMods */ To(MenuState.atCustomizationSub, b => { Hide(b.RimModsMenu); Show(b.CustomizationSub); b.ReReadCar(); b.SelectOff(); }),
-        /* 11 atHoodMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarHoodsMenus)),
-        /* 12 atHeadlightMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarHeadlightMenus)),
-        /* 13 atScoopMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarScoopMenus)),
-        /* 14 atSpoilerMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarSpoilerMenus)),
-        /* 15 atRSpoilerMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarRSpoilerMenus)),
-        /* 16 atBodyKitMods */ To(MenuState.atCustomizationSub, b => b.BackFromPartShop(b.CarBodyKitsMenus)),
-        /* 17 atUpgrades */ To(MenuState.atCustomizationMain, b => { Hide(b.UpgradesMain); Show(b.CustomizationMain); b.SelectOff(); }),
-        /* 18 atUpgradesSub */ To(MenuState.atUpgrades, b => { Show(b.UpgradesTiles); HideAll(b.UpgradePopUps); b.SelectOff(); }),
-        /* 19 atBlackMarketMain */ To(MenuState.atMain, b => { Close(b.BlackMarketMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
-        /* 20 atBlackMarketSub */ To(MenuState.atBlackMarketMain, b => b.BackToBlackMarket(b.BlackMarketSub)),
-        /* 21 atFlip */ To(MenuState.atBlackMarketMain, b => b.BackToBlackMarket(b.BlackMarketSub)),
-        /* 22 atCarSelection */ To(MenuState.atStory, b => { Close(b.CarSelectionMain); b.CameraClip(); Show(b.StoryMain); b.SelectOn(); }),
-        /* 23 atBluePrints */ To(MenuState.atBlackMarketMain, b => b.BackToBlackMarket(b.BluePrintMain)),
-        /* 24 atCarSeries */ To(MenuState.atMain, b => { Close(b.CarSeriesMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
-        /* 25 atCarSeriesSub */ To(MenuState.atCarSeries, b =>
+    /// <summary>The way back from every state.</summary>
+    private static readonly Dictionary<MenuState, Step> Table = new()
+    {
+        [MenuState.AtMain] = Stay(b => Show(b.ExitMenu)),
+        [MenuState.AtStory] = To(MenuState.AtMain, b => { Log(GarageNames.LogAtStory); Close(b.StoryMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); Hide(b.ClickIcon); }),
+        [MenuState.AtGarage] = To(MenuState.AtMain, b => { Log(GarageNames.LogAtGarage); Close(b.GarageMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
+        [MenuState.AtGarageFromStory] = To(MenuState.AtStory, b => { Log(GarageNames.LogAtGarage); Close(b.GarageMain); b.CameraClip(); Show(b.StoryMain); b.SelectOn(); }),
+        [MenuState.AtCustomizationMain] = new(b => { Hide(b.CustomizationMain); b.carManager?.HideCar(); Show(b.GarageMain); b.SelectOff(); },
+            b => b.FromStory ? MenuState.AtGarageFromStory : MenuState.AtGarage),
+        [MenuState.AtColorType] = To(MenuState.AtCustomizationMain, b => { Hide(b.ColorsTypeMain); Show(b.CustomizationMain); b.SelectOff(); }),
+        [MenuState.AtRimPaint] = To(MenuState.AtColorType, b => { Hide(b.RimColorPalette); b.ReReadCar(); Show(b.ColorButons); b.SelectOff(); }),
+        [MenuState.AtBodyPaint] = To(MenuState.AtColorType, b => { Hide(b.BodyColorPalette); Show(b.ColorButons); b.ReReadCar(); b.SelectOff(); }),
+        [MenuState.AtSettings] = To(MenuState.AtMain, b => { Log(GarageNames.LogAtStory); Close(b.SettingsMenu); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); Hide(b.ClickIcon); }),
+        [MenuState.AtCustomizationSub] = To(MenuState.AtCustomizationMain, b => { Hide(b.CustomizationSub); Show(b.CustomizationMain); b.SelectOff(); }),
+        [MenuState.AtRimMods] = To(MenuState.AtCustomizationSub, b => { Hide(b.RimModsMenu); Show(b.CustomizationSub); b.ReReadCar(); b.SelectOff(); }),
+        [MenuState.AtHoodMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarHoodsMenus)),
+        [MenuState.AtHeadlightMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarHeadlightMenus)),
+        [MenuState.AtScoopMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarScoopMenus)),
+        [MenuState.AtSpoilerMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarSpoilerMenus)),
+        [MenuState.AtRSpoilerMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarRSpoilerMenus)),
+        [MenuState.AtBodyKitMods] = To(MenuState.AtCustomizationSub, b => b.BackFromPartShop(b.CarBodyKitsMenus)),
+        [MenuState.AtUpgrades] = To(MenuState.AtCustomizationMain, b => { Hide(b.UpgradesMain); Show(b.CustomizationMain); b.SelectOff(); }),
+        [MenuState.AtUpgradesSub] = To(MenuState.AtUpgrades, b => { Show(b.UpgradesTiles); HideAll(b.UpgradePopUps); b.SelectOff(); }),
+        [MenuState.AtBlackMarketMain] = To(MenuState.AtMain, b => { Close(b.BlackMarketMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
+        [MenuState.AtBlackMarketSub] = To(MenuState.AtBlackMarketMain, b => b.BackToBlackMarket(b.BlackMarketSub)),
+        [MenuState.AtFlip] = To(MenuState.AtBlackMarketMain, b => b.BackToBlackMarket(b.BlackMarketSub)),
+        [MenuState.AtCarSelection] = To(MenuState.AtStory, b => { Close(b.CarSelectionMain); b.CameraClip(); Show(b.StoryMain); b.SelectOn(); }),
+        [MenuState.AtBluePrints] = To(MenuState.AtBlackMarketMain, b => b.BackToBlackMarket(b.BluePrintMain)),
+        [MenuState.AtCarSeries] = To(MenuState.AtMain, b => { Close(b.CarSeriesMain); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
+        [MenuState.AtCarSeriesSub] = To(MenuState.AtCarSeries, b =>
         {
             b.CameraClip();
             b.CarSeriesMain?.GetComponent<AnimSpeed>()?.AnimateNow();
@@ -154,13 +153,13 @@ public sealed class BackButton : Component
             Show(b.CarSeriesCards);
             b.SelectOff();
         }),
-        /* 26 AtMultiplayerMain */ To(MenuState.atMain, b => { Close(b.MultiplayerMain); Hide(b.MultiplayerSetup); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
-        /* 27 atCreateCustom */ Lobby(GarageNames.BackToMain),
-        /* 28 atServerCreated */ Lobby(GarageNames.BackFromSearchServer),
-        /* 29 AtPlayerJoined */ Lobby(GarageNames.BackFromEnemyDetails),
-        /* 30 atFindLobbies */ Lobby(GarageNames.BackFromSearch),
-        /* 31 atLobbyJoined */ Lobby(GarageNames.BackFromEnemyDetails),
-    ];
+        [MenuState.AtMultiplayerMain] = To(MenuState.AtMain, b => { Close(b.MultiplayerMain); Hide(b.MultiplayerSetup); b.CameraClip(); Show(b.MainMenu); b.SelectOff(); }),
+        [MenuState.AtCreateCustom] = Lobby(GarageNames.BackToMain),
+        [MenuState.AtServerCreated] = Lobby(GarageNames.BackFromSearchServer),
+        [MenuState.AtPlayerJoined] = Lobby(GarageNames.BackFromEnemyDetails),
+        [MenuState.AtFindLobbies] = Lobby(GarageNames.BackFromSearch),
+        [MenuState.AtLobbyJoined] = Lobby(GarageNames.BackFromEnemyDetails),
+    };
 
     private void BackToBlackMarket(GameObject? from)
     {

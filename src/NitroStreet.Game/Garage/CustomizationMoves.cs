@@ -12,7 +12,7 @@ public sealed class ShowColors : MenuMove
     protected override void Switch()
     {
         Hide(CustomizationMain);
-        SetState(MenuState.atColorType);
+        SetState(MenuState.AtColorType);
         Show(ColorsMain);
     }
 }
@@ -26,7 +26,7 @@ public sealed class ShowUpgrades : MenuMove
     protected override void Switch()
     {
         Hide(CustomizationMain);
-        SetState(MenuState.atUpgrades);
+        SetState(MenuState.AtUpgrades);
         Show(UpgradesMain);
     }
 }
@@ -40,7 +40,7 @@ public sealed class ShowColorPalette : MenuMove
 
     protected override void Switch()
     {
-        SetState(IsRim ? MenuState.atRimPaint : MenuState.atBodyPaint);
+        SetState(IsRim ? MenuState.AtRimPaint : MenuState.AtBodyPaint);
         Show(ColorPalette);
         Hide(ColorButtons);
     }
@@ -59,7 +59,7 @@ public sealed class ShowCustomization : MenuMove
     {
         int index = carManager?.CarIndex ?? 0;
         Hide(CustomizationMain);
-        SetState(MenuState.atCustomizationSub);
+        SetState(MenuState.AtCustomizationSub);
         HideAll(Cars);
         Show(CustomizationSub);
         Show(At(Cars, index));
@@ -77,7 +77,7 @@ public sealed class ShowTuning : MenuMove
     protected override void Switch()
     {
         if (Maxed != null && Maxed.ActiveSelf) return;
-        SetState(MenuState.atUpgradesSub);
+        SetState(MenuState.AtUpgradesSub);
         Show(PopUp);
         Hide(TilesMain);
     }

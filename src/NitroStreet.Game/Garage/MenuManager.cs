@@ -39,13 +39,13 @@ public sealed class MenuManager : Component
         if (GameManager.FromStory)
         {
             Show(StoryMenu);
-            SetState(MenuState.atStory);
+            SetState(MenuState.AtStory);
             if (CarSelect != null) CarSelect.isClickable = true;
         }
         else if (GameManager.FromSeries)
         {
             Show(SeriesMenu);
-            SetState(MenuState.atCarSeries);
+            SetState(MenuState.AtCarSeries);
             if (CarSelect != null) CarSelect.isClickable = false;
         }
         else if (GameManager.FromMultiplayer)
@@ -58,7 +58,7 @@ public sealed class MenuManager : Component
         else
         {
             Show(MainMenu);
-            SetState(MenuState.atMain);
+            SetState(MenuState.AtMain);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class MenuManager : Component
         _leaving = false;
         Hide(WelcomeScreen);
         Show(GarageMenu);
-        SetState(MenuState.atGarage);
+        SetState(MenuState.AtGarage);
         // Dead until the first car is built.
         if (backButton != null) backButton.Clickable = false;
     }

@@ -18,10 +18,10 @@ public abstract class ModsMove : MenuMove
     }
 }
 
-public sealed class ShowRimMods : ModsMove { public GameObject? RimModsMain; protected override GameObject? Shop => RimModsMain; protected override MenuState Target => MenuState.atRimMods; }
-public sealed class ShowHoodMods : ModsMove { public GameObject? HoodModsMain; protected override GameObject? Shop => HoodModsMain; protected override MenuState Target => MenuState.atHoodMods; }
-public sealed class ShowHeadlightMods : ModsMove { public GameObject? HeadlightModsMain; protected override GameObject? Shop => HeadlightModsMain; protected override MenuState Target => MenuState.atHeadlightMods; }
-public sealed class ShowScoopMods : ModsMove { public GameObject? ScoopModsMain; protected override GameObject? Shop => ScoopModsMain; protected override MenuState Target => MenuState.atScoopMods; }
-public sealed class ShowSpoilerMods : ModsMove { public GameObject? SpoilerModsMain; protected override GameObject? Shop => SpoilerModsMain; protected override MenuState Target => MenuState.atSpoilerMods; }
-public sealed class ShowRSpoilerMods : ModsMove { public GameObject? RSpoilerModsMain; protected override GameObject? Shop => RSpoilerModsMain; protected override MenuState Target => MenuState.atRSpoilerMods; }
-public sealed class ShowBodyKitMods : ModsMove { public GameObject? BodyKitModsMain; protected override GameObject? Shop => BodyKitModsMain; protected override MenuState Target => MenuState.atBodyKitMods; }
+public sealed class ShowRimMods : ModsMove { public GameObject? RimModsMain; protected override GameObject? Shop => RimModsMain; protected override MenuState Target => MenuState.AtRimMods; }
+public sealed class ShowHoodMods : ModsMove { public GameObject? HoodModsMain; protected override GameObject? Shop => HoodModsMain; protected override MenuState Target => MenuState.AtHoodMods; }
+public sealed class ShowHeadlightMods : ModsMove { public GameObject? HeadlightModsMain; protected override GameObject? Shop => HeadlightModsMain; protected override MenuState Target => MenuState.AtHeadlightMods; }
+public sealed class ShowScoopMods : ModsMove { public GameObject? ScoopModsMain; protected override GameObject? Shop => ScoopModsMain; protected override MenuState Target => MenuState.AtScoopMods; }
+public sealed class ShowSpoilerMods : ModsMove { public GameObject? SpoilerModsMain; protected override GameObject? Shop => SpoilerModsMain; protected override MenuState Target => MenuState.AtSpoilerMods; }
+public sealed class ShowRSpoilerMods : ModsMove { public GameObject? RSpoilerModsMain; protected override GameObject? Shop => RSpoilerModsMain; protected override MenuState Target => MenuState.AtRSpoilerMods; }
+public sealed class ShowBodyKitMods : ModsMove { public GameObject? BodyKitModsMain; protected override GameObject? Shop => BodyKitModsMain; protected override MenuState Target => MenuState.AtBodyKitMods; }

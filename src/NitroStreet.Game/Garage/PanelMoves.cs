@@ -12,7 +12,7 @@ public abstract class TopMenuMove : PanelMove
     }
 }
 
-public sealed class ShowBlackMarketMain : TopMenuMove { protected override MenuState Target => MenuState.atBlackMarketMain; }
-public sealed class ShowBluePrint : TopMenuMove { protected override MenuState Target => MenuState.atBluePrints; }
+public sealed class ShowBlackMarketMain : TopMenuMove { protected override MenuState Target => MenuState.AtBlackMarketMain; }
+public sealed class ShowBluePrint : TopMenuMove { protected override MenuState Target => MenuState.AtBluePrints; }
 public sealed class ShowMultiplayer : TopMenuMove { protected override MenuState Target => MenuState.AtMultiplayerMain; }
-public sealed class ShowSettings : TopMenuMove { protected override MenuState Target => MenuState.atSettings; }
+public sealed class ShowSettings : TopMenuMove { protected override MenuState Target => MenuState.AtSettings; }

@@ -48,7 +48,7 @@ public sealed class SelectCar : Component
         isClickable = false;
         GarageMoves.Show(ButtonEffect);
         GarageMoves.Show(SelectionMain);
-        if (backButton != null) backButton.state = MenuState.atCarSelection;
+        if (backButton != null) backButton.state = MenuState.AtCarSelection;
         GarageMoves.PlayCameraClip(GarageNames.CamFovClip);
         GarageMoves.Hide(StoryMain);
         GarageMoves.Hide(SelectIcon);

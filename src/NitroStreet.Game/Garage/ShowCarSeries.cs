@@ -7,7 +7,7 @@ public sealed class ShowCarSeries : PanelMove
 
     protected override void Switch()
     {
-        SetState(MenuState.atCarSeries);
+        SetState(MenuState.AtCarSeries);
         if (CarSelect != null) CarSelect.isClickable = false;
         CloseAndOpen();
     }

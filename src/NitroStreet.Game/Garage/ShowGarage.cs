@@ -10,7 +10,7 @@ public sealed class ShowGarage : PanelMove
 
     protected override void Switch()
     {
-        SetState(FromStory ? MenuState.atGarageFromStory : MenuState.atGarage);
+        SetState(FromStory ? MenuState.AtGarageFromStory : MenuState.AtGarage);
         if (backButton != null) backButton.FromStory = FromStory;
         if (CarSelect != null) CarSelect.isClickable = false;
         CloseAndOpen();

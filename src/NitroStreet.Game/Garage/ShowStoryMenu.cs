@@ -7,7 +7,7 @@ public sealed class ShowStoryMenu : PanelMove
 
     protected override void Switch()
     {
-        SetState(MenuState.atStory);
+        SetState(MenuState.AtStory);
         GarageMoves.Close(MyMenu);
         if (IsCamFov) GarageMoves.PlayCameraClip(GarageNames.CamFovClip);
         if (CarSelection != null) CarSelection.isClickable = true;

@@ -167,7 +167,7 @@ public sealed class CarLocked : Component
         if (backButton != null)
         {
             backButton.Clickable = true;
-            backButton.state = MenuState.atCustomizationMain;
+            backButton.state = MenuState.AtCustomizationMain;
         }
         Hide(CarsMain);
         if (CarName == Content.CarRoster.StarterCarName) SecurePrefs.SetString(SaveKeys.FirstRun, SaveKeys.Done);
@@ -192,14 +192,14 @@ public sealed class CarLocked : Component
                 carManager.CarIndex = CarIndex;
                 carManager.ShowCar();
             }
-            if (backButton != null) backButton.state = MenuState.atCustomizationMain;
+            if (backButton != null) backButton.state = MenuState.AtCustomizationMain;
             Hide(GarageMain);
             Log(GarageNames.LogShowCustomizations);
         }
         else
         {
             SecurePrefs.SetInt(SaveKeys.SelectedIndex, CarIndex);
-            if (backButton != null) backButton.state = MenuState.atStory;
+            if (backButton != null) backButton.state = MenuState.AtStory;
             Hide(GarageMain);
             if (SelectButton != null)
             {

@@ -33,7 +33,7 @@ public class GarageKeyboardTests
         while (g.Host.Ui.FocusedButton!.GameObject.Name != "GarageButton") Tap(g, Key.Tab);
         Tap(g, Key.Enter);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
         Assert.True(g.Shown("GarageMain"));
     }
 
@@ -54,7 +54,7 @@ public class GarageKeyboardTests
         g.Host.RunSeconds(0.5f);
         Assert.False(g.Shown("WelcomeScreen"));
         Assert.True(g.Shown("GarageMain"));
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
     }
 
     [Fact]

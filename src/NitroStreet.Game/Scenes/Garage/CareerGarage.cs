@@ -23,11 +23,11 @@ public static class CareerGarage
     public static Func<MenuState, bool> InnerBack(CareerPanel story, CareerPanel upgrades, CareerPanel market, CareerPanel series, CareerPanel settings) =>
         state => state switch
         {
-            MenuState.atStory => story.Back(),
-            MenuState.atUpgrades or MenuState.atUpgradesSub => upgrades.Back(),
-            MenuState.atBlackMarketMain or MenuState.atBlackMarketSub or MenuState.atFlip => market.Back(),
-            MenuState.atCarSeries or MenuState.atCarSeriesSub => series.Back(),
-            MenuState.atSettings => settings.Back(),
+            MenuState.AtStory => story.Back(),
+            MenuState.AtUpgrades or MenuState.AtUpgradesSub => upgrades.Back(),
+            MenuState.AtBlackMarketMain or MenuState.AtBlackMarketSub or MenuState.AtFlip => market.Back(),
+            MenuState.AtCarSeries or MenuState.AtCarSeriesSub => series.Back(),
+            MenuState.AtSettings => settings.Back(),
             _ => false,
         };
 }

@@ -71,7 +71,7 @@ public class BackButtonTests
         Assert.False(g.Shown("ExitMenu"));
         g.Back();
         Assert.True(g.Shown("ExitMenu"));
-        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtMain, g.Refs.Back.state);
     }
 
     [Theory]
@@ -107,13 +107,13 @@ public class BackButtonTests
     {
         var g = GarageHost.Open();
         g.Click("GarageButton");
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
         var keys = g.Host.Keys();
         keys.SetKey(Key.Escape, true);
         g.Host.RunSeconds(1f);
         keys.SetKey(Key.Escape, false);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtMain, g.Refs.Back.state);
         Assert.True(g.Shown("MainMenu"));
         Assert.False(g.Shown("ExitMenu"));
     }
@@ -129,7 +129,7 @@ public class BackButtonTests
         g.Host.RunSeconds(0.02f);
         // The main menu is closing now.
         g.Back(0.5f);
-        Assert.Equal(MenuState.atStory, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtStory, g.Refs.Back.state);
         Assert.True(g.Shown("StoryMain"));
         Assert.False(g.Shown("MainMenu"));
         Assert.False(g.Shown("ExitMenu"));

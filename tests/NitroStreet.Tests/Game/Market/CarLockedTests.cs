@@ -73,7 +73,7 @@ public class CarLockedTests
         g.Click("Canvas/CarSelectionMain/Tiles/VX7");
         Assert.Equal(2, SecurePrefs.GetInt(SaveKeys.SelectedIndex));
         Assert.True(g.Shown("StoryMain"));
-        Assert.Equal(NitroStreet.Game.Garage.MenuState.atStory, g.Refs.Back.state);
+        Assert.Equal(NitroStreet.Game.Garage.MenuState.AtStory, g.Refs.Back.state);
         Assert.Equal("Valtrix VX7", g.Text("Canvas/StoryMain/SelectCarButton/NameLabel"));
         Assert.Equal("140", g.Text("Canvas/StoryMain/SelectCarButton/PRLabel"));
     }
@@ -88,7 +88,7 @@ public class CarLockedTests
         g.Host.Ui.Queue(tile, UiSystem.UiEventKind.Click);
         g.Host.Ui.Queue(tile, UiSystem.UiEventKind.Click);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(NitroStreet.Game.Garage.MenuState.atCustomizationMain, g.Refs.Back.state);
+        Assert.Equal(NitroStreet.Game.Garage.MenuState.AtCustomizationMain, g.Refs.Back.state);
         Assert.True(g.Shown("NewCarsMain"));
         Assert.Equal(1, g.Host.FindAll("NewCarsMain").Count(o => o.ActiveSelf));
     }

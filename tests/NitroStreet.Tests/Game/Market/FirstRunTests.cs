@@ -18,10 +18,10 @@ public class FirstRunTests
 
         g.WaitFor("WelcomeContinue");
         g.Click("WelcomeContinue");
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
         Assert.True(g.Shown("Canvas/GarageMain/Tiles/BRZ/BuildIcon"));
         g.Back();
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
 
         g.Click("Canvas/GarageMain/Tiles/BRZ");
         Assert.Equal(SaveKeys.Unlocked, SecurePrefs.GetString("BRZ"));
@@ -29,7 +29,7 @@ public class FirstRunTests
         Assert.Equal(SaveKeys.Done, SecurePrefs.GetString(SaveKeys.FirstRun));
         Assert.Equal(3, SecurePrefs.GetInt("BRZBluePrints"));
         Assert.True(g.Refs.Back.Clickable);
-        Assert.Equal(MenuState.atCustomizationMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtCustomizationMain, g.Refs.Back.state);
         Assert.False(g.Shown("GarageMain"));
 
         g.Click("RevealButton");
@@ -45,9 +45,9 @@ public class FirstRunTests
         Assert.True(g.Refs.Orbit.IsEnable);
 
         g.Back();
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
         g.Back();
-        Assert.Equal(MenuState.atMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtMain, g.Refs.Back.state);
         Assert.True(g.Shown("MainMenu"));
     }
 
@@ -62,7 +62,7 @@ public class FirstRunTests
         g.Host.RunFrames(3);
         g.Host.Keys().SetKey(NitroStreet.Engine.Input.Key.Escape, false);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(MenuState.atCustomizationMain, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtCustomizationMain, g.Refs.Back.state);
         Assert.False(g.Shown("GarageMain"));
         Assert.True(g.Shown("NewCarsMain"));
     }
@@ -75,7 +75,7 @@ public class FirstRunTests
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.Ui.Queue(cont, NitroStreet.Engine.Ui.UiSystem.UiEventKind.Click);
         g.Host.RunSeconds(0.5f);
-        Assert.Equal(MenuState.atGarage, g.Refs.Back.state);
+        Assert.Equal(MenuState.AtGarage, g.Refs.Back.state);
         Assert.False(g.Shown("WelcomeScreen"));
         Assert.False(g.Refs.Back.Clickable);
     }
