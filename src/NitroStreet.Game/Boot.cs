@@ -71,7 +71,6 @@ public static class GameBoot
         Settings.GamepadBadge.Build(settings);
         settings.AddComponent<Settings.SettingsManager>();
         Road.ControlsManager.Ensure(host);
-        Sound.Music.MusicLibrary.Prepare();
         Sound.MusicDirector.Create(host);
         Sound.MenuSounds.Create(host);
     }

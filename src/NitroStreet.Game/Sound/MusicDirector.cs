@@ -55,7 +55,6 @@ public sealed class MusicDirector : Component
         _engine = null;
         foreach (var root in scene.Roots)
             if (root.GetComponent<SceneMusic>() is { } marker) _wanted = marker.Mood;
-        if (_wanted is { } mood) MusicLibrary.Prepare();
         _engine = Host.FindWithTag(Tags.EngineAudio)?.GetComponent<AudioSource>();
     }
 
@@ -64,6 +63,8 @@ public sealed class MusicDirector : Component
         // The pause holds the music where it is, as it holds every other sound.
         if (Host.Audio.Paused) return;
         float dt = Host.Clock.UnscaledDelta;
+        // The pieces are rendered once the first frame is up, so making them never delays it.
+        if (Host.Clock.FrameCount > 1) MusicLibrary.Prepare(_wanted ?? MusicMood.Garage);
         if (_wanted is { } mood && _moods[_live] != mood && MusicLibrary.IsReady(mood)) Start(mood);
 
         for (int i = 0; i < 2; i++)

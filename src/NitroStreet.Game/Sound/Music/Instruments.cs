@@ -27,18 +27,17 @@ internal static class Instruments
         return 0;
     }
 
-    private static void Add(float[] buf, int frame, double left, double right)
+    private static void Add(Bus buf, int frame, double left, double right)
     {
-        int frames = buf.Length / 2;
-        int i = frame % frames;
-        if (i < 0) i += frames;
-        buf[2 * i] += (float)left;
-        buf[2 * i + 1] += (float)right;
+        int i = frame % buf.Frames;
+        if (i < 0) i += buf.Frames;
+        buf.Data[2 * i] += (float)left;
+        buf.Data[2 * i + 1] += (float)right;
     }
 
     /// <summary>Synthwave bass: two detuned saws and a sub sine through a low-pass that snaps open at the note
     /// and closes, so each pulse has a pluck.</summary>
-    public static void Bass(float[] buf, int start, double seconds, int midi, double gain, double cutoff)
+    public static void Bass(Bus buf, int start, double seconds, int midi, double gain, double cutoff)
     {
         double hz = Synth.MidiToHz(midi);
         int n = (int)((seconds + 0.05) * Rate);
@@ -49,7 +48,7 @@ internal static class Instruments
             double t = k / (double)Rate;
             if ((k & 15) == 0) lp.SetLowPass(cutoff * (0.35 + 2.2 * Math.Exp(-t / 0.07)), 1.2);
             double d1 = hz * 1.003 / Rate, d2 = hz * 0.997 / Rate;
-            double v = 0.5 * (Saw(p1, d1) + Saw(p2, d2)) + 0.6 * Math.Sin(Tau * sub);
+            double v = 0.5 * (Saw(p1, d1) + Saw(p2, d2)) + 0.35 * Math.Sin(Tau * sub);
             p1 += d1; if (p1 >= 1) p1 -= 1;
             p2 += d2; if (p2 >= 1) p2 -= 1;
             sub += hz / Rate; if (sub >= 1) sub -= 1;
@@ -60,7 +59,7 @@ internal static class Instruments
     }
 
     /// <summary>The arpeggio's pluck: a square with a touch of saw, short decay, placed a little off centre.</summary>
-    public static void Pluck(float[] buf, int start, int midi, double gain, double pan, double bright)
+    public static void Pluck(Bus buf, int start, int midi, double gain, double pan, double bright)
     {
         double hz = Synth.MidiToHz(midi);
         int n = (int)(0.5 * Rate);
@@ -81,7 +80,7 @@ internal static class Instruments
 
     /// <summary>A held chord: three detuned saws a note, spread left and right, softened by a low-pass and
     /// slow attack and release.</summary>
-    public static void Pad(float[] buf, int start, double seconds, ReadOnlySpan<int> notes, double gain, double cutoff)
+    public static void Pad(Bus buf, int start, double seconds, ReadOnlySpan<int> notes, double gain, double cutoff)
     {
         int n = (int)((seconds + 0.6) * Rate);
         var lpL = Biquad.LowPass(cutoff, 0.7);
@@ -112,7 +111,7 @@ internal static class Instruments
     }
 
     /// <summary>A singing lead: saw and square an octave apart with a delayed vibrato and a glide-free attack.</summary>
-    public static void Lead(float[] buf, int start, double seconds, int midi, double gain)
+    public static void Lead(Bus buf, int start, double seconds, int midi, double gain)
     {
         double hz = Synth.MidiToHz(midi);
         int n = (int)((seconds + 0.15) * Rate);
@@ -132,7 +131,7 @@ internal static class Instruments
         }
     }
 
-    public static void Kick(float[] buf, int start, double gain)
+    public static void Kick(Bus buf, int start, double gain)
     {
         int n = (int)(0.45 * Rate);
         double ph = 0;
@@ -147,7 +146,7 @@ internal static class Instruments
     }
 
     /// <summary>The big snare of the style: a tone under a long bright noise burst.</summary>
-    public static void Snare(float[] buf, int start, double gain, uint seed)
+    public static void Snare(Bus buf, int start, double gain, uint seed)
     {
         int n = (int)(0.4 * Rate);
         var noise = new SynthNoise(seed);
@@ -167,7 +166,7 @@ internal static class Instruments
         }
     }
 
-    public static void Clap(float[] buf, int start, double gain, uint seed)
+    public static void Clap(Bus buf, int start, double gain, uint seed)
     {
         int n = (int)(0.3 * Rate);
         var noise = new SynthNoise(seed);
@@ -184,7 +183,7 @@ internal static class Instruments
         }
     }
 
-    public static void Hat(float[] buf, int start, double gain, bool open, double pan, uint seed)
+    public static void Hat(Bus buf, int start, double gain, bool open, double pan, uint seed)
     {
         double len = open ? 0.3 : 0.07;
         int n = (int)(len * Rate);
@@ -200,7 +199,7 @@ internal static class Instruments
     }
 
     /// <summary>A rising white-noise swell into the loop's first bar, the classic lift.</summary>
-    public static void Riser(float[] buf, int end, double seconds, double gain, uint seed)
+    public static void Riser(Bus buf, int end, double seconds, double gain, uint seed)
     {
         int n = (int)(seconds * Rate);
         var noise = new SynthNoise(seed);
@@ -214,28 +213,37 @@ internal static class Instruments
         }
     }
 
-    /// <summary>A ping-pong echo of a bus, computed round the loop until it settles, then added to
-    /// <paramref name="into"/>.</summary>
-    public static void PingPong(float[] bus, float[] into, int delayFrames, double feedback, double wet)
+    /// <summary>A ping-pong echo of a bus, computed round the loop until it settles, then added with the dry
+    /// bus to <paramref name="into"/>. <paramref name="y"/> is working room of the bus's size.</summary>
+    public static void PingPong(Bus bus, Bus into, float[] y, int delayFrames, double feedback, double wet)
     {
-        int frames = bus.Length / 2;
-        var y = new float[bus.Length];
+        int frames = bus.Frames;
+        var x = bus.Data;
+        Array.Clear(y, 0, frames * 2);
         // Mono into the left tap; each echo swaps sides.
         for (int pass = 0; pass < 4; pass++)
             for (int i = 0; i < frames; i++)
             {
                 int j = i - delayFrames;
                 if (j < 0) j += frames;
-                double x = 0.5 * (bus[2 * i] + bus[2 * i + 1]);
-                y[2 * i] = (float)(x + feedback * y[2 * j + 1]);
+                double m = 0.5 * (x[2 * i] + x[2 * i + 1]);
+                y[2 * i] = (float)(m + feedback * y[2 * j + 1]);
                 y[2 * i + 1] = (float)(feedback * y[2 * j]);
             }
+        var o = into.Data;
         for (int i = 0; i < frames; i++)
         {
             // The dry bus plus the echoes alone (the delayed lines without the input).
-            double x = 0.5 * (bus[2 * i] + bus[2 * i + 1]);
-            into[2 * i] += (float)(bus[2 * i] + wet * (y[2 * i] - x));
-            into[2 * i + 1] += (float)(bus[2 * i + 1] + wet * y[2 * i + 1]);
+            double m = 0.5 * (x[2 * i] + x[2 * i + 1]);
+            o[2 * i] += (float)(x[2 * i] + wet * (y[2 * i] - m));
+            o[2 * i + 1] += (float)(x[2 * i + 1] + wet * y[2 * i + 1]);
         }
     }
+}
+
+/// <summary>A stereo buffer the instruments write into: <see cref="Frames"/> frames of <see cref="Data"/>
+/// (which may be longer, reused from piece to piece) form the loop that writes wrap round.</summary>
+internal readonly record struct Bus(float[] Data, int Frames)
+{
+    public static Bus Of(float[] stereo) => new(stereo, stereo.Length / 2);
 }

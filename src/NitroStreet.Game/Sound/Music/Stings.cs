@@ -10,7 +10,8 @@ internal static class Stings
 
     public static float[] Win()
     {
-        var s = new float[(int)(Seconds * Synth.Rate) * 2];
+        var data = new float[(int)(Seconds * Synth.Rate) * 2];
+        var s = Bus.Of(data);
         const double step = 0.1;
         int[] run = [60, 64, 67, 72, 76, 79];
         for (int i = 0; i < run.Length; i++)
@@ -23,19 +24,20 @@ internal static class Stings
         Instruments.Pad(s, hit, 1.3, [60, 64, 67, 72], 0.12, 2600);
         Instruments.Lead(s, hit, 1.3, 84, 0.2);
         Instruments.Lead(s, hit, 1.3, 79, 0.12);
-        return Finish(s);
+        return Finish(data);
     }
 
     public static float[] Lose()
     {
-        var s = new float[(int)(Seconds * Synth.Rate) * 2];
+        var data = new float[(int)(Seconds * Synth.Rate) * 2];
+        var s = Bus.Of(data);
         int[] line = [67, 63, 62, 60];
         for (int i = 0; i < line.Length; i++)
             Instruments.Lead(s, Frame(i * 0.28), i == line.Length - 1 ? 1.1 : 0.24, line[i], 0.2);
         Instruments.Pad(s, 0, 1.6, [48, 51, 55, 60], 0.1, 700);
         Instruments.Bass(s, Frame(0.84), 1.0, 36, 0.45, 500);
         Instruments.Kick(s, Frame(0.84), 0.5);
-        return Finish(s);
+        return Finish(data);
     }
 
     private static int Frame(double seconds) => (int)(seconds * Synth.Rate);

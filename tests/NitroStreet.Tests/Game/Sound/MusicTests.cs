@@ -24,6 +24,33 @@ public class MusicTests
 
     private static MusicDirector Director(GameHost host) => host.Find(MusicDirector.ObjectName)!.GetComponent<MusicDirector>()!;
 
+    public static TheoryData<MusicMood> Moods => new(Enum.GetValues<MusicMood>());
+
+    [Theory]
+    [MemberData(nameof(Moods))]
+    public void Every_piece_is_an_audible_stereo_loop_of_eight_bars_with_no_seam(MusicMood mood)
+    {
+        var clip = MusicLibrary.Loop(mood);
+        var s = clip.Samples;
+        Assert.True(clip is { Loopable: true, Music: true, Channels: 2 });
+        // Eight bars of four beats: between 15 and 20 s at these tempos, and a whole number of frames.
+        Assert.InRange(clip.Length, 14f, 21f);
+        double rms = Math.Sqrt(s.Sum(x => (double)x * x) / s.Length);
+        Assert.InRange(rms, 0.08, 0.4);
+        Assert.All(s, x => Assert.InRange(x, -1f, 1f));
+        for (int ch = 0; ch < 2; ch++)
+        {
+            // Wrapping from the last frame to the first must look like any other step of the music.
+            double steps = 0;
+            int n = s.Length / 2;
+            for (int i = 1; i < n; i++) steps += Math.Abs(s[2 * i + ch] - s[2 * i - 2 + ch]);
+            double seam = Math.Abs(s[ch] - s[2 * (n - 1) + ch]);
+            Assert.True(seam < 10 * steps / n + 0.02, $"{mood} channel {ch}: seam step {seam:0.000} against a mean step of {steps / n:0.000}");
+        }
+        // The two channels differ: the arpeggio's echoes and the pad's voices are spread.
+        Assert.Contains(Enumerable.Range(0, s.Length / 2), i => Math.Abs(s[2 * i] - s[2 * i + 1]) > 0.05);
+    }
+
     [Fact]
     public void Music_starts_in_the_garage_fades_through_the_loading_screen_and_switches_with_the_scene()
     {
