@@ -233,7 +233,8 @@ public sealed class FinishLine : Component
 
         var context = RaceContext.Current;
         context.Replace(RaceFinish.Record(context.Setup, Outcome()));
-        if (win)
+        // Beating one's own ghost is its own reward: no card to turn.
+        if (win && Setup.Rival != RaceSetup.RivalGhost)
         {
             RewardScreen?.SetActive(true);
             FinishMenu?.SetActive(false);

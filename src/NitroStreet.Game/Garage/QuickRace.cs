@@ -25,4 +25,16 @@ public static class QuickRace
         // Run as a mission, but the player came from the main menu and goes back there.
         FromMainMenu = true,
     };
+
+    public const string GhostTitle = "RACE YOUR GHOST", GhostDetail = "Beat your best run on this strip";
+
+    /// <summary>The same strip against the player's own best run alone: no rival car, no prize (a run quicker
+    /// than the ghost wins the shift points and becomes the new ghost).</summary>
+    public static RaceSetup VsGhost(string strip, int selectedCar) => For(strip, selectedCar) with
+    {
+        RaceTitle = GhostTitle,
+        RaceDetail = GhostDetail,
+        Bonus = 0,
+        Rival = RaceSetup.RivalGhost,
+    };
 }

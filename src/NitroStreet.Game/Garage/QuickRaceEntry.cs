@@ -25,7 +25,7 @@ public sealed class QuickRaceEntry : Component
     {
         int car = RaceCar();
         if (car < 0) return;
-        RaceContext.Begin(QuickRace.For(LevelName, car));
+        RaceContext.Begin(Ghosts.GhostRaceToggle.On ? QuickRace.VsGhost(LevelName, car) : QuickRace.For(LevelName, car));
         LoadLevel.Go(LevelName);
     }
 

@@ -18,6 +18,10 @@ public sealed class DragGhost : Component
     public GameObject? Car;
     public GameObject? GapBox;
     public Label? GapLabel;
+    /// <summary>The rival's progress bar, filled by the ghost in a race against it.</summary>
+    public Sprite? Progress;
+    /// <summary>Gets the result at the line in a race against the ghost: won when the player was quicker.</summary>
+    public Action<bool>? Decide;
 
     private DragCarController? _player;
     private Timeslip? _slip;
@@ -57,13 +61,16 @@ public sealed class DragGhost : Component
     {
         if (_goTime < 0 || _closed || _player == null || _slip == null) return;
         float t = (float)(Time.GameTime - _goTime);
-        if (Car != null) Car.Transform.Position = _start + _direction * Ghost.At(t).X;
+        float at = Ghost.At(t).X;
+        if (Car != null) Car.Transform.Position = _start + _direction * at;
+        if (Progress != null && _player.TotalDistance > 0) Progress.FillAmount = Math.Clamp(at / _player.TotalDistance, 0f, 1f);
         if (_slip.Finish >= 0)
         {
             // Over the line: the gap is the difference of the two times.
             _closed = true;
             Gap = _slip.Finish - Ghost.Seconds;
             if (GapLabel != null) GhostCar.ShowGap(GapLabel, Gap);
+            Decide?.Invoke(Gap < 0);
             return;
         }
         if (!_player.DistanceCheck) return;

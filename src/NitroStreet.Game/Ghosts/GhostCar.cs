@@ -15,6 +15,8 @@ public static class GhostCar
 {
     public const string ObjectName = "GhostCar", GapBoxName = "GhostGap";
     public const string OlderText = "OLDER SET-UP";
+    /// <summary>Over the rival's progress bar in a race against the ghost.</summary>
+    public const string RivalCaption = "GHOST";
 
     private static readonly Color s_tint = new(0.55f, 0.9f, 1f, 0.32f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Content;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Race;
@@ -11,17 +12,35 @@ namespace NitroStreet.Game.Ghosts;
 public static class GhostHooks
 {
     /// <summary>The drag strip's part: the recorder on the player's car, and the ghost and its gap box under
-    /// the race clock when there is a best run to show.</summary>
-    public static DragGhost? AttachDrag(Scene scene, GameObject playerCar, CarDef def, GameObject raceHud)
+    /// the race clock when there is a best run to show. In a race against the ghost alone the ghost shows
+    /// whatever the setting, the rival's bar follows it, and the finish waits for the two times: only a run
+    /// quicker than the ghost wins. With no ghost kept yet the run races the clock alone and sets the first one.</summary>
+    internal static DragGhost? AttachDrag(Scene scene, Scenes.Drag.DragSceneRefs refs, CarDef def, Scenes.Drag.DragHudRefs hud, Profile.RaceSetup setup)
     {
+        var playerCar = refs.PlayerCar!;
         playerCar.AddComponent<DragGhostRecorder>(r => r.Track = scene.Name);
-        if (!GhostSetUp.Shown) return null;
+        bool ghostRace = setup.Rival == Profile.RaceSetup.RivalGhost;
+        if (ghostRace)
+        {
+            hud.EnemyMeter.GameObject.SetActive(false);
+            var rivalLabel = hud.EnemyFill.GameObject.Transform.Parent?.Parent?.Find("RivalLabel")?.GameObject.GetComponent<Label>();
+            if (rivalLabel != null) rivalLabel.Text = GhostCar.RivalCaption;
+        }
+        if (!GhostSetUp.Shown && !ghostRace) return null;
         var best = GhostStore.Of(playerCar.Host).Get(scene.Name, def.CarName).Best;
         if (best is not { Kind: GhostKind.Drag } || best.Samples.Count < 2) return null;
         var car = GhostCar.Build(def, null);
         bool older = GhostSetUp.IsOlder(best, GhostSetUp.Rating(def.CarName, def.StockPR), GhostSetUp.Of(def.CarName));
-        var (box, gap) = GhostCar.BuildGapBox(raceHud, best, older, new Vector2(0, 146));
-        return playerCar.AddComponent<DragGhost>(g => { g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap; });
+        var (box, gap) = GhostCar.BuildGapBox(hud.RaceHud, best, older, new Vector2(0, 146));
+        var finish = refs.Finish;
+        if (ghostRace) finish.ResultFromElsewhere = true;
+        return playerCar.AddComponent<DragGhost>(g =>
+        {
+            g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap;
+            if (!ghostRace) return;
+            g.Progress = hud.EnemyFill;
+            g.Decide = won => finish.Decide(won);
+        });
     }
 
     /// <summary>The road circuit's part: the lap recorder on the player's car, and the ghost of the best lap

@@ -42,6 +42,10 @@ public sealed record RaceSetup
     public int PlayerIndex { get; init; }
     /// <summary>Index of the opponent's car in the same list.</summary>
     public int EnemyIndex { get; init; }
+    /// <summary>Who the player races: <see cref="RivalAi"/> (the opponent the race type shows, the LAN peer in a
+    /// LAN race) or <see cref="RivalGhost"/> (the player's own best run on the strip, no other car).</summary>
+    public string Rival { get; init; } = RivalAi;
+    public const string RivalAi = "ai", RivalGhost = "ghost";
     /// <summary>Scene the loading scene opens next.</summary>
     public string LevelName { get; init; } = "";
 }

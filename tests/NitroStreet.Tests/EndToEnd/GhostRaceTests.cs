@@ -13,7 +13,7 @@ namespace NitroStreet.Tests.EndToEnd;
 /// ghost file that cannot be used never stands in the way of a race.</summary>
 public class GhostRaceTests
 {
-    private static (GameFixture game, RealDragScene scene) OpenStrip(string folder, Action? profile = null)
+    private static (GameFixture game, RealDragScene scene) OpenStrip(string folder, Action? profile = null, bool vsGhost = false)
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         game.Host.Services[typeof(GhostStore)] = new GhostStore(folder, game.Log.Add);
@@ -27,6 +27,7 @@ public class GhostRaceTests
         CarActivator.PlayerIndex = 0;
         CarActivator.EnemyIndex = 0;
         profile?.Invoke();
+        if (vsGhost) RaceContext.Begin(QuickRace.VsGhost(SceneNames.DragTrack, 0));
         LoadLevel.Go(SceneNames.DragTrack);
         game.RunUntil(() => game.SceneName == SceneNames.DragTrack, 10, "the strip opens");
         game.Frame();
@@ -133,5 +134,56 @@ public class GhostRaceTests
         Assert.Equal(0, g.Host.PlainPrefs.GetInt(GhostSetUp.ShowKey));
         g.Tap("GhostON");
         Assert.True(GhostSetUp.Shown);
+    }
+
+    [Fact]
+    public void Racing_the_ghost_alone_is_won_only_by_a_quicker_run_and_pays_no_prize_or_card()
+    {
+        using var folder = new TempFolder();
+        // No ghost yet: the run races the clock alone, counts as done and becomes the ghost.
+        var (solo, soloScene) = OpenStrip(folder.Path, vsGhost: true);
+        Assert.Null(solo.Host.FindWithTag(Tags.Enemy));
+        var first = RealDragDriver.Late(solo.Host, soloScene).Run(maxSeconds: 60);
+        Assert.True(first.PlayerWon, first.ToString());
+        Assert.Equal(float.NaN, soloScene.Car.GetComponent<Timeslip>()!.Margin);
+
+        var (quicker, quickerScene) = OpenStrip(folder.Path, vsGhost: true);
+        Assert.Null(quicker.Host.FindWithTag(Tags.Enemy));
+        int money = SecurePrefs.GetInt(SaveKeys.Money);
+        Assert.True(RealDragDriver.Perfect(quicker.Host, quickerScene).Run(maxSeconds: 60).PlayerTime > 0);
+        quicker.RunUntil(() => quicker.Active("ConfirmButton") != null, 10, "the confirm button");
+        Assert.Equal(FinishLine.Win, quickerScene.Finish.RaceResult);
+        Assert.Equal(0, quickerScene.Finish.Outcome().Prize);
+        quicker.Tap(quicker.Active("ConfirmButton")!);
+        Assert.Equal(money + quickerScene.Finish.Outcome().Cash, SecurePrefs.GetInt(SaveKeys.Money));
+        Assert.False(quickerScene.RewardScreen.ActiveSelf);
+        quicker.RunUntil(() => quicker.SceneName == SceneNames.Garage, 20, "the way back to the garage");
+
+        var (slower, slowerScene) = OpenStrip(folder.Path, vsGhost: true);
+        RealDragDriver.Late(slower.Host, slowerScene).Run(maxSeconds: 60);
+        slower.RunUntil(() => slower.Active("ConfirmButton") != null, 10, "the confirm button");
+        Assert.Equal(FinishLine.Lose, slowerScene.Finish.RaceResult);
+    }
+
+    [Fact]
+    public void The_main_menu_switch_turns_the_quick_races_into_races_against_the_ghost()
+    {
+        var game = GameFixture.Boot(SceneNames.Garage);
+        SecurePrefs.SetString(SaveKeys.FirstRun, SaveKeys.Done);
+        SecurePrefs.SetString("BRZ", SaveKeys.Unlocked);
+        SecurePrefs.SetString("BRZBuild", SaveKeys.Built);
+        game.Host.Scenes.LoadNow(SceneNames.Garage);
+        game.RunUntil(() => game.Active(GhostRaceToggle.ObjectName) != null, 10, "the main menu");
+        game.Tap(game.Active(GhostRaceToggle.ObjectName)!);
+        Assert.Equal(GhostRaceToggle.GhostCaption, game.Active(GhostRaceToggle.ObjectName)!.GetComponent<GhostRaceToggle>()!.Caption!.Text);
+        game.Tap(game.Active("QuickRunway")!);
+        Assert.Equal((RaceSetup.RivalGhost, SceneNames.Runway, 0), (RaceContext.Current.Setup.Rival, RaceContext.Current.Setup.LevelName, RaceContext.Current.Setup.Bonus));
+
+        game.Host.Scenes.LoadNow(SceneNames.Garage);
+        game.RunUntil(() => game.Active(GhostRaceToggle.ObjectName) != null, 10, "the main menu");
+        game.Tap(game.Active(GhostRaceToggle.ObjectName)!);
+        game.Tap(game.Active("QuickRunway")!);
+        Assert.Equal(RaceSetup.RivalAi, RaceContext.Current.Setup.Rival);
+        Assert.Equal(QuickRace.Prize, RaceContext.Current.Setup.Bonus);
     }
 }

@@ -92,10 +92,10 @@ public static class DragSceneBuilder
         playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud, options.Looks);
         // A LAN race puts the other copy's car where the opponent would be.
         var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
-        enemyModels[enemy] = refs.EnemyCar = lan != null
+        // A race against the ghost alone has no other car on the strip.
+        enemyModels[enemy] = refs.EnemyCar = setup.Rival == RaceSetup.RivalGhost ? null : lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
             : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, options.Looks);
-        Ghosts.GhostHooks.AttachDrag(scene, refs.PlayerCar, roster[player], hud.RaceHud);
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = true; });
         enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = true; });
 
@@ -119,6 +119,7 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud, setup);
+        Ghosts.GhostHooks.AttachDrag(scene, refs, roster[player], hud, setup);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], refs.EnemyCar, strip, hud);
         // Between the two progress bars, above the clock.
         Race.PauseMenu.Build(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);

@@ -28,6 +28,7 @@ public static class MainMenuPanel
         var settings = Entry("SettingsButton", "SETTINGS");
 
         PanelKit.Text(panel, "QuickRaceTitle", "QUICK RACE", 24, y - 2, 200, 28, Label.Body, Palette.Muted, bold: true);
+        Ghosts.GhostRaceToggle.Build(panel, PanelKit.SideWidth - 24 - 170, y - 4, 170);
         y += 30;
         float w = (PanelKit.SideWidth - 48 - 16) / 3;
         var names = ctx.Roster.Select(c => c.CarName).ToArray();
