@@ -76,7 +76,8 @@ internal static class Launcher
                     if (window != null) script.Screenshot = path => { window.SaveScreenshot(path); return true; };
                 }
 
-                int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window));
+                int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window,
+                    keepLaunchSize: o.WindowWidth != LaunchOptions.DefaultWindowWidth || o.WindowHeight != LaunchOptions.DefaultWindowHeight));
                 if (o.Trace) StartupWarmup.LogFailures(host);
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 

@@ -68,10 +68,32 @@ public sealed class RaylibWindow : IDisposable
     public float FrameSeconds => Raylib.GetFrameTime();
 
     /// <summary>Switches between fullscreen and a window when the game asks for the other one.</summary>
-    public void FollowFullscreen(bool wanted)
+    public void FollowFullscreen(bool wanted) =>
+        FollowMode(wanted ? NitroStreet.Engine.Platform.WindowMode.Fullscreen : NitroStreet.Engine.Platform.WindowMode.Windowed);
+
+    /// <summary>Takes the mode the game asks for: a window, a borderless window over the screen, or fullscreen.</summary>
+    public void FollowMode(NitroStreet.Engine.Platform.WindowMode wanted)
     {
-        if (wanted == Raylib.IsWindowFullscreen()) return;
-        Raylib.ToggleFullscreen();
+        bool full = wanted == NitroStreet.Engine.Platform.WindowMode.Fullscreen;
+        bool borderless = wanted == NitroStreet.Engine.Platform.WindowMode.Borderless;
+        // One of the two at a time: leave the one not wanted first.
+        if (!full && Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (!borderless && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (full && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (borderless && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Whether the window is a plain one (neither fullscreen nor borderless).</summary>
+    public bool IsPlainWindow => !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Resizes the plain window, kept to the screen it is on.</summary>
+    public void Resize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0) width = Math.Min(width, mw);
+        if (mh > 0) height = Math.Min(height, mh);
+        Raylib.SetWindowSize(Math.Max(320, width), Math.Max(180, height));
     }
     public int Width => WindowPixels.Current().Width;
     public int Height => WindowPixels.Current().Height;

@@ -22,15 +22,79 @@ public static class GameSettings
         return v;
     }
 
-    public static bool Fullscreen(PrefsStore plain) => plain.GetInt(SaveKeys.Fullscreen) == 1;
+    public static bool Fullscreen(PrefsStore plain) => Mode(plain) == WindowMode.Fullscreen;
 
+    /// <summary>The stored window mode; a profile from before the choice existed has only "Fullscreen".</summary>
+    public static WindowMode Mode(PrefsStore plain)
+    {
+        if (!plain.HasKey(SaveKeys.WindowMode)) return plain.GetInt(SaveKeys.Fullscreen) == 1 ? WindowMode.Fullscreen : WindowMode.Windowed;
+        int v = plain.GetInt(SaveKeys.WindowMode);
+        return v is >= 0 and <= 2 ? (WindowMode)v : WindowMode.Windowed;
+    }
+
+    public static void ChooseMode(GameHost host, WindowMode mode)
+    {
+        host.PlainPrefs.SetInt(SaveKeys.WindowMode, (int)mode);
+        host.PlainPrefs.SetInt(SaveKeys.Fullscreen, mode == WindowMode.Fullscreen ? 1 : 0);
+        host.Application.Mode = mode;
+    }
+
+    /// <summary>F11: fullscreen, or back to a plain window.</summary>
     public static bool ToggleFullscreen(GameHost host)
     {
         bool on = !Fullscreen(host.PlainPrefs);
-        host.PlainPrefs.SetInt(SaveKeys.Fullscreen, on ? 1 : 0);
-        host.Application.Fullscreen = on;
+        ChooseMode(host, on ? WindowMode.Fullscreen : WindowMode.Windowed);
         return on;
     }
+
+    /// <summary>The window sizes the settings offer.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
+    public const int MinWindowWidth = 320, MinWindowHeight = 180, MaxWindowWidth = 7680, MaxWindowHeight = 4320;
+
+    /// <summary>The remembered window size, or null when none is stored or it is out of bounds.</summary>
+    public static (int Width, int Height)? StoredSize(PrefsStore plain)
+    {
+        if (!plain.HasKey(SaveKeys.WindowWidth) || !plain.HasKey(SaveKeys.WindowHeight)) return null;
+        int w = plain.GetInt(SaveKeys.WindowWidth), h = plain.GetInt(SaveKeys.WindowHeight);
+        return w is >= MinWindowWidth and <= MaxWindowWidth && h is >= MinWindowHeight and <= MaxWindowHeight ? (w, h) : null;
+    }
+
+    /// <summary>A size of <see cref="WindowSizes"/>: stored, asked of the window, and a fullscreen or
+    /// borderless screen goes back to a plain window so the size shows.</summary>
+    public static void ChooseSize(GameHost host, int index)
+    {
+        var size = WindowSizes[Math.Clamp(index, 0, WindowSizes.Length - 1)];
+        Remember(host.PlainPrefs, size);
+        if (host.Application.Mode != WindowMode.Windowed) ChooseMode(host, WindowMode.Windowed);
+        host.Application.RequestedSize = size;
+    }
+
+    /// <summary>Keeps the plain window's size as the player left it (dragging its edges included).</summary>
+    public static void RememberWindow(GameHost host)
+    {
+        if (host.Application.Mode != WindowMode.Windowed || host.Application.WindowSize is not { } size) return;
+        if (StoredSize(host.PlainPrefs) == size) return;
+        if (size.Width < MinWindowWidth || size.Height < MinWindowHeight) return;
+        Remember(host.PlainPrefs, size);
+    }
+
+    private static void Remember(PrefsStore plain, (int Width, int Height) size)
+    {
+        plain.SetInt(SaveKeys.WindowWidth, size.Width);
+        plain.SetInt(SaveKeys.WindowHeight, size.Height);
+    }
+
+    /// <summary>Whether road races use the far chase camera.</summary>
+    public static bool ChaseFar(PrefsStore plain) => plain.GetString(SaveKeys.ChaseCamera) == SaveKeys.Far;
+
+    /// <summary>The far chase: further back and higher, more of the road ahead in view.</summary>
+    public static void FarChase(Engine.Vehicles.FollowCamera follow)
+    {
+        follow.Distance = 10.5f;
+        follow.Height = 3.6f;
+    }
+
+    public static void ChooseChase(GameHost host, bool far) => host.PlainPrefs.SetString(SaveKeys.ChaseCamera, far ? SaveKeys.Far : SaveKeys.Near);
 
     /// <summary>The render scale choices in percent; 0 is automatic.</summary>
     public static readonly int[] RenderScales = [0, 100, 75, 50];
@@ -56,7 +120,8 @@ public static class GameSettings
         host.Audio.MasterVolume = Volume(plain, SaveKeys.MasterVolume) / 100f;
         host.Audio.MusicVolume = Volume(plain, SaveKeys.MusicVolume) / 100f;
         host.Audio.EffectsVolume = Volume(plain, SaveKeys.EffectsVolume) / 100f;
-        host.Application.Fullscreen = Fullscreen(plain);
+        host.Application.Mode = Mode(plain);
+        if (StoredSize(plain) is { } size) host.Application.RequestedSize = size;
         host.Quality.RenderScale = RenderScale(plain) / 100f;
         host.Service<KeyBindings>().LoadFrom(plain);
         GamepadControls.Apply(host);

@@ -18,5 +18,6 @@ public sealed class SettingsManager : Component
     protected override void Update()
     {
         if (Inputs.GetKeyDown(Key.F11)) GameSettings.ToggleFullscreen(Host);
+        GameSettings.RememberWindow(Host);
     }
 }

@@ -1,5 +1,6 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Input;
+using NitroStreet.Engine.Platform;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Profile;
@@ -26,7 +27,7 @@ public sealed class ChoiceRow
 /// <summary>The settings screen: quality, physics type, steering, volumes, fullscreen and the key bindings.</summary>
 public sealed class SettingsMenu : Component
 {
-    public ChoiceRow Quality = new(), Physics = new(), Steering = new(), Fullscreen = new(), RenderScale = new();
+    public ChoiceRow Quality = new(), Physics = new(), Steering = new(), Display = new(), WindowSize = new(), Chase = new(), RenderScale = new();
     public Label? MasterLabel, MusicLabel, EffectsLabel, MessageLabel, PromptLabel, PromptMessageLabel;
     public GameObject? Prompt;
     public Dictionary<string, Label> BindingLabels = new();
@@ -35,7 +36,8 @@ public sealed class SettingsMenu : Component
 
     private string? _capturing;
     private int _slot;
-    private bool _shownFullscreen;
+    private WindowMode _shownMode;
+    private (int, int)? _shownSize;
 
     public bool IsCapturing => _capturing != null;
 
@@ -99,6 +101,26 @@ public sealed class SettingsMenu : Component
         Refresh();
     }
 
+    /// <summary>Index: a window, borderless, fullscreen.</summary>
+    public void ChooseMode(int index)
+    {
+        GameSettings.ChooseMode(Host, (WindowMode)Math.Clamp(index, 0, 2));
+        Refresh();
+    }
+
+    /// <summary>Index into <see cref="GameSettings.WindowSizes"/>.</summary>
+    public void ChooseSize(int index)
+    {
+        GameSettings.ChooseSize(Host, index);
+        Refresh();
+    }
+
+    public void ChooseChase(bool far)
+    {
+        GameSettings.ChooseChase(Host, far);
+        Chase.Select(far ? 1 : 0);
+    }
+
     /// <summary>Waits for the key of <paramref name="control"/>'s primary (slot 0) or secondary (slot 1) key.</summary>
     public void StartCapture(string control, int slot = 0)
     {
@@ -139,8 +161,8 @@ public sealed class SettingsMenu : Component
 
     protected override void Update()
     {
-        // F11 may have switched the display while the screen is open.
-        if (GameSettings.Fullscreen(Host.PlainPrefs) != _shownFullscreen) Refresh();
+        // F11, or dragging the window's edges, may have changed the display while the screen is open.
+        if (GameSettings.Mode(Host.PlainPrefs) != _shownMode || GameSettings.StoredSize(Host.PlainPrefs) != _shownSize) Refresh();
         if (_capturing == null) return;
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
@@ -190,9 +212,10 @@ public sealed class SettingsMenu : Component
         }
     }
 
+    // While a key is awaited the message belongs to the prompt alone: a copy under it would show through.
     private void SetMessage(string text)
     {
-        if (MessageLabel != null) MessageLabel.Text = text;
+        if (MessageLabel != null) MessageLabel.Text = _capturing != null ? "" : text;
         if (PromptMessageLabel != null) PromptMessageLabel.Text = _capturing != null ? text : "";
     }
 
@@ -202,8 +225,12 @@ public sealed class SettingsMenu : Component
         SetVolume(MasterLabel, GameSettings.Volume(plain, SaveKeys.MasterVolume));
         SetVolume(MusicLabel, GameSettings.Volume(plain, SaveKeys.MusicVolume));
         SetVolume(EffectsLabel, GameSettings.Volume(plain, SaveKeys.EffectsVolume));
-        _shownFullscreen = GameSettings.Fullscreen(plain);
-        Fullscreen.Select(_shownFullscreen ? 0 : 1);
+        _shownMode = GameSettings.Mode(plain);
+        Display.Select((int)_shownMode);
+        _shownSize = GameSettings.StoredSize(plain);
+        // A size dragged to something not on the list lights none of the choices.
+        WindowSize.Select(_shownSize is { } size ? Array.IndexOf(GameSettings.WindowSizes, size) : -1);
+        Chase.Select(GameSettings.ChaseFar(plain) ? 1 : 0);
         RenderScale.Select(Math.Max(0, Array.IndexOf(GameSettings.RenderScales, GameSettings.RenderScale(plain))));
         var b = Host.Service<KeyBindings>();
         foreach (var (name, label) in BindingLabels)

@@ -14,18 +14,21 @@ public static class MainMenuPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 566, "NITRO STREET");
-        const int entries = 6;
-        var column = PanelKit.Column(panel, "Entries", 24, 90, PanelKit.SideWidth - 48, entries * 60 - 8, 8);
-        float y = 90 + entries * 60;
+        const int entries = 7;
+        const float pitch = 54;
+        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 584, "NITRO STREET");
+        var column = PanelKit.Column(panel, "Entries", 24, 90, PanelKit.SideWidth - 48, entries * pitch - 8, 8);
+        float y = 90 + entries * pitch;
         Button Entry(string name, string caption, ButtonStyle style = ButtonStyle.Secondary) =>
-            PanelKit.Button(column, name, caption, 0, 0, PanelKit.SideWidth - 48, 52, style);
+            PanelKit.Button(column, name, caption, 0, 0, PanelKit.SideWidth - 48, pitch - 8, style);
         var story = Entry("StoryButton", "STORY", ButtonStyle.Primary);
         var garage = Entry("GarageButton", "GARAGE");
         var series = Entry("SeriesButton", "CAR SERIES");
         var market = Entry("BlackMarketButton", "BLACK MARKET");
         var lobby = Entry("MultiplayerButton", "MULTIPLAYER");
         var settings = Entry("SettingsButton", "SETTINGS");
+        // A desktop game quits from its menu too, through the same question as Esc.
+        var quit = Entry("QuitGameButton", "QUIT");
 
         PanelKit.Text(panel, "QuickRaceTitle", "QUICK RACE", 24, y - 2, 200, 28, Label.Body, Palette.Muted, bold: true);
         Ghosts.GhostRaceToggle.Build(panel, PanelKit.SideWidth - 24 - 170, y - 4, 170);
@@ -44,6 +47,7 @@ public static class MainMenuPanel
         Wire(settings.GameObject.AddComponent<ShowSettings>(), ctx, panel, null);
 
         var exit = ExitMenu(ctx);
+        quit.WhenClicked(() => exit.SetActive(true));
         return new Built(panel, exit, story, garage, series, market, lobby, settings);
     }
 

@@ -16,28 +16,32 @@ public static class SettingsScreen
         var frame = CareerUi.Frame(parent, "SettingsMenu", "SETTINGS", "Saved as you change them");
         var menu = frame.AddComponent<SettingsMenu>();
 
-        Section(frame, "GRAPHICS QUALITY", -380, -175);
-        Choices(frame, "Quality", menu.Quality, -380, -130, ["LOW", "MEDIUM", "HIGH"], i => menu.ChooseQuality(i));
-        Section(frame, "DRIVING PHYSICS", -380, -75);
-        Choices(frame, "Physics", menu.Physics, -380, -30, ["RACING", "ARCADE"], i => menu.ChoosePhysics(i == 0));
-        Section(frame, "STEERING (ROAD RACES)", -380, 25);
-        Choices(frame, "Steering", menu.Steering, -380, 70, ["TILT", "BUTTONS"], i => menu.ChooseSteering(i == 0));
-        Section(frame, "DISPLAY (F11)", -380, 125);
-        Choices(frame, "Fullscreen", menu.Fullscreen, -380, 170, ["FULLSCREEN", "WINDOW"], i =>
-        {
-            if ((i == 0) != Settings.GameSettings.Fullscreen(NitroStreet.Engine.Hosting.GameHost.Current.PlainPrefs)) menu.ToggleFullscreen();
-        });
+        const float L = -380;
+        Section(frame, "GRAPHICS QUALITY", L, -200);
+        Choices(frame, "Quality", menu.Quality, L, -160, ["LOW", "MEDIUM", "HIGH"], i => menu.ChooseQuality(i));
+        Section(frame, "DRIVING PHYSICS", L, -115);
+        Choices(frame, "Physics", menu.Physics, L, -75, ["RACING", "ARCADE"], i => menu.ChoosePhysics(i == 0));
+        Section(frame, "STEERING (ROAD RACES)", L, -30);
+        Choices(frame, "Steering", menu.Steering, L, 10, ["TILT", "BUTTONS"], i => menu.ChooseSteering(i == 0));
+        Section(frame, "DISPLAY (F11: FULLSCREEN)", L, 55);
+        Choices(frame, "Display", menu.Display, L, 95, ["WINDOW", "BORDERLESS", "FULLSCREEN"], menu.ChooseMode, small: true);
+        Section(frame, "WINDOW SIZE", L, 140);
+        Choices(frame, "WindowSize", menu.WindowSize, L, 180,
+            Settings.GameSettings.WindowSizes.Select(z => CareerUi.Number(z.Width) + "x" + CareerUi.Number(z.Height)).ToArray(), menu.ChooseSize, small: true);
 
-        Section(frame, "SOUND", 0, -175);
-        menu.MasterLabel = Volume(frame, "Master", "MASTER", -130, menu, SaveKeys.MasterVolume);
-        menu.MusicLabel = Volume(frame, "Music", "MUSIC", -70, menu, SaveKeys.MusicVolume);
-        menu.EffectsLabel = Volume(frame, "Effects", "EFFECTS", -10, menu, SaveKeys.EffectsVolume);
-        menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 90, 360, 80, Label.Body, Palette.Gold, wrap: true);
-        Section(frame, "3D RESOLUTION", 0, 145);
-        Choices(frame, "RenderScale", menu.RenderScale, 0, 190, ["AUTO", "100%", "75%", "50%"], menu.ChooseRenderScale, width: 340);
-        Section(frame, "GHOST OF YOUR BEST RUN", -380, 212);
+        Section(frame, "SOUND", 0, -200);
+        menu.MasterLabel = Volume(frame, "Master", "MASTER", -155, menu, SaveKeys.MasterVolume);
+        menu.MusicLabel = Volume(frame, "Music", "MUSIC", -100, menu, SaveKeys.MusicVolume);
+        menu.EffectsLabel = Volume(frame, "Effects", "EFFECTS", -45, menu, SaveKeys.EffectsVolume);
+        Section(frame, "CAMERA (ROAD RACES)", 0, 0);
+        Choices(frame, "Chase", menu.Chase, 0, 40, ["CHASE NEAR", "CHASE FAR"], i => menu.ChooseChase(i == 1), width: 340);
+        Section(frame, "3D RESOLUTION", 0, 85);
+        Choices(frame, "RenderScale", menu.RenderScale, 0, 125, ["AUTO", "100%", "75%", "50%"], menu.ChooseRenderScale, width: 340);
+        Section(frame, "GHOST OF YOUR BEST RUN", 0, 168);
         var ghost = frame.AddComponent<Ghosts.GhostSettingRow>();
-        Choices(frame, "Ghost", ghost.Row, -380, 250, ["ON", "OFF"], i => ghost.Choose(i == 0));
+        Choices(frame, "Ghost", ghost.Row, 0, 206, ["ON", "OFF"], i => ghost.Choose(i == 0), width: 340);
+        // The screen's messages sit in one place, along the bottom under the middle column.
+        menu.MessageLabel = CareerUi.Text(frame, "Message", "", 0, 254, 380, 48, Label.Body, Palette.Gold, wrap: true);
 
         Section(frame, "KEYBOARD", 400, -175);
         // Each control: its title, the primary and the secondary key (click one to change it) and the pad button.
@@ -61,7 +65,7 @@ public static class SettingsScreen
 
         var prompt = UiKit.Group(frame, "KeyPrompt", active: false);
         CareerUi.Dim(prompt);
-        var box = UiKit.Panel(prompt, "Box", new PanelOptions { Size = new(540, 260), Modal = true }).GameObject;
+        var box = UiKit.Panel(prompt, "Box", new PanelOptions { Size = new(540, 260), Modal = true, Color = Palette.PopUpCard }).GameObject;
         menu.PromptLabel = CareerUi.Text(box, "Text", "", 0, -50, 460, 90, Label.ButtonSize, bold: true, wrap: true);
         menu.PromptMessageLabel = CareerUi.Text(box, "Message", "", 0, 50, 480, 48, Label.Body, Palette.Gold, wrap: true);
         CareerUi.Text(box, "Hint", "Esc, Enter, Tab, F11, T, U, 1 and 2 are kept by the game.", 0, 92, 480, 28, color: Palette.Muted);
@@ -72,7 +76,7 @@ public static class SettingsScreen
     private static void Section(GameObject frame, string title, float x, float y) =>
         CareerUi.Text(frame, "Section" + title.Replace(" ", ""), title, x, y, 360, 28, Label.Body, Palette.Muted, bold: true);
 
-    private static void Choices(GameObject frame, string name, ChoiceRow row, float x, float y, string[] captions, Action<int> choose, float width = 400)
+    private static void Choices(GameObject frame, string name, ChoiceRow row, float x, float y, string[] captions, Action<int> choose, float width = 400, bool small = false)
     {
         float w = (width - (captions.Length - 1) * 10) / captions.Length;
         for (int i = 0; i < captions.Length; i++)
@@ -86,7 +90,9 @@ public static class SettingsScreen
                 Position = new(x - width / 2 + w / 2 + i * (w + 10), y),
                 OnClick = () => choose(index),
             });
-            row.Options.Add((b, b.GetComponent<Sprite>()!, b.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Label>()));
+            var caption = b.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Label>();
+            if (small && caption != null) caption.FontSize = Label.Body;
+            row.Options.Add((b, b.GetComponent<Sprite>()!, caption));
         }
     }
 

@@ -45,6 +45,7 @@ public static class RoadSceneBuilder
         camGo.AddComponent<AudioListener>();
         camGo.AddComponent<AudioSource>();
         var follow = camGo.AddComponent<FollowCamera>();
+        if (Settings.GameSettings.ChaseFar(camGo.Host.PlainPrefs)) Settings.GameSettings.FarChase(follow);
         refs.MainCamera = camGo;
 
         var hud = RoadHud.Build(def.CountMax, type, notice);
