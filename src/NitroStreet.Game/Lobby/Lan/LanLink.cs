@@ -76,6 +76,9 @@ public sealed class LanLink : Component
 
     public void Close()
     {
+        // What the network threw at this match, for a report on a bad connection.
+        if (Session is { } s && (s.Ignored > 0 || s.Dropped > 0))
+            Host.Log($"lan: closed; {s.Ignored} datagrams ignored, {s.Dropped} empty or oversize dropped");
         Session?.Leave();
         Session?.Dispose();
         Session = null;
