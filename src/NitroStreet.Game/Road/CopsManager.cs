@@ -158,3 +158,57 @@ public sealed class ShowNotification : Component
         DamageBase?.SetActive(false);
     }
 }
+
+/// <summary>A released cop hunts the player down: while it is behind and has not yet given up it runs on its
+/// pursuit boost, so it closes in on a car at racing speed and faster still on one that slows or crashes. It gives
+/// up once the player has got <see cref="WaypointAI.GiveUpDistance"/> away after being caught up with, or after
+/// <see cref="GiveUpSeconds"/> without ever coming inside the chase radius.</summary>
+public sealed class CopPursuit : Component
+{
+    public const float PursuitBoost = 2.2f, GiveUpSeconds = 30f, CornerGrip = 16f;
+
+    private CarController? _car;
+    private WaypointAI? _ai;
+    private float _hunting;
+    private bool _caught;
+
+    /// <summary>Whether this cop has come inside the chase radius of the player.</summary>
+    public bool CaughtUp => _caught;
+    public bool GaveUp { get; private set; }
+    /// <summary>How many times it came inside the chase radius.</summary>
+    public int Closings { get; private set; }
+
+    protected override void Start()
+    {
+        _car = GetComponent<CarController>();
+        _ai = GetComponent<WaypointAI>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_car == null || _ai?.ChaseTarget == null || !_car.ControlsEnabled || GaveUp)
+        {
+            if (_car != null && _car.BoostInput != 1f && GaveUp) _car.BoostInput = 1f;
+            return;
+        }
+        var to = _ai.ChaseTarget.Position - Transform.Position;
+        float d = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        bool inside = d < _ai.ChaseDistance;
+        if (inside && !_wasInside) Closings++;
+        _wasInside = inside;
+        if (inside) _caught = true;
+        _hunting += Time.FixedDeltaTime;
+        if ((_caught && d > _ai.GiveUpDistance) || (!_caught && _hunting > GiveUpSeconds))
+        {
+            GaveUp = true;
+            _car.BoostInput = 1f;
+            return;
+        }
+        var fwd = Transform.Forward;
+        bool behind = to.X * fwd.X + to.Z * fwd.Z > 0;
+        // Flat out behind the player; level with it, the cop matches its pace.
+        _car.BoostInput = behind && d > 10f ? PursuitBoost : 1f;
+    }
+
+    private bool _wasInside;
+}

@@ -255,7 +255,9 @@ public static class RoadSceneBuilder
                 c.WheelBase = def.WheelBase;
                 c.Enabled = false;
             });
-            root.AddComponent<WaypointAI>(a => { a.Path = path; a.ChaseTarget = player; a.LaneOffset = -spot.Side * 1.5f; a.RoadHalfWidth = layout.HalfWidth; });
+            // Cops take the corners harder than a racer dares: that is where they close in.
+            root.AddComponent<WaypointAI>(a => { a.Path = path; a.ChaseTarget = player; a.LaneOffset = -spot.Side * 1.5f; a.RoadHalfWidth = layout.HalfWidth; a.CornerGrip = CopPursuit.CornerGrip; a.BrakePlanDecel = CopPursuit.CornerGrip; });
+            root.AddComponent<CopPursuit>();
             if (night) Headlights(root.Transform, def.Length);
             root.SetActive(false);
             cops[i] = root;
