@@ -21,27 +21,36 @@ public static class CardRace
         return setup;
     }
 
-    public static RaceSetup Setup(RaceCardDef card, string missionKey, int index, bool alreadyPlayed, int playerCar, bool isSeries, int enemyPR, int health, IReadOnlyList<CarDef> roster) => new()
+    /// <param name="tracks">The circuits a time trial's limit is taken from (the content's catalog when null).</param>
+    public static RaceSetup Setup(RaceCardDef card, string missionKey, int index, bool alreadyPlayed, int playerCar, bool isSeries, int enemyPR, int health, IReadOnlyList<CarDef> roster,
+        TrackCatalog? tracks = null)
     {
-        GameType = card.GameType,
-        MissionName = missionKey,
-        RaceTitle = card.RaceTitle,
-        RaceDetail = card.RaceDetail,
-        Bonus = card.MissionReward,
-        MissionIndex = index,
-        RewardBluePrint = card.RewardBluePrint,
-        BPCarName = card.BPCarName,
-        BPDisplayName = roster.FirstOrDefault(c => c.CarName == card.BPCarName)?.DisplayName ?? "",
-        AlreadyPlayed = alreadyPlayed,
-        MissionTime = card.MissionTime,
-        MissionTimeLabel = card.MissionTimeLabel,
-        EnemyPR = enemyPR,
-        isGold = card.isGold,
-        GoldAmount = card.GoldAmount,
-        isSeries = isSeries,
-        DeliveryHealth = card.IsDelivery ? health : 0,
-        PlayerIndex = card.IsDelivery ? card.DeliveryIndex : playerCar,
-        EnemyIndex = card.EnemyCarIndex,
-        LevelName = card.LevelName,
-    };
+        int limit = TrialLimit.Of(card, enemyPR, tracks ?? TrackCatalog.Default);
+        return Setup(card, missionKey, index, alreadyPlayed, playerCar, isSeries, enemyPR, health, roster, limit);
+    }
+
+    private static RaceSetup Setup(RaceCardDef card, string missionKey, int index, bool alreadyPlayed, int playerCar, bool isSeries, int enemyPR, int health, IReadOnlyList<CarDef> roster,
+        int limit) => new()
+        {
+            GameType = card.GameType,
+            MissionName = missionKey,
+            RaceTitle = card.RaceTitle,
+            RaceDetail = card.RaceDetail,
+            Bonus = card.MissionReward,
+            MissionIndex = index,
+            RewardBluePrint = card.RewardBluePrint,
+            BPCarName = card.BPCarName,
+            BPDisplayName = roster.FirstOrDefault(c => c.CarName == card.BPCarName)?.DisplayName ?? "",
+            AlreadyPlayed = alreadyPlayed,
+            MissionTime = limit,
+            MissionTimeLabel = TrialLimit.Label(limit),
+            EnemyPR = enemyPR,
+            isGold = card.isGold,
+            GoldAmount = card.GoldAmount,
+            isSeries = isSeries,
+            DeliveryHealth = card.IsDelivery ? health : 0,
+            PlayerIndex = card.IsDelivery ? card.DeliveryIndex : playerCar,
+            EnemyIndex = card.EnemyCarIndex,
+            LevelName = card.LevelName,
+        };
 }

@@ -142,7 +142,9 @@ public sealed class SeriesMenu : Component
         _chosenCar = carName;
         CardRace.Series(m, card.MissionIndex, card.View.AlreadyPlayed, carIndex, Prestige, PrestigeCount, Cars);
         if (TitleLabel != null) TitleLabel.Text = m.Title;
-        if (DetailLabel != null) DetailLabel.Text = m.IsDelivery ? SeriesLadder.DeliveryDetails(GameManager.DeliveryHealth) : m.Details;
+        if (DetailLabel != null)
+            DetailLabel.Text = m.IsDelivery ? SeriesLadder.DeliveryDetails(GameManager.DeliveryHealth)
+                : m.IsTimeTrial ? m.Details + " Time limit " + GameManager.MissionTimeLabel + "." : m.Details;
         PRLabel?.SetNumber(GameManager.EnemyPR);
         GameCashLabel?.SetNumber(m.MissionReward);
         GoldLabel?.SetNumber(m.isGold ? m.GoldAmount : 0);

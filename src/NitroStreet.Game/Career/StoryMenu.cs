@@ -117,7 +117,7 @@ public sealed class StoryMenu : Component
         if (RaceTypeLabel != null) RaceTypeLabel.Text = "Race Type: " + m.RaceType;
         PRLabel?.SetNumber(m.EnemyPR);
         PrizeLabel?.SetNumber(m.MissionReward);
-        if (ExtrasLabel != null) ExtrasLabel.Text = Extras(m, card.View.AlreadyPlayed, Cars);
+        if (ExtrasLabel != null) ExtrasLabel.Text = Extras(m, card.View.AlreadyPlayed, Cars, GameManager.MissionTimeLabel);
         MissionMenu?.SetActive(true);
     }
 
@@ -128,10 +128,11 @@ public sealed class StoryMenu : Component
         LoadLevel.Go(Chosen.LevelName);
     }
 
-    public static string Extras(RaceCardDef m, bool alreadyPlayed, IReadOnlyList<CarDef> cars)
+    /// <param name="timeLimit">The race's time limit as shown (a time trial's is set from its circuit).</param>
+    public static string Extras(RaceCardDef m, bool alreadyPlayed, IReadOnlyList<CarDef> cars, string? timeLimit = null)
     {
         var parts = new List<string>();
-        if (m.IsTimeTrial) parts.Add("Time limit " + m.MissionTimeLabel);
+        if (m.IsTimeTrial) parts.Add("Time limit " + (timeLimit ?? m.MissionTimeLabel));
         if (m.IsDelivery) parts.Add("Deliver " + cars[m.DeliveryIndex].DisplayName + " with " + Scenes.Garage.CareerUi.Number(m.DeliveryHealth) + "% health");
         if (alreadyPlayed) parts.Add("Replay: cash only");
         else

@@ -61,6 +61,22 @@ public class SelectCarTests
         Assert.True(g.Shown("Canvas/StoryMain/MissionDetails"), "with a car the details open");
     }
 
+    [Fact]
+    public void A_time_trial_card_shows_the_limit_it_races_with()
+    {
+        var g = WithTwoCars(() =>
+        {
+            SecurePrefs.SetInt(SaveKeys.SelectedIndex, 0);
+            SecurePrefs.SetInt(SaveKeys.CurrentMission, 8);
+        });
+        g.Click("StoryButton");
+        g.Tap("Canvas/StoryMain/Chapter1/Mission8");
+        Assert.Equal(GameTypes.TimeTrial, GameManager.GameType);
+        string limit = NitroStreet.Game.Career.TrialLimit.Label(GameManager.MissionTime);
+        Assert.InRange(GameManager.MissionTime, 30_000, 60_000);
+        Assert.Contains("Time limit " + limit, g.Text("Canvas/StoryMain/MissionDetails/Box/Extras"));
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(10)]
