@@ -2,6 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace NitroStreet.Engine.Platform;
 
+/// <summary>The file operations of an atomic replace, one call each, in the order they must reach the disk.</summary>
+internal interface IAtomicFileSteps
+{
+    FileStream Create(string path, FileStreamOptions options);
+    void Write(FileStream stream, ReadOnlySpan<byte> bytes);
+    void FlushToDisk(FileStream stream);
+    void Close(FileStream stream);
+    bool Exists(string path);
+    void Replace(string source, string destination, string backup);
+    void Move(string source, string destination);
+    bool SyncFolder(string folder);
+}
+
 /// <summary>Replaces a file so that a crash or power cut leaves either the old or the new content, never half of one.</summary>
 internal static partial class AtomicFile
 {
@@ -13,8 +26,10 @@ internal static partial class AtomicFile
     /// and syncs the folder. With <paramref name="backupPath"/> the previous file becomes that backup in the same step.
     /// </summary>
     /// <param name="ownerOnly">Create the file readable by the owner only (Unix mode 600).</param>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, string? backupPath = null)
+    /// <param name="steps">The file system (tests record the order of the steps through it).</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool ownerOnly, string? backupPath = null, IAtomicFileSteps? steps = null)
     {
+        steps ??= RealFileSteps.Instance;
         // A unique name, so two writers never share one temp file.
         string temp = $"{path}.{Guid.NewGuid():N}{TempSuffix}";
         var options = new FileStreamOptions
@@ -30,19 +45,25 @@ internal static partial class AtomicFile
 
         try
         {
-            using (var stream = new FileStream(temp, options))
+            var stream = steps.Create(temp, options);
+            try
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                steps.Write(stream, bytes);
+                // On the disk before the rename: else a power cut can leave the new name on empty content.
+                steps.FlushToDisk(stream);
+            }
+            finally
+            {
+                steps.Close(stream);
             }
 
-            if (backupPath is not null && File.Exists(path))
+            if (backupPath is not null && steps.Exists(path))
             {
-                File.Replace(temp, path, backupPath, ignoreMetadataErrors: true);
+                steps.Replace(temp, path, backupPath);
             }
             else
             {
-                File.Move(temp, path, overwrite: true);
+                steps.Move(temp, path);
             }
         }
         catch
@@ -52,7 +73,7 @@ internal static partial class AtomicFile
         }
 
         // The rename lives in the folder's own data: until that reaches the disk a power cut can undo it.
-        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        steps.SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>True for a temp file of <paramref name="fileName"/> left behind by a crash.</summary>
@@ -96,6 +117,20 @@ internal static partial class AtomicFile
         {
             // The original error is the one worth reporting.
         }
+    }
+
+    private sealed class RealFileSteps : IAtomicFileSteps
+    {
+        public static readonly RealFileSteps Instance = new();
+
+        public FileStream Create(string path, FileStreamOptions options) => new(path, options);
+        public void Write(FileStream stream, ReadOnlySpan<byte> bytes) => stream.Write(bytes);
+        public void FlushToDisk(FileStream stream) => stream.Flush(flushToDisk: true);
+        public void Close(FileStream stream) => stream.Dispose();
+        public bool Exists(string path) => File.Exists(path);
+        public void Replace(string source, string destination, string backup) => File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+        public void Move(string source, string destination) => File.Move(source, destination, overwrite: true);
+        public bool SyncFolder(string folder) => AtomicFile.SyncFolder(folder);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
