@@ -83,6 +83,31 @@ public class SecurePrefsFileTests : PrefsFileContract
         AssertKeptAsideAndReported(temp, damaged, store, reports);
     }
 
+    // A store cut short inside its header, with the magic and version intact, must not be read past its end.
+    [Theory]
+    [InlineData(5)]
+    [InlineData(17)]
+    [InlineData(20)]
+    [InlineData(32)]
+    [InlineData(33)]
+    public void AStoreCutInsideItsHeaderIsKeptAsideAndTheLastGoodCopyRestored(int length)
+    {
+        using var temp = new TempFolder();
+        var store = SaveSample(temp.Path, cash: 100);
+        store.SetInt("cash", 200);
+        store.Flush();
+        byte[] cut = File.ReadAllBytes(temp["secure.dat"])[..length];
+        File.WriteAllBytes(temp["secure.dat"], cut);
+        var reports = new List<string>();
+
+        var reopened = Open(temp.Path, reports);
+
+        Assert.Equal(100, reopened.GetInt("cash"));
+        Assert.Contains("restored the last good copy", Assert.Single(reports));
+        string kept = Assert.Single(temp.FileNames(), n => n.StartsWith("secure.dat.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(cut, File.ReadAllBytes(temp[kept]));
+    }
+
     [Fact]
     public void TamperingIsNamedInTheReport()
     {
