@@ -117,37 +117,50 @@ public class RaceTimerTests
     {
         // The first race of the process makes what the game's start-up makes ahead (sounds, shared tables).
         Race(DragRace.Build(TestHost.Create()));
-        // Tier-up of the runtime, and shared tables that tests running alongside grow, allocate now and then:
-        // the cost is the quieter of two races.
-        var a = Race(DragRace.Build(TestHost.Create()));
-        var b = Race(DragRace.Build(TestHost.Create()));
-        var (bytes, frames) = a.bytes <= b.bytes ? a : b;
+        // The same seed runs the same frames, so each frame allocates the same bytes in every race. Now and then
+        // the runtime charges one random frame with a block of its own (measured: 0.5 to 8 KB in one race in
+        // three); it never lands on the same frame twice, so the median of three races per frame is the race's own.
+        long[][] races = [Race(DragRace.Build(TestHost.Create())), Race(DragRace.Build(TestHost.Create())), Race(DragRace.Build(TestHost.Create()))];
+        Assert.True(races[1].Length == races[0].Length && races[2].Length == races[0].Length, "the three races ran different frames");
+        long bytes = 0;
+        for (int f = 0; f < races[0].Length; f++)
+        {
+            long x = races[0][f], y = races[1][f], z = races[2][f];
+            bytes += Math.Max(Math.Min(x, y), Math.Min(Math.Max(x, y), z));
+        }
         // The iterators of the sequences a race starts (shift judging, the dials' drops, flames) come to about
         // 3 bytes a frame; sequence records, waits and copied lists must not come on top again.
-        Assert.True(bytes <= 4 * frames, $"{bytes} bytes over {frames} frames");
+        Assert.True(bytes <= 4 * races[0].Length, $"{bytes} bytes over {races[0].Length} frames");
     }
 
     /// <summary>From the race screen through the countdown, the launch, four shifts and the nitrous to the line:
-    /// the bytes allocated and the frames run.</summary>
-    private static (long bytes, long frames) Race(DragRace t)
+    /// the bytes allocated in each frame.</summary>
+    private static long[] Race(DragRace t)
     {
         t.StartRace();
         t.Host.RunSeconds(t.LaunchAfter() - 3.5f); // the race screen is up: the countdown is what comes next
         var shift = t.Shift.GameObject;
         var nos = t.Nos.GameObject;
         bool Finished() => t.FinishMenu.ActiveInHierarchy;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long frames = t.Host.Clock.FrameCount;
-        t.Host.RunSeconds(4.5f); // the countdown and the launch
+        var frames = new List<long>(1400);
+        void Run(int n)
+        {
+            for (int i = 0; i < n && !Finished(); i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                t.Host.RunFrame(GameHost.FrameStep);
+                frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+        Run(270); // the countdown and the launch
         for (int gear = 0; gear < 4; gear++)
         {
             t.Click(shift);
-            t.Host.RunSeconds(1.2f);
+            Run(72);
         }
         t.Click(nos);
-        t.Host.RunUntil(Finished, 60f);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Run(3600);
         Assert.True(Finished());
-        return (bytes, t.Host.Clock.FrameCount - frames);
+        return frames.ToArray();
     }
 }
