@@ -14,8 +14,6 @@ public sealed class DragAiController : DragCarBody
 
     public bool ChangeNow;
     public bool isEasy, isMedium, IsBoss;
-    /// <summary>The opponent meter's fill bar; the shifts are timed by the meter itself when there is one.</summary>
-    public Sprite? GasFill;
     public bool IsWin;
     public int MeterUp = 30;
     public DragCarController? PlayerCar;
@@ -96,7 +94,7 @@ public sealed class DragAiController : DragCarBody
 
     protected override void AfterStep()
     {
-        float fill = Meter?.Fill ?? GasFill?.FillAmount ?? 0f;
+        float fill = Meter?.Fill ?? 0f;
         if (fill > ShiftFill && !ChangeNow && Currentgear < GearSpeed.Length)
             ChangeGear();
     }

@@ -1,14 +1,14 @@
 using NitroStreet.Engine.Audio;
 using NitroStreet.Engine.Core;
-using NitroStreet.Engine.Ui;
 
 namespace NitroStreet.Game.Drag;
 
-/// <summary>The engine note follows the rev meter's needle, and falls to idle once the finish has braked the car.</summary>
+/// <summary>The engine note follows the rev meter's needle (the meter's own value, not its drawing), and falls to
+/// idle once the finish has braked the car.</summary>
 public sealed class DragCarAudio : Component
 {
     public AudioSource? EngineSource;
-    public Sprite? GasFill;
+    public RevMeter? Meter;
     public float PitchValue = 2.5f;
     public const float IdlePitch = 0.6f;
 
@@ -23,13 +23,13 @@ public sealed class DragCarAudio : Component
 
     protected override void FixedUpdate()
     {
-        if (EngineSource == null || GasFill == null) return;
+        if (EngineSource == null || Meter == null) return;
         if (_body is { IsHandbrake: true })
         {
             EngineSource.Pitch += (IdlePitch - EngineSource.Pitch) * 0.08f;
             if (_volume >= 0) EngineSource.Volume = _volume * 0.45f;
             return;
         }
-        EngineSource.Pitch = GasFill.FillAmount * PitchValue;
+        EngineSource.Pitch = Meter.Fill * PitchValue;
     }
 }

@@ -26,7 +26,7 @@ public static class LanDragHook
             c.GearSpeed = def.GearSpeed.ToArray();
             c.Def = def;
         });
-        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = meter.GasFill; });
+        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.Meter = meter; });
         root.SetActive(false);
         return root;
     }

@@ -181,7 +181,7 @@ public static class DragSceneBuilder
             c.MeterUp = def.MeterUp;
             c.TireScreech = screech;
         });
-        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.GasFill; });
+        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.Meter = hud.Meter; });
         root.AddComponent<Timeslip>();
         root.SetActive(false);
         if (looks != null) CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: false);
@@ -204,10 +204,9 @@ public static class DragSceneBuilder
             c.IsBoss = def.OpponentClass == "boss";
             c.FinisObj = strip.FinishPoint.Transform;
             c.PosFill = hud.EnemyFill;
-            c.GasFill = hud.EnemyMeter.GasFill;
             c.Meter = hud.EnemyMeter;
         });
-        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.GasFill = hud.EnemyMeter.GasFill; });
+        root.AddComponent<DragCarAudio>(a => { a.EngineSource = engine; a.Meter = hud.EnemyMeter; });
         root.SetActive(false);
         if (looks != null) CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: true);
         return root;
