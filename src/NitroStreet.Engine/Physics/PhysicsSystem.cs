@@ -1,3 +1,4 @@
+using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
 
 namespace NitroStreet.Engine.Physics;
@@ -11,7 +12,18 @@ public sealed class PhysicsSystem
     private readonly HashSet<(Collider, Collider)> _seen = new();
     private readonly List<(Collider trigger, Collider other)> _entered = new();
 
-    internal PhysicsSystem(GameHost host) { _host = host; }
+    // Each collider's bounds, worked out once a step rather than once per trigger it is tested against.
+    private (System.Numerics.Vector3 min, System.Numerics.Vector3 max)[] _bounds = new (System.Numerics.Vector3, System.Numerics.Vector3)[64];
+    private bool[] _active = new bool[64];
+    // The collider a trigger-enter callback is told about; a field, so the callback needs no closure.
+    private Collider? _enteredBy;
+    private readonly Action<Component> _enter;
+
+    internal PhysicsSystem(GameHost host)
+    {
+        _host = host;
+        _enter = x => x.CallOnTriggerEnter(_enteredBy!);
+    }
 
     internal void Register(Collider c) => _colliders.Add(c);
     internal void Unregister(Collider c) => _colliders.Remove(c);
@@ -21,17 +33,28 @@ public sealed class PhysicsSystem
         _seen.Clear();
         _entered.Clear();
         int n = _colliders.Count;
+        if (_bounds.Length < n)
+        {
+            Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
+            Array.Resize(ref _active, _bounds.Length);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var c = _colliders[i];
+            _active[i] = c.IsActiveAndEnabled;
+            if (_active[i]) _bounds[i] = c.Bounds;
+        }
         for (int i = 0; i < n; i++)
         {
             var t = _colliders[i];
-            if (!t.IsTrigger || !t.IsActiveAndEnabled) continue;
-            var (tmin, tmax) = t.Bounds;
+            if (!t.IsTrigger || !_active[i]) continue;
+            var (tmin, tmax) = _bounds[i];
             for (int j = 0; j < n; j++)
             {
                 if (i == j) continue;
                 var o = _colliders[j];
-                if (!o.IsActiveAndEnabled || o.GameObject == t.GameObject) continue;
-                var (omin, omax) = o.Bounds;
+                if (!_active[j] || o.GameObject == t.GameObject) continue;
+                var (omin, omax) = _bounds[j];
                 bool overlap = tmin.X <= omax.X && tmax.X >= omin.X && tmin.Y <= omax.Y && tmax.Y >= omin.Y && tmin.Z <= omax.Z && tmax.Z >= omin.Z;
                 if (!overlap) continue;
                 var key = (t, o);
@@ -40,12 +63,34 @@ public sealed class PhysicsSystem
             }
         }
         _inside.IntersectWith(_seen);
-        foreach (var (trigger, other) in _entered)
+        for (int e = 0; e < _entered.Count; e++)
         {
-            foreach (var c in trigger.GameObject.Components.ToArray())
-                _host.Lifecycle.Invoke(c, x => x.CallOnTriggerEnter(other), "OnTriggerEnter");
-            foreach (var c in other.GameObject.Components.ToArray())
-                _host.Lifecycle.Invoke(c, x => x.CallOnTriggerEnter(trigger), "OnTriggerEnter");
+            var (trigger, other) = _entered[e];
+            EnterAll(trigger.GameObject, other);
+            EnterAll(other.GameObject, trigger);
+        }
+        _enteredBy = null;
+    }
+
+    // Callbacks may add or remove components, so they run over a copy: a pooled one, as the activation walk does.
+    private void EnterAll(GameObject target, Collider by)
+    {
+        var components = target.Components;
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) copy[i] = components[i];
+            for (int i = 0; i < n; i++)
+            {
+                _enteredBy = by;
+                _host.Lifecycle.Invoke(copy[i], _enter, "OnTriggerEnter");
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
         }
     }
 }
