@@ -54,6 +54,31 @@ public class MenuSoundTests
     }
 
     [Fact]
+    public void The_black_market_sounds_a_purchase_a_card_turn_the_reveal_and_a_refusal()
+    {
+        var g = GarageHost.Open(profile: () => SecurePrefs.SetInt(SaveKeys.Money, 10500));
+        var sounds = Sounds(g.Host);
+        foreach (var t in new[] { "BlackMarketButton", "CommonDrop", "Canvas/BlackMarketMain/CommonPurchase/Box/BuyButton" }) g.Host.Tap(t);
+        Assert.Equal(MenuSound.Purchase, sounds.Last);
+        g.Host.Tap("Canvas/BlackMarketMain/PurchasePopUp/Box/ContinueButton");
+
+        var card = g.Obj("Canvas/BlackMarketMain/CommonCards/Slot1/FlipCard1").GetComponent<Widget>()!;
+        var input = (ScriptedInput)g.Host.Input.Backend;
+        input.SetPointer(card.ScreenPosition + card.ScreenSize / 2, true);
+        g.Host.RunFrame(GameHost.FrameStep);
+        Assert.Equal(MenuSound.CardTurn, sounds.Last);
+        input.SetPointer(card.ScreenPosition + card.ScreenSize / 2, false);
+        g.Host.RunSeconds(0.5f);
+        Assert.Equal(MenuSound.Reveal, sounds.Last);
+
+        // No gold for a rare drop: the refusal.
+        g = GarageHost.Open();
+        foreach (var t in new[] { "BlackMarketButton", "RareDrop", "Canvas/BlackMarketMain/RarePurchase/Box/BuyButton" }) g.Host.Tap(t);
+        Assert.True(g.Shown("Canvas/BlackMarketMain/ErrorPopUp"));
+        Assert.Equal(MenuSound.Refuse, Sounds(g.Host).Last);
+    }
+
+    [Fact]
     public void Typing_ticks_and_a_spent_balance_sounds_a_purchase()
     {
         var host = FrontHost.Boot();
