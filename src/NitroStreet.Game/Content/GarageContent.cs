@@ -12,7 +12,7 @@ public sealed class GarageContent
     public const string FileName = "garage.json";
     /// <summary>The palette must reach every car's stock index, which the roster defaults to 20.</summary>
     public const int MinColors = 21;
-    public const int MaxColors = 64, MaxColorNameLength = 20, MaxPrice = 10_000_000;
+    public const int MaxColors = 64, MaxColorNameLength = 20, MaxPrice = 10_000_000, MaxPartNameLength = 16;
 
     /// <summary>Paint colours (hex); the entry at a car's stock index is replaced by the car's factory colour.</summary>
     public string[] Colors { get; set; } = [];
@@ -21,11 +21,18 @@ public sealed class GarageContent
     public int StockRimColorIndex { get; set; }
     /// <summary>Mod-point price per item, by kind word ("Rim", "Hood", …); item 0 is the stock part at 0.</summary>
     public Dictionary<string, int[]> PartPrices { get; set; } = new();
+    /// <summary>The shop's name of each item of a kind, in the order of its prices.</summary>
+    public Dictionary<string, string[]> PartNames { get; set; } = new();
     public BluePrintOffer[] BluePrintShop { get; set; } = [];
 
     public Color[] Palette => Colors.Select(Color.FromHex).ToArray();
 
     public int[] Prices(PartKind kind) => PartPrices.TryGetValue(kind.Word(), out var p) ? p : [];
+
+    /// <summary>The item's name from the file; "STOCK" for item 0 of a kind the file does not name.</summary>
+    public string PartName(PartKind kind, int index) =>
+        PartNames.TryGetValue(kind.Word(), out var n) && (uint)index < (uint)n.Length ? n[index]
+            : index == 0 ? "STOCK" : kind.Title().TrimEnd('S') + " " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public BluePrintOffer? OfferFor(string carName) => BluePrintShop.FirstOrDefault(o => o.CarName == carName);
 
@@ -89,7 +96,15 @@ public sealed class GarageContent
             Need(prices.Length == count, $"kind \"{kind.Word()}\"", "PartPrices", $"must list {count} prices, one per item");
             Need(prices.Length == 0 || prices[0] == 0, $"kind \"{kind.Word()}\"", "PartPrices", "item 0 is the stock part and must cost 0");
             Need(prices.All(p => p is >= 0 and <= MaxPrice), $"kind \"{kind.Word()}\"", "PartPrices", $"must be 0 to {MaxPrice}");
+            if (c.PartNames.TryGetValue(kind.Word(), out var names))
+            {
+                Need(names.Length == count, $"kind \"{kind.Word()}\"", "PartNames", $"must list {count} names, one per item");
+                Need(names.All(n => !string.IsNullOrWhiteSpace(n) && n.Length <= MaxPartNameLength), $"kind \"{kind.Word()}\"", "PartNames",
+                    $"must be 1 to {MaxPartNameLength} characters");
+            }
         }
+        foreach (var key in c.PartNames.Keys)
+            Need(PartKinds.All.Any(k => k.Word() == key), "parts", "PartNames", $"has an unknown kind \"{key}\"");
 
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var offer in c.BluePrintShop)

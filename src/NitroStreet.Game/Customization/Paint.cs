@@ -20,6 +20,9 @@ public sealed class ShowPaint : Component
     public Color AppliedColor;
     public Color OwnedColor;
 
+    /// <summary>Whether this colour and finish is the one stored on the car.</summary>
+    public bool IsApplied { get; private set; }
+
     protected override void Awake() => Refresh();
     protected override void OnEnable() => Refresh();
 
@@ -35,13 +38,15 @@ public sealed class ShowPaint : Component
 
     public void SetState(bool applied)
     {
-        if (Label != null) Label.Text = applied ? Applied : Owned;
+        IsApplied = applied;
+        // Paint is free, so every swatch is owned: only the one on the car is worth a word.
+        if (Label != null) Label.Text = applied ? Applied : "";
         if (Ribbon != null) Ribbon.Color = applied ? AppliedColor : OwnedColor;
     }
 
     protected override void OnClick()
     {
-        if (Label?.Text == Applied)
+        if (IsApplied)
         {
             GarageMoves.Hide(ApplyButton);
             if (Ribbon != null) Ribbon.Color = AppliedColor;
@@ -76,7 +81,10 @@ public sealed class ShowPalette : Component
     public Color OtherColor;
     public GameObject? ApplyButton;
 
-    protected override void OnClick()
+    protected override void OnClick() => Select();
+
+    /// <summary>Shows this tab's palette (also when the screen opens on the stored finish).</summary>
+    public void Select()
     {
         GarageMoves.Hide(OtherPalette);
         GarageMoves.Show(Palette);
@@ -119,4 +127,19 @@ public sealed class ApplyPaint : Component
     }
 
     private static ShowPaint? Tile(GameObject?[] tiles, int i) => GarageMoves.At(tiles, i)?.GetComponent<ShowPaint>();
+}
+
+/// <summary>Opens a paint screen on the tab of the finish stored on the car, so its applied swatch is in view.</summary>
+public sealed class PaintFinishTabs : Component
+{
+    public ShowPalette? Metallic, Matte;
+    public bool IsRim;
+    public CarManager? carManager;
+
+    protected override void OnEnable()
+    {
+        var look = carManager.Look();
+        bool matte = look != null && (IsRim ? look.IsRimMatte : look.IsBodyMatte);
+        (matte ? Matte : Metallic)?.Select();
+    }
 }

@@ -10,7 +10,7 @@ namespace NitroStreet.Game.Customization;
 /// the purchase button (not owned) or the apply button (owned, not fitted).</summary>
 public abstract class PartTile : Component
 {
-    public const string Applied = "APPLIED", Available = "AVAILABLE";
+    public const string Applied = "APPLIED", Available = "AVAILABLE", Owned = "OWNED";
 
     public int Index;
     public int Price;
@@ -25,6 +25,13 @@ public abstract class PartTile : Component
     /// <summary>The tile's own price text; red while the balance is short.</summary>
     public Label? PriceLabel;
     public Color PriceColor = Color.White, ShortColor = Color.White;
+    /// <summary>The currency icon beside the price; hidden with it once the item is the player's.</summary>
+    public GameObject? PriceIcon;
+
+    /// <summary>Whether the item is the one fitted to the car.</summary>
+    public bool IsApplied { get; private set; }
+    /// <summary>Whether the player has the item (bought, stock, or fitted).</summary>
+    public bool IsOwned { get; private set; }
 
     public abstract PartKind Kind { get; }
 
@@ -33,18 +40,28 @@ public abstract class PartTile : Component
         GarageMoves.Hide(PurchaseButton);
         GarageMoves.Hide(ApplyButton);
         var look = carManager.Look();
-        SetState(look != null && look.Selected(Kind) == Index);
+        bool applied = look != null && look.Selected(Kind) == Index;
+        bool owned = applied || Price <= 0 || (carManager != null
+            && SecurePrefs.GetString(SaveKeys.Item(carManager.CurrentName, Kind.Word(), Index)) == SaveKeys.Unlocked);
+        SetState(applied, owned);
+    }
+
+    public void SetState(bool applied) => SetState(applied, IsOwned || applied);
+
+    /// <summary>Fitted, owned or for sale: a price shows only on what is still for sale.</summary>
+    public void SetState(bool applied, bool owned)
+    {
+        IsApplied = applied;
+        IsOwned = owned;
+        if (Label != null) Label.Text = applied ? Applied : owned ? Owned : Available;
+        if (Ribbon != null) Ribbon.Color = applied ? AppliedColor : OwnedColor;
         if (PriceLabel != null)
         {
             PriceLabel.SetNumber(Price);
             PriceLabel.Color = SecurePrefs.GetInt(SaveKeys.ModPoints) < Price ? ShortColor : PriceColor;
+            PriceLabel.GameObject.SetActive(!owned);
         }
-    }
-
-    public void SetState(bool applied)
-    {
-        if (Label != null) Label.Text = applied ? Applied : Available;
-        if (Ribbon != null) Ribbon.Color = applied ? AppliedColor : OwnedColor;
+        PriceIcon?.SetActive(!owned);
     }
 
     protected override void OnClick()
@@ -65,7 +82,7 @@ public abstract class PartTile : Component
             string owned = SecurePrefs.GetString(key);
             if (owned == SaveKeys.Unlocked)
             {
-                if (Label?.Text != Applied)
+                if (!IsApplied)
                 {
                     var apply = ApplyButton?.GetComponent<PartApply>();
                     if (apply != null) apply.Index = Index;

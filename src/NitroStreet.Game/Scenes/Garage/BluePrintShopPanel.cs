@@ -26,10 +26,8 @@ public static class BluePrintShopPanel
         float buyY = 96 + rows * (TileH + Gap) + 4;
         var buy = PanelKit.Button(panel, "BuyBluePrintButton", "", (w - 320) / 2, buyY, 320, 56, ButtonStyle.Primary);
         PanelKit.Text(buy.GameObject, "Caption", "BUY BLUEPRINT", 16, 12, 190, 32, Label.ButtonSize, Palette.DarkText, bold: true).Shadow = false;
-        var cash = PanelKit.Icon(buy.GameObject, "coin", 212, 14, 28, Palette.DarkText);
-        cash.GameObject.Name = "CashIcon";
-        var gold = PanelKit.Icon(buy.GameObject, "gold", 212, 14, 28, Palette.DarkText);
-        gold.GameObject.Name = "GoldIcon";
+        var cash = PanelKit.CurrencyIcon(buy.GameObject, "CashIcon", SaveKeys.Money, 208, 12, 32);
+        var gold = PanelKit.CurrencyIcon(buy.GameObject, "GoldIcon", SaveKeys.Gold, 208, 12, 32);
         var price = PanelKit.Text(buy.GameObject, "PriceLabel", "0", 240, 12, 64, 32, Label.ButtonSize, Palette.DarkText, TextAlign.Right, bold: true);
         price.Shadow = false;
         buy.GameObject.AddComponent<PurchaseBluePrint>();
@@ -50,7 +48,7 @@ public static class BluePrintShopPanel
             PanelKit.Text(go, "CarLabel", car.DisplayName, 12, 10, TileW - 24, 30, Label.Body, Palette.Text, TextAlign.Center, bold: true);
             var count = PanelKit.Text(go, "BluePrintsLabel", "", 12, 42, TileW - 24, 32, Label.ButtonSize, Palette.ModPoints, TextAlign.Center, bold: true);
             var currency = offer.isPro ? Palette.Gold : Palette.Money;
-            PanelKit.Icon(go, offer.isPro ? "gold" : "coin", 62, 88, 24, currency);
+            PanelKit.CurrencyIcon(go, "Currency", offer.isPro ? SaveKeys.Gold : SaveKeys.Money, 58, 85, 30);
             var tag = PanelKit.Text(go, "Price", NumberText.Get(offer.Price), 92, 84, 80, 30, Label.ButtonSize, currency, bold: true);
             go.AddComponent<PriceTag>(t => { t.Label = tag; t.Price = offer.Price; t.Currency = offer.isPro ? SaveKeys.Gold : SaveKeys.Money; t.Color = currency; t.ShortColor = Palette.Danger; });
             go.AddComponent<BuyBluePrints>(t =>
@@ -65,8 +63,8 @@ public static class BluePrintShopPanel
                 t.Base = b.GetComponent<Sprite>();
                 t.FoundColor = new NitroStreet.Engine.Rendering.Color(0.1f, 0.22f, 0.3f);
                 t.DefaultColor = Palette.Secondary;
-                t.GoldIcon = gold.GameObject;
-                t.CashIcon = cash.GameObject;
+                t.GoldIcon = gold;
+                t.CashIcon = cash;
                 t.PurchasePopUp = done;
                 t.PurchaseDone = doneOk.GameObject;
                 t.ErrorPopUp = error;

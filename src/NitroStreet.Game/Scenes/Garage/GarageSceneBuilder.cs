@@ -103,7 +103,7 @@ public static class GarageSceneBuilder
 
         // Rewarded offers: the bar's button opens them; a locked car's tile offers its test drive.
         var offers = OfferPanel.Build(overlay, CareerGarage.Screens(ctx));
-        UiKit.Button(top.Bar, "RewardsButton", new ButtonOptions
+        var rewards = UiKit.Button(top.Bar, "RewardsButton", new ButtonOptions
         {
             Caption = "FREE REWARDS",
             Style = ButtonStyle.Gold,
@@ -112,7 +112,10 @@ public static class GarageSceneBuilder
             Anchor = NitroStreet.Engine.Ui.Anchor.TopLeft,
             Keys = [NitroStreet.Engine.Input.Key.F],
             OnClick = () => offers.Menu.SetActive(true),
-        }).GetComponent<NitroStreet.Engine.Ui.Widget>()!.Pivot = System.Numerics.Vector2.Zero;
+        });
+        rewards.GetComponent<NitroStreet.Engine.Ui.Widget>()!.Pivot = System.Numerics.Vector2.Zero;
+        top.Bar.AddComponent<FirstRunGate>(g => g.Targets = [rewards.GameObject]);
+        rewards.GameObject.SetActive(SecurePrefs.GetString(SaveKeys.FirstRun) == SaveKeys.Done);
         foreach (var tile in garage.Tiles.Concat(selection.Tiles)) tile.CarTestDrive = offers.TestDrivePopup;
 
         foreach (var tile in garage.Tiles)

@@ -39,12 +39,13 @@ public static class PaintPanel
             a.MettalicPallets = metallicTiles;
             a.MattePallets = matteTiles;
         });
-        Tab(metallicTab, metallic, matte, title, "METALLIC " + part, matteTab, apply.GameObject);
-        Tab(matteTab, matte, metallic, title, "MATTE " + part, metallicTab, apply.GameObject);
+        var metallicPick = Tab(metallicTab, metallic, matte, title, "METALLIC " + part, matteTab, apply.GameObject);
+        var mattePick = Tab(matteTab, matte, metallic, title, "MATTE " + part, metallicTab, apply.GameObject);
+        screen.AddComponent<PaintFinishTabs>(t => { t.Metallic = metallicPick; t.Matte = mattePick; t.IsRim = IsRim; t.carManager = ctx.Cars; });
         return screen;
     }
 
-    private static void Tab(Button tab, GameObject mine, GameObject other, Label title, string text, Button otherTab, GameObject apply) =>
+    private static ShowPalette Tab(Button tab, GameObject mine, GameObject other, Label title, string text, Button otherTab, GameObject apply) =>
         tab.GameObject.AddComponent<ShowPalette>(p =>
         {
             p.Palette = mine;
@@ -77,7 +78,7 @@ public static class PaintPanel
                 go.AddComponent<FactorySwatch>(f => { f.carManager = ctx.Cars; f.Swatch = swatch; f.NameLabel = colorName; f.ColorIndex = index; });
             }
             var ribbon = PanelKit.Box(go, "Ribbon", 4, 30, TileW - 8, 22, Palette.Border, 6);
-            var label = PanelKit.Text(ribbon.GameObject, "State", ShowPaint.Owned, 0, 0, TileW - 8, 22, Label.Body, Palette.Text, TextAlign.Center);
+            var label = PanelKit.Text(ribbon.GameObject, "State", "", 0, 0, TileW - 8, 22, Label.Body, Palette.Text, TextAlign.Center);
             label.Shadow = false;
             go.AddComponent<ShowPaint>(p =>
             {

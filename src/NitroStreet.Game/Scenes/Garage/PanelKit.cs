@@ -129,6 +129,24 @@ public static class PanelKit
         return s;
     }
 
+    /// <summary>A currency's icon in its own colour on a dark disc, so it reads the same on a bright button as in
+    /// the wallet bar: cash a coin, gold an ingot, mod points a gear, tune tokens a hexagon.</summary>
+    public static GameObject CurrencyIcon(GameObject parent, string name, string currencyKey, float x, float y, float size)
+    {
+        var (icon, color) = currencyKey switch
+        {
+            Profile.SaveKeys.Gold => ("gold", Palette.Gold),
+            Profile.SaveKeys.ModPoints => ("mod", Palette.ModPoints),
+            Profile.SaveKeys.Token => ("token", Palette.Tokens),
+            _ => ("coin", Palette.Money),
+        };
+        var disc = UiKit.Shape(parent, name, SpriteShape.Circle, x, y, size, size, Palette.DarkText, Anchor.TopLeft);
+        disc.Pivot = Vector2.Zero;
+        var s = UiKit.Shape(disc.GameObject, "Icon", SpriteShape.Icon, 0, 0, size * 0.72f, size * 0.72f, color);
+        s.SpriteName = icon;
+        return disc.GameObject;
+    }
+
     /// <summary>The muted note a panel shows in place of content another part of the game fills in.</summary>
     public static Label Coming(GameObject panel, string text, float y, float w, float h = 120) =>
         Text(panel, "ComingSoon", text, 24, y, w - 48, h, Label.Body, Palette.Muted, wrap: true);

@@ -27,7 +27,7 @@ public static class PartShopPanel
 
         var buy = PanelKit.Button(shop, "PurchaseButton", "", 24, buttonsY, w, 56, ButtonStyle.Primary);
         PanelKit.Text(buy.GameObject, "Caption", "BUY", 20, 12, 120, 32, Label.ButtonSize, Palette.DarkText, bold: true).Shadow = false;
-        PanelKit.Icon(buy.GameObject, "mod", w - 150, 14, 28, Palette.DarkText);
+        PanelKit.CurrencyIcon(buy.GameObject, "Currency", Profile.SaveKeys.ModPoints, w - 154, 12, 32);
         var price = PanelKit.Text(buy.GameObject, "PriceLabel", "0", w - 116, 12, 96, 32, Label.ButtonSize, Palette.DarkText, TextAlign.Right, bold: true);
         price.Shadow = false;
         buy.GameObject.SetActive(false);
@@ -53,7 +53,8 @@ public static class PartShopPanel
         purchase.PriceLabel = price;
         purchase.Face = buy.GetComponent<NitroStreet.Engine.Ui.Sprite>();
         purchase.PriceColor = Palette.Accent;
-        purchase.ShortColor = Palette.Danger;
+        // Short of mod points: a grey face that reads as unavailable, not an alarm.
+        purchase.ShortColor = Palette.Muted;
 
         PartApply apply = kind switch
         {
@@ -75,11 +76,10 @@ public static class PartShopPanel
         var b = PanelKit.Button(shop, kind.Word() + index, "", 24, y, w, TileH);
         var go = b.GameObject;
         var ribbon = PanelKit.Box(go, "Ribbon", 0, 0, 10, TileH, Palette.Border, 5);
-        string title = index == 0 ? "STOCK" : kind.Title().TrimEnd('S') + " " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        PanelKit.Text(go, "Name", title, 24, 6, 200, 30, Label.ButtonSize, Palette.Text, bold: true);
+        PanelKit.Text(go, "Name", ctx.Content.PartName(kind, index), 24, 6, 210, 30, Label.ButtonSize, Palette.Text, bold: true);
         var state = PanelKit.Text(go, "State", PartTile.Available, 24, 36, 200, 24, Label.Body, Palette.Muted);
         var priceLabel = PanelKit.Text(go, "Price", "0", w - 116, 18, 96, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Right, bold: true);
-        PanelKit.Icon(go, "mod", w - 150, 20, 26, Palette.ModPoints);
+        var priceIcon = PanelKit.CurrencyIcon(go, "Currency", Profile.SaveKeys.ModPoints, w - 152, 17, 30);
         PartTile tile = kind switch
         {
             PartKind.Rim => go.AddComponent<ShowRims>(),
@@ -101,7 +101,8 @@ public static class PartShopPanel
         tile.OwnedColor = Palette.Border;
         tile.PriceLabel = priceLabel;
         tile.PriceColor = Palette.ModPoints;
-        tile.ShortColor = Palette.Danger;
+        tile.ShortColor = Palette.Muted;
+        tile.PriceIcon = priceIcon;
         return go;
     }
 }

@@ -1,0 +1,66 @@
+using NitroStreet.Game.Profile;
+
+namespace NitroStreet.Tests.Scenes.Garage;
+
+/// <summary>The shops read at a glance: names from content, prices only on what is for sale, paint on its finish.</summary>
+public class ShopLookTests
+{
+    private static GarageHost SpoilerShop(Action? profile = null)
+    {
+        var g = GarageHost.Open(profile: profile);
+        foreach (var t in new[] { "GarageButton", "Canvas/GarageMain/Tiles/BRZ", "BodyPartsButton", "SpoilerButton" }) g.Host.Tap(t);
+        return g;
+    }
+
+    [Theory]
+    // item, bought?, fitted?, state, price shown
+    [InlineData(0, false, true, "APPLIED", false)]
+    [InlineData(1, false, false, "AVAILABLE", true)]
+    [InlineData(1, true, false, "OWNED", false)]
+    [InlineData(2, true, true, "APPLIED", false)]
+    public void A_part_tile_names_its_item_and_shows_a_price_only_while_it_is_for_sale(int item, bool bought, bool fitted, string state, bool price)
+    {
+        var g = SpoilerShop(() =>
+        {
+            if (bought) SecurePrefs.SetString(SaveKeys.Item("BRZ", "Spoiler", item), SaveKeys.Unlocked);
+            if (fitted) SecurePrefs.SetInt("BRZSpoilerIndex", item);
+        });
+        var tile = g.Host.FindAll("Spoiler" + item).Single(t => t.ActiveInHierarchy && t.GetComponent<NitroStreet.Game.Customization.PartTile>() != null).Transform;
+        Assert.Equal(state, tile.Find("State")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        Assert.Equal(price, tile.Find("Price")!.GameObject.ActiveSelf);
+        Assert.Equal(price, tile.Find("Currency")!.GameObject.ActiveSelf);
+        string[] names = ["STOCK LIP", "MID WING", "TALL WING"];
+        Assert.Equal(names[item], tile.Find("Name")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(false, "Metallic")]
+    [InlineData(true, "Matte")]
+    public void The_body_paint_opens_on_the_stored_finish_with_only_the_stored_swatch_marked(bool matte, string tab)
+    {
+        var g = GarageHost.Open(profile: () =>
+        {
+            SecurePrefs.SetInt("BRZBodyPaintIndex", 4);
+            SecurePrefs.SetInt("BRZBodyMatte", matte ? 1 : 0);
+        });
+        foreach (var t in new[] { "GarageButton", "Canvas/GarageMain/Tiles/BRZ", "PaintButton", "BodyColorButton" }) g.Host.Tap(t);
+        var palette = g.Host.FindAll("BodyColorPalette").Single(p => p.ActiveInHierarchy).Transform;
+        Assert.True(palette.Find(tab)!.GameObject.ActiveSelf);
+        Assert.False(palette.Find(matte ? "Metallic" : "Matte")!.GameObject.ActiveSelf);
+        string State(int i) => palette.Find($"{tab}/Color{i}/Ribbon/State")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text;
+        Assert.Equal("APPLIED", State(4));
+        Assert.Equal("", State(5));
+    }
+
+    [Fact]
+    public void Free_rewards_wait_until_the_first_run_has_built_the_starter_car()
+    {
+        var g = GarageHost.Open(builtStarter: false);
+        Assert.False(g.Shown("RewardsButton"));
+        g.Host.Press(NitroStreet.Engine.Input.Key.F);
+        Assert.False(g.Shown("RewardMain"));
+        SecurePrefs.SetString(SaveKeys.FirstRun, SaveKeys.Done);
+        g.Host.RunFrames(2);
+        Assert.True(g.Shown("RewardsButton"));
+    }
+}
