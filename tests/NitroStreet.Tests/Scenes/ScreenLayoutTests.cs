@@ -80,8 +80,9 @@ public class ScreenLayoutTests
     [InlineData("CarSelectionMain", 30)]
     [InlineData("CustomizationMain", 8)]
     [InlineData("ColorButons", 8)]
-    [InlineData("BodyColorPalette", 40)]
-    [InlineData("Matte", 40)]
+    // Every swatch's name and the panel's own texts (only the applied swatch carries a state word).
+    [InlineData("BodyColorPalette", 30)]
+    [InlineData("Matte", 30)]
     [InlineData("CarSpecsKR4", 10)]
     [InlineData("RimModsMenu", 12)]
     [InlineData("BodyKitModsMenu", 12)]

@@ -85,7 +85,9 @@ public class ShopTests
         g.Click(Shop + "ApplyButton");
         Assert.Equal(2, SecurePrefs.GetInt("BRZHoodIndex"));
         Assert.Equal("APPLIED", g.Text(Shop + "Hood2/State"));
-        Assert.Equal("AVAILABLE", g.Text(Shop + "Hood0/State"));
+        // The stock part stays the player's once another is fitted.
+        Assert.Equal("OWNED", g.Text(Shop + "Hood0/State"));
+        Assert.Equal("AVAILABLE", g.Text(Shop + "Hood1/State"));
     }
 
     [Fact]
@@ -133,8 +135,9 @@ public class ShopTests
         Assert.False(g.Shown(screen + "ApplyButton"));
         Assert.Equal("APPLIED", g.Text(screen + "Matte/Color4/Ribbon/State"));
         g.Click(screen + "MetallicTab");
-        Assert.Equal("OWNED", g.Text(screen + "Metallic/Color4/Ribbon/State"));
-        Assert.Equal("OWNED", g.Text(screen + "Metallic/Color20/Ribbon/State"));
+        // Paint is free: a swatch not on the car carries no word.
+        Assert.Equal("", g.Text(screen + "Metallic/Color4/Ribbon/State"));
+        Assert.Equal("", g.Text(screen + "Metallic/Color20/Ribbon/State"));
 
         // Applying its metallic twin sets the applied strength.
         look.ApplyBodyColor(false, 4);
