@@ -12,7 +12,7 @@ public static class TrialLimit
     public const float PerRatingPoint = 0.0006f;
     public const int BaseRating = 100;
     /// <summary>How much slower than the reference lap (at the base rating) the limit allows.</summary>
-    public const float Slack = 1.0f;
+    public const float Slack = 0.98f;
     /// <summary>The tightest limit, as a share of the reference lap.</summary>
     public const float Floor = 0.7f;
 

@@ -26,7 +26,7 @@ public sealed class RoadDriver : IVehicleDriver
     }
 
     public static RoadDriver Good(WaypointAI line, int seed) => new(line, seed, 1f, 0.05f, 0f);
-    public static RoadDriver Poor(WaypointAI line, int seed) => new(line, seed, 0.8f, 0.4f, 8f);
+    public static RoadDriver Poor(WaypointAI line, int seed) => new(line, seed, 0.75f, 0.4f, 10f);
 
     public void Drive(CarController car)
     {

@@ -69,10 +69,10 @@ public class TimeTrialLimitTests(ITestOutputHelper output)
 
     [Theory]
     // reference lap, rating, limit (ms)
-    [InlineData(44f, 100, 44000)]
-    [InlineData(44f, 50, 44000)]        // below the base rating the limit does not loosen
-    [InlineData(44f, 262, 39720)]
-    [InlineData(45f, 2000, 31500)]      // never tighter than the floor
+    [InlineData(44f, 100, 43120)]
+    [InlineData(44f, 50, 43120)]        // below the base rating the limit does not loosen
+    [InlineData(44f, 262, 38930)]
+    [InlineData(45f, 2000, 30870)]      // never tighter than the floor
     [InlineData(0f, 150, 0)]            // no reference lap: no limit from it
     [InlineData(float.NaN, 150, 0)]
     public void The_limit_tightens_with_the_rating(float lap, int rating, int expected) =>

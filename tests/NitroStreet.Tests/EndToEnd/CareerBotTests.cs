@@ -1,0 +1,60 @@
+using Xunit.Abstractions;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>The career bot on the real scenes. The suite plays the first missions; a long run is asked for with
+/// NITROSTREET_BOT_RACES (races per model) and NITROSTREET_BOT_OUT (a file for the JSON lines).</summary>
+public class CareerBotTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_perfect_driver_wins_the_first_missions_from_a_new_profile_and_is_paid()
+    {
+        var bot = CareerBot.Start(DriverModel.Perfect, seed: 3);
+        var races = new List<BotRace>();
+        for (int i = 0; i < 6; i++)
+        {
+            races.Add(bot.PlayNext());
+            output.WriteLine(races[^1].Json());
+        }
+        // Missions 0-5 mix the three strips and a delivery on the day circuit.
+        Assert.All(races, r => Assert.True(r.Won, r.Json()));
+        Assert.Equal(6, bot.Mission);
+        Assert.Contains(races, r => r.Kind == "delivery");
+        Assert.True(races.Zip(races.Skip(1)).All(p => p.Second.Money > p.First.Money), "every win pays");
+    }
+
+    [Fact]
+    public void A_poor_driver_loses_somewhere_in_the_first_missions_and_still_earns_from_it()
+    {
+        var bot = CareerBot.Start(DriverModel.Poor, seed: 3);
+        var races = new List<BotRace>();
+        for (int i = 0; i < 6; i++)
+        {
+            races.Add(bot.PlayNext());
+            output.WriteLine(races[^1].Json());
+        }
+        Assert.Contains(races, r => !r.Won);
+        Assert.True(races[^1].Money > 0);
+    }
+
+    [Fact]
+    public void Long_run_when_asked()
+    {
+        string? asked = Environment.GetEnvironmentVariable("NITROSTREET_BOT_RACES");
+        if (!int.TryParse(asked, out int count) || count <= 0) return;
+        string? file = Environment.GetEnvironmentVariable("NITROSTREET_BOT_OUT");
+        var lines = new List<string>();
+        foreach (var model in new[] { DriverModel.Perfect, DriverModel.Good, DriverModel.Poor })
+        {
+            var bot = CareerBot.Start(model, seed: 11);
+            for (int i = 0; i < count && !bot.Finished; i++)
+            {
+                var line = bot.PlayNext().Json();
+                lines.Add(line);
+                output.WriteLine(line);
+                if (file != null) File.AppendAllText(file, line + "\n");
+            }
+        }
+        Assert.NotEmpty(lines);
+    }
+}
