@@ -48,6 +48,8 @@ public static class LanRunCheck
         {
             var p = run[i];
             if (p.Finished && MathF.Abs(p.FinishTime - claimed) > 0.0005f) return "it changed its finish time";
+            // A finish is reported when it happens: never by a sample from before it.
+            if (p.Finished && p.Time < claimed - TimeSlack) return $"it claims {S(claimed)} in a sample from {S(p.Time)}";
             if (i > 0)
             {
                 var q = run[i - 1];

@@ -31,7 +31,8 @@ public class LanRunCheckTests
 
     [Theory]
     [InlineData("0.5 s", "faster than a BRZ can run")]
-    [InlineData("3599 s", "over the line before its claimed finish")]
+    [InlineData("late", "over the line before its claimed finish")]
+    [InlineData("3599 s, stream stopped short", "in a sample from")]
     [InlineData("early", "had not reached the line")]
     [InlineData("jump", "moved faster than its car can")]
     [InlineData("backwards", "went backwards")]
@@ -45,7 +46,9 @@ public class LanRunCheckTests
         switch (lie)
         {
             case "0.5 s": claim = 0.5f; break;
-            case "3599 s": claim = 3599f; run = run.Select(p => p with { FinishTime = p.Finished ? 3599f : -1 }).ToList(); break;
+            case "late": claim = 13.2f; run = run.Select(p => p with { FinishTime = p.Time >= 13.2f ? 13.2f : -1 }).ToList(); break;
+            // The stream stops short of the line; then one sample, timed at 12 s, claims an hour.
+            case "3599 s, stream stopped short": claim = 3599f; run = run.Where(p => p.Distance < 350).Append(new LanProgress(12f, 380, 30, 5, false, 3599f)).ToList(); break;
             case "early": claim = 9f; run = run.Select(p => p with { FinishTime = p.Time >= 9 ? 9f : -1 }).ToList(); break;
             case "jump": run[40] = run[40] with { Distance = run[39].Distance + 100 }; run = run.Take(41).ToList(); break;
             case "backwards": run[100] = run[100] with { Distance = run[99].Distance - 20 }; break;
