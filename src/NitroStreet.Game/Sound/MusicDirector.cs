@@ -63,8 +63,8 @@ public sealed class MusicDirector : Component
         // The pause holds the music where it is, as it holds every other sound.
         if (Host.Audio.Paused) return;
         float dt = Host.Clock.UnscaledDelta;
-        // The pieces are rendered once the first frame is up, so making them never delays it.
-        if (Host.Clock.FrameCount > 1) MusicLibrary.Prepare(_wanted ?? MusicMood.Garage);
+        // A piece is rendered once the first frame is up, so making it never delays that frame.
+        if (_wanted is { } asked && Host.Clock.FrameCount > 1) MusicLibrary.Request(asked);
         if (_wanted is { } mood && _moods[_live] != mood && MusicLibrary.IsReady(mood)) Start(mood);
 
         for (int i = 0; i < 2; i++)

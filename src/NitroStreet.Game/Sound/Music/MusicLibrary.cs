@@ -2,46 +2,66 @@ using NitroStreet.Engine.Audio;
 
 namespace NitroStreet.Game.Sound.Music;
 
-/// <summary>The rendered loops, one per mood, made once a run on a background thread (the one wanted first,
-/// then the rest) so no frame waits for one.</summary>
+/// <summary>The rendered loops, one per mood, each made once a run on a background thread when a scene first
+/// asks for it, so no frame waits for one and no race runs beside a render.</summary>
 public static class MusicLibrary
 {
-    private static readonly AudioClip?[] s_loops = new AudioClip?[Enum.GetValues<MusicMood>().Length];
+    private static readonly int s_moods = Enum.GetValues<MusicMood>().Length;
+    private static readonly AudioClip?[] s_loops = new AudioClip?[s_moods];
+    private static readonly bool[] s_asked = new bool[s_moods];
     private static readonly object s_lock = new();
-    private static int s_started;
+    private static Thread? s_worker;
 
     /// <summary>The loop of a mood, rendering it now if no worker has yet (tests; the game asks
     /// <see cref="IsReady"/> first).</summary>
-    public static AudioClip Loop(MusicMood mood)
-    {
-        lock (s_lock) return Make(mood, null);
-    }
+    public static AudioClip Loop(MusicMood mood) => Make(mood, null);
 
     public static bool IsReady(MusicMood mood) => Volatile.Read(ref s_loops[(int)mood]) != null;
 
-    /// <summary>Starts rendering every loop on one background thread, <paramref name="first"/>'s first.</summary>
-    public static void Prepare(MusicMood first = MusicMood.Garage)
+    /// <summary>Asks the background thread for a mood's loop; it is ready (<see cref="IsReady"/>) some
+    /// hundreds of milliseconds later.</summary>
+    public static void Request(MusicMood mood)
     {
-        if (Volatile.Read(ref s_started) == 1 || Interlocked.Exchange(ref s_started, 1) == 1) return;
-        var worker = new Thread(() =>
+        if (IsReady(mood)) return;
+        lock (s_lock)
         {
-            // One set of working buses for every piece: each render allocates its result and little more.
-            var scratch = new Sequencer.Scratch();
-            scratch.Fit(Enum.GetValues<MusicMood>().Max(m => Sequencer.FramesOf(Themes.For(m))) * 2);
-            lock (s_lock) Make(first, scratch);
-            foreach (var mood in Enum.GetValues<MusicMood>())
-                lock (s_lock) Make(mood, scratch);
-        })
-        { IsBackground = true, Name = "Music", Priority = ThreadPriority.BelowNormal };
-        worker.Start();
+            if (s_asked[(int)mood]) return;
+            s_asked[(int)mood] = true;
+            if (s_worker == null)
+            {
+                s_worker = new Thread(Work) { IsBackground = true, Name = "Music", Priority = ThreadPriority.BelowNormal };
+                s_worker.Start();
+            }
+            Monitor.PulseAll(s_lock);
+        }
+    }
+
+    private static void Work()
+    {
+        // One set of working buses for every piece: each render allocates its result and little more.
+        var scratch = new Sequencer.Scratch();
+        while (true)
+        {
+            int next = -1;
+            lock (s_lock)
+            {
+                while (next < 0)
+                {
+                    for (int m = 0; m < s_moods && next < 0; m++)
+                        if (s_asked[m] && !IsReady((MusicMood)m)) next = m;
+                    if (next < 0) Monitor.Wait(s_lock);
+                }
+            }
+            // Rendered outside the lock: a scene asking for another piece meanwhile never waits.
+            Make((MusicMood)next, scratch);
+        }
     }
 
     private static AudioClip Make(MusicMood mood, Sequencer.Scratch? scratch)
     {
-        if (s_loops[(int)mood] is { } made) return made;
+        if (Volatile.Read(ref s_loops[(int)mood]) is { } made) return made;
         var clip = Build(mood, scratch);
-        Volatile.Write(ref s_loops[(int)mood], clip);
-        return clip;
+        return Interlocked.CompareExchange(ref s_loops[(int)mood], clip, null) ?? clip;
     }
 
     internal static AudioClip Build(MusicMood mood, Sequencer.Scratch? scratch = null) =>

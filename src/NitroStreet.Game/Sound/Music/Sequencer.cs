@@ -14,19 +14,18 @@ internal static class Sequencer
     /// and little else.</summary>
     internal sealed class Scratch
     {
-        public float[] Drums = [], Low = [], Arp = [], Lead = [], Echo = [];
+        public float[] Low = [], Arp = [], Lead = [], Echo = [];
 
         public void Fit(int samples)
         {
-            if (Drums.Length >= samples)
+            if (Low.Length >= samples)
             {
-                Array.Clear(Drums, 0, samples);
                 Array.Clear(Low, 0, samples);
                 Array.Clear(Arp, 0, samples);
                 Array.Clear(Lead, 0, samples);
                 return;
             }
-            Drums = new float[samples]; Low = new float[samples]; Arp = new float[samples]; Lead = new float[samples]; Echo = new float[samples];
+            Low = new float[samples]; Arp = new float[samples]; Lead = new float[samples]; Echo = new float[samples];
         }
     }
 
@@ -41,7 +40,9 @@ internal static class Sequencer
 
         scratch ??= new Scratch();
         scratch.Fit(frames * 2);
-        var drums = new Bus(scratch.Drums, frames);
+        // The drums go straight into the result; the other parts have buses of their own (pumped, echoed).
+        var mix = new float[frames * 2];
+        var drums = Bus.Of(mix);
         var low = new Bus(scratch.Low, frames);
         var arp = new Bus(scratch.Arp, frames);
         var lead = new Bus(scratch.Lead, frames);
@@ -79,8 +80,8 @@ internal static class Sequencer
                 if (a is >= '0' and <= '9')
                 {
                     int idx = a - '0';
-                    int[] tones = [0, third, 7];
-                    int note = padRoot + 12 + tones[idx % 3] + 12 * (idx / 3);
+                    int tone = (idx % 3) switch { 0 => 0, 1 => third, _ => 7 };
+                    int note = padRoot + 12 + tone + 12 * (idx / 3);
                     // Accents on the beat, the bright edge opening over the bar.
                     double accent = s % 4 == 0 ? 1.0 : 0.75;
                     Instruments.Pluck(arp, at, note, Melody * theme.ArpGain * accent, (s % 2 == 0) ? -0.3 : 0.3, theme.ArpBright * (0.8 + 0.4 * s / Steps));
@@ -89,7 +90,7 @@ internal static class Sequencer
 
             if (theme.PadGain > 0)
             {
-                int[] notes = [padRoot, padRoot + third, padRoot + 7, padRoot + 12];
+                ReadOnlySpan<int> notes = [padRoot, padRoot + third, padRoot + 7, padRoot + 12];
                 Instruments.Pad(low, At(bar, 0), Steps * step - 0.05, notes, 1.2 * theme.PadGain, theme.PadCutoff);
             }
         }
@@ -102,8 +103,7 @@ internal static class Sequencer
 
         Pump(low, kicks, frames, theme.Pump);
         int echo = (int)Math.Round(theme.EchoSteps * step * Synth.Rate);
-        var mix = new float[frames * 2];
-        for (int i = 0; i < mix.Length; i++) mix[i] = scratch.Drums[i] + scratch.Low[i];
+        for (int i = 0; i < mix.Length; i++) mix[i] += scratch.Low[i];
         Instruments.PingPong(arp, Bus.Of(mix), scratch.Echo, echo, theme.EchoFeedback, theme.EchoWet);
         Instruments.PingPong(lead, Bus.Of(mix), scratch.Echo, echo * 2, 0.3, 0.35);
         Level(mix, 0.85f);
