@@ -302,8 +302,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 mat.Z = material.GetFloat("_EnvTimer");
                 _shader.SetFinish(HasFinish(material) ? MetallicSheen : 0f);
             }
+            else _shader.SetSheen(!material.Unlit && HasFinish(material) && finish > 0 ? PlainSheen : 0f);
             if (quality >= 1) texture = Texture(material, frame);
         }
+        else _shader.SetSheen(0f);
         mat.W = texture.HasValue ? 1 : 0;
         _shader.SetMaterial(mat);
         _shader.Material.Maps[0].Color = ColorBytes.From(color);
@@ -327,7 +329,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>The paint finish as a share of the material's gloss: 0 for matte (no highlight, no environment
     /// band: the plain shader variant), about 1 for metallic. Paints carry "_RefIntensity", rims "_Reflection".</summary>
-    internal const float MetallicBoost = 1.6f, MetallicSheen = 0.9f;
+    internal const float MetallicBoost = 1.6f, MetallicSheen = 0.9f, PlainSheen = 0.8f;
 
     /// <summary>Paints and rims the player chooses a finish for.</summary>
     private static bool HasFinish(Material m) => m.HasFloat("_RefIntensity") || m.HasFloat("_Reflection");

@@ -27,6 +27,7 @@ internal sealed unsafe class SceneShader : IDisposable
         uniform vec3 uAmbient;
         uniform vec3 uViewPos;
         uniform vec3 uViewFwd;
+        uniform float uSheen;
         #ifdef GLOSS
         out vec3 fragPos;
         out vec3 fragNormal;
@@ -48,6 +49,17 @@ internal sealed unsafe class SceneShader : IDisposable
             vec3 light = uMat.x > 0.5 ? vec3(1.0)
                 : uAmbient + uSunColor * max(dot(n, uSunDir), 0.0) + uFillColor * max(dot(n, uFillDir), 0.0);
             fragLit = vertexColor * vec4(light, 1.0);
+            #ifndef GLOSS
+            // Without the gloss pass a metallic paint still needs its look: a per-vertex sheen towards
+            // grazing angles and a broad sun highlight (exact on these flat faces); matte paint has none.
+            if (uSheen > 0.0)
+            {
+                vec3 v = normalize(uViewPos - (matModel * vec4(vertexPosition, 1.0)).xyz);
+                float fres = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+                float hl = pow(max(dot(n, normalize(uSunDir + v)), 0.0), 10.0);
+                fragLit.rgb += (vec3(0.45) * fres + uSunColor * hl * 0.55) * uSheen;
+            }
+            #endif
             // Clip w is the view depth, affine in position: the fog ramp interpolates exactly, so the
             // rasteriser only clamps it per pixel.
             fragFog = (gl_Position.w - uFog.x) / max(uFog.y - uFog.x, 0.001);
@@ -106,9 +118,9 @@ internal sealed unsafe class SceneShader : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Highlight, Mat, Uv, Finish;
+        public readonly int SunDir, SunColor, FillDir, FillColor, Ambient, FogColor, Fog, ViewPos, ViewFwd, Highlight, Mat, Uv, Finish, Sheen;
         public Vector4 LastMat = new(float.NaN), LastUv = new(float.NaN);
-        public float LastFinish = float.NaN;
+        public float LastFinish = float.NaN, LastSheen = float.NaN;
 
         public Program(bool gloss)
         {
@@ -129,6 +141,7 @@ internal sealed unsafe class SceneShader : IDisposable
             Mat = Raylib.GetShaderLocation(Shader, "uMat");
             Uv = Raylib.GetShaderLocation(Shader, "uUv");
             Finish = Raylib.GetShaderLocation(Shader, "uFinish");
+            Sheen = Raylib.GetShaderLocation(Shader, "uSheen");
         }
     }
 
@@ -197,6 +210,14 @@ internal sealed unsafe class SceneShader : IDisposable
         if (finish == _gloss.LastFinish || _gloss.Finish < 0) return;
         _gloss.LastFinish = finish;
         Raylib.SetShaderValue(_gloss.Shader, _gloss.Finish, &finish, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Metallic sheen of the next plain draw (0 for none): the finish at the qualities without gloss.</summary>
+    public void SetSheen(float sheen)
+    {
+        if (sheen == _plain.LastSheen || _plain.Sheen < 0) return;
+        _plain.LastSheen = sheen;
+        Raylib.SetShaderValue(_plain.Shader, _plain.Sheen, &sheen, ShaderUniformDataType.Float);
     }
 
     /// <summary>Texture offset (xy) and scale (zw); set on both variants since the next draw picks one.</summary>
