@@ -47,6 +47,7 @@ public static class CommandLine
         new("--lan-discovery", "MODE", "LAN search: broadcast, loopback or a list of IPv4 addresses (headless default: loopback)"),
         new("--window-size", "WxH", $"window size (default 1280x720, at most {MaxWindowWidth}x{MaxWindowHeight})"),
         new("--uncapped", null, "no frame-rate cap in window mode"),
+        new("--charts", "DIR", "write the race history's charts as PNG files into DIR and exit (no window needed)"),
         new("--help", null, "show this text"),
     ];
 
@@ -168,6 +169,7 @@ public static class CommandLine
             case "--profile-dir": o.ProfileDir = Text(flag, value, "a folder"); break;
             case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
             case "--log": o.LogPath = Text(flag, value, "a file name"); break;
+            case "--charts": o.ChartsDir = Text(flag, value, "a folder"); break;
             case "--seed": o.Seed = Int(flag, value); break;
             case "--platform": o.Platform = PlatformName(flag, value); break;
             case "--ads": o.AdNetworks = Networks(flag, value); break;

@@ -36,6 +36,8 @@ public sealed class LaunchOptions
     /// <summary>Scene to open first instead of the splash; the caller checks that it exists.</summary>
     public string? Scene { get; internal set; }
     public string? LogPath { get; internal set; }
+    /// <summary>Folder the history's charts are written to as PNG files (then the program exits), or null.</summary>
+    public string? ChartsDir { get; internal set; }
     public bool Trace { get; internal set; }
     public bool DumpProfile { get; internal set; }
     public string? ScriptPath { get; internal set; }

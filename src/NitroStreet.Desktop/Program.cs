@@ -19,6 +19,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ChartsDir != null) return ChartsCommand.Run(options);
         // Only a window has a frame budget; headless runs keep their cores (and their allocation figures) to themselves.
         bool window = options.Command == LaunchCommand.Bench ? options.BenchWindow || options.BenchBaseline
             : options.Command == LaunchCommand.Play && !options.Headless;

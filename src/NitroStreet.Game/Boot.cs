@@ -19,7 +19,11 @@ public static class GameBoot
         var host = new GameHost(options);
         if (settings.StartupWarning != null) host.StartupWarning = settings.StartupWarning;
         if (settings.QualityLevel is { } level) host.Quality.Level = level;
-        if (settings.GhostFolder is { } ghosts) host.Services[typeof(Ghosts.GhostStore)] = new Ghosts.GhostStore(ghosts, options.Report);
+        if (settings.GhostFolder is { } ghosts)
+        {
+            host.Services[typeof(Ghosts.GhostStore)] = new Ghosts.GhostStore(ghosts, options.Report);
+            host.Services[typeof(History.RaceHistory)] = new History.RaceHistory(ghosts, options.Report);
+        }
         try
         {
             var content = settings.Content ?? GameContent.Load(settings.ContentRoot);

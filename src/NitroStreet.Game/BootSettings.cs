@@ -21,7 +21,7 @@ public sealed class BootSettings
     /// <summary>Shown on every screen from the start (a profile folder that cannot be written).</summary>
     public string? StartupWarning { get; init; }
     public int? QualityLevel { get; init; }
-    /// <summary>Profile folder the recorded runs (ghosts) are kept in; null keeps them in memory.</summary>
+    /// <summary>Profile folder the recorded runs (ghosts) and the race history are kept in; null keeps them in memory.</summary>
     public string? GhostFolder { get; init; }
     /// <summary>Content already loaded and validated (a second host in the same process); null loads it.</summary>
     public Content.GameContent? Content { get; init; }

@@ -13,6 +13,7 @@ public static class RaceFinish
     {
         if (outcome.Result == RaceResult.Void) return setup;
         RacePayout.Pay(outcome.Cash, outcome.ModPoints, outcome.Gold);
+        History.RaceHistory.Of(Engine.Hosting.GameHost.Current).Note(Engine.Hosting.GameHost.Current, setup, outcome);
         bool won = outcome.Won;
         string type = setup.GameType;
 

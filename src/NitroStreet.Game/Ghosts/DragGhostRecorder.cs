@@ -77,6 +77,8 @@ public sealed class DragGhostRecorder : Component
     {
         _done = true;
         var car = _car!;
+        var slip = _slip!;
+        History.RaceHistory.Of(Host).KeepSlip(new History.Slip(Track, Ms(slip.Reaction), Ms(slip.SixtyFoot), Ms(slip.HalfTrack), (int)MathF.Round(slip.TopSpeedKmh)));
         int ms = (int)MathF.Round(_slip!.Finish * 1000f);
         if (ms <= 0) return;
         _samples.Add(new GhostSample(_slip.Finish, MathF.Max(car.TotalDistance, _samples[^1].X)));
@@ -93,4 +95,6 @@ public sealed class DragGhostRecorder : Component
         };
         GhostStore.Of(Host).Record(Recorded);
     }
+
+    private static int Ms(float seconds) => seconds < 0 ? -1 : (int)MathF.Round(seconds * 1000f);
 }

@@ -14,8 +14,9 @@ public static class MainMenuPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        const int entries = 7;
-        const float pitch = 54;
+        // Eight entries and the quick races fit the side panel at 50 px a row.
+        const int entries = 8;
+        const float pitch = 50;
         var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 584, "NITRO STREET");
         var column = PanelKit.Column(panel, "Entries", 24, 90, PanelKit.SideWidth - 48, entries * pitch - 8, 8);
         float y = 90 + entries * pitch;
@@ -27,6 +28,8 @@ public static class MainMenuPanel
         var market = Entry("BlackMarketButton", "BLACK MARKET");
         var lobby = Entry("MultiplayerButton", "MULTIPLAYER");
         var settings = Entry("SettingsButton", "SETTINGS");
+        var history = History.HistoryScreen.Build(ctx.Canvas);
+        Entry(History.HistoryScreen.OpenButton, "RACE HISTORY").WhenClicked(() => history.GameObject.SetActive(true));
         // A desktop game quits from its menu too, through the same question as Esc.
         var quit = Entry("QuitGameButton", "QUIT");
 
