@@ -160,7 +160,7 @@ public class AbuseTests(ITestOutputHelper output)
     // The pause menu's restart and garage buttons end the race on purpose; the abuse is meant to see it won.
     private static bool OnLeaveButton(NitroStreet.Engine.Hosting.GameHost host, Vector2 at)
     {
-        foreach (var name in new[] { "RestartButton", "MainMenuButton" })
+        foreach (var name in new[] { "RestartButton", "MainMenuButton", NitroStreet.Game.Ghosts.GhostRaceToggle.ObjectName })
             foreach (var go in host.FindAll(name))
                 if (go.ActiveInHierarchy && go.GetComponent<Widget>() is { } w && w.Contains(at)) return true;
         return false;
@@ -176,8 +176,9 @@ public class AbuseTests(ITestOutputHelper output)
     private static void Collect(GameObject go, List<GameObject> into, bool skipShiftControls)
     {
         if (!go.ActiveSelf) return;
-        // Pausing and resuming are fair game; restarting or leaving would never let the race be won.
-        if (UiSystem.IsClickable(go) && !(skipShiftControls && go.Name is "ShiftButton" or "GasPedal" or "PauseButton") && go.Name is not ("RestartButton" or "MainMenuButton"))
+        // Pausing and resuming are fair game; restarting or leaving would never let the race be won, and a race
+        // against the ghost has no reward card to draw.
+        if (UiSystem.IsClickable(go) && !(skipShiftControls && go.Name is "ShiftButton" or "GasPedal" or "PauseButton") && go.Name is not ("RestartButton" or "MainMenuButton" or NitroStreet.Game.Ghosts.GhostRaceToggle.ObjectName))
             into.Add(go);
         foreach (var child in go.Transform.Children) Collect(child.GameObject, into, skipShiftControls);
     }
