@@ -10,7 +10,8 @@ public class StoryRoadTests
     // The payout is exact: the mission's prize plus the cops avoided on this seed, so a lost prize or lost cop
     // points shows.
     [InlineData(4, "Delivery", SceneNames.DayTrack, 0, 2380)]
-    [InlineData(8, "TimeTrial", SceneNames.DayTrack, 0, 2380)]
+    // A time trial's limit is set for a car of its rating (108): the stock car, eight points short, misses it.
+    [InlineData(8, "TimeTrial", SceneNames.DayTrack, 108, 2380)]
     // A knockout is set up for the rival when the car rates lower: tune the starter car past it.
     [InlineData(15, "Mission", SceneNames.NightTrack, 200, 2380)]
     public void A_road_story_mission_plays_from_the_story_menu_to_the_payout_and_the_counter_moves(int mission, string type, string track, int carPR, int cops)
