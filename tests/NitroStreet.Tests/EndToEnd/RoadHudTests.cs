@@ -95,4 +95,24 @@ public class RoadHudTests
         Assert.Null(game.Active("Canvas/ControlsMenu"));
         game.RunUntil(() => again.Starter.Released, 8, "the release");
     }
+
+    [Theory]
+    [InlineData(SceneNames.DayTrack)]
+    [InlineData(SceneNames.NightTrack)]
+    public void On_the_road_the_player_wears_the_stored_paint_and_parts(string scene)
+    {
+        var race = RealRoadScene.Open(scene, GameTypes.Mission, context: () =>
+        {
+            RoadTestPrefs.Returning("Button", instructions: true);
+            SecurePrefs.SetInt("BRZBodyPaintIndex", 4);
+            SecurePrefs.SetInt("BRZHoodIndex", 2);
+        });
+        race.Game.Frame();
+        var look = race.Player.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>();
+        Assert.NotNull(look);
+        var palette = ((NitroStreet.Game.Content.GameContent)race.Game.Host.Services[typeof(NitroStreet.Game.Content.GameContent)]).Garage.Palette;
+        Assert.Equal(palette[4], look!.BodyMaterial!.Color);
+        Assert.True(look.Hoods[2]!.ActiveSelf);
+        Assert.True(race.Enemy!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!.IsEnemy);
+    }
 }

@@ -61,6 +61,7 @@ public static class RoadSceneBuilder
             enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night);
         var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
         playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night);
+
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
         var playerCar = playerModels[player]!;
         refs.PlayerCar = playerCar;
@@ -127,6 +128,13 @@ public static class RoadSceneBuilder
         return refs;
     }
 
+    // Paint and parts from the profile, as on the drag strips (a bare test host has no garage content).
+    private static void Dress(CarModel model, bool enemy)
+    {
+        if (model.Root.Host.Services.TryGetValue(typeof(Content.GameContent), out var c) && c is Content.GameContent content)
+            Garage.CarDressing.Attach(model, content.Garage, IsGameplay: true, IsEnemy: enemy);
+    }
+
     private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night)
     {
         var model = PlaceCar(def, parent, layout, RoadTuning.PlayerLane, opponent: false, night);
@@ -158,6 +166,7 @@ public static class RoadSceneBuilder
         });
         car.Enabled = true;
         root.SetActive(false);
+        Dress(model, enemy: false);
         return root;
     }
 
@@ -170,6 +179,7 @@ public static class RoadSceneBuilder
         root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.RivalLane; a.RoadHalfWidth = layout.HalfWidth; });
         root.AddComponent<AiCarReset>(r => { r.Enabled = false; r.PassWidth = layout.HalfWidth + 3f; });
         root.SetActive(false);
+        Dress(model, enemy: true);
         return root;
     }
 
