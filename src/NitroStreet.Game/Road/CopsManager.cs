@@ -206,9 +206,17 @@ public sealed class CopPursuit : Component
         }
         var fwd = Transform.Forward;
         bool behind = to.X * fwd.X + to.Z * fwd.Z > 0;
-        // Flat out behind the player; level with it, the cop matches its pace.
+        // Flat out behind the player; on its bumper the cop holds its pace instead of shoving it along.
         _car.BoostInput = behind && d > 10f ? PursuitBoost : 1f;
+        if (_topSpeed < 0) _topSpeed = _car.MaxSpeed;
+        _player ??= _ai.ChaseTarget.GameObject.GetComponent<CarController>();
+        if (behind && d < 16f && _player != null)
+            _car.MaxSpeed = MathF.Max(30f, MathF.Abs(_player.ForwardSpeedKmh) * (d < 9f ? 0.9f : 1f));
+        else _car.MaxSpeed = _topSpeed;
     }
+
+    private float _topSpeed = -1;
+    private CarController? _player;
 
     private bool _wasInside;
 }

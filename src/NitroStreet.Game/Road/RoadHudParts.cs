@@ -3,6 +3,8 @@ using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Profile;
+using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Road;
 
@@ -198,4 +200,31 @@ public sealed class SpeedLines : Component
             line.Alpha = _level * MathF.Sin(phase * MathF.PI) * 0.55f;
         }
     }
+}
+
+/// <summary>The result card's facts of the race as decided at the line: the time, the place against a rival, and
+/// on a delivery the load's health against what was asked.</summary>
+public sealed class ResultFacts : Component
+{
+    public FinishLine? Finish;
+    public Label? Time, Position, Health;
+
+    protected override void OnEnable()
+    {
+        if (Finish == null) return;
+        var o = Finish.Outcome();
+        if (Time != null) Time.Text = Race.RaceTimer.LapText(o.TimeMs / 1000f);
+        Row(Position, o.Position > 0);
+        if (Position != null && o.Position > 0) Position.Text = o.Position == 1 ? "1ST" : "2ND";
+        bool delivery = Finish.Setup.GameType == GameTypes.Delivery;
+        Row(Health, delivery);
+        if (Health != null && delivery)
+        {
+            Health.Text = o.Health.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %  (" +
+                Finish.TargetHealth.ToString(System.Globalization.CultureInfo.InvariantCulture) + " % needed)";
+            Health.Color = o.Health >= Finish.TargetHealth ? Palette.Money : Palette.Danger;
+        }
+    }
+
+    private static void Row(Label? value, bool shown) => value?.Transform.Parent?.GameObject.SetActive(shown);
 }

@@ -115,4 +115,30 @@ public class RoadHudTests
         Assert.True(look.Hoods[2]!.ActiveSelf);
         Assert.True(race.Enemy!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!.IsEnemy);
     }
+
+    [Theory]
+    [InlineData(GameTypes.Delivery, false, true)]
+    [InlineData(GameTypes.Mission, true, false)]
+    [InlineData(GameTypes.TimeTrial, false, false)]
+    public void The_result_card_shows_the_time_the_place_and_on_a_delivery_the_health_asked(string type, bool place, bool health)
+    {
+        var race = RealRoadScene.Open(SceneNames.DayTrack, type, context: () =>
+        {
+            RoadTestPrefs.Returning("Button", instructions: true);
+            GameManager.DeliveryHealth = 80;
+        });
+        race.Confirm();
+        race.Game.RunUntil(() => race.Starter.Released, 8, "the release");
+        race.Game.Host.RunSeconds(2f);
+        if (type == GameTypes.Delivery) race.Player.GetComponent<NitroStreet.Game.Road.DeliveryDamage>()!.Damage = 92;
+        race.Tracker.WayPoint = race.Finish.MinWaypoints;
+        race.Car.Teleport(new Vector3(-2.6f, 0, 0), System.Numerics.Quaternion.Identity);
+        race.Game.RunUntil(() => race.Game.Active("Canvas/FinishMenu/Totalbase") != null, 5, "the result card");
+        string rows = "Canvas/FinishMenu/Totalbase/Totals/";
+        var time = race.Object(rows + "TimeRow/TimeLabel").GetComponent<Label>()!;
+        Assert.Matches(@"^\d+:\d\d\.\d\d$", time.Text);
+        Assert.Equal(place, race.Game.Active(rows + "PositionRow") != null);
+        Assert.Equal(health, race.Game.Active(rows + "HealthRow") != null);
+        if (health) Assert.Equal("92 %  (80 % needed)", race.Object(rows + "HealthRow/HealthLabel").GetComponent<Label>()!.Text);
+    }
 }

@@ -20,6 +20,7 @@ public static class RoadPanels
     {
         public GameObject Menu = null!, TitleMain = null!, Totalbase = null!, GoldBase = null!;
         public Label Title = null!, Bonus = null!, Cops = null!, Drift = null!, Total = null!, Mods = null!, Gold = null!;
+        public Label Time = null!, Position = null!, Health = null!;
         public Button Confirm = null!;
     }
 
@@ -30,15 +31,15 @@ public static class RoadPanels
         var shade = UiKit.Panel(r.Menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.62f), 0, border: false);
         shade.BlocksTouches = true;
         r.TitleMain = UiKit.Group(r.Menu, "TitleMain", active: false);
-        // The camera stops under the finish gantry: a band keeps the title clear of its lettering.
-        UiKit.Panel(r.TitleMain, "Band", 0, -215, 1280, 190, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.7f), 0, border: false);
-        r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", 0, -250, 800, 100, Label.Huge, Palette.Text, bold: true);
+        // The camera stops under the finish gantry: an opaque card over its lettering carries the title.
+        UiKit.Panel(r.TitleMain, "Card", 0, -222, 620, 150, Anchor.Center, Palette.Panel.WithAlpha(1f), 20);
+        r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", 0, -246, 600, 90, Label.Huge, Palette.Text, bold: true);
         var anim = r.TitleMain.AddComponent<Animation>();
         anim.AddClip(new AnimationClip("TitlePop", 0.4f)
             .Scale("", (0, new Vector3(1.6f, 1.6f, 1)), (0.4f, Vector3.One))
             .Alpha("", (0, 0f), (0.25f, 1f)));
         r.TitleMain.AddComponent<AnimSpeed>(a => { a.Anim = "TitlePop"; a.Speed = 1; a.RevSpeed = 1; });
-        var badge = UiKit.Panel(r.TitleMain, "ModsBadge", 0, -172, 300, 40, Anchor.Center, Palette.Secondary, 20);
+        var badge = UiKit.Panel(r.TitleMain, "ModsBadge", 0, -176, 300, 40, Anchor.Center, Palette.Secondary, 20);
         badge.BorderColor = Palette.ModPoints;
         Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Plus", "+", -120, 0, 20, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
         r.Mods = Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -102, 0, 100, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
@@ -50,6 +51,9 @@ public static class RoadPanels
         tb.AddComponent<Widget>(w => w.Size = new Vector2(560, 440));
         tb.AddComponent<Column>(c => { c.Spacing = 14; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
         var totals = ResultRows.ValuePanel(tb, "Totals", 540, null);
+        r.Time = ResultRows.ValueRow(totals, "Time", "TIME", Palette.Text, "0:00.00", ResultRows.Row);
+        r.Position = ResultRows.ValueRow(totals, "Position", "POSITION", Palette.Accent, "1ST", ResultRows.Row);
+        r.Health = ResultRows.ValueRow(totals, "Health", "LOAD HEALTH", Palette.Money, "100 %", ResultRows.Row);
         r.Bonus = ResultRows.ValueRow(totals, "Bonus", "PRIZE", Palette.Money, "0", ResultRows.Row);
         r.Cops = ResultRows.ValueRow(totals, "Cops", "COPS AVOIDED", Palette.Money, "0", ResultRows.Row);
         r.Drift = ResultRows.ValueRow(totals, "Drift", "MOD POINTS", Palette.ModPoints, "0", ResultRows.Row);
