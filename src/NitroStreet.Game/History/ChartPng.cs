@@ -33,7 +33,7 @@ public static class ChartPng
         }
         int best = chart.Best;
         float slot = (right - left - 8) / (float)n;
-        int barW = Math.Max(2, (int)(slot * 0.7f));
+        int barW = Math.Clamp((int)(slot * 0.7f), 2, 60);
         for (int i = 0; i < n; i++)
         {
             int h = (int)((chart.Values[i] - low) / (high - low) * (bottom - top - 10)) + 4;
