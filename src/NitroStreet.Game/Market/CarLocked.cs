@@ -41,6 +41,8 @@ public sealed class CarLocked : Component
     public SelectCar? SelectButton;
     public GameObject? CarTestDrive;
     public GameObject? TestDriveIcon;
+    /// <summary>The colour a built car's picture wears (its stored paint); null keeps it white.</summary>
+    public Func<Color>? PaintColor;
 
     private bool _busy;
 
@@ -74,7 +76,7 @@ public sealed class CarLocked : Component
         built = true;
         Hide(BluePrintsLabel?.GameObject);
         if (ButtonBase != null) ButtonBase.Color = BuiltColor;
-        if (CarIcon != null) CarIcon.Color = Color.White;
+        if (CarIcon != null) CarIcon.Color = PaintColor?.Invoke() ?? Color.White;
         Hide(SearchButton);
         Hide(BuildIcon);
         Show(PR_Base);

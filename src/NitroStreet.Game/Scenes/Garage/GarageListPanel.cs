@@ -96,6 +96,8 @@ public static class GarageListPanel
             c.IsSelection = selection;
             c.CarTestDrive = testDrive;
             c.TestDriveIcon = lockIcon.GameObject;
+            var palette = ctx.Content.PaletteFor(car);
+            c.PaintColor = () => Customization.StoredPaint.Body(go.Host.SecurePrefs, car, palette);
         });
     }
 

@@ -12,13 +12,18 @@ public sealed class LobbyCarPicture : Component
     public Sprite? Picture;
     public Sprite? Body, Cabin;
     public Dictionary<string, Color> Colors = new();
+    /// <summary>The colour a car wears in the profile, when the picture stands for one of the player's cars.</summary>
+    public Func<string, Color?>? OwnPaint;
     private string? _shown;
+
+    // Shown again after the paint shop: read the car's colour afresh.
+    protected override void OnEnable() => _shown = null;
 
     protected override void LateUpdate()
     {
         if (Picture == null || Picture.SpriteName == _shown) return;
         _shown = Picture.SpriteName;
-        var c = Colors.TryGetValue(_shown, out var color) ? color : Palette.Muted;
+        var c = OwnPaint?.Invoke(_shown) ?? (Colors.TryGetValue(_shown, out var color) ? color : Palette.Muted);
         if (Body != null) Body.Color = c;
         if (Cabin != null) Cabin.Color = c * new Color(0.7f, 0.7f, 0.75f);
     }

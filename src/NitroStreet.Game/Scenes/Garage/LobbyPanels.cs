@@ -10,7 +10,11 @@ using NitroStreet.Game.Ui;
 namespace NitroStreet.Game.Scenes.Garage;
 
 /// <summary>What the lobby panels are built from.</summary>
-public sealed record LobbyPanelOptions(IReadOnlyList<CarDef> Roster, LobbyFile Content);
+public sealed record LobbyPanelOptions(IReadOnlyList<CarDef> Roster, LobbyFile Content)
+{
+    /// <summary>The palettes the player's own car picture is painted from; null draws every car in its factory colour.</summary>
+    public GarageContent? Garage { get; init; }
+}
 
 /// <summary>The built lobby: the screen panel, the controller object under it and its two components.</summary>
 public sealed record LobbyScreen(GameObject MultiplayerMain, GameObject MultiplayerSetup, SetupMultiplayer Setup, CheckConnection Check);
@@ -49,7 +53,7 @@ public static partial class LobbyPanels
         });
         var colors = o.Roster.ToDictionary(c => c.CarName, c => Color.FromHex(c.StockColor));
 
-        Menu(setupGo, setup, o.Roster, colors);
+        Menu(setupGo, setup, o.Roster, colors, o.Garage);
         CreatePanel(setupGo, setup);
         WaitPanels(setupGo, setup);
         EnemyPanel(setupGo, setup, colors);
@@ -82,7 +86,7 @@ public static partial class LobbyPanels
         });
     }
 
-    private static void Menu(GameObject setupGo, SetupMultiplayer s, IReadOnlyList<CarDef> roster, Dictionary<string, Color> colors)
+    private static void Menu(GameObject setupGo, SetupMultiplayer s, IReadOnlyList<CarDef> roster, Dictionary<string, Color> colors, GarageContent? garage)
     {
         var menu = UiKit.Group(setupGo, "MultiplayerMenu", active: false);
         s.MultiplayerMenu = menu;
@@ -93,6 +97,11 @@ public static partial class LobbyPanels
         UiKit.Label(card, "Caption", "YOUR PROFILE", 0, -180, 400, 26, Label.Body, Palette.Muted, bold: true);
         s.ProfileLabel = UiKit.Label(card, "ProfileLabel", "DRIVER", 0, -140, 420, 44, Label.Title, bold: true);
         s.SelectedCar = LobbyCarPicture.Build(card, "SelectedCar", 0, -30, colors);
+        // The player's own car wears its stored paint, not the factory colour.
+        if (garage != null)
+            s.SelectedCar.GetComponent<LobbyCarPicture>()!.OwnPaint = name =>
+                roster.FirstOrDefault(c => c.CarName == name) is { } car
+                    ? Customization.StoredPaint.Body(Engine.Hosting.GameHost.Current.SecurePrefs, car, garage.PaletteFor(car)) : null;
         s.SelectedCar.SpriteName = roster[0].CarName;
         s.DisplayNameLabel = UiKit.Label(card, "DisplayNameLabel", roster[0].DisplayName, 0, 52, 420, 34, Label.ButtonSize, bold: true);
         UiKit.Label(card, "RatingCaption", "PERFORMANCE RATING", 0, 110, 400, 24, Label.Body, Palette.Muted, bold: true);

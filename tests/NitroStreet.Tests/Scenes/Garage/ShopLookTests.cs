@@ -1,3 +1,4 @@
+using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.Scenes.Garage;
@@ -62,5 +63,25 @@ public class ShopLookTests
         SecurePrefs.SetString(SaveKeys.FirstRun, SaveKeys.Done);
         g.Host.RunFrames(2);
         Assert.True(g.Shown("RewardsButton"));
+    }
+}
+
+public class CarPictureTests
+{
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(-1, -1)] // nothing stored: the factory colour
+    [InlineData(999, -1)] // a stored index beyond the palette: the factory colour too
+    public void A_built_cars_tile_wears_its_stored_paint(int stored, int expected)
+    {
+        var g = GarageHost.Open(profile: () => { if (stored >= 0) SecurePrefs.SetInt("BRZBodyPaintIndex", stored); });
+        g.Host.Tap("GarageButton");
+        var car = GarageHost.Roster[0];
+        var palette = GarageHost.Content.PaletteFor(car);
+        var want = expected >= 0 ? palette[expected] : palette[car.StockColorIndex];
+        Assert.Equal(want, g.Obj("Canvas/GarageMain/Tiles/BRZ/CarIcon").GetComponent<NitroStreet.Engine.Ui.Sprite>()!.Color);
+        // A locked car keeps the grey of a car not yet built.
+        Assert.NotEqual(GarageHost.Content.PaletteFor(GarageHost.Roster[1])[GarageHost.Roster[1].StockColorIndex],
+            g.Obj("Canvas/GarageMain/Tiles/KR4/CarIcon").GetComponent<NitroStreet.Engine.Ui.Sprite>()!.Color);
     }
 }
