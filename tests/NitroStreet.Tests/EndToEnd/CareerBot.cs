@@ -195,7 +195,20 @@ public sealed class CareerBot
         });
         var clock = _game.Host.Clock;
         double start = clock.Time;
-        _game.RunUntil(() => race.Finish.Finished, 300, "the player's finish");
+        // A player stuck against something presses RESET (it allows one every 10 s).
+        double slowSince = -1;
+        _game.RunUntil(() =>
+        {
+            if (race.Finish.Finished) return true;
+            if (race.Car.SpeedKmh > 8) slowSince = -1;
+            else if (slowSince < 0) slowSince = clock.Time;
+            else if (clock.Time - slowSince > 3 && _game.Active("ResetButton") is { } reset)
+            {
+                _game.Tap(reset);
+                slowSince = -1;
+            }
+            return false;
+        }, 300, "the player's finish");
         double time = clock.Time - start;
         _game.Host.RunSeconds(0.3f);
         _won = race.Finish.Win;
