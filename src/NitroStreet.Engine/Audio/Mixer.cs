@@ -10,6 +10,8 @@ public sealed class Mixer
     public const int OneShotVoices = 24;
     // A gain or a stop moves in about 4 ms instead of at once, so neither clicks.
     private static readonly float s_ramp = 1f - MathF.Exp(-1f / (0.004f * Rate));
+    // A loop left behind by a closing scene (an engine) dies away over about a tenth of a second.
+    private static readonly float s_release = 1f - MathF.Exp(-1f / (0.04f * Rate));
 
     private readonly Voice[] _voices;
     private readonly object _lock = new();
@@ -22,7 +24,7 @@ public sealed class Mixer
         public int Channels, Frames, ClipRate = Rate;
         public double Position;
         public float Step = 1;
-        public float Gain, TargetGain;
+        public float Gain, TargetGain, Ramp = s_ramp;
         public bool Loop, Active, Stopping, Owned;
         public long Started;
     }
@@ -61,8 +63,8 @@ public sealed class Mixer
         }
     }
 
-    /// <summary>Gives a source's voice back (the source was destroyed, its scene closed); what it was playing
-    /// fades out in a few milliseconds rather than stopping dead.</summary>
+    /// <summary>Gives a source's voice back (the source was destroyed, its scene closed). A sound playing
+    /// once plays on to its end (a result sting outlives its scene); a loop dies away rather than stopping dead.</summary>
     public void Free(int voice)
     {
         lock (_lock)
@@ -70,8 +72,10 @@ public sealed class Mixer
             if (!Valid(voice)) return;
             var v = _voices[voice];
             v.Owned = false;
+            if (!v.Loop) return;
             v.Stopping = true;
             v.TargetGain = 0;
+            v.Ramp = s_release;
         }
     }
 
@@ -184,7 +188,7 @@ public sealed class Mixer
         var data = v.Data!;
         int ch = v.Channels, n = v.Frames;
         double pos = v.Position;
-        float step = v.Step, gain = v.Gain, target = v.TargetGain, ramp = s_ramp;
+        float step = v.Step, gain = v.Gain, target = v.TargetGain, ramp = v.Ramp;
         for (int f = 0; f < frames; f++)
         {
             int i = (int)pos;
@@ -233,6 +237,7 @@ public sealed class Mixer
         v.Step = StepOf(clip.SampleRate, pitch);
         v.Gain = v.TargetGain = Clean(gain);
         v.Loop = loop;
+        v.Ramp = s_ramp;
         v.Active = true;
         v.Stopping = false;
         v.Started = ++_serial;

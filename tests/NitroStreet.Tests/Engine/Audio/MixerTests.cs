@@ -49,6 +49,27 @@ public class MixerTests
     }
 
     [Fact]
+    public void A_freed_voice_plays_a_sting_to_its_end_and_lets_a_loop_die_away()
+    {
+        var mixer = new Mixer();
+        int sting = mixer.Claim(), engine = mixer.Claim();
+        var once = Sine(4410, 200);     // 0.2 s
+        var loop = new AudioClip("dc", Enumerable.Repeat(0.25f, 1000).ToArray(), loopable: true);
+        mixer.Play(sting, once, 0.5f, 1f, loop: false);
+        mixer.Play(engine, loop, 1f, 1f, loop: true);
+        Pull(mixer, 100);
+        mixer.Free(sting);
+        mixer.Free(engine);
+        var next = Pull(mixer, 4000);
+        // Just after, the loop is still nearly all there; 140 ms on it has died away while the sting plays on
+        // in full (what is left over the sting's own samples is the loop's tail).
+        Assert.InRange(next[2] - 0.5f * once.Samples[101], 0.2f, 0.25f);
+        int f = 3000;
+        Assert.InRange(next[2 * f] - 0.5f * once.Samples[100 + f], 0f, 0.01f);
+        Assert.False(mixer.IsPlaying(engine));
+    }
+
+    [Fact]
     public void The_pause_fades_to_silence_and_holds_every_voice_where_it_was()
     {
         var mixer = new Mixer();
