@@ -53,6 +53,7 @@ public static class GameBoot
     public static void Setup(GameHost host, AdNetworks ads, GameContent content, ManualAdTimer? adClock = null)
     {
         host.MakeCurrent();
+        Road.RoadTuning.ConfigureKit(Engine.Vehicles.VehicleSettings.Instance);
         host.Services[typeof(AdNetworks)] = ads;
         host.Services[typeof(GameContent)] = content;
         foreach (var key in Profile.StoredRange.Repair(host.SecurePrefs, content.Roster))

@@ -18,7 +18,6 @@ public sealed class CarController : Component
     /// <summary>Relative speed (world units per second) from which a knock counts as a hit.</summary>
     public const float DefaultMinCollisionForce = 5f;
     public const string GetDamageMessage = "GetDamage";
-    public const string PlayerTag = "Player";
 
     public float MaxSpeed = 160f;
     public float EngineTorque = 1600f;
@@ -90,13 +89,15 @@ public sealed class CarController : Component
         BoostInput = 1f;
     }
 
-    /// <summary>Also the message "EnableControls". An AI-marked car first takes the player car's top speed plus 10.</summary>
+    /// <summary>Also the message "EnableControls". An AI-marked car first takes the player car's top speed plus
+    /// the kit's <see cref="VehicleSettings.RivalSpeedBonus"/>.</summary>
     public void EnableControls()
     {
         if (IsAI)
         {
-            var player = Host.FindWithTag(PlayerTag)?.GetComponent<CarController>();
-            if (player != null && player != this) MaxSpeed = player.MaxSpeed + 10f;
+            var settings = VehicleSettings.Instance;
+            var player = Host.FindWithTag(settings.PlayerTag)?.GetComponent<CarController>();
+            if (player != null && player != this) MaxSpeed = player.MaxSpeed + settings.RivalSpeedBonus;
         }
         ControlsEnabled = true;
     }
@@ -282,7 +283,7 @@ public sealed class CarController : Component
     }
 
     /// <summary>A touch with something. A hard one (a fresh contact, not the same scrape going on) makes a player
-    /// car send "GetDamage" with a random 1 to 4 to its own object.</summary>
+    /// car send "GetDamage" with a random amount in the kit's <see cref="VehicleSettings.KnockDamage"/> to its own object.</summary>
     private void Contact(int owner, float relativeSpeed)
     {
         float now = Time.GameTime;
@@ -293,6 +294,7 @@ public sealed class CarController : Component
         Hits++;
         Knocked?.Invoke(relativeSpeed);
         if (AIDriven) return;
-        SendMessage(GetDamageMessage, (float)Host.Random.Range(1, 4));
+        var (min, max) = VehicleSettings.Instance.KnockDamage;
+        if (max > 0) SendMessage(GetDamageMessage, (float)Host.Random.Range(min, max));
     }
 }

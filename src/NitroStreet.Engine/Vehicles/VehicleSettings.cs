@@ -18,6 +18,15 @@ public sealed class VehicleSettings
 
     public SteeringScheme Scheme => UseAccelerometer ? SteeringScheme.Tilt : SteeringScheme.Button;
 
+    /// <summary>The tag of the car the player drives: the AI measures itself against it.</summary>
+    public string PlayerTag { get; set; } = "Player";
+
+    /// <summary>Top speed an AI car takes over the player's car when its controls come on (km/h).</summary>
+    public float RivalSpeedBonus { get; set; }
+
+    /// <summary>The damage a hard knock sends, drawn inclusively from this range (none when the top is 0).</summary>
+    public (int Min, int Max) KnockDamage { get; set; }
+
     /// <summary>The settings of the current host.</summary>
     public static VehicleSettings Instance => GameHost.Current.Service<VehicleSettings>();
 

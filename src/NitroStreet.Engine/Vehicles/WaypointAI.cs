@@ -250,7 +250,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
         if (_player == null && !_playerLooked)
         {
             _playerLooked = true;
-            _player = Host.FindWithTag(CarController.PlayerTag)?.GetComponent<CarController>();
+            _player = Host.FindWithTag(VehicleSettings.Instance.PlayerTag)?.GetComponent<CarController>();
         }
         return _player != null && _player != car ? MathF.Min(car.MaxSpeed, _player.MaxSpeed) : car.MaxSpeed;
     }

@@ -24,6 +24,11 @@ public class CarControllerTests
     private static (GameHost host, CarController car, FixedDriver driver, DamageLog log) Car(float maxSpeed = 160, Action<GameObject>? world = null, int seed = 1)
     {
         var host = TestHost.Create(seed);
+        // The game's rules the kit is given at boot: the player's tag, the rival's edge and a knock's damage.
+        var kit = VehicleSettings.Instance;
+        kit.PlayerTag = "Player";
+        kit.RivalSpeedBonus = 10;
+        kit.KnockDamage = (1, 4);
         CarController car = null!;
         FixedDriver driver = null!;
         DamageLog log = null!;
