@@ -37,7 +37,7 @@ public static class StoryScreen
         menu.CarNameLabel = CareerUi.Text(carButton.GameObject, "NameLabel", "", -14, 0, 262, 30, Label.ButtonSize, bold: true, align: TextAlign.Left);
         menu.CarPRCaption = CareerUi.Text(carButton.GameObject, "PRCaption", "PR", 96, 0, 40, 30, Label.Body, Palette.Muted, TextAlign.Right, bold: true).GameObject;
         menu.CarPRLabel = CareerUi.Text(carButton.GameObject, "PRLabel", "", 136, 0, 56, 30, Label.Body, Palette.Accent, TextAlign.Right, bold: true);
-        menu.SelectCarIcon = UiKit.Shape(carButton.GameObject, "SelectIcon", SpriteShape.Circle, -154, 0, 14, 14, Palette.Gold).GameObject;
+        menu.SelectCarIcon = UiKit.Shape(carButton.GameObject, "SelectIcon", SpriteShape.Circle, -158, 0, 14, 14, Palette.Gold).GameObject;
 
         menu.PrevButton = CareerUi.Button(frame, "PrevChapter", "< PREVIOUS", 170, 238, 220, 56, ButtonStyle.Secondary, menu.PreviousPage, Key.PageUp);
         menu.NextButton = CareerUi.Button(frame, "NextChapter", "NEXT >", 410, 238, 220, 56, ButtonStyle.Secondary, menu.NextPage, Key.PageDown);
