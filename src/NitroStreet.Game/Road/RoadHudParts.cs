@@ -113,6 +113,10 @@ public sealed class TouchControlsSwitch : Component
     public bool AlwaysShown;
     /// <summary>Keys whose press hands the car back to the keyboard.</summary>
     public Key[] DriveKeys = [];
+    /// <summary>The nitro button: above the pedals while they show, down in the corner when they do not, clear of
+    /// the rival beside the player on the grid.</summary>
+    public Transform? Nitro;
+    public System.Numerics.Vector3 NitroOverPedals, NitroInCorner;
 
     private bool _mouse;
     private float _alpha;
@@ -141,6 +145,7 @@ public sealed class TouchControlsSwitch : Component
     private void Apply()
     {
         if (Controls != null) Controls.Alpha = _alpha;
+        if (Nitro != null) Nitro.LocalPosition = Shown ? NitroOverPedals : NitroInCorner;
         bool strip = !Shown && !Host.Input.PadInUse;
         if (KeyStrip != null && KeyStrip.ActiveSelf != strip) KeyStrip.SetActive(strip);
     }

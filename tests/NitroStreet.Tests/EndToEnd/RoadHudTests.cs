@@ -30,6 +30,9 @@ public class RoadHudTests
         game.Host.RunSeconds(0.5f);
         Assert.Equal(0f, ControlsAlpha(race));
         Assert.NotNull(game.Active("Canvas/RaceHud/KeyHints"));
+        // NITRO drops into the corner, below the rival beside the player on the grid.
+        var nitro = race.Object("Canvas/RaceHud/NosButton").GetComponent<Widget>()!;
+        Assert.True(nitro.ScreenPosition.Y > 600, $"NITRO at y {nitro.ScreenPosition.Y}");
 
         // The mouse moves over the screen: the touch controls fade in and the key strip goes.
         keys.SetPointer(new Vector2(300, 500), false);

@@ -207,6 +207,9 @@ internal static class RoadHud
             t.KeyStrip = strip.GameObject;
             t.AlwaysShown = GameHostAndroid();
             t.DriveKeys = [.. KeyBindings.Current.RoadGasKeys(), .. Bound(KeyBindings.Brake), .. Bound(KeyBindings.Steer), .. Bound(KeyBindings.SteerRight)];
+            t.Nitro = nos.GameObject.Transform;
+            t.NitroOverPedals = nos.GameObject.Transform.LocalPosition;
+            t.NitroInCorner = new Vector3(-150, -70, 0);
         });
 
         var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
