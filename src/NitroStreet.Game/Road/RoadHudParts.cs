@@ -132,7 +132,9 @@ public sealed class TouchControlsSwitch : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if (input.PointerPressed || input.PointerDelta.LengthSquared() > 36f) _mouse = true;
+        // The mouse on the NITRO button itself leaves it where it is, so the click lands.
+        bool onNitro = Nitro?.GameObject.GetComponent<Widget>() is { } n && n.Contains(input.PointerPosition);
+        if (!onNitro && (input.PointerPressed || input.PointerDelta.LengthSquared() > 36f)) _mouse = true;
         if (input.PadInUse) _mouse = false;
         foreach (var k in DriveKeys)
             if (input.GetKeyDown(k)) { _mouse = false; break; }
