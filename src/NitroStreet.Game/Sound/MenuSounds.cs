@@ -9,8 +9,8 @@ namespace NitroStreet.Game.Sound;
 /// <summary>The interface's sounds, on the effects channel.</summary>
 public enum MenuSound { None, Hover, Press, Back, Purchase, Refuse, CardTurn, Reveal, Type, Sample, MusicSample }
 
-/// <summary>Plays the interface's sounds: hover and press ticks on every button of the UI kit (or the button's
-/// own sound, <see cref="ButtonSound"/>), a tick a key in a text field, a purchase sound whenever a balance
+/// <summary>Plays the interface's sounds: hover and press ticks on every button (or the button's own sound,
+/// <see cref="ButtonSound"/>), a tick a key in a text field, a purchase sound whenever a balance
 /// goes down, and whatever else asks through <see cref="Play(GameHost, MenuSound)"/>. One persistent object
 /// with one source; every clip is made before the first screen opens.</summary>
 public sealed class MenuSounds : Component
@@ -91,12 +91,12 @@ public sealed class MenuSounds : Component
 
     private void Hovered(Button b)
     {
-        if (b.GetComponent<ButtonSound>() is { Kind: not MenuSound.None }) Play(MenuSound.Hover, 0.6f);
+        if (ButtonSound.For(b.GameObject.Name) != MenuSound.None) Play(MenuSound.Hover, 0.6f);
     }
 
     private void Pressed(Button b)
     {
-        if (b.GetComponent<ButtonSound>() is { } s) Play(s.Kind);
+        Play(ButtonSound.For(b.GameObject.Name));
     }
 
     // Each key a shade higher or lower, so typing does not sound like a machine gun.

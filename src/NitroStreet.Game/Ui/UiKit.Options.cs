@@ -70,8 +70,6 @@ public static partial class UiKit
         if (o.Caption.Length > 0)
             Label(go, "Label", o.Caption, new LabelOptions { Size = new Vector2(w - 16, h), FontSize = NitroStreet.Engine.Ui.Label.ButtonSize, Color = text, Bold = true });
         if (o.OnClick != null) b.WhenClicked(o.OnClick);
-        // Every button of the game is made here, so this is where they all get their hover and press sound.
-        go.AddComponent<Sound.ButtonSound>(s => s.Kind = Sound.ButtonSound.For(name, o.Caption));
         return b;
     }
 

@@ -42,15 +42,16 @@ public class MenuSoundTests
     }
 
     [Theory]
-    [InlineData("GasPedal", "GAS", MenuSound.None)]
-    [InlineData("LeftButton", "<", MenuSound.None)]
-    [InlineData("BackButton", "BACK", MenuSound.Back)]
-    [InlineData("CloseButton", "CLOSE", MenuSound.Back)]
-    [InlineData("FlipCard2", "", MenuSound.CardTurn)]
-    [InlineData("BuyButton", "BUY", MenuSound.Press)]
-    public void Race_controls_stay_silent_and_back_and_card_buttons_have_their_own_sound(string name, string caption, MenuSound sound)
+    [InlineData("GasPedal", MenuSound.None)]
+    [InlineData("LeftButton", MenuSound.None)]
+    [InlineData("BackButton", MenuSound.Back)]
+    [InlineData("BackToGarage", MenuSound.Back)]
+    [InlineData("CloseButton", MenuSound.Back)]
+    [InlineData("FlipCard2", MenuSound.CardTurn)]
+    [InlineData("BuyButton", MenuSound.Press)]
+    public void Race_controls_stay_silent_and_back_and_card_buttons_have_their_own_sound(string name, MenuSound sound)
     {
-        Assert.Equal(sound, ButtonSound.For(name, caption));
+        Assert.Equal(sound, ButtonSound.For(name));
     }
 
     [Fact]
