@@ -37,7 +37,7 @@ public sealed class DragAiController : DragCarBody
     }
 
     /// <summary>Rating points behind the rival per extra speed unit it gets in every gear.</summary>
-    public const int DeficitPerCapUnit = 15;
+    public const int DeficitPerCapUnit = 10;
 
     /// <summary>Speed units per gear a rival rated above the player gets: one, and one more per
     /// <see cref="DeficitPerCapUnit"/> points of the gap, so a car far behind cannot win on shifting alone.</summary>

@@ -59,9 +59,10 @@ public class SeriesRaceTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(15, 1)]
-    [InlineData(16, 2)]
-    [InlineData(60, 4)]
+    [InlineData(10, 1)]
+    [InlineData(11, 2)]
+    [InlineData(30, 3)]
+    [InlineData(60, 6)]
     public void A_rival_further_ahead_gets_more_speed_per_gear(int deficit, int units) =>
         Assert.Equal(units, DragAiController.LosingCapBonus(deficit));
 }
