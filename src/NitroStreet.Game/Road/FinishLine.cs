@@ -17,7 +17,7 @@ namespace NitroStreet.Game.Road;
 /// (<see cref="SaveScore"/>), pays, records progress and moves on.</summary>
 public sealed class FinishLine : Component
 {
-    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED";
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED", RetryCaption = "RETRY";
 
     /// <summary>The race this line finishes, as the builder set it up.</summary>
     public RaceSetup Setup = RaceSetup.Initial;
@@ -26,6 +26,9 @@ public sealed class FinishLine : Component
     public bool Win, lose;
     public GameObject? FinishMenu, TitleMain, Totalbase, RewardScreen, GoldBase;
     public Label? FinishTitle;
+    /// <summary>Shown after a lost welcome race beside CONFIRM, which then reads RETRY.</summary>
+    public GameObject? GarageButton;
+    public Label? ConfirmCaption;
     public int Bonus, CopScore, DriftScore, TotalEarnings;
     public Label? BonusLabel, CopsLabel, DriftLabel, TotalLabel, ModsLabel;
     public ScoreManager? scoreManager;
@@ -151,6 +154,11 @@ public sealed class FinishLine : Component
         TotalLabel?.SetNumber(TotalEarnings);
         ModsLabel?.SetNumber(DriftScore);
         if (FinishTitle != null) FinishTitle.Text = title;
+        if (lose && Setup.GameType == GameTypes.Welcome)
+        {
+            if (ConfirmCaption != null) ConfirmCaption.Text = RetryCaption;
+            GarageButton?.SetActive(true);
+        }
 
         OnCar<CarController>(body)?.DisableControls();
         var tracker = OnCar<CarResetAndWrongWay>(body);
@@ -196,6 +204,17 @@ public sealed class FinishLine : Component
         }
         // A lost welcome race is run again: it is the way into the game.
         LoadLevel.Go(setup.GameType == GameTypes.Welcome ? Host.Scenes.ActiveScene.Name : SceneNames.Garage);
+    }
+
+    /// <summary>The way on after a lost welcome race, as the welcome screen's skip offers: the loss is recorded
+    /// (it pays the cops) and the garage opens; the welcome race stays unwon.</summary>
+    public void LeaveToGarage()
+    {
+        if (_paid || !_finished || Win) return;
+        _paid = true;
+        var context = RaceContext.Current;
+        context.Replace(Career.RaceFinish.Record(context.Setup, Outcome()));
+        LoadLevel.Go(SceneNames.Garage);
     }
 
     /// <summary>The race as decided at the line, for the career.</summary>

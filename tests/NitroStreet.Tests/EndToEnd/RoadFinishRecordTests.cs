@@ -79,4 +79,35 @@ public class RoadFinishRecordTests
         race.Game.Frame();
         Assert.Equal(SceneNames.Garage, LoadLevel.LevelName);
     }
+
+    [Fact]
+    public void A_lost_welcome_race_offers_retry_and_the_way_on_to_the_garage()
+    {
+        var race = Released(GameTypes.Welcome);
+        race.Finish.lose = true;
+        race.Tracker.WayPoint = race.Finish.MinWaypoints;
+        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
+        race.Game.Host.RunFrames(3);
+        race.Game.Host.RunSeconds(1.2f);
+        var confirm = race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton");
+        Assert.Equal("RETRY", confirm.Transform.Find("Label")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+        race.Click("Canvas/FinishMenu/Totalbase/GarageButton");
+        race.Game.Frame();
+        Assert.Equal(SceneNames.Garage, LoadLevel.LevelName);
+        Assert.False(race.Game.Host.SecurePrefs.HasKey(SaveKeys.Welcome));
+    }
+
+    [Fact]
+    public void The_welcome_race_pause_has_no_gap_where_the_garage_button_was()
+    {
+        var race = Released(GameTypes.Welcome);
+        race.Click("Canvas/PauseButton");
+        race.Game.Frame();
+        race.CloseAdvert();
+        race.Game.Frame();
+        Assert.Null(race.Game.Active("Canvas/PauseMenu/Panel/MainMenuButton"));
+        float Y(string name) => race.Object("Canvas/PauseMenu/Panel/" + name).Transform.LocalPosition.Y;
+        // The hint follows RESTART as closely as RESTART follows RESUME.
+        Assert.InRange(Y("Hint") - Y("RestartButton"), 0, (Y("RestartButton") - Y("ResumeButton")) * 1.05f);
+    }
 }

@@ -26,13 +26,16 @@ public static class PauseMenu
         var menu = UiKit.Group(canvas, "PauseMenu", active: false);
         var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.6f), 0, border: false);
         shade.BlocksTouches = true;
-        var panel = UiKit.Panel(menu, "Panel", 0, 0, 440, 400).GameObject;
-        UiKit.Label(panel, "Title", "PAUSED", 0, -145, 400, 50, Label.Title, Palette.Text, bold: true);
+        // A column, so a race without the way to the garage (the welcome race) shows no gap where it was.
+        var panel = UiKit.Panel(menu, "Panel", new PanelOptions { Size = new Vector2(440, 400) }).GameObject;
+        panel.AddComponent<Column>(c => { c.Padding = new Padding(20, 24); c.Spacing = 18; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
+        UiKit.Label(panel, "Title", "PAUSED", new LabelOptions { Size = new Vector2(400, 50), FontSize = Label.Title, Color = Palette.Text, Bold = true });
         // The pause key (the pad's Start) and Esc toggle back out; the pause button itself is under the shade.
-        var resume = UiKit.Button(panel, "ResumeButton", "RESUME", 0, -60, 300, 62, ButtonStyle.Primary, Anchor.Center, [Key.Enter, .. pauseKeys, Key.Escape]);
-        var restart = UiKit.Button(panel, "RestartButton", "RESTART", 0, 20, 300, 62, ButtonStyle.Secondary);
-        var main = UiKit.Button(panel, "MainMenuButton", "GARAGE", 0, 100, 300, 62, ButtonStyle.Secondary);
-        UiKit.Label(panel, "Hint", "Enter, " + UiKit.KeyName(pauseKeys.FirstOrDefault(Key.P)) + " or Esc resumes", 0, 160, 300, 24, Label.Body, Palette.Muted);
+        var resume = UiKit.Button(panel, "ResumeButton", new ButtonOptions { Caption = "RESUME", Size = new Vector2(300, 62), Keys = [Key.Enter, .. pauseKeys, Key.Escape] });
+        var restart = UiKit.Button(panel, "RestartButton", new ButtonOptions { Caption = "RESTART", Style = ButtonStyle.Secondary, Size = new Vector2(300, 62) });
+        var main = UiKit.Button(panel, "MainMenuButton", new ButtonOptions { Caption = "GARAGE", Style = ButtonStyle.Secondary, Size = new Vector2(300, 62) });
+        UiKit.Label(panel, "Hint", "Enter, " + UiKit.KeyName(pauseKeys.FirstOrDefault(Key.P)) + " or Esc resumes",
+            new LabelOptions { Size = new Vector2(300, 24), FontSize = Label.Body, Color = Palette.Muted });
         void Wire(Button b, Action<PauseControl> flags) => b.GameObject.AddComponent<PauseControl>(p =>
         {
             flags(p);

@@ -21,7 +21,7 @@ public static class RoadPanels
         public GameObject Menu = null!, TitleMain = null!, Totalbase = null!, GoldBase = null!;
         public Label Title = null!, Bonus = null!, Cops = null!, Drift = null!, Total = null!, Mods = null!, Gold = null!;
         public Label Time = null!, Position = null!, Health = null!;
-        public Button Confirm = null!;
+        public Button Confirm = null!, Garage = null!;
     }
 
     internal static ResultRefs BuildResult(GameObject canvas)
@@ -63,6 +63,9 @@ public static class RoadPanels
         UiKit.Shape(totals, "Rule", SpriteShape.Rect, 0, 0, 492, 2, Palette.Border);
         r.Total = ResultRows.ValueRow(totals, "Total", "TOTAL CASH", Palette.Money, "0", ResultRows.TotalRow);
         r.Confirm = UiKit.Button(tb, "ConfirmButton", new ButtonOptions { Caption = "CONFIRM", Size = new Vector2(260, 60), Keys = [Key.Enter] });
+        // Only after a lost welcome race: CONFIRM runs it again, this is the way on to the garage.
+        r.Garage = UiKit.Button(tb, "GarageButton", new ButtonOptions { Caption = "GARAGE", Style = ButtonStyle.Secondary, Size = new Vector2(220, 60), Keys = [Key.G] });
+        r.Garage.GameObject.SetActive(false);
         tb.SetActive(false);
         r.Totalbase = tb;
         return r;

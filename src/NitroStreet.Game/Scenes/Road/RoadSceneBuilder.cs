@@ -330,6 +330,9 @@ public static class RoadSceneBuilder
             f.MinWaypoints = track.Layout.WaypointDistances.Count - 2;
         });
         result.Confirm.WhenClicked(finish.SaveScore);
+        result.Garage.WhenClicked(finish.LeaveToGarage);
+        finish.GarageButton = result.Garage.GameObject;
+        finish.ConfirmCaption = result.Confirm.Transform.Find("Label")?.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>();
         result.Totalbase.AddComponent<ResultFacts>(r => { r.Finish = finish; r.Time = result.Time; r.Position = result.Position; r.Health = result.Health; });
         // The race screens go once the result is up.
         result.Menu.AddComponent<HideOnEnable>(h => h.Targets = new[] { hud.RaceHud, hud.WrongWay });
