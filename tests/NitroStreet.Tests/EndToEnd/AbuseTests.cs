@@ -89,8 +89,11 @@ public class AbuseTests(ITestOutputHelper output)
                             case 2: game.Press(target); break;
                             case 3: game.Release(target); break;
                             default:
+                                // A press where the button was drawn lands on whatever covers it now: not a way out.
                                 var w = target.GetComponent<Widget>()!;
-                                keys.SetPointer(w.ScreenPosition + w.ScreenSize / 2, true);
+                                var centre = w.ScreenPosition + w.ScreenSize / 2;
+                                if (OnLeaveButton(host, centre)) break;
+                                keys.SetPointer(centre, true);
                                 pointerDown = true;
                                 break;
                         }
