@@ -48,6 +48,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         var window = new RaylibWindow(qualityLevel, uncapped);
+        window._renderer.Multisampled = qualityLevel >= 3;
         window._renderer.Prepare();
         s_current = window;
         return window;

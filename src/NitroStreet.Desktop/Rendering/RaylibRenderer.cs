@@ -20,6 +20,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     internal RaylibRenderer(Letterbox box) { _box = box; }
 
+    /// <summary>The window was opened with 4x multisampling (a stored HIGH).</summary>
+    internal bool Multisampled { get; set; }
+
     private void UpdateBox()
     {
         var (w, h) = WindowPixels.Current();
@@ -66,7 +69,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             UpdateBox();
             var sky = ColorBytes.From(host.Scenes.ActiveScene.Lighting.Sky.WithAlpha(1));
-            float scale = RenderScale.Choose(host.Quality.RenderScale, _box.ViewWidth, _box.ViewHeight);
+            float scale = RenderScale.Choose(host.Quality.RenderScale, _box.ViewWidth, _box.ViewHeight, Multisampled);
             Scale = scale;
             if (scale < 1f && FrameCapture == null)
             {

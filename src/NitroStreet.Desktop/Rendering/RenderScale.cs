@@ -11,10 +11,13 @@ internal static class RenderScale
     /// <summary>Below this the scaled image is not worth the extra copy.</summary>
     private const float Native = 0.95f;
 
-    /// <summary>The scale for a view: <paramref name="chosen"/> when set (0 = automatic), else what keeps the
-    /// scene within <see cref="AutoPixels"/>. 1 means drawn straight into the window.</summary>
-    public static float Choose(float chosen, int viewWidth, int viewHeight)
+    /// <summary>The scale for a view: <paramref name="chosen"/> when set (0 = automatic), else, in a multisampled
+    /// window, what keeps the scene within <see cref="AutoPixels"/>. 1 means drawn straight into the window.
+    /// Without multisampling a scene pixel costs software GL about what stretching the smaller image over the
+    /// window does (measured at 3840x2160: 31 ms scaled against 25 ms), so automatic keeps full resolution.</summary>
+    public static float Choose(float chosen, int viewWidth, int viewHeight, bool multisampled = true)
     {
+        if (chosen <= 0 && !multisampled) return 1f;
         float scale = chosen > 0 ? Math.Clamp(chosen, 0.25f, 1f)
             : MathF.Min(1f, MathF.Sqrt(AutoPixels / MathF.Max(1f, (float)viewWidth * viewHeight)));
         return scale >= Native ? 1f : scale;

@@ -20,6 +20,14 @@ public class RenderScaleTests
         Assert.Equal(expected, RenderScale.Choose(chosen, width, height), 3);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    public void Without_multisampling_automatic_keeps_full_resolution_and_a_choice_still_counts(float chosen, float expected)
+    {
+        Assert.Equal(expected, RenderScale.Choose(chosen, 3840, 2160, multisampled: false), 3);
+    }
+
     [Fact]
     public void The_scaled_scene_keeps_at_least_one_pixel()
     {
