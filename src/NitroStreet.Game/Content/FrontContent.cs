@@ -19,14 +19,20 @@ public static class FrontContent
     {
         const string file = TipsFileName;
         ContentLoader.Require(f.Tips is { Count: > 0 }, file, "file", "tips", "must list at least one tip");
-        for (int i = 0; i < f.Tips!.Count; i++)
-        {
-            var tip = f.Tips[i];
-            var entry = $"tips[{i}]";
-            ContentLoader.Require(!string.IsNullOrWhiteSpace(tip), file, entry, "tips", "is empty");
-            ContentLoader.Require(tip!.Length <= MaxTipLength, file, entry, "tips", $"is {tip.Length} characters long (at most {MaxTipLength})");
-        }
+        CheckList(f.Tips!, "tips");
+        if (f.RoadTips != null) CheckList(f.RoadTips, "roadTips");
         return f;
+
+        static void CheckList(List<string> tips, string field)
+        {
+            for (int i = 0; i < tips.Count; i++)
+            {
+                var tip = tips[i];
+                var entry = $"{field}[{i}]";
+                ContentLoader.Require(!string.IsNullOrWhiteSpace(tip), file, entry, field, "is empty");
+                ContentLoader.Require(tip!.Length <= MaxTipLength, file, entry, field, $"is {tip.Length} characters long (at most {MaxTipLength})");
+            }
+        }
     }
 
     private static AdsFile CheckAds(AdsFile f)

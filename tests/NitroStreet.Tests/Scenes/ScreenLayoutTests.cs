@@ -64,10 +64,30 @@ public class ScreenLayoutTests
         host.Open(SceneNames.Loading);
         host.RunSeconds(0.5f);
         var label = host.Find("Canvas/TipBox/Tip")!.GetComponent<Label>()!;
-        foreach (var tip in FrontContent.LoadTips().Tips!)
+        var file = FrontContent.LoadTips();
+        foreach (var tip in file.Tips!.Concat(file.RoadTips ?? []))
         {
             label.Text = tip;
             AssertLabelsFit(host, "tip \"" + tip + "\"", expectLabels: 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneNames.DayTrack, true)]
+    [InlineData(SceneNames.NightTrack, true)]
+    [InlineData(SceneNames.Tunnel, false)]
+    [InlineData(SceneNames.Garage, false)]
+    public void The_loading_screen_tip_fits_the_kind_of_race_that_follows(string target, bool road)
+    {
+        var file = FrontContent.LoadTips();
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            var host = FrontHost.Boot(seed);
+            LoadLevel.LevelName = target;
+            host.Open(SceneNames.Loading);
+            host.RunSeconds(0.2f);
+            var shown = host.Find("Canvas/TipBox/Tip")!.GetComponent<Label>()!.Text;
+            Assert.Contains(shown, road ? file.RoadTips! : file.Tips!);
         }
     }
 

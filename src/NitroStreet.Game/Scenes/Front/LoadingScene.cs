@@ -73,7 +73,7 @@ public static class LoadingScene
         new GameObject("Tips").AddComponent<TipsLoader>(t =>
         {
             t.Label = tipLabel;
-            t.Tips = content.Tips.Tips!.ToArray();
+            t.Tips = content.Tips.For(content.Catalog.IsRoad(target)).ToArray();
         });
 
         var notBuilt = NotBuiltScreen(canvas, target);
