@@ -58,7 +58,7 @@ internal static class DragHud
 
         var timerGo = new GameObject("RaceTimer", hud.Transform);
         var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 92, 190, 46, Anchor.Top);
-        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 180, 40, Label.ButtonSize, Palette.Text, bold: true);
+        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "0:00.00", 0, 0, 180, 40, Label.ButtonSize, Palette.Text, bold: true);
         r.Timer = timerGo.AddComponent<RaceTimer>(t => t.TimerLabel = timerLabel);
 
         BuildTutorial(r, canvas);

@@ -94,7 +94,7 @@ internal static class RoadHud
 
         // Clock in the middle, target time under it (time trials).
         var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 48, 200, 52, Anchor.Top);
-        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "00:00:00", 0, 0, 190, 44, Label.ButtonSize, Palette.Text, bold: true);
+        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "0:00.00", 0, 0, 190, 44, Label.ButtonSize, Palette.Text, bold: true);
         var timerGo = new GameObject("RaceTimer", hud.Transform);
         r.Timer = timerGo.AddComponent<RaceTimer>(t => t.TimerLabel = timerLabel);
         var target = UiKit.Panel(hud, "TargetTime", 0, 104, 240, 40, Anchor.Top, Palette.Secondary, 20);
