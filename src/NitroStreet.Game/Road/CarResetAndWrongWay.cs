@@ -61,9 +61,13 @@ public sealed class AiCarReset : WaypointFollower
 
     private bool _wrongWayPending;
 
+    // The list is made when the car is first shown, with the scene: this tracker is switched on at GO, and a
+    // race frame should not build it.
+    protected override void Awake() => BuildList();
+
     protected override void Start()
     {
-        BuildList();
+        if (waypoints.Length == 0) BuildList();
         StartCoroutine(FirstCheck());
     }
 
