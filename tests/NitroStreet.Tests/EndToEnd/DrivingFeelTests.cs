@@ -11,13 +11,7 @@ namespace NitroStreet.Tests.EndToEnd;
 /// held key turn it at speed.</summary>
 public class DrivingFeelTests(ITestOutputHelper output)
 {
-    private static RealRoadScene Released()
-    {
-        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TimeTrial, context: () => RoadTestPrefs.Returning("Button", instructions: true));
-        race.Confirm();
-        race.Game.RunUntil(() => race.Starter.Released, 8, "the release");
-        return race;
-    }
+    private static RealRoadScene Released() => RealRoadScene.OpenReleased(GameTypes.TimeTrial);
 
     private static float Heading(RealRoadScene race)
     {

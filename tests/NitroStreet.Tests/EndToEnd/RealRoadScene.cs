@@ -46,6 +46,31 @@ public sealed class RealRoadScene
         return new RealRoadScene(game);
     }
 
+    /// <summary>Boots into a road scene as a returning player (steering chosen, instructions seen), confirms the
+    /// details and waits for the release at GO.</summary>
+    public static RealRoadScene OpenReleased(string gameType, string scene = SceneNames.DayTrack, Action? context = null, int player = 0,
+        params string[] args)
+    {
+        var race = Open(scene, gameType, player: player, context: () =>
+        {
+            RoadTestPrefs.Returning("Button", instructions: true);
+            context?.Invoke();
+        }, args: args);
+        race.Confirm();
+        race.Game.RunUntil(() => race.Starter.Released, 8, "the release");
+        return race;
+    }
+
+    /// <summary>Puts the player's car over the line with the lap done and waits for the result to come up.</summary>
+    public void CrossLine()
+    {
+        Tracker.WayPoint = Finish.MinWaypoints;
+        Car.Teleport(new System.Numerics.Vector3(-2.6f, 0, 0), System.Numerics.Quaternion.Identity);
+        Game.Host.RunFrames(3);
+        Xunit.Assert.True(Finish.Finished);
+        Game.Host.RunSeconds(1.2f);
+    }
+
     public GameObject Object(string path) => Game.Active(path) ?? throw new InvalidOperationException(path + " is not active");
 
     /// <summary>Clicks the widget with the mouse, through hit-testing.</summary>

@@ -9,26 +9,12 @@ namespace NitroStreet.Tests.EndToEnd;
 /// <summary>What a road finish records, through the one finish rule the drag strips use too.</summary>
 public class RoadFinishRecordTests
 {
-    private static RealRoadScene Released(string gameType, Action? context = null, int player = 0)
-    {
-        var race = RealRoadScene.Open(SceneNames.DayTrack, gameType, player: player, context: () =>
-        {
-            RoadTestPrefs.Returning("Button", instructions: true);
-            context?.Invoke();
-        });
-        race.Confirm();
-        Assert.True(race.Game.Host.RunUntil(() => race.Starter.Released, 8));
-        return race;
-    }
+    private static RealRoadScene Released(string gameType, Action? context = null) => RealRoadScene.OpenReleased(gameType, context: context);
 
     private static void CrossAndConfirm(RealRoadScene race)
     {
-        race.Tracker.WayPoint = race.Finish.MinWaypoints;
-        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
-        race.Game.Host.RunFrames(3);
-        Assert.True(race.Finish.Finished);
-        race.Game.Host.RunSeconds(1.2f);
-        race.Game.Click(race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
+        race.CrossLine();
+        race.Click("Canvas/FinishMenu/Totalbase/ConfirmButton");
         race.Game.Frame();
     }
 
@@ -85,10 +71,7 @@ public class RoadFinishRecordTests
     {
         var race = Released(GameTypes.Welcome);
         race.Finish.lose = true;
-        race.Tracker.WayPoint = race.Finish.MinWaypoints;
-        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
-        race.Game.Host.RunFrames(3);
-        race.Game.Host.RunSeconds(1.2f);
+        race.CrossLine();
         var confirm = race.Object("Canvas/FinishMenu/Totalbase/ConfirmButton");
         Assert.Equal("RETRY", confirm.Transform.Find("Label")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
         race.Click("Canvas/FinishMenu/Totalbase/GarageButton");

@@ -10,13 +10,7 @@ namespace NitroStreet.Tests.EndToEnd;
 /// mouse does, and the steering chooser driven by keys.</summary>
 public class RoadHudTests
 {
-    private static RealRoadScene Released(params string[] args)
-    {
-        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TimeTrial, context: () => RoadTestPrefs.Returning("Button", instructions: true), args: args);
-        race.Confirm();
-        race.Game.RunUntil(() => race.Starter.Released, 8, "the release");
-        return race;
-    }
+    private static RealRoadScene Released(params string[] args) => RealRoadScene.OpenReleased(GameTypes.TimeTrial, args: args);
 
     private static float ControlsAlpha(RealRoadScene race) => race.Object("Canvas/RaceHud/TouchControls").GetComponent<Widget>()!.Alpha;
 

@@ -13,17 +13,8 @@ namespace NitroStreet.Tests.EndToEnd;
 /// <summary>The pause menu (road and drag scenes) and the road finish by game type.</summary>
 public class RoadPauseFinishTests
 {
-    private static RealRoadScene Released(string gameType, string scene = SceneNames.DayTrack, Action? context = null)
-    {
-        var race = RealRoadScene.Open(scene, gameType, context: () =>
-        {
-            RoadTestPrefs.Returning("Button", instructions: true);
-            context?.Invoke();
-        }, args: "--trace");
-        race.Confirm();
-        Assert.True(race.Game.Host.RunUntil(() => race.Starter.Released, 8));
-        return race;
-    }
+    private static RealRoadScene Released(string gameType, string scene = SceneNames.DayTrack, Action? context = null) =>
+        RealRoadScene.OpenReleased(gameType, scene, context, args: "--trace");
 
     private static int Sent(GameFixture game, string message) => game.Log.Count(l => l.EndsWith($"message {message} -> Interstitial Ad"));
 
@@ -112,14 +103,7 @@ public class RoadPauseFinishTests
     }
 
     /// <summary>Puts the player's car on the line with its lap done.</summary>
-    private static void Cross(RealRoadScene race)
-    {
-        race.Tracker.WayPoint = race.Finish.MinWaypoints;
-        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
-        race.Game.Host.RunFrames(3);
-        Assert.True(race.Finish.Finished);
-        race.Game.Host.RunSeconds(1.2f);
-    }
+    private static void Cross(RealRoadScene race) => race.CrossLine();
 
     [Theory]
     [InlineData(-1, true)]

@@ -12,17 +12,8 @@ namespace NitroStreet.Tests.EndToEnd;
 /// <summary>Cops, delivery damage, resets and the wrong-way warning on the real DayTrack scene.</summary>
 public class RoadRaceTests
 {
-    private static RealRoadScene Released(string gameType, Action? context = null, params string[] args)
-    {
-        var race = RealRoadScene.Open(SceneNames.DayTrack, gameType, context: () =>
-        {
-            RoadTestPrefs.Returning("Button", instructions: true);
-            context?.Invoke();
-        }, args: args);
-        race.Confirm();
-        Assert.True(race.Game.Host.RunUntil(() => race.Starter.Released, 8));
-        return race;
-    }
+    private static RealRoadScene Released(string gameType, Action? context = null, params string[] args) =>
+        RealRoadScene.OpenReleased(gameType, context: context, args: args);
 
     private static ScoreManager Score(RealRoadScene r) => RealDragScene.FindComponent<ScoreManager>(r.Game.Host)!;
 
