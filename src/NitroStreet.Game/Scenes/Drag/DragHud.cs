@@ -44,7 +44,7 @@ internal static class DragHud
         // Gas pedal: UIContents[0]; it is the pedal itself so "NoPress" and "ReverseAnim" reach it.
         var gas = UiKit.Button(canvas, "GasPedal", "GAS", -150, -120, 220, 150, ButtonStyle.Money, Anchor.BottomRight, [.. KeyBindings.Current.KeysOf(KeyBindings.Gas)]);
         r.GasPedal = gas.GameObject;
-        AddPop(r.GasPedal, "PanelOpen", 0.3f, 4);
+        Race.PopIn.Add(r.GasPedal, "PanelOpen", 0.3f, 4);
         UiKit.Label(r.GasPedal, "Hint", "hold to rev", 0, 48, 200, 24, Label.Body, Palette.DarkText);
         r.GasPedal.SetActive(false);
 
@@ -63,15 +63,6 @@ internal static class DragHud
 
         BuildTutorial(r, canvas);
         return r;
-    }
-
-    private static void AddPop(GameObject go, string clip, float length, float revSpeed, float delay = 0)
-    {
-        var anim = go.AddComponent<Animation>();
-        anim.AddClip(new AnimationClip(clip, length)
-            .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
-            .Alpha("", (0, 0f), (length, 1f)));
-        go.AddComponent<AnimSpeed>(a => { a.Anim = clip; a.Speed = 1; a.RevSpeed = revSpeed; a.Delay = delay; });
     }
 
     /// <summary>Each side's progress: a header line over the bar, in a column hung from its top corner.</summary>

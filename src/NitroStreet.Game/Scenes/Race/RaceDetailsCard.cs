@@ -33,11 +33,7 @@ public static class RaceDetailsCard
         var panel = UiKit.Panel(canvas, "RaceDetails", new PanelOptions { Position = o.Position, Size = new Vector2(o.Width, 330) });
         var go = panel.GameObject;
         go.AddComponent<Column>(c => { c.Padding = new Padding(20, 22); c.Spacing = 6; c.CrossAlign = LayoutAlign.Center; c.FitContent = true; });
-        var anim = go.AddComponent<Animation>();
-        anim.AddClip(new AnimationClip("PanelOpen", 0.35f)
-            .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (0.35f, Vector3.One))
-            .Alpha("", (0, 0f), (0.35f, 1f)));
-        go.AddComponent<AnimSpeed>(a => { a.Anim = "PanelOpen"; a.Speed = 1; a.RevSpeed = 4; a.Delay = 0.2f; });
+        PopIn.Add(go, "PanelOpen", 0.35f, revSpeed: 4, delay: 0.2f);
 
         float w = o.Width - 40;
         LabelOptions Text(float height, int size, Color color, bool bold = false) =>

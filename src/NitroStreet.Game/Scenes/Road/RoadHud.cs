@@ -50,15 +50,6 @@ internal static class RoadHud
         return r;
     }
 
-    private static void Pop(GameObject go, float length = 0.3f)
-    {
-        var anim = go.AddComponent<Animation>();
-        anim.AddClip(new AnimationClip("PanelOpen", length)
-            .Scale("", (0, new Vector3(0.85f, 0.85f, 1)), (length, Vector3.One))
-            .Alpha("", (0, 0f), (length, 1f)));
-        go.AddComponent<AnimSpeed>(a => { a.Anim = "PanelOpen"; a.Speed = 1; a.RevSpeed = 4; });
-    }
-
     public static string Kicker(string gameType) => gameType switch
     {
         GameTypes.TimeTrial => "TIME TRIAL",
@@ -224,14 +215,14 @@ internal static class RoadHud
         var wrong = UiKit.Panel(canvas, "WrongWay", 0, 200, 460, 90, Anchor.Top, Palette.Danger.WithAlpha(0.92f), 18, border: false);
         UiKit.Label(wrong.GameObject, "Text", "WRONG WAY", 0, -10, 440, 50, Label.Title, Palette.Text, bold: true);
         UiKit.Label(wrong.GameObject, "Hint", "turn round, or press RESET (R)", 0, 26, 440, 24, Label.Body, Palette.Text);
-        Pop(wrong.GameObject, 0.2f);
+        Race.PopIn.Add(wrong.GameObject, "PanelOpen", 0.2f, 4);
         wrong.GameObject.SetActive(false);
         r.WrongWay = wrong.GameObject;
 
         var cops = UiKit.Panel(canvas, "CopsAvoided", 0, 300, 420, 60, Anchor.Top, Palette.Panel, 30);
         cops.BorderColor = Palette.ModPoints;
         r.NotifyLabel = UiKit.Label(cops.GameObject, "Text", "Cops Avoided + 0", 0, 0, 400, 44, Label.ButtonSize, Palette.Money, bold: true);
-        Pop(cops.GameObject, 0.2f);
+        Race.PopIn.Add(cops.GameObject, "PanelOpen", 0.2f, 4);
         cops.GameObject.SetActive(false);
         r.CopsBase = cops.GameObject;
 
@@ -248,7 +239,7 @@ internal static class RoadHud
         var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
         shade.BlocksTouches = true;
         var panel = UiKit.Panel(menu, "Panel", 0, 0, 760, 400).GameObject;
-        Pop(panel);
+        Race.PopIn.Add(panel, "PanelOpen", 0.3f, 4);
         UiKit.Label(panel, "Title", "HOW DO YOU WANT TO STEER?", 0, -150, 700, 44, Label.Title, Palette.Text, bold: true);
         UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", 0, -108, 700, 28, Label.Body, Palette.Muted);
         r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
@@ -301,7 +292,7 @@ internal static class RoadHud
             var shade = UiKit.Panel(page, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
             shade.BlocksTouches = true;
             var panel = UiKit.Panel(page, "Panel", 0, 0, 720, 360).GameObject;
-            Pop(panel);
+            Race.PopIn.Add(panel, "PanelOpen", 0.3f, 4);
             UiKit.Label(panel, "Kicker", "HOW TO DRIVE", 0, -140, 600, 28, Label.Body, Palette.Accent, bold: true);
             UiKit.Label(panel, "Title", titles[i], 0, -102, 640, 44, Label.Title, Palette.Text, bold: true);
             var body = UiKit.Label(panel, "Body", texts[i], 0, -6, 640, 120, Label.Body, Palette.Text);
