@@ -192,10 +192,7 @@ public sealed class FinishLine : Component
     {
         // Mouse and key in one frame, before the scene changes, must not pay twice.
         if (_paid || !_finished) return;
-        _paid = true;
-        var context = RaceContext.Current;
-        var setup = context.Setup;
-        context.Replace(Career.RaceFinish.Record(setup, Outcome()));
+        var setup = Record();
         if (Win)
         {
             RewardScreen?.SetActive(true);
@@ -211,10 +208,18 @@ public sealed class FinishLine : Component
     public void LeaveToGarage()
     {
         if (_paid || !_finished || Win) return;
+        Record();
+        LoadLevel.Go(SceneNames.Garage);
+    }
+
+    /// <summary>Hands the outcome to the career, once; returns the set-up the race was run with.</summary>
+    private RaceSetup Record()
+    {
         _paid = true;
         var context = RaceContext.Current;
-        context.Replace(Career.RaceFinish.Record(context.Setup, Outcome()));
-        LoadLevel.Go(SceneNames.Garage);
+        var setup = context.Setup;
+        context.Replace(Career.RaceFinish.Record(setup, Outcome()));
+        return setup;
     }
 
     /// <summary>The race as decided at the line, for the career.</summary>
