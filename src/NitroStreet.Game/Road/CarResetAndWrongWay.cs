@@ -4,6 +4,7 @@ using NitroStreet.Engine.Physics;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Engine.Vehicles;
+using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Road;
 
@@ -146,11 +147,29 @@ public sealed class CarReset : Component
         StartCoroutine(Rest());
     }
 
+    /// <summary>True while the car has stood against a wall or a parked car long enough to need a reset.</summary>
+    public bool Stuck => _stuck >= StuckSeconds;
+
     protected override void Update()
     {
         bool stuck = _car != null && _car.ControlsEnabled && _car.AgainstWall && _car.SpeedKmh < 5f;
         _stuck = stuck ? _stuck + Time.DeltaTime : 0;
-        if (_stuck >= StuckSeconds && GetComponent<BoxCollider>() is { Enabled: false } col) col.Enabled = true;
+        if (Stuck && GetComponent<BoxCollider>() is { Enabled: false } col) col.Enabled = true;
+        // A player pinned against a parked car holds the gas and waits; the button lights up and beats to say
+        // what to press.
+        float s = Stuck ? 1f + 0.12f * MathF.Abs(MathF.Sin((_stuck - StuckSeconds) * 5f)) : 1f;
+        if (Transform.LocalScale.X != s) Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        if (Stuck != _lit) Light(Stuck);
+    }
+
+    private bool _lit;
+
+    private void Light(bool on)
+    {
+        _lit = on;
+        var (fill, text) = UiKit.StyleColors(on ? ButtonStyle.Primary : ButtonStyle.Secondary);
+        if (GetComponent<Sprite>() is { } sprite) sprite.Color = fill;
+        if (Transform.Find("Label")?.GameObject.GetComponent<Label>() is { } label) label.Color = text;
     }
 
     protected override void OnClick()

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
+using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Tests.EndToEnd;
 
@@ -175,14 +176,23 @@ public class RoadRaceTests
         host.RunSeconds(1.5f);
         Assert.True(race.Car.AgainstWall && race.Car.SpeedKmh < 5f, $"against the wall at {race.Car.SpeedKmh:0} km/h");
         Assert.False(button.IsClickable);
+        var sprite = button.GetComponent<Sprite>()!;
+        var idle = sprite.Color;
         host.RunSeconds(2.6f);
         Assert.True(button.IsClickable, "usable once stuck for 2 s");
+        // It says so: lit in the accent colour and beating, so a player holding the gas sees what to press.
+        Assert.Equal(Palette.Accent, sprite.Color);
+        var scales = Enumerable.Range(0, 20).Select(_ => { host.RunFrames(1); return button.Transform.LocalScale.X; }).ToList();
+        Assert.True(scales.Max() - scales.Min() > 0.03f, $"scale {scales.Min():0.00}..{scales.Max():0.00}");
         keys.SetKey(Key.Up, false);
         race.Game.Key(Key.R);
         var at = race.Tracker.wayPoint!;
         Assert.Equal(at.Position.X, race.Player.Transform.Position.X, 0.5f);
         Assert.Equal(at.Position.Z, race.Player.Transform.Position.Z, 0.5f);
         Assert.False(button.IsClickable);
+        host.RunFrames(2);
+        Assert.Equal(idle, sprite.Color);
+        Assert.Equal(1f, button.Transform.LocalScale.X);
     }
 
     [Theory]
