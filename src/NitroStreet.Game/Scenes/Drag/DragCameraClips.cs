@@ -59,10 +59,12 @@ internal static class DragCameraClips
             .Position("", (0, new Vector3(0, 1.6f, -7.4f)), (1.2f, chase))
             .Euler("", (0, new Vector3(10, 0, 0)), (1.2f, chaseRot)));
 
-        var side = new Vector3(2.0f, 1.7f, -7.2f);
+        // A short swing: further out, the start tree (between the lanes) fills the view at the line, and the
+        // player's own car slides under the rev meter at the left.
+        var side = new Vector3(0.9f, 1.85f, -7.2f);
         cam.AddClip(new AnimationClip("CamOnEnemy", 1.0f, WrapMode.ClampForever)
             .Position("", (0, chase), (1.0f, side))
-            .Euler("", (0, chaseRot), (1.0f, new Vector3(8, 14, 0))));
+            .Euler("", (0, chaseRot), (1.0f, new Vector3(9, 8, 0))));
 
         cam.AddClip(new AnimationClip("CamStartFOV", 0.5f)
             .Fov("", (0, 60f), (0.2f, 67f), (0.5f, 60f)));

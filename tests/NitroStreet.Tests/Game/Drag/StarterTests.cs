@@ -4,6 +4,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Drag;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Profile;
+using NitroStreet.Game.Scenes.Drag;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Tests.Game.Drag;
@@ -253,4 +254,29 @@ public class StarterTests
         t.Host.RunSeconds(1.15f);
         Assert.True(t.Shift.GameObject.ActiveSelf && t.Nos.GameObject.ActiveSelf);
     }
+}
+
+public class DragCameraSwingTests
+{
+    [Fact]
+    public void The_swing_to_a_leading_rival_keeps_the_players_car_in_the_middle_of_the_view_and_off_the_tree()
+    {
+        // The clip rides the pivot on the player's car; the start tree stands between the lanes.
+        var cam = new Animation();
+        DragCameraClips.AddTo(cam, NitroStreet.Game.Art.DragStrip.PlayerLaneX, NitroStreet.Game.Art.DragStrip.EnemyLaneX);
+        var clip = cam[DragClips.CamOnEnemy]!.Clip;
+        float treeX = -NitroStreet.Game.Art.DragStrip.PlayerLaneX;
+        float halfWidth = MathF.Atan(MathF.Tan(30f * MathF.PI / 180f) * 16f / 9f); // 60° high, 16:9
+        for (float t = 0; t <= clip.Length + 1e-3f; t += clip.Length / 10)
+        {
+            var pos = Track(clip, AnimProperty.LocalPosition).Evaluate(t, clip.Ease);
+            var euler = Track(clip, AnimProperty.LocalEuler).Evaluate(t, clip.Ease);
+            float toCar = MathF.Atan2(-pos.X, -pos.Z) - euler.Y * MathF.PI / 180f;
+            // Within the middle 60 % of the picture: the rev meter covers the left fifth.
+            Assert.True(MathF.Abs(MathF.Tan(toCar)) < 0.6f * MathF.Tan(halfWidth), $"car {toCar * 180 / MathF.PI:0.0}° off centre at t={t:0.00}");
+            Assert.True(treeX - pos.X > 1.2f, $"camera {treeX - pos.X:0.00} m from the tree at t={t:0.00}");
+        }
+    }
+
+    private static AnimationTrack Track(AnimationClip clip, AnimProperty p) => clip.Tracks.First(k => k.Property == p);
 }
