@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using NitroStreet.Engine.Platform;
 using NitroStreet.Game;
 using NitroStreet.Game.Career;
 using NitroStreet.Game.Content;
@@ -13,7 +14,7 @@ namespace NitroStreet.Tests.EndToEnd;
 public enum DriverModel { Perfect, Good, Poor }
 
 /// <summary>One race the bot played, as it prints it.</summary>
-public sealed record BotRace(string Model, int Race, int Mission, string Kind, bool Won, double Time, int Money, int Tokens, int Rating)
+public sealed record BotRace(string Model, int Race, int Mission, string Kind, bool Won, double Time, int Money, int Tokens, int Rating, string Car = "")
 {
     public string Json() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -26,6 +27,7 @@ public sealed record BotRace(string Model, int Race, int Mission, string Kind, b
         ["money"] = Money,
         ["tokens"] = Tokens,
         ["rating"] = Rating,
+        ["car"] = Car,
     });
 }
 
@@ -54,7 +56,7 @@ public sealed class CareerBot
     }
 
     /// <summary>A new profile past the first run (the starter car built and chosen, the drag tutorial seen).</summary>
-    public static CareerBot Start(DriverModel model, int seed)
+    public static CareerBot Start(DriverModel model, int seed, Action<PrefsStore>? profile = null)
     {
         var game = GameFixture.Boot(SceneNames.Garage, seed);
         var prefs = game.Host.SecurePrefs;
@@ -65,6 +67,7 @@ public sealed class CareerBot
         prefs.SetInt(SaveKeys.SelectedIndex, 0);
         prefs.SetString(SaveKeys.ControlsShown, "Yes");
         prefs.SetString(SaveKeys.ButtonInstruction, "Shown");
+        profile?.Invoke(prefs);
         game.Host.Scenes.LoadScene(SceneNames.Garage);
         game.RunUntil(() => game.Active("StoryButton") != null, 20, "the garage's main menu");
         return new CareerBot(game, model, seed);
@@ -88,31 +91,156 @@ public sealed class CareerBot
         return race;
     }
 
-    /// <summary>Buys upgrade levels for the car through the garage's upgrade screen while the tokens last.</summary>
+    private static readonly IReadOnlyList<BluePrintOffer> s_offers = GarageContent.Load(s_roster).BluePrintShop;
+
+    public PrefsStore Prefs => _game.Host.SecurePrefs;
+    private CarDef Selected => s_roster[Math.Clamp(Prefs.GetInt(SaveKeys.SelectedIndex), 0, s_roster.Count - 1)];
+    private bool Built(CarDef car) => Prefs.GetString(SaveKeys.Build(car.CarName)) == SaveKeys.Built;
+    private int Found(CarDef car) => Prefs.GetInt(SaveKeys.BluePrints(car.CarName));
+
+    private int Rating(CarDef car) => Prefs.HasKey(SaveKeys.CarPR(car.CarName)) ? Prefs.GetInt(SaveKeys.CarPR(car.CarName)) : car.StockPR;
+
+    /// <summary>The built car the bot works on: the one with the highest stock rating (the highest ceiling).</summary>
+    private CarDef Project => s_roster.Where(Built).OrderByDescending(c => c.StockPR).First();
+
+    /// <summary>What a player does in the garage between races. Tokens go into the built car with the highest
+    /// ceiling; once it has nothing left to upgrade, blueprints of a better car are bought (the best the wallet
+    /// completes, else the next one up as far as the wallet goes) and it is built. Short of tokens with cash to
+    /// spare, a common supply drop is bought for them. The story car is the built car with the highest rating.</summary>
     private void Spend()
     {
-        var prefs = _game.Host.SecurePrefs;
-        var car = s_roster[Math.Clamp(prefs.GetInt(SaveKeys.SelectedIndex), 0, s_roster.Count - 1)];
-        NitroStreet.Game.Upgrades.UpgradeLineInfo? Affordable() =>
-            NitroStreet.Game.Upgrades.UpgradeLines.All.FirstOrDefault(l =>
+        if (Maxed(Project))
+        {
+            var better = s_roster.Where(c => c.StockPR > Project.StockPR && !Built(c)).OrderByDescending(c => c.StockPR).ToList();
+            var car = better.FirstOrDefault(c => Missing(c) == 0)
+                ?? better.FirstOrDefault(c => Cost(c) <= Balance(c))
+                ?? better.LastOrDefault(c => Offer(c) is { } o && Balance(c) >= o.Price);
+            if (car != null)
             {
-                int level = prefs.GetInt(SaveKeys.Car(car.CarName, l.LevelSuffix));
-                return level < 2 && prefs.GetInt(SaveKeys.Token) >= NitroStreet.Game.Upgrades.UpgradeLines.Price(level);
-            });
-        if (Affordable() == null) return;
-        if (_game.Active("Canvas/StoryMain") != null) Tap("StoryGarageButton");
-        else Tap("GarageButton");
+                if (Missing(car) > 0) BuyBluePrints(car);
+                if (Missing(car) == 0) Build(car);
+            }
+        }
+        for (int drops = 0; drops < MaxDropsAVisit && !Maxed(Project) && Affordable(Project) == null
+            && Prefs.GetInt(SaveKeys.Money) >= NitroStreet.Game.Market.SupplyDrops.CommonPrice + DropReserve; drops++)
+            BuyDrop();
+        Upgrade(Project);
+        var drive = s_roster.Where(Built).OrderByDescending(Rating).ThenByDescending(c => c.StockPR).First();
+        if (drive != Selected) Choose(drive);
+    }
+
+    private const int MaxDropsAVisit = 3, DropReserve = 20000;
+
+    private NitroStreet.Game.Upgrades.UpgradeLineInfo? Affordable(CarDef car) =>
+        NitroStreet.Game.Upgrades.UpgradeLines.All.FirstOrDefault(l =>
+        {
+            int level = Prefs.GetInt(SaveKeys.Car(car.CarName, l.LevelSuffix));
+            return level < NitroStreet.Game.Upgrades.UpgradeLines.MaxLevel && Prefs.GetInt(SaveKeys.Token) >= NitroStreet.Game.Upgrades.UpgradeLines.Price(level);
+        });
+
+    /// <summary>One common supply drop from the black market, its first card turned.</summary>
+    private void BuyDrop()
+    {
+        ToMainMenu();
+        Tap("BlackMarketButton");
+        Tap("CommonDrop");
+        Tap("Canvas/BlackMarketMain/CommonPurchase/Box/BuyButton");
+        _game.RunUntil(() => _game.Active("Canvas/BlackMarketMain/PurchasePopUp/Box/ContinueButton") != null, 5, "the drop's pop-up");
+        Tap("Canvas/BlackMarketMain/PurchasePopUp/Box/ContinueButton");
+        Tap("Canvas/BlackMarketMain/CommonCards/Slot0/FlipCard0");
+        _game.Host.RunSeconds(0.5f);
+        ToMainMenu();
+    }
+
+    private static bool Maxed(CarDef car, PrefsStore prefs) =>
+        NitroStreet.Game.Upgrades.UpgradeLines.All.All(l => prefs.GetInt(SaveKeys.Car(car.CarName, l.LevelSuffix)) >= NitroStreet.Game.Upgrades.UpgradeLines.MaxLevel);
+
+    private bool Maxed(CarDef car) => Maxed(car, Prefs);
+
+    private static BluePrintOffer? Offer(CarDef car) => s_offers.FirstOrDefault(o => o.CarName == car.CarName);
+    private int Missing(CarDef car) => Math.Max(0, car.TotalBluePrints - Found(car));
+    private long Cost(CarDef car) => Offer(car) is { } o ? (long)o.Price * Missing(car) : long.MaxValue;
+    private int Balance(CarDef car) => Prefs.GetInt(Offer(car)?.isPro == true ? SaveKeys.Gold : SaveKeys.Money);
+
+    private void ToMainMenu()
+    {
+        for (int i = 0; i < 8 && _game.Active("StoryButton") == null; i++) Tap("BackButton");
+        _game.RunUntil(() => _game.Active("StoryButton") != null, 10, "the garage's main menu");
+    }
+
+    /// <summary>Buys upgrade levels for a car through the garage's upgrade screen while the tokens last.</summary>
+    private void Upgrade(CarDef car)
+    {
+        if (Affordable(car) == null) return;
+        ToMainMenu();
+        Tap("GarageButton");
         _game.RunUntil(() => _game.Active("Canvas/GarageMain/Tiles/" + car.CarName) != null, 10, "the garage's car tiles");
         Tap("Canvas/GarageMain/Tiles/" + car.CarName);
         Tap("UpgradesButton");
-        for (var line = Affordable(); line != null; line = Affordable())
+        for (var line = Affordable(car); line != null; line = Affordable(car))
         {
+            int tokens = Prefs.GetInt(SaveKeys.Token);
             Tap(line.Title + "Tile");
             Tap("BuyButton");
             _game.RunUntil(() => _game.Active("Canvas/UpgradesMain/PurchasePopUp/Box/ContinueButton") != null, 5, "the purchase pop-up");
             Tap("Canvas/UpgradesMain/PurchasePopUp/Box/ContinueButton");
+            if (Prefs.GetInt(SaveKeys.Token) >= tokens) throw new InvalidOperationException($"the {line.Title} level of {car.CarName} was not charged");
         }
-        for (int i = 0; i < 8 && _game.Active("StoryButton") == null; i++) Tap("BackButton");
+        ToMainMenu();
+    }
+
+    /// <summary>Blueprints one at a time in the black market's blueprint shop, while the car needs them and the
+    /// balance pays.</summary>
+    private void BuyBluePrints(CarDef car)
+    {
+        var offer = Offer(car)!;
+        ToMainMenu();
+        Tap("BlackMarketButton");
+        Tap("BluePrintsButton");
+        string tile = "Canvas/BluePrintMain/Tiles/" + car.CarName;
+        _game.RunUntil(() => _game.Active(tile) != null, 10, "the blueprint shop");
+        while (Missing(car) > 0 && Balance(car) >= offer.Price)
+        {
+            int before = Found(car);
+            Tap(tile);
+            Tap("BuyBluePrintButton");
+            _game.RunUntil(() => _game.Active("Overlay/BluePrintPurchasePopUp/Card/OkButton") != null, 5, "the blueprint's pop-up");
+            Tap("Overlay/BluePrintPurchasePopUp/Card/OkButton");
+            if (Found(car) != before + 1) throw new InvalidOperationException($"a bought blueprint of {car.CarName} was not granted");
+            _game.RunUntil(() => _game.Active(tile) != null, 5, "the blueprint shop again");
+        }
+        ToMainMenu();
+    }
+
+    /// <summary>Builds a car whose blueprints are complete from its garage tile and watches it roll out.</summary>
+    private void Build(CarDef car)
+    {
+        ToMainMenu();
+        Tap("GarageButton");
+        string tile = "Canvas/GarageMain/Tiles/" + car.CarName;
+        _game.RunUntil(() => _game.Active(tile) != null, 10, "the garage's car tiles");
+        Tap(tile);
+        _game.RunUntil(() => _game.Active("RevealButton") != null, 10, "the new car's pop-up");
+        Tap("RevealButton");
+        _game.RunUntil(() => _game.Active("RevealContinue") != null, 20, "the reveal's continue");
+        Tap("RevealContinue");
+        _game.RunUntil(() => _game.Active("UpgradesButton") != null, 10, "the new car's customization");
+        if (!Built(car)) throw new InvalidOperationException(car.CarName + " was not built");
+        ToMainMenu();
+    }
+
+    /// <summary>Makes a built car the story car through the story's car selection.</summary>
+    private void Choose(CarDef car)
+    {
+        ToMainMenu();
+        Tap("StoryButton");
+        Tap("SelectCarButton");
+        string tile = "Canvas/CarSelectionMain/Tiles/" + car.CarName;
+        _game.RunUntil(() => _game.Active(tile) != null, 10, "the car selection");
+        Tap(tile);
+        _game.RunUntil(() => _game.Active("Canvas/StoryMain") != null, 10, "the story menu again");
+        if (Selected != car) throw new InvalidOperationException(car.CarName + " was not chosen");
+        ToMainMenu();
     }
 
     private BotRace Play(int mission)
@@ -143,10 +271,10 @@ public sealed class CareerBot
         host.RunSeconds(0.5f);
 
         var prefs = host.SecurePrefs;
-        var car = s_roster[Math.Clamp(prefs.GetInt(SaveKeys.SelectedIndex), 0, s_roster.Count - 1)];
+        var car = Selected;
         int rating = prefs.HasKey(SaveKeys.CarPR(car.CarName)) ? prefs.GetInt(SaveKeys.CarPR(car.CarName)) : car.StockPR;
         return new BotRace(Model.ToString(), ++_races, mission, Kind(card), _won, time,
-            prefs.GetInt(SaveKeys.Money), prefs.GetInt(SaveKeys.Token), rating);
+            prefs.GetInt(SaveKeys.Money), prefs.GetInt(SaveKeys.Token), rating, car.CarName);
     }
 
     private static string Kind(RaceCardDef card) => card.IsDrag ? "drag" : card.IsTimeTrial ? "timetrial" : card.IsDelivery ? "delivery" : "knockout";

@@ -1,3 +1,4 @@
+using NitroStreet.Game.Profile;
 using Xunit.Abstractions;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -35,6 +36,37 @@ public class CareerBotTests(ITestOutputHelper output)
         }
         Assert.Contains(races, r => !r.Won);
         Assert.True(races[^1].Money > 0);
+    }
+
+    [Fact]
+    public void With_the_starter_maxed_out_it_buys_the_blueprints_of_the_best_car_it_can_pay_builds_it_and_races_it()
+    {
+        // Every line of the starter at its top level; cash for the full blueprint set of the fourth car but not
+        // of the fifth (5 x 6500 of its 7 blueprints found elsewhere would be 13000).
+        var bot = CareerBot.Start(DriverModel.Perfect, seed: 3, prefs =>
+        {
+            foreach (var line in NitroStreet.Game.Upgrades.UpgradeLines.All) prefs.SetInt(SaveKeys.Car("BRZ", line.LevelSuffix), 2);
+            prefs.SetInt(SaveKeys.CarPR("BRZ"), 205);
+            prefs.SetInt(SaveKeys.Money, 31000);
+            prefs.SetInt(SaveKeys.Token, 0);
+        });
+        var race = bot.PlayNext();
+        output.WriteLine(race.Json());
+        // AZ2 (150 stock) costs 6 x 5000 = 30000: bought in the shop, built, and kept out of the story until
+        // its rating passes the starter's.
+        Assert.Equal("BRZ", race.Car);
+        var prefs = bot.Prefs;
+        Assert.Equal(SaveKeys.Built, prefs.GetString(SaveKeys.Build("AZ2")));
+        Assert.Equal(6, prefs.GetInt(SaveKeys.BluePrints("AZ2")));
+        Assert.Equal(SaveKeys.Locked, prefs.GetString(SaveKeys.Lock("MT8")));
+        Assert.True(race.Money < 31000 - 30000 + 10000, race.Json());
+
+        // Tokens for the new car: once its rating passes the starter's, the story races it.
+        prefs.SetInt(SaveKeys.Token, 24);
+        race = bot.PlayNext();
+        output.WriteLine(race.Json());
+        Assert.Equal("AZ2", race.Car);
+        Assert.True(race.Rating > 205, race.Json());
     }
 
     [Fact]
