@@ -109,7 +109,8 @@ internal static class Launcher
     /// <summary>Builds the host, boots the game and opens the first scene; null with a one-line error on bad
     /// content or an unknown scene.</summary>
     public static GameHost? CreateHost(LaunchOptions o, LogFile? log, RaylibWindow? window, OverlayInput? overlay, out string error,
-        bool persistent = true, IRenderBackend? renderer = null, string? startScene = null, SecurePrefsFile? secure = null)
+        bool persistent = true, IRenderBackend? renderer = null, string? startScene = null, SecurePrefsFile? secure = null,
+        NitroStreet.Game.Ghosts.GhostStore? ghosts = null)
     {
         var folder = o.ProfileDir ?? ProfileFolder.Default();
         Action<string> report = line => Console.Error.WriteLine(line);
@@ -146,6 +147,7 @@ internal static class Launcher
             StartupWarning = warning,
             QualityLevel = window?.Quality ?? QualityDefault,
             GhostFolder = persistent ? folder : null,
+            Ghosts = ghosts,
             Content = window == null ? null : StartupWarmup.Content(),
         }, out error);
     }

@@ -19,16 +19,14 @@ public static class GameBoot
         var host = new GameHost(options);
         if (settings.StartupWarning != null) host.StartupWarning = settings.StartupWarning;
         if (settings.QualityLevel is { } level) host.Quality.Level = level;
-        if (settings.GhostFolder is { } ghosts)
-        {
-            host.Services[typeof(Ghosts.GhostStore)] = new Ghosts.GhostStore(ghosts, options.Report);
-            host.Services[typeof(History.RaceHistory)] = new History.RaceHistory(ghosts, options.Report);
-        }
         try
         {
             var content = settings.Content ?? GameContent.Load(settings.ContentRoot);
             var clock = settings.Ads == null && settings.AdsOnHostClock ? new ManualAdTimer() : null;
-            Setup(host, settings.Ads ?? new AdNetworks(settings.AdNetworks, settings.AdLoadSeconds, clock), content, clock);
+            var folder = settings.GhostFolder;
+            var ghosts = settings.Ghosts ?? (folder != null ? new Ghosts.GhostStore(folder, options.Report) : null);
+            var history = folder != null ? new History.RaceHistory(folder, options.Report) : null;
+            Setup(host, settings.Ads ?? new AdNetworks(settings.AdNetworks, settings.AdLoadSeconds, clock), content, clock, ghosts, history);
         }
         catch (ContentException e)
         {
@@ -47,15 +45,15 @@ public static class GameBoot
         return host;
     }
 
-    /// <summary>Registers the scenes with <paramref name="content"/>, hands the ad networks to the host and
-    /// creates the persistent "Interstitial Ad" object with its manager and overlay. A given
-    /// <paramref name="adClock"/> is moved on with the host's time.</summary>
-    public static void Setup(GameHost host, AdNetworks ads, GameContent content, ManualAdTimer? adClock = null)
+    /// <summary>Builds the host's services (the ad networks, <paramref name="content"/>, the ghosts and the race
+    /// history, in memory when not given), registers the scenes and creates the persistent "Interstitial Ad"
+    /// object with its manager and overlay. A given <paramref name="adClock"/> is moved on with the host's time.</summary>
+    public static void Setup(GameHost host, AdNetworks ads, GameContent content, ManualAdTimer? adClock = null,
+        Ghosts.GhostStore? ghosts = null, History.RaceHistory? history = null)
     {
         host.MakeCurrent();
-        Road.RoadTuning.ConfigureKit(Engine.Vehicles.VehicleSettings.Instance);
-        host.Services[typeof(AdNetworks)] = ads;
-        host.Services[typeof(GameContent)] = content;
+        Road.RoadTuning.ConfigureKit(host.Vehicles);
+        host.Attach(new GameServices(content, ads, ghosts ?? new Ghosts.GhostStore(), history ?? new History.RaceHistory()));
         foreach (var key in Profile.StoredRange.Repair(host.SecurePrefs, content.Roster))
             host.Log($"profile: {key} was below 0; it counts and is saved as 0");
         GameScenes.RegisterAll(host, content);

@@ -23,6 +23,8 @@ public sealed class BootSettings
     public int? QualityLevel { get; init; }
     /// <summary>Profile folder the recorded runs (ghosts) and the race history are kept in; null keeps them in memory.</summary>
     public string? GhostFolder { get; init; }
+    /// <summary>A ready-made ghost store (tests); overrides <see cref="GhostFolder"/> for the ghosts.</summary>
+    public Ghosts.GhostStore? Ghosts { get; init; }
     /// <summary>Content already loaded and validated (a second host in the same process); null loads it.</summary>
     public Content.GameContent? Content { get; init; }
 }

@@ -1,13 +1,20 @@
 using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
+using NitroStreet.Game;
 
 namespace NitroStreet.Tests;
 
 /// <summary>A headless host for one test: seeded, failing loudly, with scripted input.</summary>
 public static class TestHost
 {
-    public static GameHost Create(int seed = 1, string platform = "desktop", bool trace = false) => new(Options(seed, platform, trace));
+    /// <summary>A host with the game's services but no content, scenes or boot objects: each test builds its own.</summary>
+    public static GameHost Create(int seed = 1, string platform = "desktop", bool trace = false)
+    {
+        var host = new GameHost(Options(seed, platform, trace));
+        host.Attach(GameServices.Bare());
+        return host;
+    }
 
     public static HostOptions Options(int seed = 1, string platform = "desktop", bool trace = false) =>
         new() { Seed = seed, ThrowOnErrors = true, Platform = platform, Trace = trace, Input = new ScriptedInput(), Report = _ => { } };

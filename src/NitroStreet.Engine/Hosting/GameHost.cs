@@ -7,6 +7,7 @@ using NitroStreet.Engine.Platform;
 using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Timing;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Engine.Vehicles;
 
 namespace NitroStreet.Engine.Hosting;
 
@@ -82,13 +83,30 @@ public sealed class GameHost
     /// <summary>A problem found before the first save (a profile folder that cannot be written).</summary>
     public string? StartupWarning { get; set; }
 
-    /// <summary>Objects that exist per run, whatever the scene (race context and the like), keyed by type.</summary>
-    public Dictionary<Type, object> Services { get; } = new();
+    /// <summary>The vehicle kit's settings, shared by every car of the run.</summary>
+    public VehicleSettings Vehicles { get; } = new();
+    /// <summary>What the kit's cars collide with.</summary>
+    public VehicleWorld VehicleWorld { get; } = new();
 
-    public T Service<T>() where T : class, new()
+    /// <summary>The game's own services (race context, content and the like), handed over once by its boot;
+    /// null on a host the game was not booted on.</summary>
+    public IHostServices? Services { get; private set; }
+
+    /// <summary>Hands the host the services its boot built; a second hand-over is a boot fault.</summary>
+    public void Attach(IHostServices services)
     {
-        if (!Services.TryGetValue(typeof(T), out var s)) Services[typeof(T)] = s = new T();
-        return (T)s;
+        ArgumentNullException.ThrowIfNull(services);
+        if (Services != null) throw new InvalidOperationException("The host's services were already handed over.");
+        Services = services;
+    }
+
+    /// <summary>One service by type, from the host's own or the attached set; nothing is made here.</summary>
+    public T Service<T>() where T : class
+    {
+        if (Vehicles is T v) return v;
+        if (VehicleWorld is T w) return w;
+        return Services?.Find(typeof(T)) as T
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} on this host: the boot hands the services over.");
     }
 
     public IReadOnlyList<string> LogLines => _logLines;

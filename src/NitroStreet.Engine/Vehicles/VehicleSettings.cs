@@ -28,7 +28,7 @@ public sealed class VehicleSettings
     public (int Min, int Max) KnockDamage { get; set; }
 
     /// <summary>The settings of the current host.</summary>
-    public static VehicleSettings Instance => GameHost.Current.Service<VehicleSettings>();
+    public static VehicleSettings Instance => GameHost.Current.Vehicles;
 
     /// <summary>Sideways grip per second (how fast sliding dies away), how eagerly the car turns in, a gain on
     /// the turn asked, and the sideways acceleration (m/s²) the tyres hold, which caps the turn at speed.</summary>

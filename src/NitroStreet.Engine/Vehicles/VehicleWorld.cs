@@ -20,7 +20,7 @@ public sealed class VehicleWorld
     private readonly Dictionary<int, (Vector2 min, Vector2 max, float top)> _blockers = new();
     private bool _dirty;
 
-    public static VehicleWorld Of(GameHost host) => host.Service<VehicleWorld>();
+    public static VehicleWorld Of(GameHost host) => host.VehicleWorld;
 
     public IReadOnlyList<CarController> Cars => _cars;
     public int SegmentCount { get; private set; }

@@ -66,7 +66,7 @@ public sealed class RaceHistory
     {
         if (outcome.Result == RaceResult.Void) return;
         var runs = _runs ??= Load();
-        var roster = host.Services.TryGetValue(typeof(GameContent), out var c) ? ((GameContent)c).Roster : null;
+        var roster = (host.Services as GameServices)?.Content?.Roster;
         var car = roster != null && (uint)setup.PlayerIndex < (uint)roster.Count ? roster[setup.PlayerIndex] : null;
         var slip = _pendingSlip is { } s && s.Track == setup.LevelName ? s : null;
         _pendingSlip = null;

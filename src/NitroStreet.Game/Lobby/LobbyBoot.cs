@@ -9,16 +9,10 @@ public static class LobbyBoot
 {
     public static void Setup(GameHost host, LobbyFile lobby)
     {
-        host.Services[typeof(LobbyFile)] = lobby;
         if (host.Options.WebProbe is HttpWebProbe http) http.Timeout = TimeSpan.FromSeconds(lobby.ProbeTimeoutSeconds);
     }
 
-    /// <summary>The content read at boot, or read now (tests that skip boot).</summary>
-    public static LobbyFile Content(GameHost host, IReadOnlyList<CarDef> roster)
-    {
-        if (host.Services.TryGetValue(typeof(LobbyFile), out var f)) return (LobbyFile)f;
-        var lobby = LobbyContent.Load(roster);
-        host.Services[typeof(LobbyFile)] = lobby;
-        return lobby;
-    }
+    /// <summary>The content read at boot, or read now (tests that skip loading content).</summary>
+    public static LobbyFile Content(GameHost host, IReadOnlyList<CarDef> roster) =>
+        (host.Services as GameServices)?.Content?.Lobby ?? LobbyContent.Load(roster);
 }

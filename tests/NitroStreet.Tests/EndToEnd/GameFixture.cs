@@ -3,6 +3,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Ui;
+using NitroStreet.Game.Ghosts;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -26,15 +27,19 @@ public sealed class GameFixture
 
     /// <summary>Boots with <c>--headless --seed N</c> plus <paramref name="extraArgs"/> and opens
     /// <paramref name="scene"/> first.</summary>
-    public static GameFixture Boot(string scene, int seed = Seed, params string[] extraArgs)
+    public static GameFixture Boot(string scene, int seed = Seed, params string[] extraArgs) => Boot(scene, seed, null, extraArgs);
+
+    /// <summary>As above, with the ghost store <paramref name="ghosts"/> makes (given the log's adder) in place of
+    /// one in memory.</summary>
+    public static GameFixture Boot(string scene, int seed, Func<Action<string>, GhostStore>? ghosts, params string[] extraArgs)
     {
         var args = new List<string> { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         args.AddRange(extraArgs);
         var options = CommandLine.Parse(args.ToArray());
-        var host = Launcher.CreateHost(options, null, null, null, out var error, persistent: false, startScene: scene)
+        var log = new List<string>();
+        var host = Launcher.CreateHost(options, null, null, null, out var error, persistent: false, startScene: scene, ghosts: ghosts?.Invoke(log.Add))
             ?? throw new InvalidOperationException(error);
         host.Options.ThrowOnErrors = true;
-        var log = new List<string>();
         host.Options.LogSink = log.Add;
         return new GameFixture(host, log);
     }

@@ -15,8 +15,7 @@ public class GhostRaceTests
 {
     private static (GameFixture game, RealDragScene scene) OpenStrip(string folder, Action? profile = null, bool vsGhost = false)
     {
-        var game = GameFixture.Boot(SceneNames.Garage);
-        game.Host.Services[typeof(GhostStore)] = new GhostStore(folder, game.Log.Add);
+        var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, log => new GhostStore(folder, log));
         SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         var brz = CarRoster.Load()[0];
         GameManager.GameType = GameTypes.Mission;

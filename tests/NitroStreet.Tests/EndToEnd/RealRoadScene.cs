@@ -2,6 +2,7 @@ using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Vehicles;
 using NitroStreet.Game;
 using NitroStreet.Game.Garage;
+using NitroStreet.Game.Ghosts;
 using NitroStreet.Game.Profile;
 using NitroStreet.Game.Road;
 
@@ -33,9 +34,9 @@ public sealed class RealRoadScene
 
     /// <summary>Boots straight into a road scene with the given race.</summary>
     public static RealRoadScene Open(string scene, string gameType, int seed = GameFixture.Seed, int player = 0, int enemy = 0,
-        Action? context = null, params string[] args)
+        Action? context = null, Func<Action<string>, GhostStore>? ghosts = null, params string[] args)
     {
-        var game = GameFixture.Boot(SceneNames.Garage, seed, args);
+        var game = GameFixture.Boot(SceneNames.Garage, seed, ghosts, args);
         GameManager.GameType = gameType;
         CarActivator.PlayerIndex = player;
         CarActivator.EnemyIndex = enemy;

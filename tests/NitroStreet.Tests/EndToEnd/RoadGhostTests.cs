@@ -10,12 +10,8 @@ public class RoadGhostTests
 {
     private static RealRoadScene Released(GhostStore store)
     {
-        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TestDrive, context: () => RoadTestPrefs.Returning("Button", instructions: true));
-        race.Game.Host.Services[typeof(GhostStore)] = store;
-        // The store is the host's from its boot: the scene is opened again so its builder finds this one.
-        race.Game.Host.Scenes.LoadNow(SceneNames.DayTrack);
-        race.Game.Frame();
-        race = new RealRoadScene(race.Game);
+        var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.TestDrive, context: () => RoadTestPrefs.Returning("Button", instructions: true),
+            ghosts: _ => store);
         race.StartOnAutopilot();
         return race;
     }

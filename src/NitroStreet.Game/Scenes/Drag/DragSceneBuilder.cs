@@ -23,7 +23,6 @@ public static class DragSceneBuilder
     public static void Prepare(NitroStreet.Engine.Hosting.GameHost host, IReadOnlyList<CarDef> roster)
     {
         DragStripBuilder.PrepareScenery();
-        host.Service<RegisteredRoster>().Cars = roster;
         // Only a drawn game has a frame to keep short; headless runs build on demand, so no boot work overlaps a race.
         if (host.Options.Renderer != null)
         {
@@ -32,16 +31,14 @@ public static class DragSceneBuilder
         }
     }
 
-    /// <summary>The roster a host's scenes were registered with: its cars are the keys of the made-ahead meshes.</summary>
-    private sealed class RegisteredRoster { public IReadOnlyList<CarDef> Cars = []; }
-
     /// <summary>Adds the meshes a drag scene will draw (its strip and the two chosen cars) to the upload queue; only
     /// what workers have already made, so the loading screen never waits. Nothing for other scenes.</summary>
     public static void AddUpcoming(Queue<Mesh> queue, NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
     {
         if (TrackCatalog.Default.Find(setup.LevelName) is not { IsDrag: true } strip) return;
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(TrackCatalog.DressingOf(strip))) queue.Enqueue(mesh);
-        var roster = host.Service<RegisteredRoster>().Cars;
+        // The roster the scenes were registered with: its cars are the keys of the made-ahead meshes.
+        var roster = GameServices.Of(host).Roster;
         foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
             if ((uint)car < (uint)roster.Count) CarMeshes.QueueIfMade(queue, roster[car]);
     }

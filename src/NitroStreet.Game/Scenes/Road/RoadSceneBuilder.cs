@@ -131,7 +131,7 @@ public static class RoadSceneBuilder
     // Paint and parts from the profile, as on the drag strips (a bare test host has no garage content).
     private static void Dress(CarModel model, bool enemy)
     {
-        if (model.Root.Host.Services.TryGetValue(typeof(Content.GameContent), out var c) && c is Content.GameContent content)
+        if ((model.Root.Host.Services as GameServices)?.Content is { } content)
             Garage.CarDressing.Attach(model, content.Garage, IsGameplay: true, IsEnemy: enemy);
     }
 

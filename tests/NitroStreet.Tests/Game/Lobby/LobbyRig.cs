@@ -38,6 +38,7 @@ public sealed class LobbyRig
     {
         Probe = new ScriptedWebProbe(online);
         Host = new GameHost(new HostOptions { Seed = seed, ThrowOnErrors = true, Input = new ScriptedInput(), Report = _ => { }, WebProbe = Probe });
+        Host.Attach(GameServices.Bare());
         Host.MakeCurrent();
         Host.Scenes.Register(SceneNames.Loading, _ => Loaded.Add(SceneNames.Loading));
         Host.Scene(_ =>

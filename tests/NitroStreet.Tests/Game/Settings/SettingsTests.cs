@@ -1,4 +1,5 @@
 using NitroStreet.Engine.Core;
+using NitroStreet.Engine.Hosting;
 using NitroStreet.Engine.Input;
 using NitroStreet.Engine.Platform;
 using NitroStreet.Engine.Vehicles;
@@ -36,7 +37,7 @@ public class SettingsTests
     [InlineData("High", 4)]
     public void A_stored_choice_is_applied_at_start_up(string stored, int level)
     {
-        var host = TestHost.Create();
+        var host = new GameHost(TestHost.Options());
         SecurePrefs.SetString("Quality", stored);
         NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
         host.Scene(_ => { });
@@ -50,7 +51,7 @@ public class SettingsTests
     [InlineData("Hover", "", DrivingBehaviour.Racing, SteeringScheme.Button)]
     public void The_stored_physics_type_and_steering_drive_the_road_cars_from_boot(string physics, string controls, DrivingBehaviour behaviour, SteeringScheme scheme)
     {
-        var host = TestHost.Create();
+        var host = new GameHost(TestHost.Options());
         PlainPrefs.SetString("PhysicsType", physics);
         if (controls != "") SecurePrefs.SetString("Controls", controls);
         NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
@@ -62,7 +63,7 @@ public class SettingsTests
     [Fact]
     public void The_settings_screen_changes_the_road_physics_and_steering_at_once()
     {
-        var host = TestHost.Create();
+        var host = new GameHost(TestHost.Options());
         NitroStreet.Game.GameBoot.Setup(host, new NitroStreet.Engine.Platform.Ads.AdNetworks(), NitroStreet.Game.Content.GameContent.Load());
         SettingsMenu menu = null!;
         host.Scene(_ => menu = new GameObject("Settings").AddComponent<SettingsMenu>());
