@@ -5,13 +5,17 @@ using NitroStreet.Game.Drag;
 namespace NitroStreet.Game.Ghosts;
 
 /// <summary>Sits on the player's drag car and writes down its run from GO to the line: the distance covered
-/// thirty times a second, each shift and the nitrous. A finished run goes to the <see cref="GhostStore"/>;
-/// a run that never reaches the line (a restart, the way back) is dropped.</summary>
+/// thirty times a second, each shift and the nitrous. A finished run goes to the <see cref="GhostStore"/>
+/// once the result panel shows (<see cref="ResultShown"/>), or when the scene closes before that: the line
+/// itself is a race frame, and making the trace and writing its file would allocate there. A run that never
+/// reaches the line (a restart, the way back) is dropped.</summary>
 public sealed class DragGhostRecorder : Component
 {
     public const float Interval = 1f / 30f;
 
     public string Track = "";
+    /// <summary>Shows with the result; the run is kept once it is active (at once without one).</summary>
+    public GameObject? ResultShown;
 
     private DragCarController? _car;
     private Timeslip? _slip;
@@ -20,7 +24,7 @@ public sealed class DragGhostRecorder : Component
     private readonly List<GhostEvent> _events = new(GhostTrace.MaxEvents);
     private double _goTime = -1;
     private int _gear;
-    private bool _nitro, _done;
+    private bool _nitro, _done, _crossed;
 
     /// <summary>The run just kept, once the car crossed the line.</summary>
     public GhostTrace? Recorded { get; private set; }
@@ -73,15 +77,35 @@ public sealed class DragGhostRecorder : Component
         if (_events.Count < GhostTrace.MaxEvents) _events.Add(new GhostEvent(t, kind, value));
     }
 
+    // The race frame at the line: only what the capacity made with the scene holds.
     private void Close()
     {
         _done = true;
         var car = _car!;
         var slip = _slip!;
         History.RaceHistory.Of(Host).KeepSlip(new History.Slip(Track, Ms(slip.Reaction), Ms(slip.SixtyFoot), Ms(slip.HalfTrack), (int)MathF.Round(slip.TopSpeedKmh)));
+        if (slip.Finish * 1000f < 0.5f) return;
+        _samples.Add(new GhostSample(slip.Finish, MathF.Max(car.TotalDistance, _samples[^1].X)));
+        _crossed = true;
+        if (ResultShown == null) Keep();
+    }
+
+    protected override void Update()
+    {
+        if (_crossed && ResultShown is { ActiveInHierarchy: true }) Keep();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_crossed) Keep();
+    }
+
+    private void Keep()
+    {
+        if (!_crossed) return;
+        _crossed = false;
+        var car = _car!;
         int ms = (int)MathF.Round(_slip!.Finish * 1000f);
-        if (ms <= 0) return;
-        _samples.Add(new GhostSample(_slip.Finish, MathF.Max(car.TotalDistance, _samples[^1].X)));
         Recorded = new GhostTrace
         {
             Kind = GhostKind.Drag,

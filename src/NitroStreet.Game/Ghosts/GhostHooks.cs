@@ -18,7 +18,7 @@ public static class GhostHooks
     internal static DragGhost? AttachDrag(Scene scene, Scenes.Drag.DragSceneRefs refs, CarDef def, Scenes.Drag.DragHudRefs hud, Profile.RaceSetup setup)
     {
         var playerCar = refs.PlayerCar!;
-        playerCar.AddComponent<DragGhostRecorder>(r => r.Track = scene.Name);
+        playerCar.AddComponent<DragGhostRecorder>(r => { r.Track = scene.Name; r.ResultShown = refs.Finish.Totalbase; });
         bool ghostRace = setup.Rival == Profile.RaceSetup.RivalGhost;
         if (ghostRace)
         {
@@ -49,7 +49,7 @@ public static class GhostHooks
     {
         playerCar.AddComponent<RoadGhostRecorder>(r =>
         {
-            r.Track = track; r.Car = def.CarName; r.StockRating = def.StockPR; r.Timer = timer; r.Finish = finish;
+            r.Track = track; r.Car = def.CarName; r.StockRating = def.StockPR; r.Timer = timer; r.Finish = finish; r.ResultShown = finish.Totalbase;
         });
         if (!GhostSetUp.Shown) return null;
         var best = GhostStore.Of(playerCar.Host).Get(track, def.CarName).Best;

@@ -7,7 +7,8 @@ namespace NitroStreet.Game.Ghosts;
 
 /// <summary>Sits on the player's road car and writes down its lap while the race clock runs: position and
 /// heading ten times a second. A lap that reaches the line goes to the <see cref="GhostStore"/> with the
-/// clock's time; one that does not (a restart, the way back, a lap longer than a trace holds) is dropped.</summary>
+/// clock's time once the result panel shows (<see cref="ResultShown"/>) or the scene closes, never in a race
+/// frame; one that does not reach it (a restart, the way back, a lap longer than a trace holds) is dropped.</summary>
 public sealed class RoadGhostRecorder : Component
 {
     public const float Interval = 0.1f;
@@ -17,10 +18,12 @@ public sealed class RoadGhostRecorder : Component
     public int StockRating;
     public RaceTimer? Timer;
     public Road.FinishLine? Finish;
+    /// <summary>Shows with the result; the lap is kept once it is active (at once without one).</summary>
+    public GameObject? ResultShown;
 
     // Room made with the scene: the lap grows nothing mid-race.
     private readonly List<GhostSample> _samples = new(GhostTrace.MaxSamples);
-    private bool _recording, _done;
+    private bool _recording, _done, _crossed;
 
     public GhostTrace? Recorded { get; private set; }
 
@@ -58,6 +61,25 @@ public sealed class RoadGhostRecorder : Component
         if (ms <= 0) return;
         float end = ms / 1000f;
         if (end > _samples[^1].Time) Sample(end);
+        _crossed = true;
+        if (ResultShown == null) Keep();
+    }
+
+    protected override void Update()
+    {
+        if (_crossed && ResultShown is { ActiveInHierarchy: true }) Keep();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_crossed) Keep();
+    }
+
+    private void Keep()
+    {
+        if (!_crossed) return;
+        _crossed = false;
+        int ms = Timer!.TimeMiliSec;
         Recorded = new GhostTrace
         {
             Kind = GhostKind.Road,

@@ -29,8 +29,9 @@ public sealed record RunRecord
     public int Rating { get; init; }
 }
 
-/// <summary>The drag marks of a run just over the line, waiting for the race to be recorded.</summary>
-public sealed record Slip(string Track, int ReactionMs, int SixtyFootMs, int HalfTrackMs, int TopSpeedKmh);
+/// <summary>The drag marks of a run just over the line, waiting for the race to be recorded (a struct: it is
+/// taken in the race frame at the line, which allocates nothing).</summary>
+public readonly record struct Slip(string Track, int ReactionMs, int SixtyFootMs, int HalfTrackMs, int TopSpeedKmh);
 
 /// <summary>The last races of the profile ("history.json" in the profile folder, the newest
 /// <see cref="MaxRuns"/> kept): what the history screen lists and charts. Without a folder it lives in
@@ -68,7 +69,7 @@ public sealed class RaceHistory
         var runs = _runs ??= Load();
         var roster = (host.Services as GameServices)?.Content?.Roster;
         var car = roster != null && (uint)setup.PlayerIndex < (uint)roster.Count ? roster[setup.PlayerIndex] : null;
-        var slip = _pendingSlip is { } s && s.Track == setup.LevelName ? s : null;
+        Slip? slip = _pendingSlip is { } s && s.Track == setup.LevelName ? s : null;
         _pendingSlip = null;
         runs.Add(new RunRecord
         {

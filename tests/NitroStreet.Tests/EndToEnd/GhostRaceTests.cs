@@ -62,6 +62,9 @@ public class GhostRaceTests
         Assert.Equal(GhostCar.Gap(slower), ghost.GapLabel!.Text);
         Assert.StartsWith("+", GhostCar.Gap(slower));
 
+        // The run is kept with the result panel, while the strip is still open.
+        second.RunUntil(() => second.Active("ConfirmButton") != null, 10, "the confirm button");
+        second.Frame();
         var after = new GhostStore(folder.Path, null).Get(SceneNames.DragTrack, "BRZ");
         Assert.Equal(kept.Best.TimeMs, after.Best!.TimeMs);
         Assert.True(after.Last!.TimeMs > after.Best.TimeMs);

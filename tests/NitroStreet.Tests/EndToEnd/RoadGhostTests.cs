@@ -26,7 +26,9 @@ public class RoadGhostTests
         first.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
         first.Game.Host.RunFrames(3);
         Assert.True(first.Finish.Finished);
-        first.Game.Host.RunFrames(3);
+        // Kept once the result panel shows, while the circuit is still open.
+        first.Game.RunUntil(() => first.Finish.Totalbase!.ActiveInHierarchy, 10, "the result panel");
+        first.Game.Host.RunFrames(1);
         var lap = store.Get(SceneNames.DayTrack, "BRZ").Best;
         Assert.NotNull(lap);
         Assert.Equal(GhostKind.Road, lap.Kind);
