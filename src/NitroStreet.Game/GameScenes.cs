@@ -33,8 +33,8 @@ public static class GameScenes
         {
             var def = track;
             table.Add((def.Scene!, def.IsDrag
-                ? (s, setup, content) => DragSceneBuilder.Build(s, TrackCatalog.DressingOf(def), content.Roster, setup, Dressed(content))
-                : (s, setup, content) => RoadSceneBuilder.Build(s, def, content.Roster, setup)));
+                ? (s, setup, services) => DragSceneBuilder.Build(s, TrackCatalog.DressingOf(def), services.Content.Roster, setup, Dressed(services.Content))
+                : (s, setup, services) => RoadSceneBuilder.Build(s, def, setup, services)));
         }
         return table;
     }
@@ -51,7 +51,7 @@ public static class GameScenes
         DragSceneBuilder.Prepare(host, content.Roster);
         CityTrackBuilder.Prepare(content.Tracks);
         foreach (var names in MessageNames) host.Messages.Know(names);
-        var context = host.Service<RaceContext>();
-        foreach (var (name, build) in For(content.Catalog)) host.Scenes.Register(name, s => build(s, context.Setup, content));
+        var services = GameServices.Of(host);
+        foreach (var (name, build) in For(content.Catalog)) host.Scenes.Register(name, s => build(s, services.Race.Setup, services));
     }
 }

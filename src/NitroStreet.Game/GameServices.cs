@@ -12,23 +12,27 @@ namespace NitroStreet.Game;
 /// builders. Nothing in it is made on first use.</summary>
 public sealed class GameServices : IHostServices
 {
+    private readonly GameContent? _content;
+
     public GameServices(GameContent? content, AdNetworks ads, GhostStore ghosts, RaceHistory history)
     {
-        Content = content;
+        _content = content;
         Ads = ads;
         Ghosts = ghosts;
         History = history;
     }
 
-    /// <summary>The validated content; null only on a test host that skips loading it.</summary>
-    public GameContent? Content { get; }
+    /// <summary>The validated content (every booted host has it).</summary>
+    public GameContent Content => _content ?? throw new InvalidOperationException("This host was set up without content.");
+    /// <summary>The content, or null on a test host that skips loading it.</summary>
+    public GameContent? LoadedContent => _content;
     public AdNetworks Ads { get; }
     public GhostStore Ghosts { get; }
     public RaceHistory History { get; }
     /// <summary>The race under way (or the last one).</summary>
     public RaceContext Race { get; } = new();
     public KeyBindings Keys { get; } = new();
-    public IReadOnlyList<CarDef> Roster => Content?.Roster ?? [];
+    public IReadOnlyList<CarDef> Roster => _content?.Roster ?? [];
 
     /// <summary>Services with no content, networks both available and instant, ghosts and history in memory
     /// (a test host that skips the boot).</summary>
@@ -37,13 +41,4 @@ public sealed class GameServices : IHostServices
     /// <summary>The services the boot handed to <paramref name="host"/>.</summary>
     public static GameServices Of(GameHost host) => host.Services as GameServices
         ?? throw new InvalidOperationException("This host was not booted: GameBoot hands it its services.");
-
-    object? IHostServices.Find(Type type) =>
-        type == typeof(GameContent) ? Content
-        : type == typeof(AdNetworks) ? Ads
-        : type == typeof(GhostStore) ? Ghosts
-        : type == typeof(RaceHistory) ? History
-        : type == typeof(RaceContext) ? Race
-        : type == typeof(KeyBindings) ? Keys
-        : null;
 }

@@ -100,15 +100,6 @@ public sealed class GameHost
         Services = services;
     }
 
-    /// <summary>One service by type, from the host's own or the attached set; nothing is made here.</summary>
-    public T Service<T>() where T : class
-    {
-        if (Vehicles is T v) return v;
-        if (VehicleWorld is T w) return w;
-        return Services?.Find(typeof(T)) as T
-            ?? throw new InvalidOperationException($"No {typeof(T).Name} on this host: the boot hands the services over.");
-    }
-
     public IReadOnlyList<string> LogLines => _logLines;
     public int ErrorCount { get; private set; }
 

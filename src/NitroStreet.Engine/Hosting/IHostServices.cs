@@ -1,8 +1,5 @@
 namespace NitroStreet.Engine.Hosting;
 
-/// <summary>The typed set of services a game builds once at boot and hands to its host.</summary>
-public interface IHostServices
-{
-    /// <summary>The service of that type, or null when the set has none.</summary>
-    object? Find(Type type);
-}
+/// <summary>The typed set of services a game builds once at boot and hands to its host (the engine only
+/// keeps it; the game reads it back by its own type).</summary>
+public interface IHostServices;

@@ -29,7 +29,7 @@ public sealed class AdManager : Component
     }
 
     /// <summary>The networks of a host: the ones set up at boot, or both available and instant.</summary>
-    public static AdNetworks NetworksOf(GameHost host) => host.Service<AdNetworks>();
+    public static AdNetworks NetworksOf(GameHost host) => GameServices.Of(host).Ads;
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 

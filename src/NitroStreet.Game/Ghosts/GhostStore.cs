@@ -24,8 +24,8 @@ public sealed class GhostStore
         _report = report;
     }
 
-    /// <summary>The host's store (one in memory when the boot gave it none).</summary>
-    public static GhostStore Of(GameHost host) => host.Service<GhostStore>();
+    /// <summary>The host's store (one in memory when the boot was given no folder).</summary>
+    public static GhostStore Of(GameHost host) => GameServices.Of(host).Ghosts;
 
     /// <summary>The file name of a track and car: only letters, digits and '_' of each, so a name from content
     /// can never reach outside the profile folder.</summary>

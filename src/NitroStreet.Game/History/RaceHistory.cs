@@ -55,7 +55,7 @@ public sealed class RaceHistory
         _report = report;
     }
 
-    public static RaceHistory Of(GameHost host) => host.Service<RaceHistory>();
+    public static RaceHistory Of(GameHost host) => GameServices.Of(host).History;
 
     public IReadOnlyList<RunRecord> Runs => _runs ??= Load();
 
@@ -67,7 +67,7 @@ public sealed class RaceHistory
     {
         if (outcome.Result == RaceResult.Void) return;
         var runs = _runs ??= Load();
-        var roster = (host.Services as GameServices)?.Content?.Roster;
+        var roster = GameServices.Of(host).LoadedContent?.Roster;
         var car = roster != null && (uint)setup.PlayerIndex < (uint)roster.Count ? roster[setup.PlayerIndex] : null;
         Slip? slip = _pendingSlip is { } s && s.Track == setup.LevelName ? s : null;
         _pendingSlip = null;

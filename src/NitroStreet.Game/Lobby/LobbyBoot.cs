@@ -14,5 +14,5 @@ public static class LobbyBoot
 
     /// <summary>The content read at boot, or read now (tests that skip loading content).</summary>
     public static LobbyFile Content(GameHost host, IReadOnlyList<CarDef> roster) =>
-        (host.Services as GameServices)?.Content?.Lobby ?? LobbyContent.Load(roster);
+        (host.Services as GameServices)?.LoadedContent?.Lobby ?? LobbyContent.Load(roster);
 }

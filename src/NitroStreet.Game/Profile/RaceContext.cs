@@ -8,7 +8,7 @@ public sealed class RaceContext
 {
     public RaceSetup Setup { get; private set; } = RaceSetup.Initial;
 
-    public static RaceContext Current => NitroStreet.Engine.Hosting.GameHost.Current.Service<RaceContext>();
+    public static RaceContext Current => GameServices.Of(NitroStreet.Engine.Hosting.GameHost.Current).Race;
 
     /// <summary>Replaces the whole context of the current host with <paramref name="setup"/>.</summary>
     public static void Begin(RaceSetup setup) => Current.Replace(setup);

@@ -123,7 +123,7 @@ public static class GameSettings
         host.Application.Mode = Mode(plain);
         if (StoredSize(plain) is { } size) host.Application.RequestedSize = size;
         host.Quality.RenderScale = RenderScale(plain) / 100f;
-        host.Service<KeyBindings>().LoadFrom(plain);
+        GameServices.Of(host).Keys.LoadFrom(plain);
         GamepadControls.Apply(host);
     }
 }

@@ -10,7 +10,7 @@ public static class GamepadControls
 
     public static void Apply(GameHost host)
     {
-        var b = host.Service<KeyBindings>();
+        var b = GameServices.Of(host).Keys;
         Key First(string control) => b.KeysOf(control).FirstOrDefault();
         var m = new PadMapping();
         m.Set(PadButton.A, Key.Enter);

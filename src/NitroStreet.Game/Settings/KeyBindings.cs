@@ -59,7 +59,7 @@ public sealed class KeyBindings
 
     public KeyBindings() => ResetToDefaults();
 
-    public static KeyBindings Current => NitroStreet.Engine.Hosting.GameHost.Current.Service<KeyBindings>();
+    public static KeyBindings Current => GameServices.Of(NitroStreet.Engine.Hosting.GameHost.Current).Keys;
 
     public IReadOnlyList<Key> KeysOf(string control) => _keys.TryGetValue(control, out var k) ? k : [];
 

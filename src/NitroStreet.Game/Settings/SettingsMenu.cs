@@ -142,7 +142,7 @@ public sealed class SettingsMenu : Component
 
     public void ResetKeys()
     {
-        var b = Host.Service<KeyBindings>();
+        var b = GameServices.Of(Host).Keys;
         b.ResetToDefaults();
         b.Save(Host.PlainPrefs);
         GamepadControls.Apply(Host);
@@ -175,7 +175,7 @@ public sealed class SettingsMenu : Component
             }
             if (k == Key.Backspace && _slot == 1)
             {
-                var b = Host.Service<KeyBindings>();
+                var b = GameServices.Of(Host).Keys;
                 b.ClearSecondary(_capturing);
                 b.Save(Host.PlainPrefs);
                 GamepadControls.Apply(Host);
@@ -191,7 +191,7 @@ public sealed class SettingsMenu : Component
 
     private void Bind(string control, Key key)
     {
-        var b = Host.Service<KeyBindings>();
+        var b = GameServices.Of(Host).Keys;
         switch (b.Rebind(control, key, out var holder, _slot))
         {
             case RebindResult.Bound:
@@ -232,7 +232,7 @@ public sealed class SettingsMenu : Component
         WindowSize.Select(_shownSize is { } size ? Array.IndexOf(GameSettings.WindowSizes, size) : -1);
         Chase.Select(GameSettings.ChaseFar(plain) ? 1 : 0);
         RenderScale.Select(Math.Max(0, Array.IndexOf(GameSettings.RenderScales, GameSettings.RenderScale(plain))));
-        var b = Host.Service<KeyBindings>();
+        var b = GameServices.Of(Host).Keys;
         foreach (var (name, label) in BindingLabels)
             label.Text = Ui.UiKit.KeyName(b.KeyAt(name, 0));
         foreach (var (name, label) in SecondLabels)

@@ -107,7 +107,7 @@ public class RoadHudTests
         race.Game.Frame();
         var look = race.Player.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>();
         Assert.NotNull(look);
-        var palette = GameServices.Of(race.Game.Host).Content!.Garage.Palette;
+        var palette = GameServices.Of(race.Game.Host).Content.Garage.Palette;
         Assert.Equal(palette[4], look!.BodyMaterial!.Color);
         Assert.True(look.Hoods[2]!.ActiveSelf);
         Assert.True(race.Enemy!.GetComponent<NitroStreet.Game.Customization.CarCustomizationData>()!.IsEnemy);

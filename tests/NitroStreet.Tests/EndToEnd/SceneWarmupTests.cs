@@ -10,7 +10,7 @@ public class SceneWarmupTests
     public void Every_scene_opens_in_the_private_host_and_the_players_host_is_left_alone()
     {
         var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed);
-        var content = GameServices.Of(game.Host).Content!;
+        var content = GameServices.Of(game.Host).Content;
         var scene = game.Host.Scenes.ActiveScene;
         game.Host.SecurePrefs.SetInt("Probe", 7);
 

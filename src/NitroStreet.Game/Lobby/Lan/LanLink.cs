@@ -36,7 +36,7 @@ public sealed class LanLink : Component
         if (go?.GetComponent<LanLink>() is { } link) return link;
         go = new GameObject(host, ObjectName);
         GameObject.DontDestroyOnLoad(go);
-        var lobby = (host.Services as GameServices)?.Content?.Lobby;
+        var lobby = (host.Services as GameServices)?.LoadedContent?.Lobby;
         int port = lobby?.LanPort ?? DefaultPort;
         // The host's setting (a flag, or loopback for tests) over the content's; a bad one stays on loopback.
         var targets = DiscoveryTargets.Parse(host.Options.LanDiscovery ?? lobby?.LanDiscovery, out _) ?? DiscoveryTargets.LoopbackOnlyTargets;

@@ -33,12 +33,10 @@ public static class DragSceneBuilder
 
     /// <summary>Adds the meshes a drag scene will draw (its strip and the two chosen cars) to the upload queue; only
     /// what workers have already made, so the loading screen never waits. Nothing for other scenes.</summary>
-    public static void AddUpcoming(Queue<Mesh> queue, NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup)
+    public static void AddUpcoming(Queue<Mesh> queue, IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         if (TrackCatalog.Default.Find(setup.LevelName) is not { IsDrag: true } strip) return;
         foreach (var mesh in DragStripBuilder.SceneryMeshesIfMade(TrackCatalog.DressingOf(strip))) queue.Enqueue(mesh);
-        // The roster the scenes were registered with: its cars are the keys of the made-ahead meshes.
-        var roster = GameServices.Of(host).Roster;
         foreach (int car in new[] { setup.PlayerIndex, setup.EnemyIndex })
             if ((uint)car < (uint)roster.Count) CarMeshes.QueueIfMade(queue, roster[car]);
     }

@@ -20,19 +20,20 @@ public static class LoadingScene
 
     /// <summary>Queues the next scene's meshes for upload a few milliseconds a frame while this screen shows, so
     /// the frame that opens the scene does not upload them all at once.</summary>
-    private static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup, GameContent content)
+    private static void QueueUpcoming(NitroStreet.Engine.Hosting.GameHost host, RaceSetup setup, IReadOnlyList<CarDef> roster)
     {
         if (host.Options.Renderer == null) return;
         var queue = host.Rendering.Upcoming;
         queue.Clear();
-        if (setup.LevelName == SceneNames.Garage) Garage.Showroom.AddUpcoming(queue, content.Roster);
-        else DragSceneBuilder.AddUpcoming(queue, host, setup);
+        if (setup.LevelName == SceneNames.Garage) Garage.Showroom.AddUpcoming(queue, roster);
+        else DragSceneBuilder.AddUpcoming(queue, roster, setup);
     }
 
-    public static void Build(Scene scene, RaceSetup setup, GameContent content)
+    public static void Build(Scene scene, RaceSetup setup, GameServices services)
     {
         var target = setup.LevelName;
-        QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, setup, content);
+        var content = services.Content;
+        QueueUpcoming(NitroStreet.Engine.Hosting.GameHost.Current, setup, content.Roster);
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 

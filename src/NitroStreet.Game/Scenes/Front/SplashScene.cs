@@ -17,8 +17,9 @@ public static class SplashScene
 {
     public const string LogoClip = "LogoIn";
 
-    public static void Build(Scene scene, RaceSetup setup, GameContent content)
+    public static void Build(Scene scene, RaceSetup setup, GameServices services)
     {
+        var content = services.Content;
         var canvas = UiKit.Canvas();
         SceneArt.Background(canvas);
 

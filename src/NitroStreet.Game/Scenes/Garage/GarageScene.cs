@@ -7,8 +7,9 @@ namespace NitroStreet.Game.Scenes.Garage;
 /// <summary>The "Garage" scene as the scene table opens it.</summary>
 public static class GarageScene
 {
-    public static void Build(Scene scene, RaceSetup setup, GameContent content)
+    public static void Build(Scene scene, RaceSetup setup, GameServices services)
     {
+        var content = services.Content;
         Sound.SceneMusic.Add(Sound.Music.MusicMood.Garage);
         GarageSceneBuilder.Build(scene, content.Roster, content.Garage, new CareerSources(content.Missions, content.Series, content.Ads.Rewarded));
     }

@@ -19,9 +19,11 @@ namespace NitroStreet.Game.Scenes.Road;
 /// the cops and their trigger zones, the camera, the start, the race screens, the pause menu and the finish.</summary>
 public static class RoadSceneBuilder
 {
-    public static RoadSceneRefs Build(Scene scene, TrackDef def, IReadOnlyList<CarDef> roster, RaceSetup setup)
+    public static RoadSceneRefs Build(Scene scene, TrackDef def, RaceSetup setup, GameServices services)
     {
         var host = GameHost.Current;
+        var roster = services.Content.Roster;
+        var looks = services.Content.Garage;
         // The cops, road blocks and the drop-off come on mid-race: their meshes are uploaded with the scene.
         scene.PreloadSwitchedOff = true;
         ControlsManager.Ensure(host);
@@ -58,9 +60,9 @@ public static class RoadSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var aiPath = layout.AiPath();
         if (CarActivator.ShowsOpponent(type, IsDragRace: false))
-            enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night);
+            enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night, looks);
         var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
-        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night);
+        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night, looks, services.Keys);
 
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
         var playerCar = playerModels[player]!;
@@ -128,14 +130,12 @@ public static class RoadSceneBuilder
         return refs;
     }
 
-    // Paint and parts from the profile, as on the drag strips (a bare test host has no garage content).
-    private static void Dress(CarModel model, bool enemy)
-    {
-        if ((model.Root.Host.Services as GameServices)?.Content is { } content)
-            Garage.CarDressing.Attach(model, content.Garage, IsGameplay: true, IsEnemy: enemy);
-    }
+    // Paint and parts from the profile, as on the drag strips.
+    private static void Dress(CarModel model, GarageContent looks, bool enemy) =>
+        Garage.CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: enemy);
 
-    private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night)
+    private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night,
+        GarageContent looks, Settings.KeyBindings keys)
     {
         var model = PlaceCar(def, parent, layout, RoadTuning.PlayerLane, opponent: false, night);
         var root = model.Root;
@@ -144,7 +144,6 @@ public static class RoadSceneBuilder
         model.CameraTarget.Tag = Tags.CameraTarget;
         var car = root.GetComponent<CarController>()!;
         var autopilot = root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.PlayerLane; a.RoadHalfWidth = layout.HalfWidth; a.Enabled = false; });
-        var keys = Settings.KeyBindings.Current;
         root.AddComponent<PlayerCarInput>(i =>
         {
             i.Autopilot = autopilot;
@@ -166,11 +165,11 @@ public static class RoadSceneBuilder
         });
         car.Enabled = true;
         root.SetActive(false);
-        Dress(model, enemy: false);
+        Dress(model, looks, enemy: false);
         return root;
     }
 
-    private static GameObject BuildEnemy(CarDef def, Transform parent, TrackLayout layout, Vector3[] path, bool night)
+    private static GameObject BuildEnemy(CarDef def, Transform parent, TrackLayout layout, Vector3[] path, bool night, GarageContent looks)
     {
         var model = PlaceCar(def, parent, layout, RoadTuning.RivalLane, opponent: true, night);
         var root = model.Root;
@@ -179,7 +178,7 @@ public static class RoadSceneBuilder
         root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.RivalLane; a.RoadHalfWidth = layout.HalfWidth; });
         root.AddComponent<AiCarReset>(r => { r.Enabled = false; r.PassWidth = layout.HalfWidth + 3f; });
         root.SetActive(false);
-        Dress(model, enemy: true);
+        Dress(model, looks, enemy: true);
         return root;
     }
 
