@@ -16,6 +16,7 @@ public sealed class TrackCatalog
         Strips = tracks.Where(t => t.IsDrag).ToArray();
         Circuits = tracks.Where(t => t.IsRoad).ToArray();
         LanStrips = Strips.Where(t => t.Lan).Select(t => t.Scene!).ToArray();
+        LanTracks = tracks.Where(t => t.Lan && t.Scene != null).Select(t => t.Scene!).ToArray();
     }
 
     private static readonly Lazy<TrackCatalog> s_default = new(() => new TrackCatalog(TrackDefs.Load()));
@@ -28,6 +29,8 @@ public sealed class TrackCatalog
     public IReadOnlyList<TrackDef> Circuits { get; }
     /// <summary>Scenes of the drag strips two copies can race over the LAN, in catalog order.</summary>
     public IReadOnlyList<string> LanStrips { get; }
+    /// <summary>Scenes of every track, strip or circuit, two copies can race over the LAN, in catalog order.</summary>
+    public IReadOnlyList<string> LanTracks { get; }
 
     public TrackDef? Find(string scene) => _byScene.GetValueOrDefault(scene);
     public bool Has(string scene) => _byScene.ContainsKey(scene);

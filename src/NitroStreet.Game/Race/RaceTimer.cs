@@ -17,6 +17,8 @@ public sealed class RaceTimer : Component
     public int TimeMiliSec;
     public Label? TimerLabel;
     public int min, sec, Fraction;
+    /// <summary>The stop keeps no best until <see cref="KeepBest"/>: a LAN race's time counts once its result stands.</summary>
+    public bool HoldBest;
 
     private static readonly string[] s_twoDigits = BuildTwoDigits();
     // Every clock text of the first two minutes (1200 of them), made with the type: a race shows a new one every tenth.
@@ -78,6 +80,12 @@ public sealed class RaceTimer : Component
     public void StopTimer()
     {
         start = false;
+        if (!HoldBest) KeepBest();
+    }
+
+    /// <summary>Keeps this run's time: the best story or lobby time, or the last other time.</summary>
+    public void KeepBest()
+    {
         if (GameManager.GameType == GameTypes.Mission || GameManager.GameType == GameTypes.Multiplayer)
         {
             if (!SecurePrefs.HasKey(SaveKeys.MissionTime) || SecurePrefs.GetInt(SaveKeys.MissionTime) > TimeMiliSec)

@@ -17,7 +17,7 @@ namespace NitroStreet.Game.Road;
 /// (<see cref="SaveScore"/>), pays, records progress and moves on.</summary>
 public sealed class FinishLine : Component
 {
-    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED", RetryCaption = "RETRY";
+    public const string SuccessTitle = "SUCCESS", FailedTitle = "FAILED", RetryCaption = "RETRY", PendingTitle = "FINISHED";
 
     /// <summary>The race this line finishes, as the builder set it up.</summary>
     public RaceSetup Setup = RaceSetup.Initial;
@@ -48,10 +48,15 @@ public sealed class FinishLine : Component
     /// <summary>Waypoints a car must have passed for its crossing to count: the line lies just behind the grid,
     /// so rolling back over it at the start (or driving round the wrong way) is not a finish.</summary>
     public int MinWaypoints;
+    /// <summary>The crossings do not decide: the result comes through <see cref="Decide"/> (a LAN race, where the
+    /// two finish times rule).</summary>
+    public bool ResultFromElsewhere;
 
     private static readonly Wait s_find = Wait.Seconds(4f);
     private static readonly Wait s_half = Wait.Seconds(0.5f);
     private bool _finished, _paid;
+    private bool? _decided;
+    private string? _title;
 
     public bool Finished => _finished;
 
@@ -90,6 +95,7 @@ public sealed class FinishLine : Component
 
     private void EnemyCrossed(GameObject body)
     {
+        if (ResultFromElsewhere) return;
         if (!LapDone(OnCar<AiCarReset>(body))) return;
         lose = true;
         OnCar<CarController>(body)?.DisableControls();
@@ -108,6 +114,15 @@ public sealed class FinishLine : Component
         {
             TimerObj.StopTimer();
             CurrentMissionTime = TimerObj.TimeMiliSec;
+        }
+        if (ResultFromElsewhere)
+        {
+            // Over the line, but not a win or a loss until the result comes.
+            if (FinishTitle != null) FinishTitle.Text = PendingTitle;
+            OnCar<CarController>(body)?.DisableControls();
+            FinishMenu?.SetActive(true);
+            while (_decided == null) yield return null;
+            lose = _decided == false;
         }
         string type = Setup.GameType;
         if (type == GameTypes.TimeTrial)
@@ -153,7 +168,7 @@ public sealed class FinishLine : Component
         TotalEarnings = MathUtil.SaturatingAdd(Bonus, CopScore);
         TotalLabel?.SetNumber(TotalEarnings);
         ModsLabel?.SetNumber(DriftScore);
-        if (FinishTitle != null) FinishTitle.Text = title;
+        if (FinishTitle != null) FinishTitle.Text = _title ?? title;
         if (lose && Setup.GameType == GameTypes.Welcome)
         {
             if (ConfirmCaption != null) ConfirmCaption.Text = RetryCaption;
@@ -175,6 +190,15 @@ public sealed class FinishLine : Component
         if (Host.Application.IsAndroid) PaceAdvert();
         GoldBase?.SetActive(true);
         Totalbase?.SetActive(true);
+    }
+
+    /// <summary>The result decided elsewhere (see <see cref="ResultFromElsewhere"/>); the first call counts, and one
+    /// that comes before the crossing shows at it. <paramref name="title"/> replaces the result's title (a dead heat).</summary>
+    public void Decide(bool won, string? title = null)
+    {
+        if (!ResultFromElsewhere || _decided != null) return;
+        _decided = won;
+        _title = title;
     }
 
     private void Play(AudioClip? clip)

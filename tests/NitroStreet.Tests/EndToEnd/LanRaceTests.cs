@@ -36,12 +36,14 @@ public class LanRaceTests
         }
     }
 
-    [Fact]
-    public void Two_copies_host_join_and_race_to_the_same_result()
+    [Theory]
+    [InlineData("lan-host.txt", "lan-join.txt")]
+    [InlineData("lan-road-host.txt", "lan-road-join.txt")]
+    public void Two_copies_host_join_and_race_to_the_same_result(string hostScript, string joinScript)
     {
         int port = FreeUdpPort();
-        var host = new Copy("lan-host.txt", port, seed: 7);
-        var join = new Copy("lan-join.txt", port, seed: 8);
+        var host = new Copy(hostScript, port, seed: 7);
+        var join = new Copy(joinScript, port, seed: 8);
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (host.Running || join.Running)
         {
@@ -66,11 +68,14 @@ public class LanRaceTests
         Assert.Equal(times[^1], mirrored[^2]);
     }
 
-    [Fact]
-    public void A_peer_that_claims_an_impossible_finish_voids_the_race_and_nothing_is_recorded()
+    // The host's script, the metres the forger claims, the record a void race must not write, the car's name in the refusal.
+    [Theory]
+    [InlineData("lan-host.txt", 401f, "DragBestRunway")]
+    [InlineData("lan-road-host.txt", 1500f, "MissionTime")]
+    public void A_peer_that_claims_an_impossible_finish_voids_the_race_and_nothing_is_recorded(string script, float distance, string record)
     {
         int port = FreeUdpPort();
-        var host = new Copy("lan-host.txt", port, seed: 7);
+        var host = new Copy(script, port, seed: 7);
         // A hand-made peer on a real socket: it joins properly, then claims half a second over the strip.
         using var evil = new LanSession(new NitroStreet.Engine.Platform.Net.UdpDatagramTransport(0, loopbackOnly: true), port);
         evil.Search();
@@ -86,7 +91,7 @@ public class LanRaceTests
             if (evil.State == LanState.Racing)
             {
                 evil.MarkReady();
-                evil.SetLocal(new LanProgress(0.5f, 401, 0, 5, false, 0.5f));
+                evil.SetLocal(new LanProgress(0.5f, distance, 0, 5, false, 0.5f));
             }
             if ((host.Game.Host.Clock.FrameCount & 63) == 0) Thread.Sleep(1);
         }
@@ -97,17 +102,20 @@ public class LanRaceTests
         host.Game.Click(host.Game.Active("LanBackButton")!);
         Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
         Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
-        Assert.False(host.Game.Host.SecurePrefs.HasKey("DragBestRunway"));
+        Assert.False(host.Game.Host.SecurePrefs.HasKey(record));
     }
 
-    [Fact]
-    public void A_rival_that_vanishes_mid_race_ends_it_with_a_message_and_the_profile_untouched()
+    // The scripts, an object that shows once the race runs, the record a void race must not write.
+    [Theory]
+    [InlineData("lan-host.txt", "lan-join.txt", "GasPedal", "DragBestRunway")]
+    [InlineData("lan-road-host.txt", "lan-road-join.txt", "RaceHud", "MissionTime")]
+    public void A_rival_that_vanishes_mid_race_ends_it_with_a_message_and_the_profile_untouched(string hostScript, string joinScript, string racing, string record)
     {
         int port = FreeUdpPort();
-        var host = new Copy("lan-host.txt", port, seed: 7);
-        var join = new Copy("lan-join.txt", port, seed: 8);
+        var host = new Copy(hostScript, port, seed: 7);
+        var join = new Copy(joinScript, port, seed: 8);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (host.Game.Active("GasPedal") == null)
+        while (host.Game.Active(racing) == null)
         {
             Assert.True(watch.Elapsed.TotalSeconds < 30, $"host on line {host.Script.CurrentLine}");
             host.Step();
@@ -128,7 +136,7 @@ public class LanRaceTests
         Assert.True(host.Game.Host.RunUntil(() => host.Game.Active("MultiplayerMenu") != null, 30), "the lobby did not reopen");
         Assert.Equal(money, host.Game.Host.SecurePrefs.GetInt("Money"));
         Assert.Equal(gold, host.Game.Host.SecurePrefs.GetInt("Gold"));
-        Assert.False(host.Game.Host.SecurePrefs.HasKey("DragBestRunway")); // a void race records no best
+        Assert.False(host.Game.Host.SecurePrefs.HasKey(record)); // a void race records no best
     }
 }
 
@@ -144,8 +152,11 @@ public sealed class LanTwoProcessTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    [Fact]
-    public void Two_processes_race_each_other_over_loopback_and_both_are_paid_as_the_outcome_says()
+    // The scripts and the record each profile keeps of its own time (milliseconds).
+    [Theory]
+    [InlineData("lan-host.txt", "lan-join.txt", "DragBestRunway")]
+    [InlineData("lan-road-host.txt", "lan-road-join.txt", "MissionTime")]
+    public void Two_processes_race_each_other_over_loopback_and_both_are_paid_as_the_outcome_says(string hostScript, string joinScript, string record)
     {
         // A content copy whose LAN port is free, so parallel runs never meet.
         var content = Path.Combine(_dir, "content");
@@ -154,8 +165,8 @@ public sealed class LanTwoProcessTests : IDisposable
         var lobby = Path.Combine(content, "lobby.json");
         File.WriteAllText(lobby, File.ReadAllText(lobby).Replace("\"lanPort\": 47011", $"\"lanPort\": {LanRaceTests.FreeUdpPort()}"));
 
-        var host = Start("lan-host.txt", content, "a", 7);
-        var join = Start("lan-join.txt", content, "b", 8);
+        var host = Start(hostScript, content, "a", 7);
+        var join = Start(joinScript, content, "b", 8);
         var (hostExit, hostErr, hostOut) = Finish(host);
         var (joinExit, joinErr, joinOut) = Finish(join);
         var hostLog = File.ReadAllLines(Path.Combine(_dir, "a.log"));
@@ -166,7 +177,7 @@ public sealed class LanTwoProcessTests : IDisposable
         string joinOutcome = joinLog.Single(l => l.Contains(" s against "));
 
         // Each profile is paid as its outcome says: the prize to a winner (both, on a dead heat), shift points
-        // in cash to both, and each strip's best kept.
+        // in cash to both, and each copy's own time kept as its best, to the millisecond the outcome shows.
         var a = System.Text.Json.Nodes.JsonNode.Parse(hostOut)!["secure"]!.AsObject();
         var b = System.Text.Json.Nodes.JsonNode.Parse(joinOut)!["secure"]!.AsObject();
         int prize = NitroStreet.Game.Content.LobbyContent.Load(NitroStreet.Game.Content.CarRoster.Load()).MyBonus;
@@ -177,7 +188,9 @@ public sealed class LanTwoProcessTests : IDisposable
         int Money(System.Text.Json.Nodes.JsonObject p) => p["Money"]?.GetValue<int>() ?? 0;
         Assert.True(Money(a) >= prize == hostWon, $"host {Money(a)}: {hostOutcome}");
         Assert.True(Money(b) >= prize == joinWon, $"joiner {Money(b)}: {joinOutcome}");
-        Assert.True(a.ContainsKey("DragBestRunway") && b.ContainsKey("DragBestRunway"));
+        int Own(string outcome) => (int)MathF.Round(float.Parse(System.Text.RegularExpressions.Regex.Match(outcome, @"(\d+\.\d\d\d) s against").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) * 1000);
+        Assert.Equal(Own(hostOutcome), a[record]?.GetValue<int>());
+        Assert.Equal(Own(joinOutcome), b[record]?.GetValue<int>());
     }
 
     private System.Diagnostics.Process Start(string script, string content, string name, int seed)

@@ -4,7 +4,7 @@ using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Lobby.Lan;
 
-/// <summary>The lobby's LAN page: host a drag race on this network or join one found on it. It reads the
+/// <summary>The lobby's LAN page: host a race (a strip or a circuit) on this network or join one found on it. It reads the
 /// session every frame and goes racing when the host starts.</summary>
 public sealed class LanLobbyPanel : Component
 {
@@ -45,7 +45,7 @@ public sealed class LanLobbyPanel : Component
 
     public void ChooseStrip(int i)
     {
-        StripIndex = Math.Clamp(i, 0, LanRace.Strips.Count - 1);
+        StripIndex = Math.Clamp(i, 0, LanRace.Tracks.Count - 1);
         ShowStrip();
     }
 
@@ -58,7 +58,7 @@ public sealed class LanLobbyPanel : Component
     {
         if (_link == null) return;
         var s = _link.Open(hosting: true, out _error);
-        s?.Host(PlayerName(), LanRace.Strips[StripIndex], (byte)(Lobby?.SelectedIndex ?? 0));
+        s?.Host(PlayerName(), LanRace.Tracks[StripIndex], (byte)(Lobby?.SelectedIndex ?? 0));
     }
 
     public void FindGames()
@@ -70,7 +70,7 @@ public sealed class LanLobbyPanel : Component
     public void JoinListed(int i)
     {
         var s = Session;
-        if (s == null || i < 0 || i >= s.Found.Count) return;
+        if (s == null || i < 0 || i >= s.Found.Count || !LanRace.Tracks.Contains(s.Found[i].Strip)) return;
         s.Join(s.Found[i], PlayerName(), (byte)(Lobby?.SelectedIndex ?? 0));
     }
 
@@ -117,7 +117,8 @@ public sealed class LanLobbyPanel : Component
             if (label != null && (_listed[i] is not { } shown || shown.Name != l.Name || shown.Strip != l.Strip || shown.Version != l.Version))
                 label.Text = l.SameVersion ? $"{l.Name}  ·  {StripName(l.Strip)}" : $"{l.Name}  ·  other version";
             _listed[i] = l;
-            if (LobbyButtons[i]!.GetComponent<NitroStreet.Engine.Physics.BoxCollider>() is { } col) col.Enabled = l.SameVersion;
+            // Another version, or a track this copy does not have, cannot be raced together.
+            if (LobbyButtons[i]!.GetComponent<NitroStreet.Engine.Physics.BoxCollider>() is { } col) col.Enabled = l.SameVersion && LanRace.Tracks.Contains(l.Strip);
         }
         if (state == LanState.Racing && !_loading && Lobby != null)
         {
@@ -127,6 +128,8 @@ public sealed class LanLobbyPanel : Component
         }
     }
 
+    /// <summary>The name a player reads for a LAN track; a scene this copy cannot race over the LAN reads as
+    /// "Unknown track" (the announcement is a stranger's word).</summary>
     public static string StripName(string scene) =>
-        Content.TrackCatalog.Default.Find(scene) is { IsDrag: true } strip ? strip.DisplayName : "Drag strip";
+        LanRace.Tracks.Contains(scene) ? Content.TrackCatalog.Default.DisplayName(scene) : "Unknown track";
 }

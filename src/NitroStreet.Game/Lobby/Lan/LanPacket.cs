@@ -21,12 +21,13 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
     public byte Car { get; init; }
     public LanProgress Progress { get; init; }
 
-    public const ushort CurrentVersion = 2;
+    public const ushort CurrentVersion = 3;
     public const int MaxSize = 192, MaxText = 32;
     private static ReadOnlySpan<byte> Magic => "NSLN"u8;
     // Magic and version first in every version, so another version is still recognised as one.
     public const int HeaderSize = 4 + 2 + 1 + 4 + 4;
-    public const int ProgressSize = HeaderSize + 18;
+    public const int ProgressSize = HeaderSize + ProgressBody;
+    private const int ProgressBody = 30;
 
     /// <summary>Writes the packet into <paramref name="buffer"/> (at least <see cref="MaxSize"/>) and returns its length.</summary>
     public int Write(Span<byte> buffer)
@@ -68,6 +69,9 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
                 buffer[at++] = p.Gear;
                 buffer[at++] = p.Nitrous ? (byte)1 : (byte)0;
                 BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.FinishTime); at += 4;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.X); at += 4;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.Z); at += 4;
+                BinaryPrimitives.WriteSingleLittleEndian(buffer[at..], p.Heading); at += 4;
                 break;
         }
         return at;
@@ -114,13 +118,18 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
                 return ReadText(data, ref at, out var reason) && at == data.Length ? packet with { Text = reason } : null;
             case LanKind.Progress:
                 {
-                    if (data.Length - at != 18) return null;
+                    if (data.Length - at != ProgressBody) return null;
                     float time = BinaryPrimitives.ReadSingleLittleEndian(data[at..]);
                     float distance = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 4)..]);
                     float speed = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 8)..]);
                     byte gear = data[at + 12], nitrous = data[at + 13];
                     float finish = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 14)..]);
-                    var p = new LanProgress(time, distance, speed, gear, nitrous == 1, finish);
+                    var p = new LanProgress(time, distance, speed, gear, nitrous == 1, finish)
+                    {
+                        X = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 18)..]),
+                        Z = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 22)..]),
+                        Heading = BinaryPrimitives.ReadSingleLittleEndian(data[(at + 26)..]),
+                    };
                     return nitrous <= 1 && p.IsSane ? packet with { Progress = p } : null;
                 }
             default:
@@ -159,12 +168,19 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
 }
 
 /// <summary>Where a car is, counted from its own green light: seconds since GO, metres run, speed, gear,
-/// whether nitrous burns, and the finish time once over the line (negative before).</summary>
+/// whether nitrous burns, and the finish time once over the line (negative before). On a circuit the metres
+/// are along the lap, and the car's place on the ground (<see cref="X"/>, <see cref="Z"/>) and heading
+/// (radians about the vertical, 0 along +Z) come too; a drag strip leaves them at 0.</summary>
 public readonly record struct LanProgress(float Time, float Distance, float Speed, byte Gear, bool Nitrous, float FinishTime)
 {
+    public float X { get; init; }
+    public float Z { get; init; }
+    public float Heading { get; init; }
+
     public bool Finished => FinishTime >= 0;
 
     public bool IsSane =>
         float.IsFinite(Time) && float.IsFinite(Distance) && float.IsFinite(Speed) && float.IsFinite(FinishTime) &&
-        Time is >= 0 and < 3600 && Distance is >= 0 and < 100_000 && Speed is >= 0 and < 1000 && Gear <= 16 && FinishTime < 3600;
+        Time is >= 0 and < 3600 && Distance is >= 0 and < 100_000 && Speed is >= 0 and < 1000 && Gear <= 16 && FinishTime < 3600 &&
+        float.IsFinite(X) && float.IsFinite(Z) && float.IsFinite(Heading) && MathF.Abs(X) < 100_000 && MathF.Abs(Z) < 100_000 && MathF.Abs(Heading) <= 10;
 }

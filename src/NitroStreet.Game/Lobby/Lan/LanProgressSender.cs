@@ -6,7 +6,7 @@ namespace NitroStreet.Game.Lobby.Lan;
 
 /// <summary>Hands this copy's car to the LAN session every frame: time since GO, metres run, speed, gear,
 /// nitrous and, once over the line, the finish time. The session sends it at its own steady rate.</summary>
-public sealed class LanProgressSender : Component
+public sealed class LanProgressSender : Component, ILanRunner
 {
     public DragCarController? Car;
     public Transform? FinisObj;

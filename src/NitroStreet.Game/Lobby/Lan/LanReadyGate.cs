@@ -12,6 +12,8 @@ public sealed class LanReadyGate : Component
     public AnimSpeed? Main;
     public Starter? DragStarter;
     public Label? ReadyLabel;
+    /// <summary>The start once both are ready, where it is not the drag strip's (a circuit's countdown).</summary>
+    public Action? Go;
 
     private LanLink? _link;
     private bool _clicked, _started;
@@ -44,6 +46,11 @@ public sealed class LanReadyGate : Component
         if (ReadyLabel != null && ReadyLabel.Text != text) ReadyLabel.Text = text;
         if (!_clicked || !s.RivalReady) return;
         _started = true;
+        if (Go != null)
+        {
+            Go();
+            return;
+        }
         Main?.ReverseAnim();
         DragStarter?.GameObject.SendMessage(DragMessages.StartAnim);
     }

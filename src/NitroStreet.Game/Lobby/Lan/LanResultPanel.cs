@@ -13,16 +13,27 @@ namespace NitroStreet.Game.Lobby.Lan;
 /// win for both, as a tie of ratings does; a void race pays and records nothing.</summary>
 public enum LanVerdict { Pending, Win, Lose, Tie, Void }
 
+/// <summary>This copy's run as the LAN result reads it, on a strip or a circuit.</summary>
+public interface ILanRunner
+{
+    /// <summary>Seconds after this copy's GO that its car crossed the line; negative before.</summary>
+    float FinishTime { get; }
+    /// <summary>Metres from the start to the line.</summary>
+    float TotalDistance { get; }
+}
+
 /// <summary>The LAN strip over the race: who you race, then the result by the two finish times; and, when
 /// the other copy goes silent, the end of the race with a way back.</summary>
 public sealed class LanResultPanel : Component
 {
     public LanLink? Link;
-    public LanProgressSender? Me;
-    /// <summary>Paid by the two finish times, as the strip shows, not by the order on this copy.</summary>
-    public FinishLine? Finish;
-    public Timeslip? Slip;
-    public LanRivalCar? Rival;
+    public ILanRunner? Me;
+    /// <summary>Hands the result to the track's finish (verdict, this copy's time, the rival's or −1): paid by
+    /// the two finish times, not by the order on this copy.</summary>
+    public Action<LanVerdict, float, float>? Decide;
+    /// <summary>What the rival's claimed car can do over a distance; null when the car is unknown.</summary>
+    public Func<float, CarLimits>? RivalLimits;
+    public string RivalCarName = "";
     public Label? StatusLabel;
     public GameObject? DroppedPanel;
     public Label? DroppedLabel, DroppedHeading;
@@ -90,9 +101,8 @@ public sealed class LanResultPanel : Component
         if (s.Rival is { Finished: true } r)
         {
             float total = Me?.TotalDistance ?? 0;
-            var def = Rival?.Def;
-            string? wrong = def == null || Link == null ? null
-                : LanRunCheck.Check(Link.History, r.FinishTime, total, LanRunCheck.Limits(def, total), def.DisplayName.Length > 0 ? def.DisplayName : def.CarName);
+            string? wrong = RivalLimits == null || Link == null ? null
+                : LanRunCheck.Check(Link.History, r.FinishTime, total, RivalLimits(total), RivalCarName);
             if (wrong != null)
             {
                 Void($"{rival}'s result does not add up: {wrong}. The race is void");
@@ -104,7 +114,8 @@ public sealed class LanResultPanel : Component
         if (s.RivalForfeit)
         {
             // Over the line against a rival who is not: only a stream that shows it there as well contradicts that.
-            if (s.Rival is { } last && Me != null && last.Distance >= Me.TotalDistance + LanRunCheck.DistanceSlack)
+            float slack = RivalLimits?.Invoke(Me?.TotalDistance ?? 0).Slack ?? LanRunCheck.DistanceSlack;
+            if (s.Rival is { } last && Me != null && last.Distance >= Me.TotalDistance + slack)
             {
                 Void($"{rival}'s run shows it over the line with no finish time. The race is void");
                 return;
@@ -117,7 +128,7 @@ public sealed class LanResultPanel : Component
     {
         Verdict = verdict;
         OutcomeText = text;
-        Apply(Finish, Slip, verdict, mine, theirs);
+        Decide?.Invoke(verdict, mine, theirs);
         Host.Log("lan: " + text);
         OutcomeBadge?.SetActive(true);
     }
@@ -159,7 +170,17 @@ public sealed class LanResultPanel : Component
         LoadLevel.Go(SceneNames.Garage);
     }
 
+    /// <summary>The result for a drag strip: the finish and the timeslip take it, the rival's car from its lane.</summary>
     public static LanResultPanel Build(LanLink link, LanProgressSender? me, FinishLine? finish = null, Timeslip? slip = null, LanRivalCar? rival = null)
+    {
+        var def = rival?.Def;
+        return Build(link, me, (v, mine, theirs) => Apply(finish, slip, v, mine, theirs),
+            def == null ? null : total => LanRunCheck.Limits(def, total), CarName(def));
+    }
+
+    public static string CarName(NitroStreet.Game.Content.CarDef? def) => def == null ? "" : def.DisplayName.Length > 0 ? def.DisplayName : def.CarName;
+
+    public static LanResultPanel Build(LanLink link, ILanRunner? me, Action<LanVerdict, float, float> decide, Func<float, CarLimits>? limits, string rivalCar)
     {
         var canvas = UiKit.Canvas("LanCanvas", order: 5);
         var strip = UiKit.Panel(canvas, "LanStatus", 0, 150, 560, 40, Anchor.Top, radius: 20).GameObject;
@@ -173,7 +194,7 @@ public sealed class LanResultPanel : Component
         var card = UiKit.Panel(dropped, "Card", 0, 0, 620, 260).GameObject;
         var heading = UiKit.Label(card, "Heading", "RACE ENDED", 0, -80, 560, 44, Label.Title, Palette.Danger, bold: true);
         var body = NitroStreet.Game.Ui.SceneArt.Wrapped(card, "Body", "", 0, -10, 540, 70, color: Palette.Text);
-        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.Finish = finish; p.Slip = slip; p.Rival = rival; p.DroppedHeading = heading; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
+        var panel = canvas.AddComponent<LanResultPanel>(p => { p.Link = link; p.Me = me; p.Decide = decide; p.RivalLimits = limits; p.RivalCarName = rivalCar; p.DroppedHeading = heading; p.StatusLabel = status; p.DroppedPanel = dropped; p.DroppedLabel = body; p.OutcomeBadge = badge; p.Strip = strip.GetComponent<Widget>(); });
         var back = UiKit.Button(card, "LanBackButton", "BACK TO GARAGE", 0, 80, 300, 56, ButtonStyle.Primary, Anchor.Center, Key.Enter);
         back.WhenClicked(panel.BackToGarage);
         dropped.SetActive(false);

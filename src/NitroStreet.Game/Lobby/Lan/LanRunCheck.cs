@@ -3,8 +3,10 @@ using NitroStreet.Game.Content;
 
 namespace NitroStreet.Game.Lobby.Lan;
 
-/// <summary>What a car could do on a strip at the very most: its top speed and its fastest possible run.</summary>
-public readonly record struct CarLimits(float TopSpeed, float FastestRun);
+/// <summary>What a car could do on a track at the very most: its top speed and its fastest possible run. On a
+/// circuit a car may step back (a reset onto the last waypoint) and its count along the centre line wanders by a
+/// few metres, hence <see cref="MayStepBack"/> and a wider <see cref="Slack"/>.</summary>
+public readonly record struct CarLimits(float TopSpeed, float FastestRun, bool MayStepBack = false, float Slack = LanRunCheck.DistanceSlack);
 
 /// <summary>Checks the other copy's word: its claimed finish against its streamed run and against what the
 /// claimed car can do on the strip. The limits are generous on purpose: every upgrade, the best rate at
@@ -17,6 +19,26 @@ public static class LanRunCheck
     public const float BestRate = 8.4f, NosBurnPerSecond = 1f;
     /// <summary>Slack for float rounding and for frame against physics-step timing on the two copies.</summary>
     public const float TimeSlack = 0.15f, DistanceSlack = 1.5f;
+
+    /// <summary>Rating points above stock a car could carry on the road, more than every upgrade gives.</summary>
+    public const float RoadRatingHeadroom = 200f;
+    /// <summary>How much faster than the car the count along the centre line can run on the inside of a bend.</summary>
+    public const float CornerCut = 1.4f;
+    public const float CircuitSlack = 8f;
+    /// <summary>The road nitrous's strength at its top level, with room to spare.</summary>
+    public const float MaxRoadBoost = 3f;
+
+    /// <summary>A circuit's limits: the car's road top speed with every rating point it could have and its whole
+    /// boost, a lap at that speed from the grid.</summary>
+    public static CarLimits RoadLimits(CarDef car, float lapDistance)
+    {
+        float kmh = Road.RoadTuning.TopSpeed(car) + RoadRatingHeadroom;
+        float boost = 1f + 0.25f * (MaxRoadBoost - 1f);
+        float top = kmh / 3.6f * boost;
+        if (top <= 0 || lapDistance <= 0) return new CarLimits(0, float.PositiveInfinity, true, CircuitSlack);
+        // The count outruns the car on the inside of a bend, but no lap is all bends.
+        return new CarLimits(top * CornerCut, lapDistance / top, MayStepBack: true, Slack: CircuitSlack);
+    }
 
     public static CarLimits Limits(CarDef car, float distance)
     {
@@ -43,6 +65,7 @@ public static class LanRunCheck
     {
         if (!float.IsFinite(claimed) || claimed < limits.FastestRun * 0.97f)
             return $"it claims {S(claimed)}, faster than a {carName} can run this strip ({S(limits.FastestRun)} at best)";
+        float slack = limits.Slack;
         LanProgress? before = null;
         for (int i = 0; i < run.Count; i++)
         {
@@ -53,15 +76,15 @@ public static class LanRunCheck
             if (i > 0)
             {
                 var q = run[i - 1];
-                if (p.Time < q.Time - 0.001f || p.Distance < q.Distance - DistanceSlack) return "its streamed run went backwards";
-                if (p.Distance - q.Distance > limits.TopSpeed * (p.Time - q.Time) + DistanceSlack) return "its streamed run moved faster than its car can";
+                if (p.Time < q.Time - 0.001f || (!limits.MayStepBack && p.Distance < q.Distance - slack)) return "its streamed run went backwards";
+                if (p.Distance - q.Distance > limits.TopSpeed * (p.Time - q.Time) + slack) return "its streamed run moved faster than its car can";
             }
-            if (p.Time < claimed - TimeSlack && p.Distance > distance + DistanceSlack) return "its streamed run was over the line before its claimed finish";
-            if (p.Time > claimed + TimeSlack && p.Distance < distance - DistanceSlack) return $"it claims {S(claimed)}, but its streamed run had not reached the line by then";
+            if (p.Time < claimed - TimeSlack && p.Distance > distance + slack) return "its streamed run was over the line before its claimed finish";
+            if (p.Time > claimed + TimeSlack && p.Distance < distance - slack) return $"it claims {S(claimed)}, but its streamed run had not reached the line by then";
             if (p.Time <= claimed) before = p;
         }
         if (before is not { } last) return "none of its run arrived";
-        if (distance - last.Distance > limits.TopSpeed * (claimed - last.Time) + DistanceSlack)
+        if (distance - last.Distance > limits.TopSpeed * (claimed - last.Time) + slack)
             return $"it claims {S(claimed)}, sooner than its last streamed distance allows";
         return null;
     }

@@ -20,22 +20,25 @@ public static partial class LobbyPanels
         var card = EntryCard(menu, "LanButton", "LAN RACE", "Race a friend's real car on this network.", 170, ButtonStyle.Secondary, Key.L, () => follow?.OpenPage());
         follow = menu.AddComponent<LanCardFollow>(f => { f.Create = s.CreateButton; f.Lan = card; f.Page = page; f.Lobby = s; });
 
-        Caption(page, "StripCaption", "STRIP (WHEN YOU HOST)", -182, 560);
-        var selected = new GameObject?[LanRace.Strips.Count];
-        for (int i = 0; i < LanRace.Strips.Count; i++)
+        Caption(page, "StripCaption", "TRACK (WHEN YOU HOST)", -192, 560);
+        // Rows of three in catalog order: the strips, then the circuits.
+        var tracks = LanRace.Tracks;
+        var selected = new GameObject?[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++)
         {
-            int index = i;
-            var b = UiKit.Button(page, "LanStrip" + i, LanLobbyPanel.StripName(LanRace.Strips[i]).ToUpperInvariant(), -190 + 190 * i, -130, 176, 56, ButtonStyle.Secondary);
-            var ring = SelectionRing(b.GameObject, "Selected", 184, 64);
+            int index = i, row = i / 3, inRow = Math.Min(3, tracks.Count - row * 3);
+            float x = (i % 3 - (inRow - 1) / 2f) * 190;
+            var b = UiKit.Button(page, "LanStrip" + i, LanLobbyPanel.StripName(tracks[i]).ToUpperInvariant(), x, -150 + 50 * row, 176, 42, ButtonStyle.Secondary);
+            var ring = SelectionRing(b.GameObject, "Selected", 184, 50);
             b.WhenClicked(() => panel.ChooseStrip(index));
             selected[i] = ring;
         }
         panel.StripSelected = selected;
 
-        var host = UiKit.Button(page, "LanHostButton", "HOST GAME", -145, -50, 270, 56, ButtonStyle.Primary, Anchor.Center, Key.H);
+        var host = UiKit.Button(page, "LanHostButton", "HOST GAME", -145, -42, 270, 52, ButtonStyle.Primary, Anchor.Center, Key.H);
         host.WhenClicked(panel.HostGame);
         panel.HostButton = host.GameObject;
-        var find = UiKit.Button(page, "LanFindButton", "FIND GAMES", 145, -50, 270, 56, ButtonStyle.Secondary, Anchor.Center, Key.G);
+        var find = UiKit.Button(page, "LanFindButton", "FIND GAMES", 145, -42, 270, 52, ButtonStyle.Secondary, Anchor.Center, Key.G);
         find.WhenClicked(panel.FindGames);
         panel.FindButton = find.GameObject;
 

@@ -34,6 +34,12 @@ public static class RoadSceneBuilder
         string type = setup.GameType;
         bool night = def.Night;
         var (player, enemy, notice) = Scenes.Drag.DragSceneBuilder.ChooseCars(roster, setup);
+        // A LAN race: the rival is the other copy's car, driven by the network.
+        var lan = Lobby.Lan.LanLink.Racing(host);
+        // Both copies share one ground: the joiner starts on the rival's side of the grid, as the host sees it.
+        bool swapLanes = lan?.Session is { IsHost: false };
+        float playerLane = swapLanes ? RoadTuning.RivalLane : RoadTuning.PlayerLane;
+        float rivalLane = swapLanes ? RoadTuning.PlayerLane : RoadTuning.RivalLane;
 
         var score = new GameObject("ScoreManager");
         refs.Score = score.AddComponent<ScoreManager>();
@@ -60,9 +66,17 @@ public static class RoadSceneBuilder
         var playerModels = new GameObject?[roster.Count];
         var aiPath = layout.AiPath();
         if (CarActivator.ShowsOpponent(type, IsDragRace: false))
-            enemyModels[enemy] = BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night, looks);
+            enemyModels[enemy] = lan != null
+                ? Lobby.Lan.LanRoadHook.BuildRivalCar(roster[enemy], enemies.Transform, (d, parent) =>
+                {
+                    var m = PlaceBody(d, parent, layout, rivalLane, opponent: true, night);
+                    m.Root.SetActive(false);
+                    Dress(m, looks, enemy: true);
+                    return m;
+                })
+                : BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night, looks);
         var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
-        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night, looks, services.Keys);
+        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night, looks, services.Keys, playerLane);
 
         players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
         var playerCar = playerModels[player]!;
@@ -112,11 +126,13 @@ public static class RoadSceneBuilder
             s.CopManager = cops;
         });
         refs.Starter = starter;
-        hud.ContinueButton.WhenClicked(() =>
-        {
-            hud.Details.SetActive(false);
-            starter.StartAnim();
-        });
+        // On a LAN race the button's READY waits for the other copy's (the LAN hook below).
+        if (lan == null)
+            hud.ContinueButton.WhenClicked(() =>
+            {
+                hud.Details.SetActive(false);
+                starter.StartAnim();
+            });
         foreach (var close in hud.InstructionClose) close.WhenClicked(starter.HideInstructions);
         hud.ChooseButtons.GameObject.AddComponent<ChangeControls>(c => { c.IsTilt = false; c.Starter = starterGo; c.Parm = 0; c.IsMenu = false; });
         hud.ChooseTilt.GameObject.AddComponent<ChangeControls>(c => { c.IsTilt = true; c.Starter = starterGo; c.Parm = 0; c.IsMenu = false; });
@@ -125,7 +141,10 @@ public static class RoadSceneBuilder
         hud.Readouts.Bind(playerCar, CarActivator.ShowsOpponent(type, false) ? refs.EnemyCar : null, hud.NosButton.GetComponent<NosButton>());
 
         refs.Finish = BuildFinish(track, hud, refs, camGo, setup);
-        Ghosts.GhostHooks.AttachRoad(playerCar, scene.Name, roster[player], hud.Timer, refs.Finish, hud.RaceHud);
+        // A LAN lap keeps no ghost: the rival on the road is the other copy, and a void race records nothing.
+        if (lan == null) Ghosts.GhostHooks.AttachRoad(playerCar, scene.Name, roster[player], hud.Timer, refs.Finish, hud.RaceHud);
+        else Lobby.Lan.LanRoadHook.Attach(lan, playerCar, refs.EnemyCar, layout, refs.Finish, roster[enemy],
+            new(hud.ContinueButton, hud.Details, starter, cops, hud.Timer, hud.PositionLabel));
         refs.PauseMenu = Race.PauseMenu.Build(hud.Canvas);
         return refs;
     }
@@ -135,15 +154,15 @@ public static class RoadSceneBuilder
         Garage.CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: enemy);
 
     private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night,
-        GarageContent looks, Settings.KeyBindings keys)
+        GarageContent looks, Settings.KeyBindings keys, float lane)
     {
-        var model = PlaceCar(def, parent, layout, RoadTuning.PlayerLane, opponent: false, night);
+        var model = PlaceCar(def, parent, layout, lane, opponent: false, night);
         var root = model.Root;
         root.Tag = Tags.Player;
         model.BodyCollider.GameObject.Tag = Tags.PlayerCar;
         model.CameraTarget.Tag = Tags.CameraTarget;
         var car = root.GetComponent<CarController>()!;
-        var autopilot = root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = RoadTuning.PlayerLane; a.RoadHalfWidth = layout.HalfWidth; a.Enabled = false; });
+        var autopilot = root.AddComponent<WaypointAI>(a => { a.Path = path; a.LaneOffset = lane; a.RoadHalfWidth = layout.HalfWidth; a.Enabled = false; });
         root.AddComponent<PlayerCarInput>(i =>
         {
             i.Autopilot = autopilot;
@@ -182,13 +201,22 @@ public static class RoadSceneBuilder
         return root;
     }
 
-    private static CarModel PlaceCar(CarDef def, Transform parent, TrackLayout layout, float lane, bool opponent, bool night)
+    // A car on its grid spot, lit at night, with nothing that drives it.
+    private static CarModel PlaceBody(CarDef def, Transform parent, TrackLayout layout, float lane, bool opponent, bool night)
     {
         var model = CarModelBuilder.Build(def, parent, opponent);
         var root = model.Root;
         var (p, f) = layout.At(TrackLayout.GridDistance, lane);
         root.Transform.Position = p;
         root.Transform.Rotation = Transform.LookRotation(f, Vector3.UnitY);
+        if (night) Headlights(root.Transform, def.Length);
+        return model;
+    }
+
+    private static CarModel PlaceCar(CarDef def, Transform parent, TrackLayout layout, float lane, bool opponent, bool night)
+    {
+        var model = PlaceBody(def, parent, layout, lane, opponent, night);
+        var root = model.Root;
         root.AddComponent<CarController>(c =>
         {
             c.MaxSpeed = RoadTuning.TopSpeed(def);
@@ -202,7 +230,6 @@ public static class RoadSceneBuilder
             a.Clip = SoundBank.Get(SoundBank.EngineLoop); a.Loop = true; a.PlayOnAwake = true; a.Volume = opponent ? 0.3f : 0.6f;
         });
         root.AddComponent<RoadEngineSound>(e => { e.Source = source; e.Tyres = !opponent; });
-        if (night) Headlights(root.Transform, def.Length);
         return model;
     }
 

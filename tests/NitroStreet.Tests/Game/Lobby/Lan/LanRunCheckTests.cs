@@ -60,3 +60,48 @@ public class LanRunCheckTests
         Assert.Contains(reason, LanRunCheck.Check(run, claim, Strip, Limits, "BRZ"));
     }
 }
+
+/// <summary>The same checks on a circuit, where a reset puts a car back on its last waypoint and the count along
+/// the centre line runs ahead of the car on the inside of a bend.</summary>
+public class LanRoadRunCheckTests
+{
+    private const float Lap = 1300;
+    private static readonly CarDef Brz = CarRoster.Load().First(c => c.CarName == "BRZ");
+
+    // An honest 44 s lap at a steady 30 m/s with a bend where the count runs 20 % ahead, streamed 20 times a second.
+    private static List<LanProgress> Lap44()
+    {
+        var run = new List<LanProgress>();
+        float d = 0;
+        for (float t = 0; t <= 45f; t += 0.05f)
+        {
+            run.Add(new LanProgress(t, d, 30, 0, false, t >= 44f ? 44f : -1));
+            d += 0.05f * 30f * (t is > 20 and < 24 ? 1.2f : 1f);
+        }
+        return run;
+    }
+
+    [Theory]
+    [InlineData("honest", true, null)]
+    [InlineData("reset", true, null)] // put back 18 m onto the last waypoint
+    [InlineData("reset", false, "went backwards")] // the same on a strip is a lie
+    [InlineData("teleport", true, "moved faster than its car can")]
+    [InlineData("4 s lap", true, "faster than a Teruka BR2 can run")]
+    public void A_circuit_run_may_step_back_but_not_jump_ahead(string run, bool circuit, string? reason)
+    {
+        var lap = Lap44();
+        float claim = 44f;
+        switch (run)
+        {
+            case "reset": for (int i = 300; i < lap.Count; i++) lap[i] = lap[i] with { Distance = lap[i].Distance - 18 }; break;
+            case "teleport": for (int i = 300; i < lap.Count; i++) lap[i] = lap[i] with { Distance = lap[i].Distance + 200 }; break;
+            case "4 s lap": claim = 4f; break;
+        }
+        // The reset costs the 18 m back: the honest lap that had it ends that much later.
+        float distance = run == "reset" ? lap.Last(p => p.Time <= 44f).Distance : Lap44().Last(p => p.Time <= 44f).Distance;
+        var limits = circuit ? LanRunCheck.RoadLimits(Brz, distance) : LanRunCheck.Limits(Brz, distance);
+        var verdict = LanRunCheck.Check(lap, claim, distance, limits, "Teruka BR2");
+        if (reason == null) Assert.Null(verdict);
+        else Assert.Contains(reason, verdict);
+    }
+}
