@@ -24,7 +24,7 @@ public sealed class DragGhostRecorder : Component
     private readonly List<GhostEvent> _events = new(GhostTrace.MaxEvents);
     private double _goTime = -1;
     private int _gear;
-    private bool _nitro, _done, _crossed;
+    private bool _nitro, _done, _crossed, _shown;
 
     /// <summary>The run just kept, once the car crossed the line.</summary>
     public GhostTrace? Recorded { get; private set; }
@@ -90,9 +90,16 @@ public sealed class DragGhostRecorder : Component
         if (ResultShown == null) Keep();
     }
 
+    // The panel is seen after the frame's coroutines showed it, and the run kept in the next frame's update, which
+    // comes after that frame's clicks: a confirm pressed the moment it shows cannot skip it.
+    protected override void LateUpdate()
+    {
+        if (_crossed && ResultShown is { ActiveInHierarchy: true }) _shown = true;
+    }
+
     protected override void Update()
     {
-        if (_crossed && ResultShown is { ActiveInHierarchy: true }) Keep();
+        if (_shown) Keep();
     }
 
     protected override void OnDestroy()
@@ -103,7 +110,7 @@ public sealed class DragGhostRecorder : Component
     private void Keep()
     {
         if (!_crossed) return;
-        _crossed = false;
+        _crossed = _shown = false;
         var car = _car!;
         int ms = (int)MathF.Round(_slip!.Finish * 1000f);
         Recorded = new GhostTrace

@@ -23,7 +23,7 @@ public sealed class RoadGhostRecorder : Component
 
     // Room made with the scene: the lap grows nothing mid-race.
     private readonly List<GhostSample> _samples = new(GhostTrace.MaxSamples);
-    private bool _recording, _done, _crossed;
+    private bool _recording, _done, _crossed, _shown;
 
     public GhostTrace? Recorded { get; private set; }
 
@@ -65,9 +65,16 @@ public sealed class RoadGhostRecorder : Component
         if (ResultShown == null) Keep();
     }
 
+    // The panel is seen after the frame's coroutines showed it, and the run kept in the next frame's update, which
+    // comes after that frame's clicks: a confirm pressed the moment it shows cannot skip it.
+    protected override void LateUpdate()
+    {
+        if (_crossed && ResultShown is { ActiveInHierarchy: true }) _shown = true;
+    }
+
     protected override void Update()
     {
-        if (_crossed && ResultShown is { ActiveInHierarchy: true }) Keep();
+        if (_shown) Keep();
     }
 
     protected override void OnDestroy()
@@ -78,7 +85,7 @@ public sealed class RoadGhostRecorder : Component
     private void Keep()
     {
         if (!_crossed) return;
-        _crossed = false;
+        _crossed = _shown = false;
         int ms = Timer!.TimeMiliSec;
         Recorded = new GhostTrace
         {
