@@ -43,6 +43,7 @@ public static class CommandLine
         new("--trace", null, "the log also gets every named message sent and every scene load"),
         new("--dump-profile", null, "at exit, print both profile stores as one JSON object"),
         new("--script", "FILE", "run a script of commands against the game"),
+        new("--record", "FILE", "write the session as a script that replays it exactly (fixed 1/60 s frames)"),
         new("--max-seconds", "S", "stop after S seconds of game time"),
         new("--lan-discovery", "MODE", "LAN search: broadcast, loopback or a list of IPv4 addresses (headless default: loopback)"),
         new("--window-size", "WxH", $"window size (default 1280x720, at most {MaxWindowWidth}x{MaxWindowHeight})"),
@@ -170,6 +171,7 @@ public static class CommandLine
             case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
             case "--log": o.LogPath = Text(flag, value, "a file name"); break;
             case "--charts": o.ChartsDir = Text(flag, value, "a folder"); break;
+            case "--record": o.RecordPath = Text(flag, value, "a file name"); break;
             case "--seed": o.Seed = Int(flag, value); break;
             case "--platform": o.Platform = PlatformName(flag, value); break;
             case "--ads": o.AdNetworks = Networks(flag, value); break;

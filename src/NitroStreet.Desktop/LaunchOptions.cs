@@ -41,6 +41,8 @@ public sealed class LaunchOptions
     public bool Trace { get; internal set; }
     public bool DumpProfile { get; internal set; }
     public string? ScriptPath { get; internal set; }
+    /// <summary><c>--record FILE</c>: the session is written there as a script that replays it.</summary>
+    public string? RecordPath { get; internal set; }
     /// <summary>The script's text, read while parsing so a missing or unreadable file fails up front.</summary>
     public string? ScriptText { get; internal set; }
     /// <summary>Stop after this many seconds of game time.</summary>

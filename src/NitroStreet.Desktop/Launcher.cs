@@ -19,6 +19,7 @@ internal static class Launcher
     {
         LogFile? log = null;
         ScriptRunner? script = null;
+        SessionRecorder? recorder = null;
         var folder = o.ProfileDir ?? ProfileFolder.Default();
         try
         {
@@ -28,6 +29,7 @@ internal static class Launcher
                 log = LogFile.Open(o.LogPath, line => Console.Error.WriteLine(line));
             }
             if (o.ScriptText != null) script = ScriptRunner.Parse(o.ScriptText, o.ScriptPath!);
+            if (o.RecordPath != null) recorder = SessionRecorder.Open(o.RecordPath, folder);
         }
         catch (Exception e) when (e is CommandLineException or ScriptException)
         {
@@ -35,6 +37,9 @@ internal static class Launcher
             log?.Dispose();
             return 2;
         }
+        using var recording = recorder;
+        // The seed a recording replays with: the one given, else one drawn now.
+        if (recorder != null) o.Seed ??= Random.Shared.Next();
 
         // Held until exit: a second copy on the same profile would overwrite this one's saves.
         using var profileLock = ProfileLock.TryAcquire(folder, out var lockError);
@@ -76,8 +81,19 @@ internal static class Launcher
                     if (window != null) script.Screenshot = path => { window.SaveScreenshot(path); return true; };
                 }
 
-                int code = FrameLoop.Run(host, script, o.MaxSeconds, window == null ? null : new DesktopLoop(host, window,
-                    keepLaunchSize: o.WindowWidth != LaunchOptions.DefaultWindowWidth || o.WindowHeight != LaunchOptions.DefaultWindowHeight));
+                IFrameSource? frames = window == null ? null : new DesktopLoop(host, window,
+                    keepLaunchSize: o.WindowWidth != LaunchOptions.DefaultWindowWidth || o.WindowHeight != LaunchOptions.DefaultWindowHeight);
+                // A recording, and the replay of one in a window, run the fixed frames a headless replay runs.
+                if (recorder != null || (frames != null && script is { Commands: [{ Verb: ScriptVerb.Seed }, ..] }))
+                    frames = new FixedFrames(frames, recorder);
+                if (recorder != null)
+                {
+                    recorder.Begin(host, o.Seed!.Value, o.Scene ?? SceneNames.Splash, script);
+                    host.RunFrame(GameHost.FrameStep);
+                    frames?.AfterFrame();
+                }
+                int code = FrameLoop.Run(host, script, o.MaxSeconds, frames);
+                recorder?.Finish();
                 if (o.Trace) StartupWarmup.LogFailures(host);
                 if (script?.Error != null) Console.Error.WriteLine(script.Error);
 
@@ -150,6 +166,24 @@ internal static class Launcher
             Ghosts = ghosts,
             Content = window == null ? null : StartupWarmup.Content(),
         }, out error);
+    }
+
+    /// <summary>Frames of exactly 1/60 s, paced by the window when there is one; a recording writes each down.</summary>
+    private sealed class FixedFrames(IFrameSource? window, SessionRecorder? recorder) : IFrameSource
+    {
+        public bool ShouldClose => window?.ShouldClose ?? false;
+
+        public float NextFrameSeconds()
+        {
+            window?.NextFrameSeconds();
+            return GameHost.FrameStep;
+        }
+
+        public void AfterFrame()
+        {
+            recorder?.AfterFrame();
+            window?.AfterFrame();
+        }
     }
 
     /// <summary>Tells at start-up, before any progress is at stake, whether the profile folder takes files.</summary>

@@ -30,7 +30,7 @@ public sealed class LogFile : IDisposable
 
     /// <summary>Refuses a log path that would overwrite one of the profile's own files.</summary>
     /// <exception cref="CommandLineException">The path names a file of the profile folder.</exception>
-    public static void RefuseProfileFile(string path, string profileFolder)
+    public static void RefuseProfileFile(string path, string profileFolder, string flag = "--log")
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(profileFolder);
@@ -50,7 +50,7 @@ public sealed class LogFile : IDisposable
         {
             string name = System.IO.Path.GetFileName(full);
             if (Array.Exists(s_profileFiles, f => name.StartsWith(f, StringComparison.Ordinal)))
-                throw new CommandLineException($"--log: '{Cut(path)}' is a file of the profile; choose another log file");
+                throw new CommandLineException($"{flag}: '{Cut(path)}' is a file of the profile; choose another file");
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class ScriptCommand
     /// <summary>Text argument: typed text, stored string, context value, expected value.</summary>
     public string? Value { get; private set; }
     public int Int { get; private set; }
+    /// <summary>input: what changes in the frame.</summary>
+    public IReadOnlyList<InputChange> Changes { get; private set; } = [];
 
     /// <summary>Parses one non-blank, non-comment line.</summary>
     internal static ScriptCommand Parse(string text, string fileName, int line)
@@ -65,6 +67,8 @@ public sealed class ScriptCommand
             "screenshot" => ScriptVerb.Screenshot,
             "expect" => ScriptVerb.Expect,
             "quit" => ScriptVerb.Quit,
+            "seed" => ScriptVerb.Seed,
+            "input" => ScriptVerb.Input,
             _ => throw r.Fail($"unknown command '{EchoText.Cut(word)}'"),
         };
         r.Command = word.ToLowerInvariant();
@@ -138,6 +142,17 @@ public sealed class ScriptCommand
             case ScriptVerb.Load:
                 c.Name = r.Token("a scene name");
                 break;
+            case ScriptVerb.Seed:
+                string seed = r.Token("a seed");
+                if (!int.TryParse(seed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int sv))
+                    throw r.Fail($"expected an integer, got '{EchoText.Cut(seed)}'");
+                c.Int = sv;
+                break;
+            case ScriptVerb.Input:
+                var changes = new List<InputChange>();
+                do changes.Add(InputChange.Parse(r, r.Token("a change"))); while (!r.AtEnd);
+                c.Changes = changes;
+                break;
             case ScriptVerb.Screenshot:
                 c.Name = r.Rest("a file name");
                 if (c.Name.Length == 0) throw r.Fail("expected a file name");
@@ -171,7 +186,7 @@ public sealed class ScriptCommand
         };
     }
 
-    private static Key ParseKey(Reader r, string name)
+    internal static Key ParseKey(Reader r, string name)
     {
         if (name.Length == 1 && name[0] is >= '0' and <= '9') return Key.D0 + (name[0] - '0');
         // Enum.TryParse also takes numbers, which are no key names.
@@ -181,7 +196,7 @@ public sealed class ScriptCommand
     }
 
     /// <summary>Reads words (or "quoted text") off a line.</summary>
-    private sealed class Reader
+    internal sealed class Reader
     {
         private readonly string _s;
         private readonly string _file;

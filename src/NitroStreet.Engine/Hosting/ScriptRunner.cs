@@ -11,7 +11,9 @@ namespace NitroStreet.Engine.Hosting;
 /// each followed by one frame so their effect is visible to the next line; expect runs without a frame.</summary>
 /// <remarks>Commands: wait S · waitfor OBJECT [S] · click|press|release OBJECT · hold OBJECT S ·
 /// key down|up KEY · tilt V · type OBJECT TEXT · setint secure|plain KEY N · setstring secure|plain KEY TEXT ·
-/// context FIELD VALUE · load SCENE · screenshot FILE · expect secure|plain KEY VALUE · quit.
+/// context FIELD VALUE · load SCENE · screenshot FILE · expect secure|plain KEY VALUE · quit ·
+/// seed N (the game's random numbers start again from N) · input CHANGE... (a recorded frame's input, see
+/// <see cref="InputChange"/>).
 /// OBJECT is a name or a path from the scene root; "double quotes" keep spaces together, and a trailing
 /// TEXT or VALUE is the rest of the line (quote it to keep edge spaces or to give "").
 /// Of several objects sharing a name, the one active object is meant; more than one active is ambiguous.</remarks>
@@ -54,6 +56,9 @@ public sealed class ScriptRunner
 
     /// <summary>Sets a race-context field for "context FIELD VALUE"; returns an error text, or null when done.</summary>
     public Func<string, string, string?>? ContextSetter { get; set; }
+    /// <summary>Told of each command that changes the game other than through input (setint, setstring, context,
+    /// load, autopilot, type) as it runs, so a recorded session can write it down.</summary>
+    public event Action<ScriptCommand>? Acted;
     /// <summary>Saves a screenshot to the given file; false when that failed. Null where there is no window.</summary>
     public Func<string, bool>? Screenshot { get; set; }
 
@@ -184,7 +189,7 @@ public sealed class ScriptRunner
 
             case ScriptVerb.Autopilot:
                 host.ScriptAutopilot = cmd.On;
-                return NextAfterFrame();
+                return ActedAfterFrame(host, cmd);
 
             case ScriptVerb.Type:
                 {
@@ -193,29 +198,37 @@ public sealed class ScriptRunner
                     var field = go.GetComponent<TextInput>();
                     if (field == null) return Fail(ExitScriptError, cmd, $"'{EchoText.Cut(cmd.Object)}' is not a text field");
                     host.Ui.TypeInto(field, cmd.Value!);
-                    return NextAfterFrame();
+                    return ActedAfterFrame(host, cmd);
                 }
 
             case ScriptVerb.SetInt:
                 Store(host, cmd).SetInt(cmd.Name!, cmd.Int);
-                return NextAfterFrame();
+                return ActedAfterFrame(host, cmd);
 
             case ScriptVerb.SetString:
                 Store(host, cmd).SetString(cmd.Name!, cmd.Value!);
-                return NextAfterFrame();
+                return ActedAfterFrame(host, cmd);
+
+            case ScriptVerb.Seed:
+                host.Random.Reseed(cmd.Int);
+                Next();
+                return false;
+
+            case ScriptVerb.Input:
+                return ApplyInput(host, cmd) && NextAfterFrame();
 
             case ScriptVerb.Context:
                 {
                     if (ContextSetter == null) return Fail(ExitScriptError, cmd, "no race context to set in this run");
                     string? error = ContextSetter(cmd.Name!, cmd.Value!);
                     if (error != null) return Fail(ExitScriptError, cmd, error);
-                    return NextAfterFrame();
+                    return ActedAfterFrame(host, cmd);
                 }
 
             case ScriptVerb.Load:
                 if (!host.Scenes.Exists(cmd.Name!)) return Fail(ExitScriptError, cmd, $"unknown scene '{EchoText.Cut(cmd.Name)}'");
                 host.Scenes.LoadScene(cmd.Name!);
-                return NextAfterFrame();
+                return ActedAfterFrame(host, cmd);
 
             case ScriptVerb.Screenshot:
                 if (Screenshot == null) return Fail(ExitScriptError, cmd, "needs a window");
@@ -233,6 +246,74 @@ public sealed class ScriptRunner
                 return false;
         }
         return Fail(ExitScriptError, cmd, "not supported");
+    }
+
+    /// <summary>Lines that set the profile before the first frame run together, with no frame between them: a
+    /// recorded session's opening restores the profile it started from before anything runs on it.</summary>
+    private bool ActedAfterFrame(GameHost host, ScriptCommand cmd)
+    {
+        Acted?.Invoke(cmd);
+        if (host.Clock.FrameCount == 0 && cmd.Verb is ScriptVerb.SetInt or ScriptVerb.SetString)
+        {
+            Next();
+            return false;
+        }
+        return NextAfterFrame();
+    }
+
+    /// <summary>Applies an input line's changes for the coming frame; false after failing the script.</summary>
+    private bool ApplyInput(GameHost host, ScriptCommand cmd)
+    {
+        var scripted = host.Input.Backend as ScriptedInput;
+        var overlay = host.Input.Backend as OverlayInput;
+        foreach (var c in cmd.Changes)
+        {
+            if (c.Kind is InputChangeKind.Click or InputChangeKind.Press or InputChangeKind.Release)
+            {
+                _matches.Clear();
+                host.Query.Collect(c.Text!, c.Text!.Contains('/') ? c.Text.Split('/') : null, _matches);
+                GameObject? go = null;
+                foreach (var m in _matches)
+                    if (m.ActiveInHierarchy) { if (go != null) return Fail(ExitScriptError, cmd, $"'{EchoText.Cut(c.Text)}' is ambiguous"); go = m; }
+                if (go == null) return Fail(ExitScriptError, cmd, $"no active object '{EchoText.Cut(c.Text)}'");
+                host.Ui.Queue(go, c.Kind switch
+                {
+                    InputChangeKind.Click => UiSystem.UiEventKind.Click,
+                    InputChangeKind.Press => UiSystem.UiEventKind.Press,
+                    _ => UiSystem.UiEventKind.Release,
+                });
+                continue;
+            }
+            if (scripted == null && overlay == null) return Fail(ExitScriptError, cmd, "needs scripted input (--headless, or a window with scripted input)");
+            switch (c.Kind)
+            {
+                case InputChangeKind.KeyDown or InputChangeKind.KeyUp:
+                    scripted?.SetKey(c.Key, c.Kind == InputChangeKind.KeyDown);
+                    overlay?.SetKey(c.Key, c.Kind == InputChangeKind.KeyDown);
+                    break;
+                case InputChangeKind.PointerAt:
+                    scripted?.MovePointer(c.At);
+                    overlay?.MovePointer(c.At);
+                    break;
+                case InputChangeKind.PointerDown or InputChangeKind.PointerUp:
+                    scripted?.SetPointerDown(c.Kind == InputChangeKind.PointerDown);
+                    overlay?.SetPointerDown(c.Kind == InputChangeKind.PointerDown);
+                    break;
+                case InputChangeKind.Wheel:
+                    scripted?.Scroll(c.Value ?? 0);
+                    overlay?.Scroll(c.Value ?? 0);
+                    break;
+                case InputChangeKind.Tilt:
+                    if (scripted != null) scripted.Tilt = c.Value;
+                    if (overlay != null) overlay.Tilt = c.Value;
+                    break;
+                case InputChangeKind.Text:
+                    scripted?.Type(c.Text!);
+                    overlay?.Type(c.Text!);
+                    break;
+            }
+        }
+        return true;
     }
 
     private void Expect(GameHost host, ScriptCommand cmd)

@@ -1,3 +1,3 @@
 namespace NitroStreet.Engine.Hosting;
 
-public enum ScriptVerb { Wait, WaitFor, Click, Press, Release, Hold, Key, Tilt, Type, Autopilot, SetInt, SetString, Context, Load, Screenshot, Expect, Quit }
+public enum ScriptVerb { Wait, WaitFor, Click, Press, Release, Hold, Key, Tilt, Type, Autopilot, SetInt, SetString, Context, Load, Screenshot, Expect, Quit, Seed, Input }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace NitroStreet.Engine.Input;
 
 /// <summary>Wraps a real input backend and adds scripted keys and tilt on top, so a script can drive a
@@ -20,11 +22,31 @@ public sealed class OverlayInput : IInputBackend
 
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
 
+    // A replayed pointer, once given, stands in for the mouse.
+    private Vector2? _pointer;
+    private bool _pointerDown;
+    private float _wheel;
+    private readonly Queue<char> _typed = new();
+
+    public void MovePointer(Vector2 pos) => _pointer = pos;
+    public void SetPointerDown(bool down) { _pointerDown = down; _pointer ??= Vector2.Zero; }
+    public void Scroll(float notches) => _wheel += notches;
+    public void Type(string text) { foreach (var ch in text) _typed.Enqueue(ch); }
+
     public void Sample(InputFrame frame)
     {
         _inner.Sample(frame);
         for (int i = 0; i < _keys.Length; i++)
             if (_keys[i]) frame.Keys[i] = true;
         if (Tilt.HasValue) frame.Tilt = Tilt;
+        if (_pointer is { } p)
+        {
+            frame.Pointer = p;
+            frame.PointerDown = _pointerDown;
+            frame.HasPointer = true;
+        }
+        frame.Wheel += _wheel;
+        _wheel = 0;
+        while (_typed.Count > 0) frame.Typed.Add(_typed.Dequeue());
     }
 }

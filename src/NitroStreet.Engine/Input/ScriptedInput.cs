@@ -21,6 +21,9 @@ public sealed class ScriptedInput : IInputBackend
     public void SetKey(Key key, bool down) => _keys[(int)key] = down;
     public void SetPointer(Vector2 pos, bool down) { _pointer = pos; _pointerDown = down; _hasPointer = true; }
     public void ReleasePointer() => _pointerDown = false;
+    /// <summary>Moves the pointer, keeping the button as it is.</summary>
+    public void MovePointer(Vector2 pos) { _pointer = pos; _hasPointer = true; }
+    public void SetPointerDown(bool down) { _pointerDown = down; _hasPointer = true; }
     /// <summary>Rolls the wheel once; the next sampled frame sees it, the one after does not.</summary>
     public void Scroll(float notches) => _wheel += notches;
     public void Type(string text) { foreach (var ch in text) _typed.Enqueue(ch); }

@@ -61,6 +61,9 @@ public sealed partial class UiSystem
     /// <summary>A character went into a text field or Backspace took one out.</summary>
     public event Action<TextInput>? Typed;
 
+    /// <summary>A queued widget event (a script's or a test's) is being dispatched: a recorded session writes it down.</summary>
+    public event Action<GameObject, UiEventKind>? QueuedDispatched;
+
     /// <summary>Queues a widget event for the next dispatch phase (scripts and tests).</summary>
     public void Queue(GameObject target, UiEventKind kind) => _queued.Add((target, kind));
 
@@ -155,6 +158,7 @@ public sealed partial class UiSystem
             foreach (var (target, kind) in batch)
             {
                 if (!target.ActiveInHierarchy) continue;
+                QueuedDispatched?.Invoke(target, kind);
                 switch (kind)
                 {
                     case UiEventKind.Press: Press(target, true); break;

@@ -36,6 +36,16 @@ public class ScriptParseTests
     [InlineData("load", 1, "load: expected a scene name")]
     [InlineData("screenshot", 1, "screenshot: expected a file name")]
     [InlineData("quit now", 1, "quit: unexpected 'now'")]
+    [InlineData("seed", 1, "seed: expected a seed")]
+    [InlineData("seed x", 1, "seed: expected an integer, got 'x'")]
+    [InlineData("input", 1, "input: expected a change")]
+    [InlineData("input +Banana", 1, "input: unknown key 'Banana'")]
+    [InlineData("input at:1", 1, "input: unknown change 'at:1'")]
+    [InlineData("input at:NaN,2", 1, "input: unknown change 'at:NaN,2'")]
+    [InlineData("input tilt:2", 1, "input: unknown change 'tilt:2'")]
+    [InlineData("input text:4", 1, "input: unknown change 'text:4'")]
+    [InlineData("input click:Canvas//B", 1, "input: unknown change 'click:Canvas//B'")]
+    [InlineData("input pointer:sideways", 1, "input: unknown change 'pointer:sideways'")]
     [InlineData("# setup\n\nwait 1\r\n   \n  # more\nwat 2", 6, "unknown command 'wat'")]
     public void Bad_lines_are_reported_with_file_and_line(string text, int line, string message)
     {
@@ -89,5 +99,16 @@ public class ScriptParseTests
         Assert.Equal(-40, c[9].Int);
         Assert.Equal("Max # not a comment", c[10].Value);
         Assert.Equal("shots/garage view.png", c[11].Name);
+    }
+
+    [Fact]
+    public void A_recorded_input_line_reads_back_to_what_it_was_written_from()
+    {
+        const string line = "input +Space -N at:640.25,-3.5E-05 pointer:down wheel:-1.5 tilt:0.3333333 tilt:none text:C3A9 click:Canvas/A press:B release:B \"click:Canvas/A B\"";
+        var changes = ScriptRunner.Parse(line, "run.txt").Commands.Single().Changes;
+        Assert.Equal(12, changes.Count);
+        Assert.Equal(line, "input " + string.Join(" ", changes));
+        Assert.Equal("\u00e9", changes[7].Text);
+        Assert.Equal("Canvas/A B", changes[^1].Text);
     }
 }
