@@ -13,6 +13,7 @@ public sealed partial class UiSystem
     private Button? _focusHeld;
     private TextInput? _focusField;
     private bool _focusTookEnter;
+    private Button? _focusUnderModal;
 
     /// <summary>The button with the keyboard focus (drawn with the focus ring), or null.</summary>
     public Button? FocusedButton { get; private set; }
@@ -114,9 +115,22 @@ public sealed partial class UiSystem
         _focusTookEnter = false;
         if (_focusField != null && FocusedInput != _focusField) _focusField = null; // clicked away or closed
 
-        // A focused button or field that went away, or that a modal now covers, loses the focus.
-        if (FocusedButton is { } f && (!f.IsActiveAndEnabled || (blocker >= 0 && DrawIndexOf(f.GameObject) < blocker)))
+        // A focused button or field that went away, or that a modal now covers, loses the focus. A button a
+        // modal covered gets it back when the modal closes, as a desktop dialog hands it back.
+        if (FocusedButton is { } f && (!f.IsActiveAndEnabled || Covered(f, blocker)))
+        {
+            if (f.IsActiveAndEnabled && _focusUnderModal == null) _focusUnderModal = f;
             Focus(null);
+        }
+        if (_focusUnderModal is { } under)
+        {
+            if (!under.IsActiveAndEnabled) _focusUnderModal = null;
+            else if (!Covered(under, blocker))
+            {
+                _focusUnderModal = null;
+                if (FocusedButton == null && FocusedInput == null) Focus(under);
+            }
+        }
         if (_focusField is { } ff && (!ff.IsActiveAndEnabled || (blocker >= 0 && DrawIndexOf(ff.GameObject) < blocker)))
             FocusField(null);
 
@@ -170,6 +184,8 @@ public sealed partial class UiSystem
         var next = Step(_focusables, field, back: false);
         FocusOn(next == field ? null : next);
     }
+
+    private bool Covered(Button b, int blocker) => blocker >= 0 && DrawIndexOf(b.GameObject) < blocker;
 
     private bool ArrowsMayStartFocus()
     {

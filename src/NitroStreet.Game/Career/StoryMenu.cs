@@ -87,7 +87,12 @@ public sealed class StoryMenu : Component
         CurrentChapter = page;
         for (int i = 0; i < Chapters.Length; i++) Chapters[i]?.SetActive(i == page);
         foreach (var card in Cards)
-            if (card.GameObject.ActiveInHierarchy) card.Refresh(CurrentMission);
+            if (card.GameObject.ActiveInHierarchy)
+            {
+                card.Refresh(CurrentMission);
+                // The ring starts on the race to play next, so Enter opens it.
+                if (card.View.State == CardState.Current) Host.Ui.Focus(card.GetComponent<Engine.Ui.Button>());
+            }
         if (PageLabel != null)
             PageLabel.Text = "CHAPTER " + Scenes.Garage.CareerUi.Number(page + 1) + " / " + Scenes.Garage.CareerUi.Number(Chapters.Length)
                 + (page < ChapterTitles.Length ? "  " + ChapterTitles[page] : "");
