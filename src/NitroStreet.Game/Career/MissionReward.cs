@@ -27,14 +27,16 @@ public sealed class MissionReward : Component
     public GameObject? ButtonEffect;
     public bool AlreadyRewarded;
     public Label? BPAmount_Label;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     private static readonly Wait s_continue = Wait.Seconds(1.5f);
     private bool _turned;
 
     protected override void Start()
     {
-        AlreadyRewarded = GameManager.AlreadyPlayed;
-        IsBP = !GameManager.AlreadyPlayed && GameManager.RewardBluePrint;
+        AlreadyRewarded = Setup.AlreadyPlayed;
+        IsBP = !Setup.AlreadyPlayed && Setup.RewardBluePrint;
     }
 
     /// <summary>Bound in the scene to a tap on the face-down card.</summary>
@@ -85,7 +87,7 @@ public sealed class MissionReward : Component
 
     private void GrantBlueprint()
     {
-        CarName = GameManager.BPCarName;
+        CarName = Setup.BPCarName;
         int total = CarName == CarRoster.StarterCarName ? CarRoster.StarterBluePrints : SecurePrefs.GetInt(SaveKeys.TotalBluePrints(CarName));
         int found = SecurePrefs.GetInt(SaveKeys.BluePrints(CarName));
         if (found >= total)
@@ -97,7 +99,7 @@ public sealed class MissionReward : Component
         }
         HideFaces();
         Show(2);
-        if (GameManager.GameType == GameTypes.Welcome)
+        if (Setup.GameType == GameTypes.Welcome)
         {
             found = CarRoster.StarterBluePrints;
             if (BPAmount_Label != null) BPAmount_Label.Text = "x 3";
@@ -109,7 +111,7 @@ public sealed class MissionReward : Component
             if (severalMissing && BPAmount_Label != null) BPAmount_Label.Text = "x 1";
         }
         SecurePrefs.SetInt(SaveKeys.BluePrints(CarName), found);
-        if (BPCarName != null) BPCarName.Text = GameManager.BPDisplayName;
+        if (BPCarName != null) BPCarName.Text = Setup.BPDisplayName;
     }
 
     private void HideFaces()

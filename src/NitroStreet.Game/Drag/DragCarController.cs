@@ -34,6 +34,8 @@ public sealed class DragCarController : DragCarBody
     public int EngineLvl;
     public int GearLvl;
     public int EnemyPR;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     private AudioSource? _shiftSound;
 
@@ -45,7 +47,7 @@ public sealed class DragCarController : DragCarBody
         NosLevel = SecurePrefs.GetInt(SaveKeys.Car(CarName, SaveKeys.NitroLvlSuffix));
         CarPR = SecurePrefs.GetInt(SaveKeys.CarPR(CarName));
         if (CarPR == 0) CarPR = StockPR;
-        EnemyPR = GameManager.EnemyPR;
+        EnemyPR = Setup.EnemyPR;
         CheckWin();
         SelectedNos = 0;
         for (int i = 0; i < Exhausts.Length; i++)

@@ -11,11 +11,13 @@ public sealed partial class CarActivator : Component
     /// <summary>This activator holds the opponent's models.</summary>
     public bool isAI;
     public bool IsDragRace;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     protected override void Awake()
     {
-        if (!isAI) Show(PlayerIndex);
-        else if (ShowsOpponent(GameManager.GameType, IsDragRace)) Show(EnemyIndex);
+        if (!isAI) Show(Setup.PlayerIndex);
+        else if (ShowsOpponent(Setup.GameType, IsDragRace)) Show(Setup.EnemyIndex);
     }
 
     /// <summary>Every race against a rival shows and races it (a series race included); a drag test drive races

@@ -12,11 +12,13 @@ public sealed class ScoreManager : Component
     public int CopScore;
     public int Bonus;
     public int GoldAmount;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     protected override void Start()
     {
-        Bonus = GameManager.Bonus;
-        GoldAmount = GameManager.GoldAmount;
+        Bonus = Setup.Bonus;
+        GoldAmount = Setup.GoldAmount;
     }
 
     /// <summary>Also reached as the message "AddCops" with one integer.</summary>

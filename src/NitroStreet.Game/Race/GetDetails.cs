@@ -15,12 +15,14 @@ public sealed class GetDetails : Component
     public Label? DetailLabel;
     public Label? ButtonLabel;
     public Label? PlayerReady_Label;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     protected override void OnEnable()
     {
-        if (TitleLabel != null) TitleLabel.Text = GameManager.RaceTitle;
-        if (DetailLabel != null) DetailLabel.Text = GameManager.RaceDetail;
-        if (GameManager.GameType != GameTypes.Multiplayer) return;
+        if (TitleLabel != null) TitleLabel.Text = Setup.RaceTitle;
+        if (DetailLabel != null) DetailLabel.Text = Setup.RaceDetail;
+        if (Setup.GameType != GameTypes.Multiplayer) return;
         PlayerReady_Label?.GameObject.SetActive(true);
         if (ButtonLabel != null) ButtonLabel.Text = ReadyCaption;
         StartCoroutine(OtherPlayer());

@@ -19,10 +19,12 @@ public sealed class PauseControl : Component
     public GameObject? FullScreenAd;
     public GameObject? MainMenuButton;
     public GameObject? RestartButton;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     protected override void Start()
     {
-        if (GameManager.GameType == GameTypes.Welcome) MainMenuButton?.SetActive(false);
+        if (Setup.GameType == GameTypes.Welcome) MainMenuButton?.SetActive(false);
         FullScreenAd = GameObject.Find(ObjectNames.InterstitialAd);
         FullScreenAd?.SendMessage(RoadMessages.LoadAd);
     }
@@ -40,7 +42,7 @@ public sealed class PauseControl : Component
         // Already paused: a second press must not ask for a second advert.
         if (PauseMenu is { ActiveSelf: true }) return;
         PauseMenu?.SetActive(true);
-        if (GameManager.GameType != GameTypes.Multiplayer)
+        if (Setup.GameType != GameTypes.Multiplayer)
         {
             if (!PlainPrefs.HasKey(SaveKeys.PauseAd) || PlainPrefs.GetInt(SaveKeys.PauseAd) == 0)
             {

@@ -16,6 +16,8 @@ public sealed class RaceTimer : Component
     public bool start;
     public int TimeMiliSec;
     public Label? TimerLabel;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
     public int min, sec, Fraction;
     /// <summary>The stop keeps no best until <see cref="KeepBest"/>: a LAN race's time counts once its result stands.</summary>
     public bool HoldBest;
@@ -86,7 +88,7 @@ public sealed class RaceTimer : Component
     /// <summary>Keeps this run's time: the best story or lobby time, or the last other time.</summary>
     public void KeepBest()
     {
-        if (GameManager.GameType == GameTypes.Mission || GameManager.GameType == GameTypes.Multiplayer)
+        if (Setup.GameType == GameTypes.Mission || Setup.GameType == GameTypes.Multiplayer)
         {
             if (!SecurePrefs.HasKey(SaveKeys.MissionTime) || SecurePrefs.GetInt(SaveKeys.MissionTime) > TimeMiliSec)
                 SecurePrefs.SetInt(SaveKeys.MissionTime, TimeMiliSec);

@@ -70,10 +70,12 @@ public sealed class EnableChaser : Component
 {
     public const float Delay = 5f;
     public GameObject?[] Cops = Array.Empty<GameObject?>();
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     protected override void Start()
     {
-        if (GameManager.GameType != GameTypes.Delivery) StartCoroutine(SwitchOn());
+        if (Setup.GameType != GameTypes.Delivery) StartCoroutine(SwitchOn());
     }
 
     private IEnumerator SwitchOn()

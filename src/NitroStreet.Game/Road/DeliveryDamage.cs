@@ -13,11 +13,13 @@ public sealed class DeliveryDamage : Component
     public Sprite? bar;
     public float percent = 1f;
     public ShowNotification? NotificationManager;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     /// <summary>The message "GetDamage" from the car's own controller.</summary>
     public void GetDamage(float damage)
     {
-        if (GameManager.GameType != GameTypes.Delivery) return;
+        if (Setup.GameType != GameTypes.Delivery) return;
         Damage = (int)(Damage - damage);
         if (DamageLabel != null) DamageLabel.Text = Damage.ToString(System.Globalization.CultureInfo.InvariantCulture) + RoadTexts.Percent;
         percent = Damage / 100f;

@@ -21,6 +21,8 @@ public sealed class GetUpgrades : Component
     public int EnemySpeed;
     public CarActivator? EnemyActivator;
     public int EnemyPR;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     /// <summary>The set-up favours the player.</summary>
     public bool WinningSetup { get; private set; }
@@ -28,9 +30,9 @@ public sealed class GetUpgrades : Component
     protected override void Awake()
     {
         var cars = EnemyActivator?.Cars;
-        int enemy = CarActivator.EnemyIndex;
+        int enemy = Setup.EnemyIndex;
         Enemy = cars != null && (uint)enemy < (uint)cars.Length ? cars[enemy]?.GetComponent<CarController>() : null;
-        EnemyPR = GameManager.EnemyPR;
+        EnemyPR = Setup.EnemyPR;
         string nitroKey = SaveKeys.Car(CarName, SaveKeys.NitroLvlSuffix);
         if (SecurePrefs.HasKey(nitroKey)) NosLvl = SecurePrefs.GetInt(nitroKey);
         var car = GetComponent<CarController>();
@@ -47,7 +49,7 @@ public sealed class GetUpgrades : Component
         }
         if (car != null) car.MaxSpeed = CarSpeed;
 
-        bool welcome = GameManager.GameType == GameTypes.Welcome;
+        bool welcome = Setup.GameType == GameTypes.Welcome;
         WinningSetup = welcome || CarPR > EnemyPR;
         if (WinningSetup) EnemySpeed = welcome ? CarSpeed - WelcomeGap : CarSpeed - Host.Random.Range(WinGapMin, WinGapMax);
         else

@@ -26,6 +26,8 @@ public sealed class RaceStarter : Component
     public GameObject? ControlsMenu;
     public NosButton? nosButton;
     public CopsManager? CopManager;
+    /// <summary>The race, as its scene's builder handed it in.</summary>
+    public RaceSetup Setup = RaceSetup.Initial;
 
     private static readonly Wait s_chooser = Wait.Seconds(ChooserDelay);
     private static readonly Wait s_instruction = Wait.Seconds(InstructionDelay);
@@ -38,12 +40,12 @@ public sealed class RaceStarter : Component
     /// <summary>The cars have been let go.</summary>
     public bool Released { get; private set; }
 
-    private static bool HasOpponentRace => Garage.CarActivator.ShowsOpponent(GameManager.GameType, IsDragRace: false);
+    private bool HasOpponentRace => Garage.CarActivator.ShowsOpponent(Setup.GameType, IsDragRace: false);
 
     protected override void Start()
     {
         Player = GameObject.FindWithTag(Tags.Player);
-        if (GameManager.GameType != GameTypes.TimeTrial) Enemy = GameObject.FindWithTag(Tags.Enemy);
+        if (Setup.GameType != GameTypes.TimeTrial) Enemy = GameObject.FindWithTag(Tags.Enemy);
         var car = Player?.GetComponent<CarController>();
         if (car != null) car.Enabled = true;
     }

@@ -62,7 +62,7 @@ internal static class DragPanels
         var confirm = UiKit.Button(tb, "ConfirmButton", new ButtonOptions { Caption = "CONFIRM", Size = new Vector2(260, 60), Keys = [Key.Enter] });
         tb.SetActive(false);
 
-        var reward = RewardCard.Build(canvas);
+        var reward = RewardCard.Build(canvas, setup);
 
         var finishGo = scene.Strip.FinishTrigger.GameObject;
         finishGo.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Whoosh); a.Volume = 0.7f; });

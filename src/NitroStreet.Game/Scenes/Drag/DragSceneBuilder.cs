@@ -51,9 +51,11 @@ public static class DragSceneBuilder
         var refs = new DragSceneRefs { Strip = strip };
         var (player, enemy, notice) = ChooseCars(roster, setup);
         refs.Notice = notice;
+        // What the race components are handed: the set-up with the cars that actually race.
+        setup = setup with { PlayerIndex = player, EnemyIndex = enemy };
 
         var score = new GameObject("ScoreManager");
-        refs.Score = score.AddComponent<ScoreManager>();
+        refs.Score = score.AddComponent<ScoreManager>(s => s.Setup = setup);
 
         // Camera: the Starter sits on the main camera so its clips and the camera's are one set.
         var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
@@ -75,6 +77,8 @@ public static class DragSceneBuilder
         // The race screens come first so the cars can be wired to their gauges.
         var hud = DragHud.Build(refs, notice);
         refs.Hud = hud;
+        hud.Timer.Setup = setup;
+        hud.Details.GetComponent<NitroStreet.Game.Race.GetDetails>()!.Setup = setup;
         hud.Meter.ScoreManager = score;
         hud.GearButton.GetComponent<GearEffect>()!.CamTarget = pivot.Transform;
 
@@ -84,15 +88,15 @@ public static class DragSceneBuilder
         // other slots stay empty instead of building every car of the roster twice.
         var playerModels = new GameObject?[roster.Count];
         var enemyModels = new GameObject?[roster.Count];
-        playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud, options.Looks);
+        playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud, options.Looks, setup);
         // A LAN race puts the other copy's car where the opponent would be.
         var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
         // A race against the ghost alone has no other car on the strip.
         enemyModels[enemy] = refs.EnemyCar = setup.Rival == RaceSetup.RivalGhost ? null : lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)
             : BuildEnemyCar(roster[enemy], enemies.Transform, strip, hud, options.Looks);
-        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = true; });
-        enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = true; });
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = true; a.Setup = setup; });
+        enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = true; a.Setup = setup; });
 
         var starter = camGo.AddComponent<Starter>(s =>
         {
@@ -117,7 +121,7 @@ public static class DragSceneBuilder
         Ghosts.GhostHooks.AttachDrag(scene, refs, roster[player], hud, setup);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], refs.EnemyCar, strip, hud);
         // Between the two progress bars, above the clock.
-        Race.PauseMenu.Build(hud.Canvas, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
+        Race.PauseMenu.Build(hud.Canvas, setup, new Vector2(0, 40), NitroStreet.Engine.Ui.Anchor.Top, 56);
         return refs;
     }
 
@@ -144,7 +148,7 @@ public static class DragSceneBuilder
         return (player, enemy, notice);
     }
 
-    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks)
+    private static GameObject BuildPlayerCar(CarDef def, Transform parent, DragStrip strip, DragHudRefs hud, GarageContent? looks, RaceSetup setup)
     {
         var (model, engine) = PlaceCar(def, parent, PlayerLane);
         var root = model.Root;
@@ -155,6 +159,7 @@ public static class DragSceneBuilder
 
         root.AddComponent<DragCarController>(c =>
         {
+            c.Setup = setup;
             c.CarName = def.CarName;
             c.StockPR = def.StockPR;
             c.BrakePower = def.BrakePower;

@@ -6,6 +6,7 @@ using NitroStreet.Engine.Rendering;
 using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
 using NitroStreet.Game.Race;
 using NitroStreet.Game.Road;
 using NitroStreet.Game.Ui;
@@ -15,11 +16,12 @@ namespace NitroStreet.Game.Scenes.Race;
 /// <summary>The pause button and the menu it opens, the same in every race scene.</summary>
 public static class PauseMenu
 {
-    /// <summary>A pause button in the top right corner and the menu it opens, on <paramref name="canvas"/>.</summary>
-    public static GameObject Build(GameObject canvas) => Build(canvas, new Vector2(-50, 50), Anchor.TopRight, 64);
+    /// <summary>A pause button in the top right corner and the menu it opens, on <paramref name="canvas"/>, for
+    /// the race <paramref name="setup"/> describes.</summary>
+    public static GameObject Build(GameObject canvas, RaceSetup setup) => Build(canvas, setup, new Vector2(-50, 50), Anchor.TopRight, 64);
 
     /// <summary>As above, with the pause button placed where the scene has room for it.</summary>
-    public static GameObject Build(GameObject canvas, Vector2 at, Anchor anchor, float size)
+    public static GameObject Build(GameObject canvas, RaceSetup setup, Vector2 at, Anchor anchor, float size)
     {
         Key[] pauseKeys = [.. Settings.KeyBindings.Current.KeysOf(Settings.KeyBindings.Pause)];
         var pauseButton = UiKit.Button(canvas, "PauseButton", "II", at.X, at.Y, size, size, ButtonStyle.Secondary, anchor, pauseKeys);
@@ -39,6 +41,7 @@ public static class PauseMenu
         void Wire(Button b, Action<PauseControl> flags) => b.GameObject.AddComponent<PauseControl>(p =>
         {
             flags(p);
+            p.Setup = setup;
             p.PauseMenu = menu;
             p.MainMenuButton = main.GameObject;
             p.RestartButton = restart.GameObject;

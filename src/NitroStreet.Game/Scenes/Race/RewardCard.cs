@@ -7,6 +7,7 @@ using NitroStreet.Engine.Ui;
 using NitroStreet.Game.Career;
 using NitroStreet.Game.Effects;
 using NitroStreet.Game.Garage;
+using NitroStreet.Game.Profile;
 using NitroStreet.Game.Ui;
 
 namespace NitroStreet.Game.Scenes.Race;
@@ -14,7 +15,7 @@ namespace NitroStreet.Game.Scenes.Race;
 /// <summary>The reward card a won race ends on: turn it to claim the bonus.</summary>
 public static class RewardCard
 {
-    public static GameObject Build(GameObject canvas)
+    public static GameObject Build(GameObject canvas, RaceSetup setup)
     {
         var screen = UiKit.Group(canvas, "RewardScreen", active: false);
         var shade = UiKit.Panel(screen, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.82f), 0, border: false);
@@ -56,6 +57,7 @@ public static class RewardCard
 
         var mr = screen.AddComponent<MissionReward>(m =>
         {
+            m.Setup = setup;
             m.Rewards = faces;
             m.FlipCard = card.GameObject;
             m.BPCarName = bpName;

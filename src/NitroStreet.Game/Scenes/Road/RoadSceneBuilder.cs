@@ -34,6 +34,8 @@ public static class RoadSceneBuilder
         string type = setup.GameType;
         bool night = def.Night;
         var (player, enemy, notice) = Scenes.Drag.DragSceneBuilder.ChooseCars(roster, setup);
+        // What the race components are handed: the set-up with the cars that actually race.
+        setup = setup with { PlayerIndex = player, EnemyIndex = enemy };
         // A LAN race: the rival is the other copy's car, driven by the network.
         var lan = Lobby.Lan.LanLink.Racing(host);
         // Both copies share one ground: the joiner starts on the rival's side of the grid, as the host sees it.
@@ -42,7 +44,7 @@ public static class RoadSceneBuilder
         float rivalLane = swapLanes ? RoadTuning.PlayerLane : RoadTuning.RivalLane;
 
         var score = new GameObject("ScoreManager");
-        refs.Score = score.AddComponent<ScoreManager>();
+        refs.Score = score.AddComponent<ScoreManager>(s => s.Setup = setup);
 
         var camGo = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         var (gridPos, gridFwd) = layout.At(TrackLayout.GridDistance);
@@ -58,6 +60,8 @@ public static class RoadSceneBuilder
 
         var hud = RoadHud.Build(def.CountMax, type, notice);
         refs.Hud = hud;
+        hud.Timer.Setup = setup;
+        hud.Details.GetComponent<NitroStreet.Game.Race.GetDetails>()!.Setup = setup;
 
         // Cars. The opponent's activator exists before the player's car is shown, so the set-up finds it.
         var enemies = new GameObject("EnemyCars");
@@ -75,10 +79,10 @@ public static class RoadSceneBuilder
                     return m;
                 })
                 : BuildEnemy(roster[enemy], enemies.Transform, layout, aiPath, night, looks);
-        var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; });
-        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night, looks, services.Keys, playerLane);
+        var enemyActivator = enemies.AddComponent<CarActivator>(a => { a.Cars = enemyModels; a.isAI = true; a.IsDragRace = false; a.Setup = setup; });
+        playerModels[player] = BuildPlayer(roster[player], players.Transform, layout, hud, enemyActivator, aiPath, night, looks, services.Keys, playerLane, setup);
 
-        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; });
+        players.AddComponent<CarActivator>(a => { a.Cars = playerModels; a.isAI = false; a.IsDragRace = false; a.Setup = setup; });
         var playerCar = playerModels[player]!;
         refs.PlayerCar = playerCar;
         refs.EnemyCar = enemyModels[enemy];
@@ -108,7 +112,7 @@ public static class RoadSceneBuilder
         refs.Cops = cops;
         var copCars = BuildCops(roster, layout, aiPath, playerCar.Transform, night);
         refs.CopCars = copCars;
-        new GameObject("Chasers").AddComponent<EnableChaser>(e => e.Cops = copCars);
+        new GameObject("Chasers").AddComponent<EnableChaser>(e => { e.Cops = copCars; e.Setup = setup; });
         BuildZones(layout, copGo, copCars);
 
         // Start, finish, pause.
@@ -124,6 +128,7 @@ public static class RoadSceneBuilder
             s.ControlsMenu = hud.ControlsMenu;
             s.nosButton = hud.NosButton.GetComponent<NosButton>();
             s.CopManager = cops;
+            s.Setup = setup;
         });
         refs.Starter = starter;
         // On a LAN race the button's READY waits for the other copy's (the LAN hook below).
@@ -145,7 +150,7 @@ public static class RoadSceneBuilder
         if (lan == null) Ghosts.GhostHooks.AttachRoad(playerCar, scene.Name, roster[player], hud.Timer, refs.Finish, hud.RaceHud);
         else Lobby.Lan.LanRoadHook.Attach(lan, playerCar, refs.EnemyCar, layout, refs.Finish, roster[enemy],
             new(hud.ContinueButton, hud.Details, starter, cops, hud.Timer, hud.PositionLabel));
-        refs.PauseMenu = Race.PauseMenu.Build(hud.Canvas);
+        refs.PauseMenu = Race.PauseMenu.Build(hud.Canvas, setup);
         return refs;
     }
 
@@ -154,7 +159,7 @@ public static class RoadSceneBuilder
         Garage.CarDressing.Attach(model, looks, IsGameplay: true, IsEnemy: enemy);
 
     private static GameObject BuildPlayer(CarDef def, Transform parent, TrackLayout layout, RoadHudRefs hud, CarActivator enemies, Vector3[] path, bool night,
-        GarageContent looks, Settings.KeyBindings keys, float lane)
+        GarageContent looks, Settings.KeyBindings keys, float lane, RaceSetup setup)
     {
         var model = PlaceCar(def, parent, layout, lane, opponent: false, night);
         var root = model.Root;
@@ -171,8 +176,8 @@ public static class RoadSceneBuilder
             i.LeftKeys = [.. keys.KeysOf(Settings.KeyBindings.Steer)];
             i.RightKeys = [.. keys.KeysOf(Settings.KeyBindings.SteerRight)];
         });
-        root.AddComponent<GetUpgrades>(g => { g.CarName = def.CarName; g.StockPR = def.StockPR; g.EnemyActivator = enemies; });
-        root.AddComponent<DeliveryDamage>(d => { d.DamageLabel = hud.HealthLabel; d.bar = hud.HealthBar; });
+        root.AddComponent<GetUpgrades>(g => { g.CarName = def.CarName; g.StockPR = def.StockPR; g.EnemyActivator = enemies; g.Setup = setup; });
+        root.AddComponent<DeliveryDamage>(d => { d.DamageLabel = hud.HealthLabel; d.bar = hud.HealthBar; d.Setup = setup; });
         root.AddComponent<PercentageCalculate>(p => { p.TotalWayPoints = layout.WaypointDistances.Count; p.PCLabel = hud.PercentLabel; p.ProgressBar = hud.ProgressBar; });
         root.AddComponent<CarResetAndWrongWay>(w => { w.WrongWayHUD = hud.WrongWay; w.PassWidth = layout.HalfWidth + 3f; });
         var nos = hud.NosButton.AddComponent<NosButton>(n =>
@@ -326,7 +331,7 @@ public static class RoadSceneBuilder
     private static FinishLine BuildFinish(CityTrack track, RoadHudRefs hud, RoadSceneRefs refs, GameObject camGo, RaceSetup setup)
     {
         var result = RoadPanels.BuildResult(hud.Canvas);
-        var reward = Race.RewardCard.Build(hud.Canvas);
+        var reward = Race.RewardCard.Build(hud.Canvas, setup);
         var go = track.FinishTrigger.GameObject;
         var audio = go.AddComponent<AudioSource>(a => a.Volume = 0.8f);
         var finish = go.AddComponent<FinishLine>(f =>

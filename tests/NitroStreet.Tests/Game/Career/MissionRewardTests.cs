@@ -17,7 +17,7 @@ public class MissionRewardTests
         public Label Amount = null!, CarLabel = null!;
     }
 
-    private static Screen Build(GameHost host)
+    private static Screen Build(GameHost host, RaceSetup? setup = null)
     {
         var s = new Screen();
         host.Scene(_ =>
@@ -36,20 +36,19 @@ public class MissionRewardTests
             s.Reward = go.AddComponent<MissionReward>(r =>
             {
                 r.Rewards = s.Faces; r.FlipCard = s.Card; r.ContinueButton = s.Continue; r.ButtonEffect = s.Effect;
-                r.BPAmount_Label = s.Amount; r.BPCarName = s.CarLabel;
+                r.BPAmount_Label = s.Amount; r.BPCarName = s.CarLabel; r.Setup = setup ?? RaceSetup.Initial;
             });
         });
         host.RunFrames(1);
         return s;
     }
 
-    private static void Blueprints(string car, int total, int found)
+    /// <summary>A race that grants <paramref name="car"/>'s blueprints, with the profile's counts stored.</summary>
+    private static RaceSetup Blueprints(string car, int total, int found)
     {
-        GameManager.RewardBluePrint = true;
-        GameManager.BPCarName = car;
-        GameManager.BPDisplayName = car + " Display";
         SecurePrefs.SetInt(car + "TotalBluePrints", total);
         SecurePrefs.SetInt(car + "BluePrints", found);
+        return new RaceSetup { RewardBluePrint = true, BPCarName = car, BPDisplayName = car + " Display" };
     }
 
     [Fact]
@@ -97,8 +96,7 @@ public class MissionRewardTests
     public void A_blueprint_race_grants_one_blueprint(int total, int found, int after, string label)
     {
         var host = TestHost.Create();
-        Blueprints("Supra", total, found);
-        var s = Build(host);
+        var s = Build(host, Blueprints("Supra", total, found));
         Assert.True(s.Reward.IsBP);
         s.Reward.ShowReward();
         Assert.Equal(after, SecurePrefs.GetInt("SupraBluePrints"));
@@ -112,8 +110,7 @@ public class MissionRewardTests
     public void A_car_with_all_its_blueprints_falls_back_to_a_pack()
     {
         var host = TestHost.Create();
-        Blueprints("Supra", 5, 5);
-        var s = Build(host);
+        var s = Build(host, Blueprints("Supra", 5, 5));
         s.Reward.ShowReward();
         Assert.False(s.Reward.IsBP);
         Assert.Equal(5, SecurePrefs.GetInt("SupraBluePrints"));
@@ -125,9 +122,7 @@ public class MissionRewardTests
     public void A_race_won_before_never_grants_blueprints()
     {
         var host = TestHost.Create();
-        Blueprints("Supra", 5, 1);
-        GameManager.AlreadyPlayed = true;
-        var s = Build(host);
+        var s = Build(host, Blueprints("Supra", 5, 1) with { AlreadyPlayed = true });
         Assert.True(s.Reward.AlreadyRewarded);
         Assert.False(s.Reward.IsBP);
         s.Reward.ShowReward();
@@ -140,9 +135,7 @@ public class MissionRewardTests
     public void The_welcome_race_completes_the_starter_cars_three_blueprints(int found)
     {
         var host = TestHost.Create();
-        Blueprints("BRZ", 0, found); // its total key is not read
-        GameManager.GameType = "Welcome";
-        var s = Build(host);
+        var s = Build(host, Blueprints("BRZ", 0, found) with { GameType = "Welcome" }); // its total key is not read
         s.Reward.ShowReward();
         Assert.Equal(3, SecurePrefs.GetInt("BRZBluePrints"));
         Assert.Equal("x 3", s.Amount.Text);

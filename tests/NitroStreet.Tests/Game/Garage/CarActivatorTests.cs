@@ -20,16 +20,14 @@ public class CarActivatorTests
     public void The_player_car_always_shows_and_the_opponent_only_in_races_that_have_one(string type, bool drag, bool opponent)
     {
         var host = TestHost.Create();
-        GameManager.GameType = type;
-        CarActivator.PlayerIndex = 2;
-        CarActivator.EnemyIndex = 1;
+        var setup = new RaceSetup { GameType = type, PlayerIndex = 2, EnemyIndex = 1 };
         GameObject[] players = null!, enemies = null!;
         host.Scene(_ =>
         {
             players = Models("P");
             enemies = Models("E");
-            new GameObject("Players").AddComponent<CarActivator>(a => { a.Cars = players; a.IsDragRace = drag; });
-            new GameObject("Enemies").AddComponent<CarActivator>(a => { a.Cars = enemies; a.isAI = true; a.IsDragRace = drag; });
+            new GameObject("Players").AddComponent<CarActivator>(a => { a.Cars = players; a.IsDragRace = drag; a.Setup = setup; });
+            new GameObject("Enemies").AddComponent<CarActivator>(a => { a.Cars = enemies; a.isAI = true; a.IsDragRace = drag; a.Setup = setup; });
         });
         Assert.Equal(new[] { false, false, true }, players.Select(p => p.ActiveSelf));
         Assert.Equal(new[] { false, opponent, false }, enemies.Select(p => p.ActiveSelf));
@@ -39,12 +37,11 @@ public class CarActivatorTests
     public void An_index_outside_the_list_shows_nothing()
     {
         var host = TestHost.Create();
-        CarActivator.PlayerIndex = 7;
         GameObject[] players = null!;
         host.Scene(_ =>
         {
             players = Models("P");
-            new GameObject("Players").AddComponent<CarActivator>(a => a.Cars = players);
+            new GameObject("Players").AddComponent<CarActivator>(a => { a.Cars = players; a.Setup = new RaceSetup { PlayerIndex = 7 }; });
         });
         Assert.All(players, p => Assert.False(p.ActiveSelf));
     }

@@ -5,21 +5,19 @@ namespace NitroStreet.Tests.Game.Profile;
 
 public class ScoreManagerTests
 {
-    private static ScoreManager Holder(NitroStreet.Engine.Hosting.GameHost host)
+    private static ScoreManager Holder(NitroStreet.Engine.Hosting.GameHost host, RaceSetup? setup = null)
     {
         ScoreManager s = null!;
-        host.Scene(_ => s = new GameObject("ScoreManager").AddComponent<ScoreManager>());
+        host.Scene(_ => s = new GameObject("ScoreManager").AddComponent<ScoreManager>(m => m.Setup = setup ?? RaceSetup.Initial));
         host.RunFrames(1);
         return s;
     }
 
     [Fact]
-    public void First_frame_copies_the_prize_and_gold_from_the_race_context()
+    public void First_frame_copies_the_prize_and_gold_from_the_race_set_up()
     {
         var host = TestHost.Create();
-        GameManager.Bonus = 1200;
-        GameManager.GoldAmount = 3;
-        var s = Holder(host);
+        var s = Holder(host, new RaceSetup { Bonus = 1200, GoldAmount = 3 });
         Assert.Equal((1200, 3, 0, 0), (s.Bonus, s.GoldAmount, s.CopScore, s.DriftScore));
     }
 

@@ -14,9 +14,7 @@ public class GetDetailsTests
     public void The_details_panel_shows_the_race_and_a_lobby_race_stages_the_other_player(string type, bool lobby)
     {
         var host = TestHost.Create();
-        GameManager.GameType = type;
-        GameManager.RaceTitle = "DRAG KING";
-        GameManager.RaceDetail = "Beat Him";
+        var setup = new RaceSetup { GameType = type, RaceTitle = "DRAG KING", RaceDetail = "Beat Him" };
         Label title = null!, detail = null!, button = null!, ready = null!;
         host.Scene(_ =>
         {
@@ -24,7 +22,7 @@ public class GetDetailsTests
             Label L(string n, string text) => new GameObject(n, go.Transform).AddComponent<Label>(l => l.Text = text);
             title = L("Title", ""); detail = L("Detail", ""); button = L("Button", "CONTINUE"); ready = L("Ready", "Waiting");
             ready.GameObject.SetActive(false);
-            go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = button; g.PlayerReady_Label = ready; });
+            go.AddComponent<GetDetails>(g => { g.TitleLabel = title; g.DetailLabel = detail; g.ButtonLabel = button; g.PlayerReady_Label = ready; g.Setup = setup; });
         });
         Assert.Equal(("DRAG KING", "Beat Him"), (title.Text, detail.Text));
         Assert.Equal(lobby ? "READY" : "CONTINUE", button.Text);

@@ -10,7 +10,7 @@ namespace NitroStreet.Tests.Game.Race;
 
 public class RaceTimerTests
 {
-    private static (RaceTimer timer, Label label) Timer(GameHost host)
+    private static (RaceTimer timer, Label label) Timer(GameHost host, string gameType = GameTypes.Mission)
     {
         RaceTimer timer = null!;
         Label label = null!;
@@ -18,7 +18,7 @@ public class RaceTimerTests
         {
             var go = new GameObject("Timer");
             label = go.AddComponent<Label>();
-            timer = go.AddComponent<RaceTimer>(t => t.TimerLabel = label);
+            timer = go.AddComponent<RaceTimer>(t => { t.TimerLabel = label; t.Setup = new RaceSetup { GameType = gameType }; });
         });
         host.RunFrames(1);
         return (timer, label);
@@ -76,9 +76,8 @@ public class RaceTimerTests
     public void Story_and_lobby_races_keep_the_best_time(string type, int? stored, int ms, int after)
     {
         var host = TestHost.Create();
-        GameManager.GameType = type;
         if (stored is { } v) SecurePrefs.SetInt("MissionTime", v);
-        var (timer, _) = Timer(host);
+        var (timer, _) = Timer(host, type);
         timer.TimeMiliSec = ms;
         timer.StopTimer();
         Assert.False(timer.start);
@@ -92,9 +91,8 @@ public class RaceTimerTests
     public void Other_races_keep_the_last_time(string type)
     {
         var host = TestHost.Create();
-        GameManager.GameType = type;
         SecurePrefs.SetInt("TrialTime", 1000);
-        var (timer, _) = Timer(host);
+        var (timer, _) = Timer(host, type);
         timer.TimeMiliSec = 9000;
         timer.StopTimer();
         Assert.Equal(9000, SecurePrefs.GetInt("TrialTime"));
