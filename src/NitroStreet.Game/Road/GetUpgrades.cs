@@ -11,6 +11,14 @@ public sealed class GetUpgrades : Component
 {
     public const int WelcomeGap = 80, WinGapMin = 7, WinGapMax = 14, LoseGapMin = 80, LoseGapMax = 119;
     public const float LosingTorque = 2200f;
+    /// <summary>A beaten rival gives up this much more top speed per rating point of the player's lead, up to
+    /// <see cref="LeadGapMax"/>. Its top speed starts from the player's, so without this a stronger player would
+    /// meet a faster rival, and a clear lead must carry a driver who lifts and wanders, not only a clean one.</summary>
+    public const float LeadGapPerPoint = 2f;
+    public const int LeadGapMax = 80;
+
+    /// <summary>Top speed a beaten rival gives up for a rating lead, on top of the drawn gap.</summary>
+    public static int LeadGap(int lead) => (int)MathF.Min(LeadGapMax, MathF.Max(0, lead - 1) * LeadGapPerPoint);
 
     public string CarName = "";
     public int NosLvl;
@@ -51,7 +59,7 @@ public sealed class GetUpgrades : Component
 
         bool welcome = Setup.GameType == GameTypes.Welcome;
         WinningSetup = welcome || CarPR > EnemyPR;
-        if (WinningSetup) EnemySpeed = welcome ? CarSpeed - WelcomeGap : CarSpeed - Host.Random.Range(WinGapMin, WinGapMax);
+        if (WinningSetup) EnemySpeed = welcome ? CarSpeed - WelcomeGap : CarSpeed - Host.Random.Range(WinGapMin, WinGapMax) - LeadGap(CarPR - EnemyPR);
         else
         {
             EnemySpeed = CarSpeed + Host.Random.Range(LoseGapMin, LoseGapMax);

@@ -60,6 +60,52 @@ public class KnockoutRatingTests(ITestOutputHelper output)
         return (player < rival, (float)(rival - player));
     }
 
+    /// <summary>A knockout with the driver model at the wheel; a car stuck for 3 s is put back, as a player would.</summary>
+    internal static bool RaceDriven(string scene, int seed, int car, int playerPR, int enemyPR, bool good)
+    {
+        string name = s_roster[car].CarName;
+        var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
+        {
+            GameManager.EnemyPR = enemyPR;
+            SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
+            SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
+            SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
+            SecurePrefs.SetInt(SaveKeys.CarPR(name), playerPR);
+        });
+        race.StartOnAutopilot();
+        race.Input.AutopilotOn = false;
+        var line = race.Input.Autopilot!;
+        race.Car.SetDriver(good ? RoadDriver.Good(line, seed) : RoadDriver.Poor(line, seed));
+        var clock = race.Game.Host.Clock;
+        double slow = -1;
+        race.Game.RunUntil(() =>
+        {
+            if (race.Finish.Finished) return true;
+            if (race.Car.SpeedKmh > 8) slow = -1;
+            else if (slow < 0) slow = clock.Time;
+            else if (clock.Time - slow > 3 && race.Game.Active("ResetButton") is { } r) { race.Game.Tap(r); slow = -1; }
+            return false;
+        }, 300, "the player's finish");
+        race.Game.Host.RunSeconds(0.3f);
+        return race.Finish.Win;
+    }
+
+    /// <summary>A poor driver (lifting, wandering, looking away) wins with a clear lead and not with a slim one.
+    /// Before the beaten rival's top speed fell with the lead, it lost 6 of 6 at +30 on the day circuit.</summary>
+    [Theory]
+    [InlineData(SceneNames.DayTrack)]
+    [InlineData(SceneNames.NightTrack)]
+    public void A_poor_driver_wins_most_knockouts_with_a_clear_lead(string scene)
+    {
+        const int rival = 189;
+        int car = CarFor(rival);
+        int clear = Enumerable.Range(1, 6).Count(seed => RaceDriven(scene, seed, car, rival + 30, rival, good: false));
+        int slim = Enumerable.Range(1, 3).Count(seed => RaceDriven(scene, seed, car, rival + 1, rival, good: false));
+        output.WriteLine($"{scene} poor driver against PR {rival}: +30 won {clear} of 6, +1 won {slim} of 3");
+        Assert.True(clear >= 3, $"+30 won {clear} of 6");
+        Assert.Equal(0, slim);
+    }
+
     [Theory]
     [MemberData(nameof(Knockouts))]
     public void One_point_above_the_rival_wins_and_an_equal_rating_loses(string scene, int rival)

@@ -13,7 +13,9 @@ public class RoadSetupTests(ITestOutputHelper output)
     [InlineData(GameTypes.Welcome, 100, 300, -80, -80)]
     [InlineData(GameTypes.Mission, 100, 100, 80, 119)]
     [InlineData(GameTypes.Mission, 101, 100, -14, -7)]
-    [InlineData(GameTypes.Mission, 130, 100, -14, -7)]
+    // A lead beyond a point takes 2 units per point off the beaten rival, up to 80.
+    [InlineData(GameTypes.Mission, 130, 100, -72, -65)]
+    [InlineData(GameTypes.Mission, 200, 100, -94, -87)]
     public void The_ratings_decide_whom_the_set_up_favours(string gameType, int carPR, int enemyPR, int gapMin, int gapMax)
     {
         var race = RealRoadScene.Open(SceneNames.DayTrack, gameType, context: () =>
