@@ -67,8 +67,9 @@ public static class SeriesLadder
         return raised > MaxDeliveryHealth ? configured : raised;
     }
 
-    public static string DeliveryDetails(int health) =>
-        "Deliver the car with " + health.ToString(System.Globalization.CultureInfo.InvariantCulture) + "% Health";
+    public static string DeliveryDetails(int health, string timeLimit = "") =>
+        "Deliver the car with " + health.ToString(System.Globalization.CultureInfo.InvariantCulture) + "% Health" +
+        (timeLimit.Length > 0 ? " within " + timeLimit : "");
 
     /// <summary>The prestige button: offered once the last series is complete.</summary>
     public static bool CanPrestige(Range[] ranges, int counter) => ranges.Length > 0 && ranges[^1].End < counter;

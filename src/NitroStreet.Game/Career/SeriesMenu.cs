@@ -143,7 +143,7 @@ public sealed class SeriesMenu : Component
         CardRace.Series(m, card.MissionIndex, card.View.AlreadyPlayed, carIndex, Prestige, PrestigeCount, Cars);
         if (TitleLabel != null) TitleLabel.Text = m.Title;
         if (DetailLabel != null)
-            DetailLabel.Text = m.IsDelivery ? SeriesLadder.DeliveryDetails(GameManager.DeliveryHealth)
+            DetailLabel.Text = m.IsDelivery ? SeriesLadder.DeliveryDetails(GameManager.DeliveryHealth, GameManager.MissionTimeLabel)
                 : m.IsTimeTrial ? m.Details + " Time limit " + GameManager.MissionTimeLabel + "." : m.Details;
         PRLabel?.SetNumber(GameManager.EnemyPR);
         GameCashLabel?.SetNumber(m.MissionReward);

@@ -138,7 +138,11 @@ public sealed class StoryMenu : Component
     {
         var parts = new List<string>();
         if (m.IsTimeTrial) parts.Add("Time limit " + (timeLimit ?? m.MissionTimeLabel));
-        if (m.IsDelivery) parts.Add("Deliver " + cars[m.DeliveryIndex].DisplayName + " with " + Scenes.Garage.CareerUi.Number(m.DeliveryHealth) + "% health");
+        if (m.IsDelivery)
+        {
+            string within = timeLimit is { Length: > 0 } ? " within " + timeLimit : "";
+            parts.Add("Deliver " + cars[m.DeliveryIndex].DisplayName + " with " + Scenes.Garage.CareerUi.Number(m.DeliveryHealth) + "% health" + within);
+        }
         if (alreadyPlayed) parts.Add("Replay: cash only");
         else
         {

@@ -65,7 +65,7 @@ public sealed class FinishLine : Component
         StartCoroutine(FindPlayers());
         isGold = Setup.isGold;
         AlreadyPlayed = Setup.AlreadyPlayed;
-        if (Setup.GameType == GameTypes.TimeTrial)
+        if (Setup.GameType == GameTypes.TimeTrial || (Setup.GameType == GameTypes.Delivery && Setup.MissionTime > 0))
         {
             MissionTime = Setup.MissionTime;
             if (MissionTimeLabel != null) MissionTimeLabel.Text = Setup.MissionTimeLabel;
@@ -134,7 +134,9 @@ public sealed class FinishLine : Component
         {
             PlayerHealth = OnCar<DeliveryDamage>(body)?.Damage ?? 100;
             TargetHealth = Setup.DeliveryHealth;
-            if (PlayerHealth >= TargetHealth) { lose = false; Win = true; }
+            // A delivery with a limit is won in one piece and in time.
+            bool inTime = MissionTime <= 0 || CurrentMissionTime < MissionTime;
+            if (PlayerHealth >= TargetHealth && inTime) { lose = false; Win = true; }
             else lose = true;
         }
         if (type == GameTypes.TestDrive) { lose = false; Win = true; }

@@ -124,12 +124,18 @@ public class RoadPauseFinishTests
     }
 
     [Theory]
-    [InlineData(92, true)]
-    [InlineData(93, false)]
-    public void A_delivery_is_won_with_at_least_the_required_health(int required, bool won)
+    [InlineData(92, 0, true)]
+    [InlineData(93, 0, false)]
+    // With a limit: the load whole but late loses, whole and in time wins.
+    [InlineData(92, 60_000, true)]
+    [InlineData(92, 1, false)]
+    [InlineData(93, 60_000, false)]
+    public void A_delivery_is_won_with_at_least_the_required_health_inside_its_limit(int required, int limit, bool won)
     {
-        var race = Released(GameTypes.Delivery, context: () => GameManager.DeliveryHealth = required);
+        var race = Released(GameTypes.Delivery, context: () => { GameManager.DeliveryHealth = required; GameManager.MissionTime = limit; });
         race.Player.GetComponent<DeliveryDamage>()!.Damage = 92;
+        race.Game.Host.RunSeconds(1f);
+        Assert.Equal(limit > 0, race.Finish.TargetTimerBase!.ActiveInHierarchy);
         Cross(race);
         Assert.Equal(won, race.Finish.Win);
         Assert.Equal(92, race.Finish.PlayerHealth);

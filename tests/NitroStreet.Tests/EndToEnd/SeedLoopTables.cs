@@ -9,7 +9,7 @@ namespace NitroStreet.Tests.EndToEnd;
 
 /// <summary>Seed loops over the real scenes for the balance tables: wins out of 20 per race kind, circuit or
 /// strip and rating difference, for the good and poor driver models. Slow, so they run only when asked:
-/// NITROSTREET_SEED_TABLES=1 dotnet test --filter "FullyQualifiedName~SeedLoopTable" --logger "console;verbosity=detailed"
+/// NITROSTREET_SEED_TABLES=1 dotnet test (NITROSTREET_SEED_COUNT=N for fewer seeds than 20) --filter "FullyQualifiedName~SeedLoopTable" --logger "console;verbosity=detailed"
 /// (the lines start with TABLE).</summary>
 public static class SeedLoopTables
 {
@@ -17,25 +17,31 @@ public static class SeedLoopTables
 
     public static readonly int[] Diffs = { -30, -10, -1, 0, 1, 30 };
     public const int Seeds = 20;
-    public static void Road(ITestOutputHelper output, string scene, string type, int rival)
+    /// <summary>Knockouts add the leads a poor driver needs.</summary>
+    public static readonly int[] KnockoutDiffs = { -30, -1, 0, 1, 10, 20, 30, 60 };
+
+    public static void Road(ITestOutputHelper output, string scene, string type, int rival, int[]? diffs = null, int health = 0)
     {
         if (!Asked) return;
+        int seeds = int.TryParse(Environment.GetEnvironmentVariable("NITROSTREET_SEED_COUNT"), out int n) && n > 0 ? n : Seeds;
         var roster = CarRoster.Load();
         foreach (var model in new[] { "good", "poor" })
         {
             var cells = new List<string>();
-            foreach (var d in Diffs)
+            foreach (var d in diffs ?? Diffs)
             {
                 int wins = 0;
                 int car = KnockoutRatingTests.CarFor(rival);
                 string name = roster[car].CarName;
-                int limit = TrialLimit.Milliseconds(TrackCatalog.Default.Find(scene)!.ReferenceLapSeconds, rival);
-                for (int seed = 1; seed <= Seeds; seed++)
+                int limit = TrialLimit.Milliseconds(TrackCatalog.Default.Find(scene)!.ReferenceLapSeconds, rival,
+                    type == GameTypes.Delivery ? TrialLimit.DeliverySlack : 1f);
+                for (int seed = 1; seed <= seeds; seed++)
                 {
                     var race = RealRoadScene.Open(scene, type, seed, player: car, context: () =>
                     {
                         GameManager.EnemyPR = rival;
                         GameManager.MissionTime = limit;
+                        GameManager.DeliveryHealth = health;
                         SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
                         SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
                         SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
@@ -57,7 +63,7 @@ public static class SeedLoopTables
                     race.Game.Host.RunSeconds(0.3f);
                     if (race.Finish.Finished && race.Finish.Win) wins++;
                 }
-                cells.Add($"{d:+0;-0;0}: {wins}/{Seeds}");
+                cells.Add($"{d:+0;-0;0}: {wins}/{seeds}");
             }
             output.WriteLine($"TABLE {type} {scene} rival {rival} {model}: {string.Join(" | ", cells)}");
         }
@@ -66,10 +72,13 @@ public static class SeedLoopTables
 
 public class SeedLoopTableKnockout(ITestOutputHelper output)
 {
+    // The first story knockout's rival, a mid-story one and the highest on the day circuit.
     [Theory]
-    [InlineData("DayTrack")]
-    [InlineData("NightTrack")]
-    public void Knockout(string scene) => SeedLoopTables.Road(output, scene, GameTypes.Mission, 189);
+    [InlineData("DayTrack", 189)]
+    [InlineData("NightTrack", 189)]
+    [InlineData("NightTrack", 127)]
+    [InlineData("DayTrack", 249)]
+    public void Knockout(string scene, int rival) => SeedLoopTables.Road(output, scene, GameTypes.Mission, rival, SeedLoopTables.KnockoutDiffs);
 }
 
 public class SeedLoopTableTrial(ITestOutputHelper output)
@@ -78,6 +87,15 @@ public class SeedLoopTableTrial(ITestOutputHelper output)
     [InlineData("DayTrack")]
     [InlineData("NightTrack")]
     public void Trial(string scene) => SeedLoopTables.Road(output, scene, GameTypes.TimeTrial, 189);
+}
+
+public class SeedLoopTableDelivery(ITestOutputHelper output)
+{
+    // Story deliveries: the day circuit's at mission 40, the night circuit's last.
+    [Theory]
+    [InlineData("DayTrack", 192, 78)]
+    [InlineData("NightTrack", 267, 93)]
+    public void Delivery(string scene, int rival, int health) => SeedLoopTables.Road(output, scene, GameTypes.Delivery, rival, health: health);
 }
 
 public class SeedLoopTableDrag(ITestOutputHelper output)

@@ -61,20 +61,22 @@ public class SelectCarTests
         Assert.True(g.Shown("Canvas/StoryMain/MissionDetails"), "with a car the details open");
     }
 
-    [Fact]
-    public void A_time_trial_card_shows_the_limit_it_races_with()
+    [Theory]
+    [InlineData(8, "Chapter1", GameTypes.TimeTrial, "Time limit ")]
+    [InlineData(10, "Chapter1", GameTypes.Delivery, "health within ")]
+    public void A_time_trial_or_delivery_card_shows_the_limit_it_races_with(int mission, string chapter, string type, string before)
     {
         var g = WithTwoCars(() =>
         {
             SecurePrefs.SetInt(SaveKeys.SelectedIndex, 0);
-            SecurePrefs.SetInt(SaveKeys.CurrentMission, 8);
+            SecurePrefs.SetInt(SaveKeys.CurrentMission, mission);
         });
         g.Click("StoryButton");
-        g.Tap("Canvas/StoryMain/Chapter1/Mission8");
-        Assert.Equal(GameTypes.TimeTrial, GameManager.GameType);
+        g.Tap($"Canvas/StoryMain/{chapter}/Mission{mission}");
+        Assert.Equal(type, GameManager.GameType);
         string limit = NitroStreet.Game.Career.TrialLimit.Label(GameManager.MissionTime);
         Assert.InRange(GameManager.MissionTime, 30_000, 60_000);
-        Assert.Contains("Time limit " + limit, g.Text("Canvas/StoryMain/MissionDetails/Box/Extras"));
+        Assert.Contains(before + limit, g.Text("Canvas/StoryMain/MissionDetails/Box/Extras"));
     }
 
     [Theory]
