@@ -13,7 +13,8 @@ namespace NitroStreet.Game.Career;
 /// won before, otherwise a draw between a mod-points pack and a tokens pack.</summary>
 public sealed class MissionReward : Component
 {
-    public const int PackModPoints = 2500, PackTokens = 3;
+    public static int PackModPoints => Economy.Current.RewardModPoints;
+    public static int PackTokens => Economy.Current.RewardTokens;
 
     public bool IsBP;
     public string CarName = "";

@@ -24,6 +24,8 @@ public sealed class GarageContent
     /// <summary>The shop's name of each item of a kind, in the order of its prices.</summary>
     public Dictionary<string, string[]> PartNames { get; set; } = new();
     public BluePrintOffer[] BluePrintShop { get; set; } = [];
+    /// <summary>Drop prices and rewards, reward packs, token costs and the cops' pay.</summary>
+    public Career.EconomyDef? Economy { get; set; }
 
     public Color[] Palette => Colors.Select(Color.FromHex).ToArray();
 
@@ -115,6 +117,7 @@ public sealed class GarageContent
         }
         foreach (var car in roster)
             Need(seen.Contains(car.CarName), $"car \"{car.CarName}\"", "BluePrintShop", "has no offer (one per car of the roster)");
+        Career.EconomyDef.Validate(c.Economy, FileName);
     }
 }
 

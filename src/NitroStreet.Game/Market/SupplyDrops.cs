@@ -22,11 +22,14 @@ public enum DropPurchase { Bought, NotEnough, CardsWaiting }
 /// the reward is drawn when a card is turned, and only one card per purchase turns.</summary>
 public sealed class SupplyDrops
 {
-    public const int CommonPrice = 10500;
-    public const int RarePrice = 20;
-    public const int CommonModPoints = 1000, RareModPoints = 8000;
-    public const int TokenReward = 3;
-    public const int CommonTokenLimit = 12, RareTokenLimit = 20;
+    // From content/garage.json ("Economy").
+    public static int CommonPrice => Career.Economy.Current.CommonDropPrice;
+    public static int RarePrice => Career.Economy.Current.RareDropPrice;
+    public static int CommonModPoints => Career.Economy.Current.CommonDropModPoints;
+    public static int RareModPoints => Career.Economy.Current.RareDropModPoints;
+    public static int TokenReward => Career.Economy.Current.DropTokens;
+    public static int CommonTokenLimit => Career.Economy.Current.CommonDropTokenLimit;
+    public static int RareTokenLimit => Career.Economy.Current.RareDropTokenLimit;
     /// <summary>The car lists name at least this many cars (common blueprints draw indices 6 to 8).</summary>
     public const int MinCars = 9;
 

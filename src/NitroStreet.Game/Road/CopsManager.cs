@@ -124,7 +124,9 @@ public sealed class CopZoneTrigger : Component
 /// <summary>The road race's pop-ups: cops avoided (which pays) and the delivery damage.</summary>
 public sealed class ShowNotification : Component
 {
-    public const int ScoreMin = 425, ScoreMax = 544;
+    // A cop avoided pays this (content/garage.json, "Economy").
+    public static int ScoreMin => Career.Economy.Current.CopsPayMin;
+    public static int ScoreMax => Career.Economy.Current.CopsPayMax;
     public const float ShowSeconds = 1.5f;
 
     public Label? NotifyLabel;

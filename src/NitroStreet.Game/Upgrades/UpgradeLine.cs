@@ -18,8 +18,9 @@ public static class UpgradeLines
 {
     public const int MaxLevel = 2;
     public const int MaxStars = 5;
-    public const int FirstLevelPrice = 1;
-    public const int NextLevelPrice = 3;
+    // Token costs, from content/garage.json ("Economy").
+    public static int FirstLevelPrice => Career.Economy.Current.FirstLevelTokens;
+    public static int NextLevelPrice => Career.Economy.Current.NextLevelTokens;
 
     public static readonly IReadOnlyList<UpgradeLineInfo> All =
     [

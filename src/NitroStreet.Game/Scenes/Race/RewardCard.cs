@@ -24,8 +24,8 @@ public static class RewardCard
         UiKit.Label(screen, "Sub", "Turn the card to claim your bonus", 0, -215, 700, 30, Label.Body, Palette.Muted);
 
         var faces = new GameObject[3];
-        faces[0] = Face(screen, "ModReward", "MOD POINTS", "+2500", Palette.ModPoints, "mod");
-        faces[1] = Face(screen, "TokenReward", "TUNE TOKENS", "+3", Palette.Tokens, "token");
+        faces[0] = Face(screen, "ModReward", "MOD POINTS", "+" + Career.MissionReward.PackModPoints.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.ModPoints, "mod");
+        faces[1] = Face(screen, "TokenReward", "TUNE TOKENS", "+" + Career.MissionReward.PackTokens.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.Tokens, "token");
         faces[2] = Face(screen, "BluePrintReward", "BLUEPRINT", "", Palette.Accent, "star");
         foreach (var f in faces) f.AddComponent<Sound.SoundOnEnable>(s => s.Sound = Sound.MenuSound.Reveal);
         var bpName = UiKit.Label(faces[2], "CarName", "", 0, 40, 300, 34, Label.ButtonSize, Palette.Text, bold: true);

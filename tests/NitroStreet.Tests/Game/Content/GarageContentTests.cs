@@ -20,6 +20,10 @@ public class GarageContentTests
     [InlineData("\"StockRimColorIndex\": 0", "\"StockRimColorIndex\": 40", "palette: field \"StockRimColorIndex\"")]
     [InlineData("\"#7F1D1D\",", "\"red\",", "palette: field \"Colors\"")]
     [InlineData("\"StockRimColorIndex\": 0", "\"StockRimColorIndex\": 0, \"Extra\": 1", "content/garage.json: malformed")]
+    [InlineData("\"CommonDropPrice\": 10500", "\"CommonDropPrice\": -1", "economy: field \"CommonDropPrice\" must be 1 to")]
+    [InlineData("\"FirstLevelTokens\": 1", "\"FirstLevelTokens\": 0", "economy: field \"FirstLevelTokens\"")]
+    [InlineData("\"CopsPayMax\": 544", "\"CopsPayMax\": 400", "economy: field \"CopsPayMax\" must not be below \"CopsPayMin\"")]
+    [InlineData("\"Economy\": {", "\"Economy\": null, \"Unused\": {", "content/garage.json: malformed")]
     public void A_broken_garage_file_names_the_file_the_entry_and_the_field(string find, string replace, string expected)
     {
         var text = File.ReadAllText(Path.Combine(ContentLoader.Root, GarageContent.FileName));
