@@ -58,6 +58,5 @@ public static class Economy
     private static readonly Lazy<EconomyDef> s_default = new(() => GarageContent.Load(CarRoster.Load()).Economy!);
 
     public static EconomyDef Current =>
-        GameHost.HasCurrent && GameHost.Current.Services.TryGetValue(typeof(GameContent), out var c) && c is GameContent { Garage.Economy: { } e }
-            ? e : s_default.Value;
+        GameHost.HasCurrent && GameHost.Current.Services is GameServices { LoadedContent.Garage.Economy: { } e } ? e : s_default.Value;
 }

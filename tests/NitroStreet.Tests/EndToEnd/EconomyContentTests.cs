@@ -1,5 +1,4 @@
 using NitroStreet.Game;
-using NitroStreet.Game.Content;
 using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
@@ -12,7 +11,7 @@ public class EconomyContentTests
     public void A_drop_and_an_upgrade_cost_what_the_content_says()
     {
         var game = GameFixture.Boot(SceneNames.Garage, 3);
-        var economy = ((GameContent)game.Host.Services[typeof(GameContent)]).Garage.Economy!;
+        var economy = GameServices.Of(game.Host).Content.Garage.Economy!;
         economy.CommonDropPrice = 7000;
         economy.FirstLevelTokens = 2;
         var prefs = game.Host.SecurePrefs;
