@@ -1,3 +1,4 @@
+using NitroStreet.Engine.Ui;
 using Raylib_cs;
 
 namespace NitroStreet.Desktop;
@@ -57,7 +58,7 @@ internal sealed unsafe class FontSet : IDisposable
         size = Math.Clamp(size, 4, 400);
         int key = size * 2 + (bold ? 1 : 0);
         if (_faces.TryGetValue(key, out var face)) return face;
-        face = Load(bold ? _bold : _regular, Math.Max(6, (int)MathF.Round(size * _scale)), ShadowOffsetFor(_scale));
+        face = Load(bold ? _bold : _regular, Math.Max(6, (int)MathF.Round(TextScale.Pixels(size, _scale))), ShadowOffsetFor(_scale));
         _faces[key] = face;
         return face;
     }

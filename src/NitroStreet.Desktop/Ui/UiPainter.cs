@@ -141,6 +141,10 @@ internal sealed unsafe class UiPainter : IDisposable
 
     private float Px(float virtualPixels) => virtualPixels * _press * _scale;
 
+    /// <summary>Window pixels of text of a virtual size, with the readable floor.</summary>
+    private float TextPx(float virtualPixels) =>
+        virtualPixels <= 0 || _scale <= 0 ? 0 : Px(virtualPixels) * (TextScale.Pixels(virtualPixels, _scale) / (virtualPixels * _scale));
+
     private static float Luminance(EngineColor c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     private static Color Tinted(EngineColor c, EngineColor tint, float alpha) => ColorBytes.From(c * tint, alpha);
@@ -302,9 +306,18 @@ internal sealed unsafe class UiPainter : IDisposable
         var runs = label.Runs;
         if (runs.Count == 0) return;
         var face = _fonts.Get(label.FontSize, label.Bold);
-        float px = Px(label.FontSize);
+        float plain = Px(label.FontSize), px = TextPx(label.FontSize);
         float wrap = label.Wrap ? r.Width : float.PositiveInfinity;
         _layout.Build(runs, face.Advance, px / face.BaseSize, wrap);
+        // Text raised to the readable floor shrinks back where its box has no room; wrapped text reflows, so
+        // it takes a few steps.
+        for (int step = 0; step < 4 && px > plain; step++)
+        {
+            float fit = TextScale.Fit(plain, px, _layout.Width, TextScale.Height(_layout.LineCount, px), r.Width, r.Height);
+            if (fit >= px - 0.01f) break;
+            px = step == 3 ? plain : fit;
+            _layout.Build(runs, face.Advance, px / face.BaseSize, wrap);
+        }
         // A shadow under dark text on a light button only blurs it.
         bool shadow = label.Shadow && Luminance(label.Color) > 0.4f;
         DrawLayout(face, px, r, label.Align, label.Color, tint, label.ScreenAlpha, shadow, runs);
@@ -315,7 +328,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         int lines = _layout.LineCount;
         if (lines == 0) return;
-        float lineHeight = px * 1.18f;
+        float lineHeight = px * TextScale.LineSpacing;
         float total = lines * lineHeight - (lineHeight - px);
         float y0 = r.Y + (r.Height - total) * 0.5f;
         float shadowOffset = FontSet.ShadowOffsetFor(_scale);
@@ -371,7 +384,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         _plain[0] = new TextRun(text, null);
         var face = _fonts.Get(size, bold);
-        float px = Px(size);
+        float px = TextPx(size);
         _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
         DrawLayout(face, px, r, align, color, EngineColor.White, alpha, shadow, _plain);
     }
@@ -393,7 +406,7 @@ internal sealed unsafe class UiPainter : IDisposable
         bool placeholder = field.Text.Length == 0;
         _plain[0] = new TextRun(placeholder ? field.Placeholder : field.Text, null);
         var face = _fonts.Get(field.FontSize, false);
-        float px = Px(field.FontSize);
+        float px = TextPx(field.FontSize);
         _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
         float width = _layout.Width;
         // Long text scrolls left so the caret end stays in view.
@@ -415,7 +428,7 @@ internal sealed unsafe class UiPainter : IDisposable
         const int size = 14;
         _plain[0] = new TextRun(hint, null);
         var face = _fonts.Get(size, true);
-        float px = Px(size);
+        float px = TextPx(size);
         _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
         float w = _layout.Width + Px(12), h = px + Px(6);
         var tag = new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.35f, w, h);

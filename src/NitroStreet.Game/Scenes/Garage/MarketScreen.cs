@@ -53,7 +53,7 @@ public static class MarketScreen
         UiKit.Shape(crate, "Strap", SpriteShape.Rect, 0, 0, 16, 110, color);
         CareerUi.Text(b, "Title", title, 0, 8, 440, 36, Label.ButtonSize, bold: true);
         CareerUi.Text(b, "Price", price, 0, 48, 440, 36, Label.ButtonSize, color, bold: true);
-        CareerUi.Text(b, "Contents", contents, 0, 112, 420, 70, wrap: true, color: Palette.Muted);
+        CareerUi.Text(b, "Contents", contents, 0, 120, 420, 90, wrap: true, color: Palette.Muted);
     }
 
     private static (GameObject Root, Button Buy) PurchaseView(GameObject frame, string name, string title, int price, string currency, ButtonStyle style, Action buy, CareerScreens ctx)

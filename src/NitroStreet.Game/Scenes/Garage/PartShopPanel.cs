@@ -76,10 +76,12 @@ public static class PartShopPanel
         var b = PanelKit.Button(shop, kind.Word() + index, "", 24, y, w, TileH);
         var go = b.GameObject;
         var ribbon = PanelKit.Box(go, "Ribbon", 0, 0, 10, TileH, Palette.Border, 5);
-        PanelKit.Text(go, "Name", ctx.Content.PartName(kind, index), 24, 6, 210, 30, Label.ButtonSize, Palette.Text, bold: true);
-        var state = PanelKit.Text(go, "State", PartTile.Available, 24, 36, 200, 24, Label.Body, Palette.Muted);
-        var priceLabel = PanelKit.Text(go, "Price", "0", w - 116, 18, 96, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Right, bold: true);
-        var priceIcon = PanelKit.CurrencyIcon(go, "Currency", Profile.SaveKeys.ModPoints, w - 152, 17, 30);
+        // The name has the tile's width to itself; the price sits on the state's row, so a long name never runs
+        // under it.
+        PanelKit.Text(go, "Name", ctx.Content.PartName(kind, index), 24, 4, w - 40, 30, Label.ButtonSize, Palette.Text, bold: true);
+        var state = PanelKit.Text(go, "State", PartTile.Available, 24, 36, w - 170, 24, Label.Body, Palette.Muted);
+        var priceLabel = PanelKit.Text(go, "Price", "0", w - 112, 33, 96, 28, Label.ButtonSize, Palette.ModPoints, TextAlign.Right, bold: true);
+        var priceIcon = PanelKit.CurrencyIcon(go, "Currency", Profile.SaveKeys.ModPoints, w - 142, 35, 24);
         PartTile tile = kind switch
         {
             PartKind.Rim => go.AddComponent<ShowRims>(),

@@ -20,8 +20,8 @@ public static class RewardCard
         var screen = UiKit.Group(canvas, "RewardScreen", active: false);
         var shade = UiKit.Panel(screen, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0.02f, 0.03f, 0.05f, 0.82f), 0, border: false);
         shade.BlocksTouches = true;
-        UiKit.Label(screen, "Title", "RACE REWARD", 0, -260, 700, 60, Label.Title, Palette.Text, bold: true);
-        UiKit.Label(screen, "Sub", "Turn the card to claim your bonus", 0, -215, 700, 30, Label.Body, Palette.Muted);
+        UiKit.Label(screen, "Title", "RACE REWARD", 0, -272, 700, 60, Label.Title, Palette.Text, bold: true);
+        UiKit.Label(screen, "Sub", "Turn the card to claim your bonus", 0, -230, 700, 30, Label.Body, Palette.Muted);
 
         var faces = new GameObject[3];
         faces[0] = Face(screen, "ModReward", "MOD POINTS", "+" + Career.MissionReward.PackModPoints.ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.ModPoints, "mod");
