@@ -33,6 +33,71 @@ public class MixerTests
         }
     }
 
+    // A clip whose every sample tells where it is: frame i holds i / frames (both channels when stereo, the
+    // right one negated), so any position the mixer reads can be worked out by hand.
+    private static AudioClip Ramp(int frames, int channels)
+    {
+        var s = new float[frames * channels];
+        for (int i = 0; i < frames; i++)
+        {
+            s[i * channels] = (float)i / frames;
+            if (channels == 2) s[i * channels + 1] = -(float)i / frames;
+        }
+        return new AudioClip("ramp", s, Mixer.Rate, loopable: true, channels: channels);
+    }
+
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(1, 1.37f)]
+    [InlineData(1, 0.61f)]
+    [InlineData(2, 1f)]
+    [InlineData(2, 1.37f)]
+    [InlineData(2, 7.9f)]
+    public void A_pitched_loop_reads_between_samples_and_across_the_seam_wherever_the_pulls_fall(int channels, float pitch)
+    {
+        const int n = 300;
+        var mixer = new Mixer();
+        int v = mixer.Claim();
+        // At half gain, under the knee that softens loud peaks.
+        mixer.Play(v, Ramp(n, channels), 0.5f, pitch, loop: true);
+        var output = new List<float>();
+        foreach (int size in new[] { 1, 299, 2, 1000, 3, 777, 64 }) output.AddRange(Pull(mixer, size));
+        for (int f = 0; f < output.Count / 2; f++)
+        {
+            double pos = f * (double)pitch % n;
+            int i = (int)pos;
+            float frac = (float)(pos - i);
+            float a = (float)i / n, b = (float)((i + 1) % n) / n;
+            float want = 0.5f * (a + (b - a) * frac);
+            Assert.Equal(want, output[2 * f], 4);
+            Assert.Equal(channels == 2 ? -want : want, output[2 * f + 1], 4);
+        }
+    }
+
+    [Fact]
+    public void A_muted_loop_keeps_its_place_and_a_muted_sound_still_ends_on_time()
+    {
+        const int n = 500;
+        var mixer = new Mixer();
+        int loop = mixer.Claim(), once = mixer.Claim();
+        mixer.Play(loop, Ramp(n, 1), 0f, 1.5f, loop: true);
+        mixer.Play(once, Ramp(n, 1), 0f, 1f, loop: false);
+        Assert.All(Pull(mixer, 1234), x => Assert.Equal(0f, x));
+        Assert.False(mixer.IsPlaying(once));
+        mixer.Set(loop, 0.5f, 1.5f);
+        // Once the 4 ms ramp has settled the loop sounds where it would be had it been heard all along.
+        var heard = Pull(mixer, 1200);
+        for (int f = 1000; f < 1200; f++)
+        {
+            double pos = (1234 + f) * 1.5 % n;
+            int i = (int)pos;
+            float frac = (float)(pos - i);
+            float a = (float)i / n, b = (float)((i + 1) % n) / n;
+            float want = 0.5f * (a + (b - a) * frac);
+            Assert.InRange(heard[2 * f], want - 1e-3f, want + 1e-3f);
+        }
+    }
+
     [Fact]
     public void A_stop_fades_out_in_a_few_milliseconds_instead_of_cutting()
     {
