@@ -23,6 +23,7 @@ public static class GameScenes
         (SceneNames.Splash, SplashScene.Build),
         (SceneNames.Loading, LoadingScene.Build),
         (SceneNames.Garage, GarageScene.Build),
+        (Ghosts.ReplayScene.SceneName, Ghosts.ReplayScene.Build),
     ];
 
     /// <summary>Scene name → builder: the front scenes, then one per track of the catalog, built by its kind.</summary>

@@ -31,6 +31,8 @@ public sealed class GameServices : IHostServices
     public RaceHistory History { get; }
     /// <summary>The race under way (or the last one).</summary>
     public RaceContext Race { get; } = new();
+    /// <summary>The kept run the replay scene shows next.</summary>
+    public Ghosts.ReplayRequest? Replay { get; set; }
     public KeyBindings Keys { get; } = new();
     public IReadOnlyList<CarDef> Roster => _content?.Roster ?? [];
 

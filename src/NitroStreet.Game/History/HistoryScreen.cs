@@ -14,7 +14,7 @@ namespace NitroStreet.Game.History;
 /// turned with the arrows beside its title.</summary>
 public static class HistoryScreen
 {
-    public const string ObjectName = "HistoryMenu", OpenButton = "HistoryButton";
+    public const string ObjectName = "HistoryMenu", OpenButton = "HistoryButton", WatchButton = "WatchBest";
     public const float ChartWidth = 620, ChartHeight = 300;
 
     public static HistoryMenu Build(GameObject canvas)
@@ -46,9 +46,29 @@ public static class HistoryScreen
         });
         UiKit.Button(chart, "PrevChart", new ButtonOptions { Caption = "<", Style = ButtonStyle.Secondary, Size = new(48, 40), Position = new(-290, -190), Keys = [Key.PageUp], OnClick = () => menu.Turn(-1) });
         UiKit.Button(chart, "NextChart", new ButtonOptions { Caption = ">", Style = ButtonStyle.Secondary, Size = new(48, 40), Position = new(290, -190), Keys = [Key.PageDown], OnClick = () => menu.Turn(1) });
+        AddWatch(menu, chart);
         UiKit.Button(frame, "CloseButton", new ButtonOptions { Caption = "BACK", Style = ButtonStyle.Secondary, Size = new(160, 44), Position = new(500, -245), Keys = [Key.Escape], OnClick = () => frame.SetActive(false) });
         frame.SetActive(false);
+        // Back from watching a run: the history opens where it was left.
+        if (GameServices.Of(menu.Host).Replay is { BackToHistory: true } back)
+        {
+            back.BackToHistory = false;
+            menu.ChartTrack = back.Track;
+            frame.SetActive(true);
+        }
         return menu;
+    }
+
+    private static void AddWatch(HistoryMenu menu, GameObject chart)
+    {
+        menu.Watch = UiKit.Button(chart, WatchButton, new ButtonOptions
+        {
+            Caption = "WATCH BEST RUN",
+            Size = new(240, 40),
+            Position = new(0, 196),
+            Keys = [Key.W],
+            OnClick = menu.WatchBest,
+        }).GameObject;
     }
 }
 
@@ -59,8 +79,13 @@ public sealed class HistoryMenu : Component
     public Label? Empty, Title, High, Low, BestText, Note;
     public Sprite[] Bars = [];
     public Sprite? BestLine;
+    /// <summary>Shown on a strip's or a circuit's chart when a best run of it is kept.</summary>
+    public GameObject? Watch;
+    /// <summary>The chart to open on: the one of this track.</summary>
+    public string? ChartTrack;
 
     private IReadOnlyList<HistoryChart> _charts = [];
+    private string? _watchTrack, _watchCar;
     private int _chart;
 
     public int ChartIndex => _chart;
@@ -70,6 +95,12 @@ public sealed class HistoryMenu : Component
     {
         var runs = RaceHistory.Of(Host).Runs;
         _charts = HistoryCharts.Build(runs, TrackCatalog.Default);
+        if (ChartTrack != null)
+        {
+            int at = _charts.ToList().FindIndex(c => c.Id.EndsWith("-" + ChartTrack, StringComparison.Ordinal));
+            if (at >= 0) _chart = at;
+            ChartTrack = null;
+        }
         _chart = Math.Clamp(_chart, 0, Math.Max(0, _charts.Count - 1));
         FillList(runs);
         ShowChart();
@@ -110,8 +141,27 @@ public sealed class HistoryMenu : Component
 
     private static string Seconds(int ms) => ms < 0 ? "-" : (ms / 1000f).ToString("0.00", CultureInfo.InvariantCulture) + " s";
 
+    /// <summary>Opens the replay of the kept best run the current chart is about.</summary>
+    public void WatchBest()
+    {
+        if (_watchTrack != null && _watchCar != null) Ghosts.ReplayScene.Open(Host, _watchTrack, _watchCar);
+    }
+
+    private void ShowWatch()
+    {
+        _watchTrack = _watchCar = null;
+        if (_charts.Count > 0 && _charts[_chart].Id is { } id && (id.StartsWith("strip-", StringComparison.Ordinal) || id.StartsWith("laps-", StringComparison.Ordinal)))
+        {
+            string track = id[(id.IndexOf('-') + 1)..];
+            _watchCar = Ghosts.ReplayScene.BestCar(Host, GameServices.Of(Host).Roster, track);
+            if (_watchCar != null) _watchTrack = track;
+        }
+        Watch?.SetActive(_watchTrack != null);
+    }
+
     private void ShowChart()
     {
+        ShowWatch();
         foreach (var b in Bars) b.GameObject.SetActive(false);
         BestLine?.GameObject.SetActive(false);
         if (_charts.Count == 0)
