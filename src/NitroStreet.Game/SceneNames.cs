@@ -11,4 +11,6 @@ public static class SceneNames
     public const string Tunnel = "Tunnel";
     public const string DayTrack = "DayTrack";
     public const string NightTrack = "NightTrack";
+    /// <summary>A kept best run played back (the race history's WATCH BEST RUN).</summary>
+    public const string GhostReplay = "GhostReplay";
 }

@@ -25,7 +25,7 @@ public sealed record ReplayRequest(string Track, string Car)
 /// passes) or from behind the car. Nothing races: the car follows the recorded trace.</summary>
 public static class ReplayScene
 {
-    public const string SceneName = "GhostReplay";
+    public const string SceneName = SceneNames.GhostReplay;
     public const string CameraButton = "ReplayCamera", AgainButton = "ReplayAgain", BackButton = "ReplayBack";
     public const string ChaseCaption = "CAMERA: CHASE", StandsCaption = "CAMERA: STANDS";
 
