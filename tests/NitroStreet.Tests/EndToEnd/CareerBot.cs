@@ -14,7 +14,7 @@ namespace NitroStreet.Tests.EndToEnd;
 public enum DriverModel { Perfect, Good, Poor }
 
 /// <summary>One race the bot played, as it prints it.</summary>
-public sealed record BotRace(string Model, int Race, int Mission, string Kind, bool Won, double Time, int Money, int Tokens, int Rating, string Car = "")
+public sealed record BotRace(string Model, int Race, int Mission, string Kind, bool Won, double Time, int Money, int Tokens, int Rating, string Car = "", int Seed = 0)
 {
     public string Json() => JsonSerializer.Serialize(new Dictionary<string, object>
     {
@@ -28,6 +28,7 @@ public sealed record BotRace(string Model, int Race, int Mission, string Kind, b
         ["tokens"] = Tokens,
         ["rating"] = Rating,
         ["car"] = Car,
+        ["seed"] = Seed,
     });
 }
 
@@ -274,7 +275,7 @@ public sealed class CareerBot
         var car = Selected;
         int rating = prefs.HasKey(SaveKeys.CarPR(car.CarName)) ? prefs.GetInt(SaveKeys.CarPR(car.CarName)) : car.StockPR;
         return new BotRace(Model.ToString(), ++_races, mission, Kind(card), _won, time,
-            prefs.GetInt(SaveKeys.Money), prefs.GetInt(SaveKeys.Token), rating, car.CarName);
+            prefs.GetInt(SaveKeys.Money), prefs.GetInt(SaveKeys.Token), rating, car.CarName, _seed);
     }
 
     private static string Kind(RaceCardDef card) => card.IsDrag ? "drag" : card.IsTimeTrial ? "timetrial" : card.IsDelivery ? "delivery" : "knockout";

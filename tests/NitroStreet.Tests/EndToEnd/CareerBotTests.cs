@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 namespace NitroStreet.Tests.EndToEnd;
 
 /// <summary>The career bot on the real scenes. The suite plays the first missions; a long run is asked for with
-/// NITROSTREET_BOT_RACES (races per model) and NITROSTREET_BOT_OUT (a file for the JSON lines).</summary>
+/// NITROSTREET_BOT_RACES (races per model), NITROSTREET_BOT_SEEDS (a comma list) and NITROSTREET_BOT_OUT (a file for the JSON lines).</summary>
 public class CareerBotTests(ITestOutputHelper output)
 {
     [Fact]
@@ -76,9 +76,11 @@ public class CareerBotTests(ITestOutputHelper output)
         if (!int.TryParse(asked, out int count) || count <= 0) return;
         string? file = Environment.GetEnvironmentVariable("NITROSTREET_BOT_OUT");
         var lines = new List<string>();
-        foreach (var model in new[] { DriverModel.Perfect, DriverModel.Good, DriverModel.Poor })
+        // NITROSTREET_BOT_SEEDS: a comma list of seeds (11 when not given).
+        var seeds = (Environment.GetEnvironmentVariable("NITROSTREET_BOT_SEEDS") ?? "11").Split(',').Select(int.Parse).ToList();
+        foreach (var (seed, model) in seeds.SelectMany(s => new[] { DriverModel.Perfect, DriverModel.Good, DriverModel.Poor }.Select(m => (s, m))))
         {
-            var bot = CareerBot.Start(model, seed: 11);
+            var bot = CareerBot.Start(model, seed);
             for (int i = 0; i < count && !bot.Finished; i++)
             {
                 var line = bot.PlayNext().Json();
