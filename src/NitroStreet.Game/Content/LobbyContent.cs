@@ -19,6 +19,8 @@ public sealed class LobbyFile
     public int LanPort { get; set; } = 47011;
     /// <summary>Where a LAN search asks: "broadcast", "loopback" or a comma-separated list of IPv4 addresses.</summary>
     public string LanDiscovery { get; set; } = "broadcast";
+    /// <summary>The LAN link's connection key: copies with another key do not connect.</summary>
+    public string LanKey { get; set; } = "NitroStreet LAN";
 }
 
 public sealed class LobbyRating
@@ -69,6 +71,7 @@ public static class LobbyContent
         Text(f.RaceDetail, "file", "raceDetail", MaxDetailLength);
         ContentLoader.Require(f.LanPort is >= 1024 and <= 65535, file, "file", "lanPort", $"is {f.LanPort} (expected 1024 to 65535)");
         ContentLoader.Require(Engine.Platform.Net.DiscoveryTargets.Parse(f.LanDiscovery, out var lanWhy) != null, file, "file", "lanDiscovery", lanWhy);
+        ContentLoader.Require(f.LanKey is { Length: > 0 and <= 64 }, file, "file", "lanKey", "must be 1 to 64 characters");
         ContentLoader.Require(f.MyBonus is >= 0 and <= CareerContent.MaxReward, file, "file", "myBonus", $"is {f.MyBonus} (expected 0 to {CareerContent.MaxReward})");
         ContentLoader.Require(f.LevelName != null && tracks.Has(f.LevelName), file, "file", "levelName",
             $"is \"{f.LevelName}\" (expected a track of {ContentLoader.Where(TrackDefs.FileName)}: {string.Join(", ", tracks.All.Select(t => t.Scene))})");

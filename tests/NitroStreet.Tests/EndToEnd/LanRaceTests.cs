@@ -9,8 +9,9 @@ public class LanRaceTests
 {
     public static int FreeUdpPort()
     {
-        using var probe = new NitroStreet.Engine.Platform.Net.UdpDatagramTransport(0);
-        return probe.LocalPort;
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        probe.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.LocalEndPoint!).Port;
     }
 
     private sealed class Copy
@@ -77,7 +78,7 @@ public class LanRaceTests
         int port = FreeUdpPort();
         var host = new Copy(script, port, seed: 7);
         // A hand-made peer on a real socket: it joins properly, then claims half a second over the strip.
-        using var evil = new LanSession(new NitroStreet.Engine.Platform.Net.UdpDatagramTransport(0, loopbackOnly: true), port);
+        using var evil = new LanSession(LanLink.NewTransport(0, loopbackOnly: true), port);
         evil.Search();
         host.Game.Host.MakeCurrent();
         int money = host.Game.Host.SecurePrefs.GetInt("Money");

@@ -20,3 +20,10 @@ public interface IDatagramTransport : IDisposable
     /// <summary>Datagrams thrown away before anyone saw them: empty, or too large for the reader's buffer.</summary>
     int Dropped { get; }
 }
+
+/// <summary>A transport with timers of its own (resends, timeouts) that runs them on the caller's clock.</summary>
+public interface IClockedTransport
+{
+    /// <summary>The caller's monotonic time in seconds, before it reads.</summary>
+    void Advance(double now);
+}

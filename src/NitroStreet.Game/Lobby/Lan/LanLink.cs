@@ -11,6 +11,7 @@ public sealed class LanLink : Component
 {
     public const string ObjectName = "LanLink";
     public const int DefaultPort = 47011;
+    public const string DefaultKey = "NitroStreet LAN";
 
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly List<LanProgress> _history = new();
@@ -26,6 +27,8 @@ public sealed class LanLink : Component
     public int Port = DefaultPort;
     /// <summary>Where a search asks; loopback-only targets also keep the socket on loopback.</summary>
     public DiscoveryTargets Discovery = DiscoveryTargets.LoopbackOnlyTargets;
+    /// <summary>The connection key both copies must share.</summary>
+    public string Key = DefaultKey;
     /// <summary>Samples kept for checking the rival's run: 20 a second for several minutes.</summary>
     public const int MaxHistory = 6000;
 
@@ -40,7 +43,8 @@ public sealed class LanLink : Component
         int port = lobby?.LanPort ?? DefaultPort;
         // The host's setting (a flag, or loopback for tests) over the content's; a bad one stays on loopback.
         var targets = DiscoveryTargets.Parse(host.Options.LanDiscovery ?? lobby?.LanDiscovery, out _) ?? DiscoveryTargets.LoopbackOnlyTargets;
-        return go.AddComponent<LanLink>(l => { l.Port = port; l.Discovery = targets; });
+        string key = lobby?.LanKey ?? DefaultKey;
+        return go.AddComponent<LanLink>(l => { l.Port = port; l.Discovery = targets; l.Key = key; });
     }
 
     /// <summary>The racing link, if a LAN race is on.</summary>
@@ -55,7 +59,7 @@ public sealed class LanLink : Component
         error = "";
         try
         {
-            Session = new LanSession(new UdpDatagramTransport(hosting ? Port : 0, Discovery.LoopbackOnly), Port, targets: Discovery);
+            Session = new LanSession(NewTransport(hosting ? Port : 0, Discovery.LoopbackOnly, Key), Port, targets: Discovery);
             return Session;
         }
         catch (System.Net.Sockets.SocketException e)
@@ -65,6 +69,10 @@ public sealed class LanLink : Component
             return null;
         }
     }
+
+    /// <summary>The link the game races on; <paramref name="port"/> 0 takes any free port.</summary>
+    public static LiteNetTransport NewTransport(int port, bool loopbackOnly, string key = DefaultKey) =>
+        new(port, key, LanPacket.Route, LanPacket.MaxSize, loopbackOnly, disconnectTimeoutMs: (int)(LanSession.DropAfter * 1000) + 2000);
 
     /// <summary>For tests: a session over any transport.</summary>
     public LanSession Use(IDatagramTransport transport)
@@ -79,6 +87,8 @@ public sealed class LanLink : Component
         // What the network threw at this match, for a report on a bad connection.
         if (Session is { } s && (s.Ignored > 0 || s.Dropped > 0))
             Host.Log($"lan: closed; {s.Ignored} datagrams ignored, {s.Dropped} empty or oversize dropped");
+        if (Session?.Transport is LiteNetTransport { Statistics: var st } && st.PacketsSent > 0)
+            Host.Log($"lan: link sent {st.PacketsSent} packets, received {st.PacketsReceived}, lost {st.PacketLoss} ({st.PacketLossPercent} %)");
         Session?.Leave();
         Session?.Dispose();
         Session = null;

@@ -21,13 +21,25 @@ public sealed record LanPacket(LanKind Kind, ushort Version, uint Seq)
     public byte Car { get; init; }
     public LanProgress Progress { get; init; }
 
-    public const ushort CurrentVersion = 3;
+    public const ushort CurrentVersion = 4;
     public const int MaxSize = 192, MaxText = 32;
     private static ReadOnlySpan<byte> Magic => "NSLN"u8;
     // Magic and version first in every version, so another version is still recognised as one.
     public const int HeaderSize = 4 + 2 + 1 + 4 + 4;
     public const int ProgressSize = HeaderSize + ProgressBody;
     private const int ProgressBody = 30;
+
+    /// <summary>How a datagram travels on the link: search outside any connection, the join in the connection
+    /// request, the answers with it, progress on the sequenced channel and everything else reliably.</summary>
+    public static Engine.Platform.Net.DatagramRoute Route(ReadOnlySpan<byte> data) => (data.Length > 6 ? (LanKind)data[6] : 0) switch
+    {
+        LanKind.Join => Engine.Platform.Net.DatagramRoute.Connect,
+        LanKind.Accept => Engine.Platform.Net.DatagramRoute.Accept,
+        LanKind.Refuse => Engine.Platform.Net.DatagramRoute.Refuse,
+        LanKind.Progress => Engine.Platform.Net.DatagramRoute.Sequenced,
+        LanKind.Start or LanKind.Ready or LanKind.Bye => Engine.Platform.Net.DatagramRoute.Reliable,
+        _ => Engine.Platform.Net.DatagramRoute.Unconnected,
+    };
 
     /// <summary>Writes the packet into <paramref name="buffer"/> (at least <see cref="MaxSize"/>) and returns its length.</summary>
     public int Write(Span<byte> buffer)

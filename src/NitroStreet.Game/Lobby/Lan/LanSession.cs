@@ -54,6 +54,8 @@ public sealed class LanSession : IDisposable
     }
 
     public ushort Version { get; }
+    /// <summary>What this session's datagrams travel on.</summary>
+    public IDatagramTransport Transport => _transport;
     public LanState State { get; private set; }
     public bool IsHost { get; private set; }
     /// <summary>A one-line account of the last change, for the screen.</summary>
@@ -155,6 +157,7 @@ public sealed class LanSession : IDisposable
     public void Tick(double now)
     {
         _now = now;
+        if (_transport is IClockedTransport clocked) clocked.Advance(now);
         for (int i = 0; i < MaxReadsPerTick; i++)
         {
             int n = _transport.Receive(_buffer, out var from);

@@ -244,11 +244,11 @@ public class LanSessionTests
     }
 
     [Fact]
-    public void Two_udp_sockets_on_loopback_find_each_other_and_exchange_progress()
+    public void Two_links_on_loopback_find_each_other_and_exchange_progress()
     {
-        using var hostEnd = new UdpDatagramTransport(0);
+        using var hostEnd = LanLink.NewTransport(0, loopbackOnly: true);
         int port = hostEnd.LocalPort;
-        using var clientEnd = new UdpDatagramTransport(0);
+        using var clientEnd = LanLink.NewTransport(0, loopbackOnly: true);
         var host = new LanSession(hostEnd, port);
         var client = new LanSession(clientEnd, port);
         host.Host("Ria", "Tunnel", 1);

@@ -5,12 +5,12 @@ using NitroStreet.Game.Lobby.Lan;
 
 namespace NitroStreet.Tests.Game.Lobby.Lan;
 
-/// <summary>Hostile datagrams against real bound UDP sockets on loopback, then a normal race on the same
-/// sockets. Time is handed to the sessions in fixed ticks; loopback delivers within the send call.</summary>
+/// <summary>Hostile datagrams against the game's real link (LiteNetLib on bound UDP sockets) on loopback, then a
+/// normal race on the same link. Time is handed to the sessions, and through them to the link, in fixed ticks.</summary>
 public sealed class LanSocketAbuseTests : IDisposable
 {
-    private readonly UdpDatagramTransport _hostEnd = new(0, loopbackOnly: true);
-    private readonly UdpDatagramTransport _clientEnd = new(0, loopbackOnly: true);
+    private readonly LiteNetTransport _hostEnd = LanLink.NewTransport(0, loopbackOnly: true);
+    private readonly LiteNetTransport _clientEnd = LanLink.NewTransport(0, loopbackOnly: true);
     private readonly Socket _stranger = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly LanSession _host, _client;
     private double _now;
@@ -60,13 +60,48 @@ public sealed class LanSocketAbuseTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_datagram_does_not_stop_the_host_from_being_found()
+    public void Empty_oversize_and_junk_datagrams_do_not_stop_the_host_from_being_found_and_joined()
     {
         _host.Host("Ria", "Runway", 2);
         for (int i = 0; i < 3; i++) _stranger.SendTo(Array.Empty<byte>(), HostAddress);
+        _stranger.SendTo(new byte[1400], HostAddress);
+        var random = new Random(5);
+        var junk = new byte[200];
+        for (int i = 0; i < 3000; i++)
+        {
+            random.NextBytes(junk);
+            _stranger.SendTo(junk.AsSpan(0, random.Next(1, junk.Length)), SocketFlags.None, HostAddress);
+        }
         _client.Search();
-        Assert.True(Run(() => _client.Found.Count > 0), "an empty datagram jammed the host");
-        Assert.Equal(3, _host.Dropped);
+        Assert.True(Run(() => _client.Found.Count > 0), "the datagrams jammed the host");
+        // The link throws most away itself; the odd junk datagram that reads as a message outside a connection
+        // comes through, and the game drops it (too long) or ignores it (not its packet).
+        Assert.InRange(_host.Dropped + _host.Ignored, 1, 300);
+        _client.Join(_client.Found[0], "Kai", 3);
+        Assert.True(Run(() => _host.State == LanState.Ready && _client.State == LanState.Ready), _client.Message);
+    }
+
+    [Fact]
+    public void A_copy_with_another_key_is_never_heard_and_a_third_copy_is_told_the_game_is_full()
+    {
+        Connect();
+        using var otherEnd = new LiteNetTransport(0, "another key", LanPacket.Route, LanPacket.MaxSize, loopbackOnly: true);
+        using var other = new LanSession(otherEnd, _hostEnd.LocalPort);
+        using var thirdEnd = LanLink.NewTransport(0, loopbackOnly: true);
+        using var third = new LanSession(thirdEnd, _hostEnd.LocalPort);
+        var lobby = new LanLobby(HostAddress, "Ria", "Runway", LanPacket.CurrentVersion, _now);
+        other.Join(lobby, "Eve", 1);
+        third.Join(lobby, "Max", 1);
+        Assert.True(Run(() => other.State == LanState.Refused && third.State == LanState.Refused, maxSeconds: 8, each: () =>
+        {
+            other.Tick(_now);
+            third.Tick(_now);
+        }));
+        Assert.Equal("No answer from the host", other.Message);
+        Assert.Equal("Refused: game full", third.Message);
+        // The match itself never noticed.
+        Assert.Equal(LanState.Ready, _client.State);
+        Assert.Equal(LanState.Ready, _host.State);
     }
 
     [Fact]
@@ -97,9 +132,17 @@ public sealed class LanSocketAbuseTests : IDisposable
         _hostEnd.Send(ClientAddress, Bytes(claim with { Token = token + 1 }));     // another session
         _hostEnd.Send(ClientAddress, Bytes(claim with { Seq = 0xFFFFFFF0 }));      // a forged high sequence number
         _hostEnd.Send(ClientAddress, Bytes(claim with { Seq = seq }));             // a replay
-        _client.Tick(_now);
-        Assert.Equal(droppedBefore + 2, _client.Dropped);
-        Assert.Equal(ignoredBefore + 6, _client.Ignored);
+        // The host's link sends what it was given at its next tick; the client reads it at its own.
+        for (int i = 0; i < 3; i++)
+        {
+            _now += 0.01;
+            _host.Tick(_now);
+            _client.Tick(_now);
+        }
+        // The stranger's five never reach the game: the link drops what is not from its peer or is not its own
+        // packet. The three on the peer's own link do, and the session turns them down (token, window, replay).
+        Assert.Equal(droppedBefore, _client.Dropped);
+        Assert.Equal(ignoredBefore + 3, _client.Ignored);
         Assert.False(_client.Rival!.Value.Finished);
 
         // A flood from the stranger while the race goes on: the host's stream still gets through.
