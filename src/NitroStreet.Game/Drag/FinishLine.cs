@@ -231,8 +231,7 @@ public sealed class FinishLine : Component
         if (_paid || Undecided) return;
         _paid = true;
 
-        var context = RaceContext.Current;
-        context.Replace(RaceFinish.Record(context.Setup, Outcome()));
+        RaceContext.Current.Replace(RaceFinish.Record(Setup, Outcome()));
         // Beating one's own ghost is its own reward: no card to turn.
         if (win && Setup.Rival != RaceSetup.RivalGhost)
         {

@@ -4,7 +4,7 @@ using NitroStreet.Game.Profile;
 namespace NitroStreet.Game.Garage;
 
 /// <summary>Shows the race model of the player's (or the opponent's) car.</summary>
-public sealed partial class CarActivator : Component
+public sealed class CarActivator : Component
 {
     /// <summary>The race models of every car, in the garage's car order.</summary>
     public GameObject?[] Cars = Array.Empty<GameObject?>();

@@ -1,28 +1,30 @@
 namespace NitroStreet.Game.Profile;
 
-/// <summary>The race context's main fields, as class-wide values.</summary>
+/// <summary>The race context's main fields, read-only: the garage menus read where the last race came from and
+/// what the chosen card set up. A race is set up whole with <see cref="RaceContext.Begin"/>, and a race scene's
+/// components take theirs from its builder.</summary>
 public static class GameManager
 {
     private static RaceContext C => RaceContext.Current;
-    public static string GameType { get => C.Setup.GameType; set => C.Edit(s => s with { GameType = value }); }
-    public static int Bonus { get => C.Setup.Bonus; set => C.Edit(s => s with { Bonus = value }); }
-    public static string MissionName { get => C.Setup.MissionName; set => C.Edit(s => s with { MissionName = value }); }
-    public static int MissionIndex { get => C.Setup.MissionIndex; set => C.Edit(s => s with { MissionIndex = value }); }
-    public static int MissionTime { get => C.Setup.MissionTime; set => C.Edit(s => s with { MissionTime = value }); }
-    public static string MissionTimeLabel { get => C.Setup.MissionTimeLabel; set => C.Edit(s => s with { MissionTimeLabel = value }); }
-    public static string RaceTitle { get => C.Setup.RaceTitle; set => C.Edit(s => s with { RaceTitle = value }); }
-    public static string RaceDetail { get => C.Setup.RaceDetail; set => C.Edit(s => s with { RaceDetail = value }); }
-    public static bool RewardBluePrint { get => C.Setup.RewardBluePrint; set => C.Edit(s => s with { RewardBluePrint = value }); }
-    public static string BPCarName { get => C.Setup.BPCarName; set => C.Edit(s => s with { BPCarName = value }); }
-    public static string BPDisplayName { get => C.Setup.BPDisplayName; set => C.Edit(s => s with { BPDisplayName = value }); }
-    public static bool AlreadyPlayed { get => C.Setup.AlreadyPlayed; set => C.Edit(s => s with { AlreadyPlayed = value }); }
-    public static bool FromStory { get => C.Setup.FromStory; set => C.Edit(s => s with { FromStory = value }); }
-    public static int DeliveryHealth { get => C.Setup.DeliveryHealth; set => C.Edit(s => s with { DeliveryHealth = value }); }
-    public static int EnemyPR { get => C.Setup.EnemyPR; set => C.Edit(s => s with { EnemyPR = value }); }
-    public static bool isGold { get => C.Setup.isGold; set => C.Edit(s => s with { isGold = value }); }
-    public static int GoldAmount { get => C.Setup.GoldAmount; set => C.Edit(s => s with { GoldAmount = value }); }
-    public static bool isSeries { get => C.Setup.isSeries; set => C.Edit(s => s with { isSeries = value }); }
-    public static bool FromSeries { get => C.Setup.FromSeries; set => C.Edit(s => s with { FromSeries = value }); }
-    public static bool FromMultiplayer { get => C.Setup.FromMultiplayer; set => C.Edit(s => s with { FromMultiplayer = value }); }
-    public static bool FromMainMenu { get => C.Setup.FromMainMenu; set => C.Edit(s => s with { FromMainMenu = value }); }
+    public static string GameType => C.Setup.GameType;
+    public static int Bonus => C.Setup.Bonus;
+    public static string MissionName => C.Setup.MissionName;
+    public static int MissionIndex => C.Setup.MissionIndex;
+    public static int MissionTime => C.Setup.MissionTime;
+    public static string MissionTimeLabel => C.Setup.MissionTimeLabel;
+    public static string RaceTitle => C.Setup.RaceTitle;
+    public static string RaceDetail => C.Setup.RaceDetail;
+    public static bool RewardBluePrint => C.Setup.RewardBluePrint;
+    public static string BPCarName => C.Setup.BPCarName;
+    public static string BPDisplayName => C.Setup.BPDisplayName;
+    public static bool AlreadyPlayed => C.Setup.AlreadyPlayed;
+    public static bool FromStory => C.Setup.FromStory;
+    public static int DeliveryHealth => C.Setup.DeliveryHealth;
+    public static int EnemyPR => C.Setup.EnemyPR;
+    public static bool isGold => C.Setup.isGold;
+    public static int GoldAmount => C.Setup.GoldAmount;
+    public static bool isSeries => C.Setup.isSeries;
+    public static bool FromSeries => C.Setup.FromSeries;
+    public static bool FromMultiplayer => C.Setup.FromMultiplayer;
+    public static bool FromMainMenu => C.Setup.FromMainMenu;
 }

@@ -1,9 +1,10 @@
 using NitroStreet.Game.Garage;
 namespace NitroStreet.Game.Profile;
 
-/// <summary>The race under way (or the last one), one per host; it lives in memory only and survives scene
-/// loads. Reached through the statics of <see cref="GameManager"/>, <see cref="Garage.CarActivator"/> and
-/// <see cref="LoadLevel"/>, which read and edit <see cref="Setup"/>.</summary>
+/// <summary>The race under way (or the last one), one per host, in the host's <see cref="GameServices"/>; it
+/// lives in memory only and survives scene loads. The garage begins a race with a whole set-up, the scene table
+/// hands it to the race's builder, and the finish puts back the set-up with the way back to the garage.
+/// <see cref="GameManager"/> reads it for the garage menus; <see cref="LoadLevel"/> names the next scene in it.</summary>
 public sealed class RaceContext
 {
     public RaceSetup Setup { get; private set; } = RaceSetup.Initial;

@@ -242,10 +242,8 @@ public sealed class FinishLine : Component
     private RaceSetup Record()
     {
         _paid = true;
-        var context = RaceContext.Current;
-        var setup = context.Setup;
-        context.Replace(Career.RaceFinish.Record(setup, Outcome()));
-        return setup;
+        RaceContext.Current.Replace(Career.RaceFinish.Record(Setup, Outcome()));
+        return Setup;
     }
 
     /// <summary>The race as decided at the line, for the career.</summary>

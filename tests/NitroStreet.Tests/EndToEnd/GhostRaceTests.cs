@@ -18,13 +18,7 @@ public class GhostRaceTests
         var game = GameFixture.Boot(SceneNames.Garage, GameFixture.Seed, log => new GhostStore(folder, log));
         SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         var brz = CarRoster.Load()[0];
-        GameManager.GameType = GameTypes.Mission;
-        GameManager.MissionName = QuickRace.MissionKey;
-        GameManager.MissionIndex = -1;
-        GameManager.Bonus = 1500;
-        GameManager.EnemyPR = brz.StockPR;
-        CarActivator.PlayerIndex = 0;
-        CarActivator.EnemyIndex = 0;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission, MissionName = QuickRace.MissionKey, MissionIndex = -1, Bonus = 1500, EnemyPR = brz.StockPR, PlayerIndex = 0, EnemyIndex = 0 });
         profile?.Invoke();
         if (vsGhost) RaceContext.Begin(QuickRace.VsGhost(SceneNames.DragTrack, 0));
         LoadLevel.Go(SceneNames.DragTrack);

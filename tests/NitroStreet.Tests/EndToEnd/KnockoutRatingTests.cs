@@ -40,7 +40,7 @@ public class KnockoutRatingTests(ITestOutputHelper output)
         string name = s_roster[car].CarName;
         var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
         {
-            GameManager.EnemyPR = enemyPR;
+            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
             SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
             SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
             SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
@@ -66,7 +66,7 @@ public class KnockoutRatingTests(ITestOutputHelper output)
         string name = s_roster[car].CarName;
         var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
         {
-            GameManager.EnemyPR = enemyPR;
+            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
             SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
             SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
             SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);

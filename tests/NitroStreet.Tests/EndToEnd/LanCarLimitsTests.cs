@@ -23,12 +23,7 @@ public class LanCarLimitsTests(ITestOutputHelper output)
         SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         foreach (var line in new[] { SaveKeys.EngineLvlSuffix, SaveKeys.GearLvlSuffix, SaveKeys.NitroLvlSuffix })
             SecurePrefs.SetInt(SaveKeys.Car(brz.CarName, line), 2);
-        GameManager.GameType = GameTypes.Mission;
-        GameManager.MissionName = NitroStreet.Game.Garage.QuickRace.MissionKey;
-        GameManager.MissionIndex = -1;
-        GameManager.EnemyPR = brz.StockPR;
-        NitroStreet.Game.Garage.CarActivator.PlayerIndex = 0;
-        NitroStreet.Game.Garage.CarActivator.EnemyIndex = 0;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission, MissionName = NitroStreet.Game.Garage.QuickRace.MissionKey, MissionIndex = -1, EnemyPR = brz.StockPR, PlayerIndex = 0, EnemyIndex = 0 });
         NitroStreet.Game.Garage.LoadLevel.Go(strip);
         game.RunUntil(() => game.SceneName == strip, 10, $"{strip} opens");
         game.Frame();

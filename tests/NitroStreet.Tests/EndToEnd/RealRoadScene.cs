@@ -37,9 +37,7 @@ public sealed class RealRoadScene
         Action? context = null, Func<Action<string>, GhostStore>? ghosts = null, params string[] args)
     {
         var game = GameFixture.Boot(SceneNames.Garage, seed, ghosts, args);
-        GameManager.GameType = gameType;
-        CarActivator.PlayerIndex = player;
-        CarActivator.EnemyIndex = enemy;
+        RaceContext.Current.Edit(x => x with { GameType = gameType, PlayerIndex = player, EnemyIndex = enemy });
         context?.Invoke();
         game.Frame();
         game.Host.Scenes.LoadNow(scene);

@@ -21,13 +21,7 @@ public class RealStripRaceTests(ITestOutputHelper output)
         if (tutorialDone) SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
         var brz = CarRoster.Load()[0];
         Assert.Equal(CarRoster.StarterCarName, brz.CarName);
-        GameManager.GameType = GameTypes.Mission;
-        GameManager.MissionName = QuickRace.MissionKey;
-        GameManager.MissionIndex = -1;
-        GameManager.Bonus = 1500;
-        GameManager.EnemyPR = brz.StockPR;
-        CarActivator.PlayerIndex = 0;
-        CarActivator.EnemyIndex = 0;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission, MissionName = QuickRace.MissionKey, MissionIndex = -1, Bonus = 1500, EnemyPR = brz.StockPR, PlayerIndex = 0, EnemyIndex = 0 });
         LoadLevel.Go(strip);
         game.RunUntil(() => game.SceneName == strip, 10, $"{strip} opens");
         game.Frame();
@@ -101,16 +95,15 @@ public class RealStripRaceTests(ITestOutputHelper output)
     {
         var game = GameFixture.Boot(SceneNames.Garage);
         SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
-        GameManager.GameType = GameTypes.Mission;
-        CarActivator.PlayerIndex = 42;
-        CarActivator.EnemyIndex = 0;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission, PlayerIndex = 42, EnemyIndex = 0 });
         LoadLevel.Go(SceneNames.DragTrack);
         game.RunUntil(() => game.SceneName == SceneNames.DragTrack, 10, "the strip opens");
         game.Frame();
 
         var scene = new RealDragScene(game.Host);
         Assert.Equal(CarRoster.StarterCarName, scene.Car.CarName);
-        Assert.Equal(0, CarActivator.PlayerIndex);
+        // The race is handed the starter car; the garage's set-up is left as it was.
+        Assert.Equal((0, 42), (scene.Finish.Setup.PlayerIndex, RaceContext.Current.Setup.PlayerIndex));
         Assert.Contains(game.Log, l => l.Contains("player car index 42 is beyond the roster"));
         var notice = game.Active("Canvas/RaceDetails/Notice")!.GetComponent<NitroStreet.Engine.Ui.Label>()!;
         Assert.Contains("not in the garage", notice.Text);

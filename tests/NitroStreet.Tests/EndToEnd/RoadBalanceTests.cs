@@ -12,7 +12,7 @@ public class RoadBalanceTests(ITestOutputHelper output)
     {
         var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, context: () =>
         {
-            GameManager.EnemyPR = enemyPR;
+            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
             SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
             SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
             SecurePrefs.SetInt(SaveKeys.CarPR("BRZ"), playerPR);

@@ -21,7 +21,7 @@ public class RoadFinishRecordTests
     [Fact]
     public void A_prize_near_the_top_stops_at_the_top_instead_of_wrapping()
     {
-        var race = Released(GameTypes.TestDrive, () => { GameManager.Bonus = int.MaxValue; SecurePrefs.SetInt(SaveKeys.Money, int.MaxValue - 5); });
+        var race = Released(GameTypes.TestDrive, () => { RaceContext.Current.Edit(x => x with { Bonus = int.MaxValue }); SecurePrefs.SetInt(SaveKeys.Money, int.MaxValue - 5); });
         race.Game.Host.SecurePrefs.SetInt(SaveKeys.Money, int.MaxValue - 5);
         race.Finish.scoreManager!.CopScore = 500;
         CrossAndConfirm(race);
@@ -35,9 +35,7 @@ public class RoadFinishRecordTests
         // A series knockout is a "Race"; before the one finish rule its win moved no counter on the road.
         var race = Released(GameTypes.Race, () =>
         {
-            GameManager.isSeries = true;
-            GameManager.MissionIndex = 2;
-            GameManager.MissionName = "SeriesRace2";
+            RaceContext.Current.Edit(x => x with { isSeries = true, MissionIndex = 2, MissionName = "SeriesRace2" });
             SecurePrefs.SetString(SaveKeys.Prestige, "P1");
             SecurePrefs.SetInt(SaveKeys.WithPrestige(SaveKeys.CurrentSeriesMission, "P1"), 2);
         });
@@ -56,7 +54,8 @@ public class RoadFinishRecordTests
     {
         var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.Mission, player: 99, args: "--trace");
         var roster = CarRoster.Load();
-        Assert.Equal(0, CarActivator.PlayerIndex);
+        // The race is handed the starter car; the garage's set-up is left as it was.
+        Assert.Equal((0, 99), (race.Finish.Setup.PlayerIndex, RaceContext.Current.Setup.PlayerIndex));
         Assert.Contains(race.Game.Log, l => l.Contains("player car index 99 is beyond the roster"));
         var notice = race.Object("Canvas/RaceDetails/Notice").GetComponent<NitroStreet.Engine.Ui.Label>()!;
         Assert.Contains(roster[0].DisplayName, notice.Text);

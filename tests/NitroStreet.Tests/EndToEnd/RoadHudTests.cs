@@ -122,7 +122,7 @@ public class RoadHudTests
         var race = RealRoadScene.Open(SceneNames.DayTrack, type, context: () =>
         {
             RoadTestPrefs.Returning("Button", instructions: true);
-            GameManager.DeliveryHealth = 80;
+            RaceContext.Current.Edit(x => x with { DeliveryHealth = 80 });
         });
         race.Confirm();
         race.Game.RunUntil(() => race.Starter.Released, 8, "the release");

@@ -111,7 +111,7 @@ public class RoadPauseFinishTests
     [InlineData(1, false)]
     public void A_time_trial_is_won_only_strictly_under_the_target(int againstTarget, bool won)
     {
-        var race = Released(GameTypes.TimeTrial, context: () => { GameManager.MissionTime = 1; GameManager.MissionTimeLabel = "00:30:00"; });
+        var race = Released(GameTypes.TimeTrial, context: () => RaceContext.Current.Edit(x => x with { MissionTime = 1, MissionTimeLabel = "00:30:00" }));
         var timer = race.Finish.TimerObj!;
         race.Game.Host.RunSeconds(3f);
         timer.start = false;
@@ -132,7 +132,7 @@ public class RoadPauseFinishTests
     [InlineData(93, 60_000, false)]
     public void A_delivery_is_won_with_at_least_the_required_health_inside_its_limit(int required, int limit, bool won)
     {
-        var race = Released(GameTypes.Delivery, context: () => { GameManager.DeliveryHealth = required; GameManager.MissionTime = limit; });
+        var race = Released(GameTypes.Delivery, context: () => RaceContext.Current.Edit(x => x with { DeliveryHealth = required, MissionTime = limit }));
         race.Player.GetComponent<DeliveryDamage>()!.Damage = 92;
         race.Game.Host.RunSeconds(1f);
         Assert.Equal(limit > 0, race.Finish.TargetTimerBase!.ActiveInHierarchy);
@@ -158,7 +158,7 @@ public class RoadPauseFinishTests
     [Fact]
     public void The_rival_crossing_first_loses_a_knockout_and_it_pays_only_the_cops()
     {
-        var race = Released(GameTypes.Mission, context: () => { GameManager.Bonus = 2000; SecurePrefs.SetInt(SaveKeys.Money, 100); });
+        var race = Released(GameTypes.Mission, context: () => { RaceContext.Current.Edit(x => x with { Bonus = 2000 }); SecurePrefs.SetInt(SaveKeys.Money, 100); });
         var rival = race.Enemy!;
         rival.GetComponent<AiCarReset>()!.WayPoint = race.Finish.MinWaypoints;
         rival.GetComponent<CarController>()!.Teleport(new Vector3(2.6f, 0, 0), Quaternion.Identity);
@@ -195,7 +195,7 @@ public class RoadPauseFinishTests
         Assert.Equal(SceneNames.DayTrack, LoadLevel.LevelName);
         Assert.False(lost.Game.Host.SecurePrefs.HasKey(SaveKeys.Welcome));
 
-        var won = Released(GameTypes.Welcome, context: () => GameManager.Bonus = 3500);
+        var won = Released(GameTypes.Welcome, context: () => RaceContext.Current.Edit(x => x with { Bonus = 3500 }));
         Cross(won);
         won.Game.Click(won.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));
         won.Game.Click(won.Object("Canvas/FinishMenu/Totalbase/ConfirmButton"));

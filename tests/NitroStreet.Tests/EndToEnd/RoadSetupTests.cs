@@ -20,7 +20,7 @@ public class RoadSetupTests(ITestOutputHelper output)
     {
         var race = RealRoadScene.Open(SceneNames.DayTrack, gameType, context: () =>
         {
-            GameManager.EnemyPR = enemyPR;
+            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
             SecurePrefs.SetInt(SaveKeys.CarPR("BRZ"), carPR);
         });
         var rival = race.Enemy!.GetComponent<CarController>()!;

@@ -39,9 +39,7 @@ public static class SeedLoopTables
                 {
                     var race = RealRoadScene.Open(scene, type, seed, player: car, context: () =>
                     {
-                        GameManager.EnemyPR = rival;
-                        GameManager.MissionTime = limit;
-                        GameManager.DeliveryHealth = health;
+                        RaceContext.Current.Edit(x => x with { EnemyPR = rival, MissionTime = limit, DeliveryHealth = health });
                         SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
                         SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
                         SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);

@@ -48,7 +48,7 @@ public class SeriesRaceTests(ITestOutputHelper output)
         Assert.Equal(configured + prestige, GameManager.EnemyPR);
         Assert.NotNull(scene.Ai);
         Assert.True(scene.Ai!.GameObject.ActiveInHierarchy, "the rival's car is on the strip");
-        Assert.Equal(card.EnemyCarIndex, CarActivator.EnemyIndex);
+        Assert.Equal(card.EnemyCarIndex, RaceContext.Current.Setup.EnemyIndex);
 
         var outcome = RealDragDriver.Perfect(game.Host, scene).Run();
         output.WriteLine($"KR4 at {configured + above} against {configured}+{prestige}: {outcome}");

@@ -37,7 +37,7 @@ public class TimeTrialLimitTests(ITestOutputHelper output)
         int limit = TrialLimit.Milliseconds(TrackCatalog.Default.Find(scene)!.ReferenceLapSeconds, rating);
         var race = RealRoadScene.Open(scene, GameTypes.TimeTrial, seed, player: car, context: () =>
         {
-            GameManager.MissionTime = limit;
+            RaceContext.Current.Edit(x => x with { MissionTime = limit });
             SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
             SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
             SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);

@@ -166,7 +166,7 @@ public sealed class LanResultPanel : Component
     public void BackToGarage()
     {
         Link?.Close();
-        GameManager.FromMultiplayer = true;
+        RaceContext.Current.Edit(s => s with { FromMultiplayer = true });
         LoadLevel.Go(SceneNames.Garage);
     }
 

@@ -126,8 +126,8 @@ public static class DragSceneBuilder
     }
 
     /// <summary>The two cars to race (drag strips and road circuits alike). A car index the roster does not have (a stale or edited profile) would
-    /// leave a race with no car and no finish: the starter car stands in, the race context is set to it, and
-    /// the details panel says so and offers the way back.</summary>
+    /// leave a race with no car and no finish: the starter car stands in (the builder hands the race components a
+    /// set-up with it), and the details panel says so and offers the way back.</summary>
     internal static (int player, int enemy, string? notice) ChooseCars(IReadOnlyList<CarDef> roster, RaceSetup setup)
     {
         int player = setup.PlayerIndex, enemy = setup.EnemyIndex;
@@ -137,13 +137,11 @@ public static class DragSceneBuilder
             notice = $"Car #{player} is not in the garage: racing the {roster[0].DisplayName} instead.";
             NitroStreet.Engine.Hosting.GameHost.Current.Log($"player car index {player} is beyond the roster of {roster.Count} cars; racing car 0");
             player = 0;
-            CarActivator.PlayerIndex = 0;
         }
         if ((uint)enemy >= (uint)roster.Count)
         {
             NitroStreet.Engine.Hosting.GameHost.Current.Log($"opponent car index {enemy} is beyond the roster of {roster.Count} cars; racing car 0");
             enemy = 0;
-            CarActivator.EnemyIndex = 0;
         }
         return (player, enemy, notice);
     }

@@ -178,7 +178,7 @@ public class RewardedOfferTests
         o.Plus.ShowTestDrive();
         o.Watch();
         Assert.Equal(("TestDrive", "TEST DRIVE", "Be A Tester", 500), (GameManager.GameType, GameManager.RaceTitle, GameManager.RaceDetail, GameManager.Bonus));
-        Assert.Equal((6, 6, false), (CarActivator.PlayerIndex, CarActivator.EnemyIndex, GameManager.RewardBluePrint));
+        Assert.Equal((6, 6, false), (RaceContext.Current.Setup.PlayerIndex, RaceContext.Current.Setup.EnemyIndex, GameManager.RewardBluePrint));
         Assert.Contains(LoadLevel.LevelName, new[] { "DragTrack", "Runway", "Tunnel" });
         Assert.Equal(0, o.Money);
     }

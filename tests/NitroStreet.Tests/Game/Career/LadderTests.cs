@@ -64,8 +64,7 @@ public class LadderTests
     {
         var host = TestHost.Create();
         var roster = CarRoster.Load();
-        GameManager.isSeries = true;
-        GameManager.DeliveryHealth = 90;
+        RaceContext.Current.Edit(x => x with { isSeries = true, DeliveryHealth = 90 });
         var card = new RaceCardDef
         {
             MissionName = "Story07",
@@ -84,11 +83,11 @@ public class LadderTests
         CardRace.Story(card, 7, alreadyPlayed: false, selectedCar: 2, roster);
         Assert.Equal(("Mission", "Story07", 7, 2500, 140), (GameManager.GameType, GameManager.MissionName, GameManager.MissionIndex, GameManager.Bonus, GameManager.EnemyPR));
         Assert.Equal(("Korvane R4", true, 3, false, 0), (GameManager.BPDisplayName, GameManager.isGold, GameManager.GoldAmount, GameManager.isSeries, GameManager.DeliveryHealth));
-        Assert.Equal((2, 4, "Runway"), (CarActivator.PlayerIndex, CarActivator.EnemyIndex, LoadLevel.LevelName));
+        Assert.Equal((2, 4, "Runway"), (RaceContext.Current.Setup.PlayerIndex, RaceContext.Current.Setup.EnemyIndex, LoadLevel.LevelName));
 
         var delivery = new RaceCardDef { MissionName = "Series03", GameType = "Delivery", LevelName = "DayTrack", DeliveryIndex = 5, DeliveryHealth = 90, EnemyPR = 40 };
         CardRace.Series(delivery, 3, false, seriesCar: 1, "Prestige3", 3, roster);
-        Assert.Equal(("Series03Prestige3", 43, 96, 5, true), (GameManager.MissionName, GameManager.EnemyPR, GameManager.DeliveryHealth, CarActivator.PlayerIndex, GameManager.isSeries));
+        Assert.Equal(("Series03Prestige3", 43, 96, 5, true), (GameManager.MissionName, GameManager.EnemyPR, GameManager.DeliveryHealth, RaceContext.Current.Setup.PlayerIndex, GameManager.isSeries));
         GC.KeepAlive(host);
     }
 

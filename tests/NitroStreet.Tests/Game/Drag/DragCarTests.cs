@@ -26,7 +26,7 @@ public class DragCarTests
     /// would apply the upgrade bonus again on its first frame); profile keys and context are set first.</summary>
     private static CarRig Car(GameHost host, Action<DragCarController>? configure = null)
     {
-        GameManager.GameType = GameTypes.TimeTrial;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.TimeTrial });
         var t = DragRace.Build(host, new DragRace.Options
         {
             StockPR = 250,
@@ -93,7 +93,7 @@ public class DragCarTests
     {
         var host = TestHost.Create();
         SecurePrefs.SetInt("RxCarPR", stored);
-        GameManager.EnemyPR = enemyPR;
+        RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
         var car = Car(host).Car;
         Assert.Equal(expectedPR, car.CarPR);
         Assert.Equal(enemyPR, car.EnemyPR);

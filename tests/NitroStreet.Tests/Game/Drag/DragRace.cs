@@ -80,11 +80,10 @@ public sealed class DragRace
         o ??= new Options();
         var t = new DragRace { Host = host };
         if (o.TutorialDone) SecurePrefs.SetString(SaveKeys.ShowTut, SaveKeys.Done);
-        GameManager.EnemyPR = o.EnemyPR;
+        RaceContext.Current.Edit(x => x with { EnemyPR = o.EnemyPR });
         // A test that sets the race type first keeps it.
-        if (string.IsNullOrEmpty(GameManager.GameType)) GameManager.GameType = GameTypes.Mission;
-        CarActivator.PlayerIndex = 0;
-        CarActivator.EnemyIndex = 1;
+        if (string.IsNullOrEmpty(GameManager.GameType)) RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission });
+        RaceContext.Current.Edit(x => x with { PlayerIndex = 0, EnemyIndex = 1 });
         var roster = new[]
         {
             TestCar("TestCar", o.GearSpeed.ToArray(), "easy", o.StockPR, o.MeterUp),

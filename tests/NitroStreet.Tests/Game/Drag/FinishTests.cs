@@ -29,8 +29,7 @@ public class FinishTests
 
     private static Setup Race(GameHost host, int bonus = 1000, int gold = 2, Action<FinishLine>? finish = null)
     {
-        GameManager.Bonus = bonus;
-        GameManager.GoldAmount = gold;
+        RaceContext.Current.Edit(x => x with { Bonus = bonus, GoldAmount = gold });
         host.Scenes.Register(SceneNames.Loading, _ => { });
         var s = new Setup { T = DragRace.Build(host) };
         s.Ads = new GameObject(ObjectNames.InterstitialAd).AddComponent<AdRecorder>();
@@ -177,6 +176,21 @@ public class FinishTests
         Assert.Equal(1050, SecurePrefs.GetInt("Money"));
     }
 
+    [Fact]
+    public void A_race_pays_and_records_by_the_set_up_it_was_built_with_whatever_the_context_says_later()
+    {
+        var host = TestHost.Create();
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Mission, MissionIndex = 0, MissionName = "M0" });
+        var s = Race(host);
+        RaceContext.Current.Edit(x => x with { Bonus = 9999, isSeries = true, MissionName = "Other" });
+        Cross(host, s.T.Car);
+        s.T.Finish.SaveScore();
+        Assert.Equal(1000, SecurePrefs.GetInt("Money"));
+        Assert.Equal((1, 0), (SecurePrefs.GetInt("CurrentMission"), SecurePrefs.GetInt("CurrentSeriesMission")));
+        Assert.Equal("Win", SecurePrefs.GetString("M0"));
+        Assert.Equal("M0", GameManager.MissionName);
+    }
+
     [Theory]
     // series?, game type, prestige, mission index, counter, counter after, "Win" written
     [InlineData(false, "Mission", null, 3, 3, 4, true)]
@@ -192,10 +206,7 @@ public class FinishTests
         string key = series ? "CurrentSeriesMission" + (prestige ?? "") : "CurrentMission";
         if (prestige != null) SecurePrefs.SetString("Prestige", prestige);
         SecurePrefs.SetInt(key, counter);
-        GameManager.isSeries = series;
-        GameManager.GameType = type;
-        GameManager.MissionIndex = index;
-        GameManager.MissionName = "M" + index + (prestige ?? "");
+        RaceContext.Current.Edit(x => x with { isSeries = series, GameType = type, MissionIndex = index, MissionName = "M" + index + (prestige ?? "") });
         var s = Race(host);
         Cross(host, s.T.Car);
         s.T.Finish.SaveScore();
@@ -221,10 +232,7 @@ public class FinishTests
         string type, bool series, bool won, bool story, bool seriesFlag, bool multi)
     {
         var host = TestHost.Create();
-        GameManager.GameType = type;
-        GameManager.isSeries = series;
-        GameManager.MissionName = "Mx";
-        GameManager.FromStory = GameManager.FromSeries = GameManager.FromMultiplayer = true;
+        RaceContext.Current.Edit(x => x with { GameType = type, isSeries = series, MissionName = "Mx", FromStory = true, FromSeries = true, FromMultiplayer = true });
         var s = Race(host);
         // The activator shows no opponent for some race types; a loss needs one on the strip.
         s.T.Ai.GameObject.SetActive(true);
@@ -270,8 +278,7 @@ public class FinishTests
     public void Gold_is_paid_only_on_a_win_of_a_gold_race_not_won_before(bool isGold, bool played, bool won, int sceneGold, int paid, string label)
     {
         var host = TestHost.Create();
-        GameManager.isGold = isGold;
-        GameManager.AlreadyPlayed = played;
+        RaceContext.Current.Edit(x => x with { isGold = isGold, AlreadyPlayed = played });
         var s = Race(host, finish: f => f.GoldAmount = sceneGold);
         s.T.GoldLabel.Text = "-";
         if (!won) Cross(host, s.T.Ai);
@@ -339,7 +346,7 @@ public class FinishTests
     public void The_timeslip_waits_for_a_rival_on_the_strip_and_says_when_there_is_none(string gameType, string margin)
     {
         var host = TestHost.Create();
-        GameManager.GameType = gameType;
+        RaceContext.Current.Edit(x => x with { GameType = gameType });
         var s = Race(host);
         s.T.Car.GameObject.SendMessage(DragMessages.EnableControls);
         host.RunSeconds(1f);

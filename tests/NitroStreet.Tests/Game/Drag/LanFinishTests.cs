@@ -22,7 +22,7 @@ public class LanFinishTests
 
     private static DragRace Race(GameHost host)
     {
-        GameManager.Bonus = 1000;
+        RaceContext.Current.Edit(x => x with { Bonus = 1000 });
         host.Scenes.Register(SceneNames.Loading, _ => { });
         var t = DragRace.Build(host);
         t.Finish.ResultFromElsewhere = true;

@@ -160,8 +160,7 @@ public class SplashTests
     {
         var host = FrontHost.Boot().Open(SceneNames.Splash);
         // Leftovers of an earlier race must not matter to the fields the welcome race writes.
-        GameManager.GameType = "Race";
-        CarActivator.PlayerIndex = 4;
+        RaceContext.Current.Edit(x => x with { GameType = "Race", PlayerIndex = 4 });
         host.RunSeconds(6.2f);
         host.Click("Canvas/WelcomeScreen/Panel/StartWelcomeRace");
 
@@ -172,7 +171,7 @@ public class SplashTests
         Assert.True(GameManager.RewardBluePrint);
         Assert.Equal("Teruka BR2", GameManager.BPDisplayName);
         Assert.Equal("BRZ", GameManager.BPCarName);
-        Assert.Equal(0, CarActivator.PlayerIndex);
+        Assert.Equal(0, RaceContext.Current.Setup.PlayerIndex);
         Assert.Equal(SceneNames.DayTrack, LoadLevel.LevelName);
         Assert.Equal(SceneNames.Loading, host.Scenes.ActiveScene.Name);
     }

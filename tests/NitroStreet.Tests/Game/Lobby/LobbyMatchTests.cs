@@ -122,9 +122,7 @@ public class LobbyMatchTests
     {
         var rig = Created();
         Assert.True(rig.Host.RunUntil(() => rig.Shown(rig.S.StartButton), 26));
-        GameManager.isGold = false;
-        GameManager.GoldAmount = 40;
-        GameManager.GameType = "Mission";
+        RaceContext.Current.Edit(x => x with { isGold = false, GoldAmount = 40, GameType = "Mission" });
         rig.Click("StartButton");
         Assert.False(rig.Shown(rig.S.StartButton));
         var seen = new List<string>();
@@ -142,8 +140,8 @@ public class LobbyMatchTests
         Assert.Equal(LobbyRig.Content.RaceDetail, GameManager.RaceDetail);
         Assert.Equal(LobbyRig.Content.MyBonus, GameManager.Bonus);
         Assert.Equal(rig.S.EnemyPR, GameManager.EnemyPR);
-        Assert.Equal(2, NitroStreet.Game.Garage.CarActivator.PlayerIndex);
-        Assert.Equal(2, NitroStreet.Game.Garage.CarActivator.EnemyIndex);
+        Assert.Equal(2, RaceContext.Current.Setup.PlayerIndex);
+        Assert.Equal(2, RaceContext.Current.Setup.EnemyIndex);
         Assert.Equal(LobbyRig.Content.LevelName, LoadLevel.LevelName); // no track touched: the preset
     }
 

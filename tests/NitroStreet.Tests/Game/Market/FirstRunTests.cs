@@ -112,7 +112,7 @@ public class FirstRunTests
             SecurePrefs.SetString("VX7Build", SaveKeys.Built);
         });
         g.Click("QuickRunway", 0.1f);
-        Assert.Equal(raced, CarActivator.PlayerIndex);
+        Assert.Equal(raced, RaceContext.Current.Setup.PlayerIndex);
         Assert.Equal(NitroStreet.Game.SceneNames.Runway, LoadLevel.LevelName);
     }
 }

@@ -10,11 +10,7 @@ public class RaceContextTests
     public void Begin_replaces_every_field_the_facades_wrote_and_a_facade_changes_only_its_own()
     {
         TestHost.Create();
-        GameManager.GameType = GameTypes.Multiplayer;
-        GameManager.FromStory = true;
-        GameManager.AlreadyPlayed = true;
-        GameManager.DeliveryHealth = 40;
-        CarActivator.EnemyIndex = 7;
+        RaceContext.Current.Edit(x => x with { GameType = GameTypes.Multiplayer, FromStory = true, AlreadyPlayed = true, DeliveryHealth = 40, EnemyIndex = 7 });
         LoadLevel.LevelName = SceneNames.Garage;
 
         var setup = RaceSetup.Initial with { GameType = GameTypes.TestDrive, Bonus = 500, PlayerIndex = 2, LevelName = SceneNames.Runway };
@@ -23,10 +19,10 @@ public class RaceContextTests
         Assert.False(GameManager.FromStory);
         Assert.False(GameManager.AlreadyPlayed);
         Assert.Equal(0, GameManager.DeliveryHealth);
-        Assert.Equal(0, CarActivator.EnemyIndex);
+        Assert.Equal(0, RaceContext.Current.Setup.EnemyIndex);
         Assert.Equal(SceneNames.Runway, LoadLevel.LevelName);
 
-        GameManager.FromSeries = true;
+        RaceContext.Current.Edit(x => x with { FromSeries = true });
         Assert.Equal(setup with { FromSeries = true }, RaceContext.Current.Setup);
         // The value handed in is never changed behind its owner's back.
         Assert.False(setup.FromSeries);
