@@ -10,6 +10,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly UiPainter _ui = new();
+    private readonly Thumbnails _pictures = new();
     private readonly Letterbox _box;
     private string? _screenshot;
     private bool _inFrame;
@@ -18,7 +19,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private const double UploadBudgetMs = 4;
 
-    internal RaylibRenderer(Letterbox box) { _box = box; }
+    internal RaylibRenderer(Letterbox box)
+    {
+        _box = box;
+        _ui.Pictures = _pictures;
+    }
 
     /// <summary>The window was opened with 4x multisampling (a stored HIGH).</summary>
     internal bool Multisampled { get; set; }
@@ -64,6 +69,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _scene.UploadUpcoming(host, _frame, UploadBudgetMs);
         // The first frames (the splash) are light too: one pipeline state each is warmed for the 3D scenes.
         if (_frame > 1) _scene.WarmNextPipeline();
+        // Menu pictures the last frame asked for, each drawn once into its own texture.
+        _pictures.MakeWanted(host, _scene, _frame);
         _inFrame = true;
         try
         {
@@ -203,6 +210,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (_target.HasValue) Raylib.UnloadRenderTexture(_target.Value);
         _target = null;
+        _pictures.Dispose();
         _scene.Dispose();
         _ui.Dispose();
     }

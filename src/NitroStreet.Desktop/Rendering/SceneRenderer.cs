@@ -294,7 +294,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             color = material.GetColor("_Color");
             mat.X = material.Unlit ? 1 : 0;
-            float finish = Finish(material);
+            bool repainted = _repaint != null && ReferenceEquals(material, _repaint.Paint);
+            if (repainted) color = _repaint!.PaintColor;
+            float finish = repainted && _repaint!.Matte ? 0f : Finish(material);
             float gloss = quality >= 2 && !material.Unlit ? material.Gloss * finish : 0;
             if (gloss > 0)
             {
@@ -367,6 +369,122 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     private static Vector3 Rgb(Engine.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    // The snapshot being drawn, whose paint stands in for its subject's material colour.
+    private Snapshot? _repaint;
+
+    /// <summary>Draws a snapshot's subject (its active meshes, the subject itself may be switched off) into the
+    /// current target of <paramref name="width"/> x <paramref name="height"/>, framed whole from the snapshot's
+    /// angle round its front, in the active scene's light without its fog. False when it has nothing to draw.</summary>
+    public bool DrawSnapshot(GameHost host, Snapshot snap, int width, int height, long frame)
+    {
+        if (snap.Subject is not { } subject || width <= 0 || height <= 0) return false;
+        _opaqueCount = 0;
+        _transparentCount = 0;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        CollectSubject(subject.Transform, frame, ref min, ref max);
+        if (_opaqueCount + _transparentCount == 0) return false;
+
+        var world = subject.Transform.WorldMatrix;
+        var front = Vector3.TransformNormal(Vector3.UnitZ, world);
+        var up = Vector3.TransformNormal(Vector3.UnitY, world);
+        front = front.LengthSquared() > 1e-8f ? Vector3.Normalize(front) : Vector3.UnitZ;
+        up = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitY;
+        var center = (min + max) * 0.5f;
+        float radius = MathF.Max(0.01f, (max - min).Length() * 0.5f);
+        var turn = Quaternion.CreateFromAxisAngle(up, snap.Yaw * MathUtil.Deg2Rad);
+        var dir = Vector3.Transform(front, turn);
+        var side = Vector3.Cross(up, dir);
+        if (side.LengthSquared() > 1e-8f) dir = Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.Normalize(side), -snap.Pitch * MathUtil.Deg2Rad));
+        float aspect = width / (float)height;
+        float halfY = Math.Clamp(snap.FieldOfView, 5f, 120f) * 0.5f * MathUtil.Deg2Rad;
+        float halfX = MathF.Atan(MathF.Tan(halfY) * aspect);
+        // Near enough that the box's corners just fit the picture, with a small margin.
+        var camRight = Vector3.Cross(up, dir);
+        camRight = camRight.LengthSquared() > 1e-8f ? Vector3.Normalize(camRight) : Vector3.UnitX;
+        var camUp = Vector3.Cross(dir, camRight);
+        float tanX = MathF.Tan(halfX), tanY = MathF.Tan(halfY), distance = 0.1f;
+        for (int c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z) - center;
+            float toward = Vector3.Dot(corner, dir);
+            distance = MathF.Max(distance, toward + MathF.Abs(Vector3.Dot(corner, camRight)) / tanX);
+            distance = MathF.Max(distance, toward + MathF.Abs(Vector3.Dot(corner, camUp)) / tanY);
+        }
+        distance *= 0.8f;
+        var eye = center + dir * distance;
+        float near = MathF.Max(0.05f, distance - radius * 1.5f), far = distance + radius * 2f;
+
+        var reye = WorldMirror.Point(eye);
+        var look = WorldMirror.Point(center);
+        var rup = WorldMirror.Point(up);
+        Rlgl.Viewport(0, 0, width, height);
+        Raylib.BeginMode3D(new Camera3D(reye, look, rup, snap.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(halfY * 2, aspect, near, far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(reye, look, rup));
+        var lighting = host.Scenes.ActiveScene.Lighting;
+        var sun = -WorldMirror.Point(lighting.SunDirection);
+        sun = sun.LengthSquared() > 1e-8f ? Vector3.Normalize(sun) : Vector3.UnitY;
+        var sunColor = Rgb(lighting.SunColor);
+        var fillDir = Vector3.Normalize(new Vector3(-sun.X, 0.4f, -sun.Z) + new Vector3(0, 1e-4f, 0));
+        _shader.SetScene(sun, sunColor, fillDir, sunColor * 0.3f, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
+            new Vector2(far * 10, far * 20), new Vector2(64f, 0.3f));
+        _shader.SetView(reye, Vector3.Normalize(look - reye));
+
+        int quality = host.Quality.Level;
+        _repaint = snap;
+        try
+        {
+            _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
+            _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+            Rlgl.DisableColorBlend();
+            for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
+            Rlgl.EnableColorBlend();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparentCount; i++) Draw(in _transparent[i], quality, frame);
+            Rlgl.EnableDepthMask();
+        }
+        finally
+        {
+            _repaint = null;
+        }
+        if (_cull != CullBack) Rlgl.SetCullFace(CullBack);
+        _cull = CullBack;
+        _shader.Material.Maps[0].Texture = _shader.DefaultTexture;
+        Raylib.EndMode3D();
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        _opaqueCount = _transparentCount = 0;
+        return true;
+    }
+
+    private void CollectSubject(NitroStreet.Engine.Core.Transform t, long frame, ref Vector3 min, ref Vector3 max)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { Enabled: true, Mesh: { } mesh } r) continue;
+            var g = _cache.Mesh(mesh, frame);
+            if (g.Parts.Length == 0) continue;
+            var world = t.WorldMatrix;
+            // Drawn once per picture: the vertices give the tight box a framing needs.
+            var positions = mesh.Positions;
+            for (int v = 0; v < positions.Length; v++)
+            {
+                var p = Vector3.Transform(positions[v], world);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            bool transparent = r.Material is { Transparent: true };
+            var item = new DrawItem { Renderer = r, Mesh = g, World = world, Depth = 0 };
+            if (transparent) Add(ref _transparent, ref _transparentCount, item);
+            else Add(ref _opaque, ref _opaqueCount, item);
+        }
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) CollectSubject(children[i], frame, ref min, ref max);
+    }
 
     public void Dispose()
     {

@@ -33,6 +33,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private Rectangle? _clip;
 
     public bool HasFontFile => _fonts.HasFontFile;
+    /// <summary>Where sprites' rendered pictures come from; without it they draw their icons.</summary>
+    public Thumbnails? Pictures { get; set; }
 
     /// <summary>Rasterises the standard font sizes for the window's scale now, before the first frame.</summary>
     public void Prepare(Letterbox box) => _fonts.SetScale(box.Scale);
@@ -284,9 +286,20 @@ internal sealed unsafe class UiPainter : IDisposable
                     break;
                 }
             case SpriteShape.Icon:
-                Icons.Draw(s.SpriteName, r, color);
+                if (s.Picture is { } picture && Pictures != null && Pictures.TryGet(picture, _scale, out var texture))
+                    DrawPicture(texture, r, Tinted(picture.Tint, tint, s.ScreenAlpha));
+                else Icons.Draw(s.SpriteName, r, color);
                 break;
         }
+    }
+
+    /// <summary>A rendered picture fitted into the box, keeping its shape (render textures are stored bottom row first).</summary>
+    private static void DrawPicture(Texture2D texture, Rectangle r, Color color)
+    {
+        float w = texture.Width, h = texture.Height;
+        float k = MathF.Min(r.Width / w, r.Height / h);
+        var dest = new Rectangle(r.X + (r.Width - w * k) * 0.5f, r.Y + (r.Height - h * k) * 0.5f, w * k, h * k);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0, color);
     }
 
     private void DrawArc(Sprite s, Rectangle r, Color color)

@@ -22,6 +22,8 @@ public class Sprite : Widget
     public float Thickness = 12;
     /// <summary>Second colour for a vertical gradient (panels and sky strips); Clear for none.</summary>
     public Color GradientBottom = Color.Clear;
+    /// <summary>For <see cref="SpriteShape.Icon"/>: a rendered picture drawn instead of the icon once it is made.</summary>
+    public Snapshot? Picture;
 
     public float FillAmount { get => _fillAmount; set => _fillAmount = value < 0 ? 0 : value > 1 ? 1 : value; }
 }

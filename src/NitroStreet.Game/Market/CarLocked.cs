@@ -76,7 +76,7 @@ public sealed class CarLocked : Component
         built = true;
         Hide(BluePrintsLabel?.GameObject);
         if (ButtonBase != null) ButtonBase.Color = BuiltColor;
-        if (CarIcon != null) CarIcon.Color = PaintColor?.Invoke() ?? Color.White;
+        ShowIcon(PaintColor?.Invoke() ?? Color.White, dim: false);
         Hide(SearchButton);
         Hide(BuildIcon);
         Show(PR_Base);
@@ -96,6 +96,17 @@ public sealed class CarLocked : Component
         }
     }
 
+    /// <summary>The icon in <paramref name="color"/>; the car's picture, where there is one, darkened when
+    /// <paramref name="dim"/> (a car not built yet).</summary>
+    private void ShowIcon(Color color, bool dim)
+    {
+        if (CarIcon == null) return;
+        CarIcon.Color = color;
+        if (CarIcon.Picture != null) CarIcon.Picture.Tint = dim ? LockedPictureTint : Color.White;
+    }
+
+    private static readonly Color LockedPictureTint = new(0.42f, 0.45f, 0.52f, 0.9f);
+
     private int Stat(string suffix, int seed)
     {
         string key = SaveKeys.Car(CarName, suffix);
@@ -107,7 +118,7 @@ public sealed class CarLocked : Component
     private void ShowLocked()
     {
         if (!IsSelection) Show(TestDriveIcon);
-        if (CarIcon != null) CarIcon.Color = LockedColor;
+        ShowIcon(LockedColor, dim: true);
         if (CarLabel != null) CarLabel.Color = LabelColor;
         foreach (var s in CarStarsSprites) s?.SetActive(false);
         Show(BluePrintsLabel?.GameObject);
@@ -160,7 +171,7 @@ public sealed class CarLocked : Component
         locked = false;
         SecurePrefs.SetString(SaveKeys.Lock(CarName), SaveKeys.Unlocked);
         Show(NewCarEffect);
-        if (CarIcon != null) CarIcon.Color = Color.White;
+        ShowIcon(Color.White, dim: false);
         Hide(BuildIcon);
         buildable = false;
         built = true;

@@ -37,8 +37,15 @@ public static class GarageListPanel
         var b = PanelKit.Button(grid, car.CarName, "", x, y, TileW, TileH, ButtonStyle.Secondary);
         var go = b.GameObject;
         var baseSprite = go.GetComponent<Sprite>()!;
-        var icon = UiKit.Shape(go, "CarIcon", SpriteShape.Icon, 0, -40, 120, 60, Color.White);
+        var icon = UiKit.Shape(go, "CarIcon", SpriteShape.Icon, 0, -45, 180, 80, Color.White);
         icon.SpriteName = "car";
+        if (GarageMoves.At(ctx.Cars.Cars, index) is { } model)
+        {
+            var palette = ctx.Content.PaletteFor(car);
+            var picture = icon.GameObject.AddComponent<CarPicture>(p => { p.Icon = icon; p.Car = car; p.Model = model; p.Palette = palette; });
+            // Set now: the tile's state (locked or built) tints the picture before it first shows.
+            icon.Picture = picture.Snapshot;
+        }
         var label = PanelKit.Text(go, "CarLabel", car.DisplayName, 12, 100, TileW - 24, 30, Label.Body, Palette.Text, TextAlign.Center, bold: true);
         var bp = PanelKit.Text(go, "BluePrintsLabel", "", 12, 132, TileW - 24, 26, Label.Body, Palette.ModPoints, TextAlign.Center, bold: true);
         var build = PanelKit.Box(go, "BuildIcon", 38, 160, TileW - 76, 30, Palette.Accent, 15);

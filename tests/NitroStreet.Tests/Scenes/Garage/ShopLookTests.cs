@@ -84,4 +84,42 @@ public class CarPictureTests
         Assert.NotEqual(GarageHost.Content.PaletteFor(GarageHost.Roster[1])[GarageHost.Roster[1].StockColorIndex],
             g.Obj("Canvas/GarageMain/Tiles/KR4/CarIcon").GetComponent<NitroStreet.Engine.Ui.Sprite>()!.Color);
     }
+
+    private static NitroStreet.Engine.Rendering.Snapshot Picture(GarageHost g, string car) =>
+        g.Obj($"Canvas/GarageMain/Tiles/{car}/CarIcon").GetComponent<NitroStreet.Engine.Ui.Sprite>()!.Picture!;
+
+    [Fact]
+    public void Every_tile_pictures_its_own_cars_model_in_its_stored_paint_dimmed_until_built()
+    {
+        var g = GarageHost.Open(profile: () => { SecurePrefs.SetInt("BRZBodyPaintIndex", 4); SecurePrefs.SetInt("BRZBodyMatte", 1); });
+        g.Host.Tap("GarageButton");
+        var pictures = GarageHost.Roster.Select(c => Picture(g, c.CarName)).ToList();
+        // Each tile draws a different model, the garage's own car of that name, and none share a key.
+        Assert.Equal(pictures.Count, pictures.Select(p => p.Subject).Distinct().Count());
+        Assert.All(GarageHost.Roster.Zip(pictures), x => Assert.Equal(x.First.CarName, x.Second.Subject!.Name));
+        Assert.Equal(pictures.Count, pictures.Select(p => p.Key).Distinct().Count());
+
+        var brz = pictures[0];
+        Assert.Equal(GarageHost.Content.PaletteFor(GarageHost.Roster[0])[4], brz.PaintColor);
+        Assert.True(brz.Matte);
+        Assert.Same(brz.Subject!.Transform.Find("Body")!.GameObject.GetComponent<NitroStreet.Engine.Rendering.MeshRenderer>()!.Material, brz.Paint);
+        Assert.Equal(NitroStreet.Engine.Rendering.Color.White, brz.Tint);
+        Assert.True(pictures[1].Tint.R < 0.6f, "a car not built is pictured dimmed");
+    }
+
+    [Fact]
+    public void A_pictures_key_changes_with_the_paint_and_holds_while_the_look_does()
+    {
+        var g = GarageHost.Open();
+        g.Host.Tap("GarageButton");
+        string first = Picture(g, "BRZ").Key;
+        g.Host.Tap("BackButton");
+        g.Host.Tap("GarageButton");
+        Assert.Same(first, Picture(g, "BRZ").Key);
+
+        g.Host.Tap("BackButton");
+        SecurePrefs.SetInt("BRZBodyPaintIndex", 7);
+        g.Host.Tap("GarageButton");
+        Assert.NotEqual(first, Picture(g, "BRZ").Key);
+    }
 }
