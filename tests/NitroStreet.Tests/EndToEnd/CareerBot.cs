@@ -56,8 +56,44 @@ public sealed class CareerBot
         _random = new Random(seed);
     }
 
-    /// <summary>A new profile past the first run (the starter car built and chosen, the drag tutorial seen).</summary>
-    public static CareerBot Start(DriverModel model, int seed, Action<PrefsStore>? profile = null)
+    /// <summary>A new profile, played from the splash as a new player does: the welcome race (retried until won),
+    /// its reward card of starter blueprints, the garage's welcome, the starter built and seen rolling out, and
+    /// chosen for the story in its car selection. The first drag race shows the tutorial pages; the drag driver
+    /// taps them away.</summary>
+    public static CareerBot Start(DriverModel model, int seed)
+    {
+        var game = GameFixture.Boot(SceneNames.Splash, seed);
+        var bot = new CareerBot(game, model, seed);
+        game.RunUntil(() => game.Active("StartWelcomeRace") != null, 30, "the welcome screen");
+        bot.Tap("StartWelcomeRace");
+        for (int attempt = 0; ; attempt++)
+        {
+            game.RunUntil(() => game.SceneName == SceneNames.DayTrack || game.SceneName == SceneNames.NightTrack, 30, "the welcome race opens");
+            game.RunUntil(() => game.Active("Canvas/RaceDetails/ContinueButton") != null, 30, "the welcome race's details");
+            bot.Road();
+            game.RunUntil(() => game.Active("ConfirmButton") != null, 30, "the result's confirm button");
+            // A lost welcome race offers RETRY on the same button.
+            bool won = bot._won;
+            bot.Tap("ConfirmButton");
+            if (won) break;
+            if (attempt >= 5) throw new InvalidOperationException($"the {model} driver lost the welcome race six times");
+        }
+        game.RunUntil(() => game.Active("FlipCard") != null, 10, "the welcome reward card");
+        bot.Tap("FlipCard");
+        game.RunUntil(() => game.Active("Canvas/RewardScreen/ContinueButton") != null, 10, "the reward's continue");
+        bot.Tap("Canvas/RewardScreen/ContinueButton");
+        game.RunUntil(() => game.Active("WelcomeContinue") != null, 30, "the garage's welcome");
+        bot.Tap("WelcomeContinue");
+        var starter = s_roster[0];
+        game.RunUntil(() => game.Active("Canvas/GarageMain/Tiles/" + starter.CarName + "/BuildIcon") != null, 10, "the starter's BUILD");
+        bot.Build(starter);
+        bot.Choose(starter);
+        return bot;
+    }
+
+    /// <summary>A returning profile past the first run (the starter car built and chosen, the drag tutorial and
+    /// road instructions seen), with <paramref name="profile"/> applied before the garage opens.</summary>
+    public static CareerBot Returning(DriverModel model, int seed, Action<PrefsStore>? profile = null)
     {
         var game = GameFixture.Boot(SceneNames.Garage, seed);
         var prefs = game.Host.SecurePrefs;
@@ -216,8 +252,12 @@ public sealed class CareerBot
     /// <summary>Builds a car whose blueprints are complete from its garage tile and watches it roll out.</summary>
     private void Build(CarDef car)
     {
-        ToMainMenu();
-        Tap("GarageButton");
+        string tile0 = "Canvas/GarageMain/Tiles/" + car.CarName;
+        if (_game.Active(tile0) == null)
+        {
+            ToMainMenu();
+            Tap("GarageButton");
+        }
         string tile = "Canvas/GarageMain/Tiles/" + car.CarName;
         _game.RunUntil(() => _game.Active(tile) != null, 10, "the garage's car tiles");
         Tap(tile);

@@ -17,8 +17,12 @@ public class CareerBotTests(ITestOutputHelper output)
             races.Add(bot.PlayNext());
             output.WriteLine(races[^1].Json());
         }
-        // Missions 0-5 mix the three strips and a delivery on the day circuit.
+        // Missions 0-5 mix the three strips and a delivery on the day circuit; the welcome race, the starter's
+        // build and the first drag race's tutorial came first, as on any new profile.
         Assert.All(races, r => Assert.True(r.Won, r.Json()));
+        Assert.Equal(SaveKeys.Done, bot.Prefs.GetString(SaveKeys.ShowTut));
+        Assert.Equal(SaveKeys.Built, bot.Prefs.GetString(SaveKeys.Build("BRZ")));
+        Assert.Equal(SaveKeys.Done, bot.Prefs.GetString(SaveKeys.Welcome));
         Assert.Equal(6, bot.Mission);
         Assert.Contains(races, r => r.Kind == "delivery");
         Assert.True(races.Zip(races.Skip(1)).All(p => p.Second.Money > p.First.Money), "every win pays");
@@ -43,7 +47,7 @@ public class CareerBotTests(ITestOutputHelper output)
     {
         // Every line of the starter at its top level; cash for the full blueprint set of the fourth car but not
         // of the fifth (5 x 6500 of its 7 blueprints found elsewhere would be 13000).
-        var bot = CareerBot.Start(DriverModel.Perfect, seed: 3, prefs =>
+        var bot = CareerBot.Returning(DriverModel.Perfect, seed: 3, prefs =>
         {
             foreach (var line in NitroStreet.Game.Upgrades.UpgradeLines.All) prefs.SetInt(SaveKeys.Car("BRZ", line.LevelSuffix), 2);
             prefs.SetInt(SaveKeys.CarPR("BRZ"), 205);

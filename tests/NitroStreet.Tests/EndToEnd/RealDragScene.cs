@@ -157,6 +157,8 @@ public sealed class RealDragDriver
         while (host.Clock.Time < end && (playerTime < 0 || enemyTime < 0))
         {
             host.RunFrame(GameHost.FrameStep);
+            // A new profile's first race stops on three tutorial pages (the game time stands still meanwhile).
+            if (DismissTutorial()) continue;
             if (judgePending)
             {
                 Judgements.Add(new Judged(host.Clock.Time, s.ShownResult(), false));
@@ -209,6 +211,26 @@ public sealed class RealDragDriver
         }
         int launchQuality = Judgements.Count > 0 && Judgements[0].Launch ? Judgements[0].Quality : -2;
         return new Outcome(s.Finish.win, s.Finish.RaceResult, playerTime, enemyTime, launchQuality, shifts);
+    }
+
+    /// <summary>Taps the tutorial page that is up, if any, with the mouse through hit-testing.</summary>
+    private bool DismissTutorial()
+    {
+        for (int page = 0; page < _scene.Tutorial.Length; page++)
+        {
+            if (!_scene.Tutorial[page].ActiveInHierarchy) continue;
+            var button = _scene.GotIt(page);
+            if (!UiSystem.IsClickable(button)) return true;
+            var input = (NitroStreet.Engine.Input.ScriptedInput)_host.Input.Backend;
+            _host.Ui.Layout(force: true);
+            var w = button.GetComponent<Widget>()!;
+            input.SetPointer(w.ScreenPosition + w.ScreenSize / 2, true);
+            _host.RunFrame(GameHost.FrameStep);
+            input.ReleasePointer();
+            _host.RunFrame(GameHost.FrameStep);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Shifts on the perfect colour, one frame at a time, for tests that drive the frames themselves.</summary>
