@@ -53,6 +53,7 @@ internal static class BenchCommand
                 Console.Error.WriteLine(error);
                 return 2;
             }
+            SceneMemory.Attach(host);
             script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
             // The game applies the stored choice when it starts, as it would for a player who chose it.
             if (o.BenchQuality != null) host.SecurePrefs.SetString(SaveKeys.Quality, o.BenchQuality);

@@ -75,6 +75,7 @@ internal static class Launcher
                     Console.Error.WriteLine(error);
                     return 2;
                 }
+                SceneMemory.Attach(host);
                 if (script != null)
                 {
                     script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
