@@ -206,8 +206,10 @@ public sealed class LanSession : IDisposable
         }
         // Everything below belongs to the agreed session: its peer, its token, the next sequence numbers.
         if (_token == 0 || _peer == null || !from.Equals(_peer) || p.Token != _token) return false;
-        if (p.Seq - _rivalSeq - 1 >= SeqWindow) return false;
-        _rivalSeq = p.Seq;
+        if (p.Seq - _rivalSeq - 1 < SeqWindow) _rivalSeq = p.Seq;
+        // The link's reliable channel may bring a resent start, READY or goodbye after newer progress: it still
+        // counts (each acts once). Progress from before the last is stale, and nothing else goes back.
+        else if (p.Kind is not (LanKind.Start or LanKind.Ready or LanKind.Bye) || _rivalSeq - p.Seq >= SeqWindow) return false;
         switch (p.Kind)
         {
             case LanKind.Accept when State is LanState.Ready or LanState.Racing:

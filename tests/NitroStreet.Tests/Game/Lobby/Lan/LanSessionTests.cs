@@ -152,6 +152,27 @@ public class LanSessionTests
     }
 
     [Fact]
+    public void A_goodbye_resent_after_newer_progress_still_ends_the_match_but_old_progress_does_not_count()
+    {
+        var p = new Pair().Connected();
+        p.Host.BeginRace();
+        p.Run(0.1);
+        var buf = new byte[LanPacket.MaxSize];
+        uint next = p.Client.RivalSeq + 10;
+        var from = p.HostEnd.Address;
+        var progress = new LanPacket(LanKind.Progress, LanPacket.CurrentVersion, next) { Token = p.Client.Token, Progress = new LanProgress(5, 100, 30, 3, false, -1) };
+        p.Net.Cut = true;
+        p.ClientEnd.Inject(from, buf[..progress.Write(buf)]);
+        p.ClientEnd.Inject(from, buf[..(progress with { Seq = next - 2, Progress = new LanProgress(4, 90, 30, 3, false, -1) }).Write(buf)]);
+        p.Client.Tick(p.Now);
+        Assert.Equal(100, p.Client.Rival!.Value.Distance);
+        // The goodbye was lost once and sent again: it comes after the progress sent after it.
+        p.ClientEnd.Inject(from, buf[..new LanPacket(LanKind.Bye, LanPacket.CurrentVersion, next - 1) { Token = p.Client.Token }.Write(buf)]);
+        p.Client.Tick(p.Now);
+        Assert.Equal("Ria left the race", p.Client.Message);
+    }
+
+    [Fact]
     public void Garbage_oversized_foreign_and_out_of_order_packets_change_nothing()
     {
         var p = new Pair().Connected();
