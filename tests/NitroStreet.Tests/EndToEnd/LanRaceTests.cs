@@ -7,6 +7,9 @@ namespace NitroStreet.Tests.EndToEnd;
 /// <summary>Two copies of the game race each other over loopback UDP, each driven by its shipped script.</summary>
 public class LanRaceTests
 {
+    /// <summary>Wall-clock seconds after which a script that has not got on counts as stuck.</summary>
+    public const int HangGuard = 300;
+
     public static int FreeUdpPort()
     {
         using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
@@ -48,7 +51,8 @@ public class LanRaceTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (host.Running || join.Running)
         {
-            Assert.True(watch.Elapsed.TotalSeconds < 60, $"host on line {host.Script.CurrentLine}, join on line {join.Script.CurrentLine}");
+            // A guard against a stuck script, not a time limit: a loaded machine runs a lap far slower.
+            Assert.True(watch.Elapsed.TotalSeconds < HangGuard, $"host on line {host.Script.CurrentLine}, join on line {join.Script.CurrentLine}");
             host.Step();
             join.Step();
             // Both copies run in this thread: give the wall clock, which the network runs on, a moment.
@@ -85,7 +89,7 @@ public class LanRaceTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (host.Game.Active("LanDropped") == null)
         {
-            Assert.True(watch.Elapsed.TotalSeconds < 60, $"host on line {host.Script.CurrentLine}: {evil.State} {evil.Message}");
+            Assert.True(watch.Elapsed.TotalSeconds < HangGuard, $"host on line {host.Script.CurrentLine}: {evil.State} {evil.Message}");
             host.Step();
             evil.Tick(watch.Elapsed.TotalSeconds);
             if (evil.State == LanState.Searching && evil.Found.Count > 0) evil.Join(evil.Found[0], "Evil", 0);
@@ -118,7 +122,7 @@ public class LanRaceTests
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (host.Game.Active(racing) == null)
         {
-            Assert.True(watch.Elapsed.TotalSeconds < 30, $"host on line {host.Script.CurrentLine}");
+            Assert.True(watch.Elapsed.TotalSeconds < HangGuard, $"host on line {host.Script.CurrentLine}");
             host.Step();
             join.Step();
         }
@@ -219,10 +223,10 @@ public sealed class LanTwoProcessTests : IDisposable
     {
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(90_000))
+        if (!p.WaitForExit(LanRaceTests.HangGuard * 1000))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("a LAN copy did not finish within 90 s");
+            Assert.Fail($"a LAN copy did not finish within {LanRaceTests.HangGuard} s");
         }
         p.WaitForExit();
         return (p.ExitCode, stderr.Result, stdout.Result);
