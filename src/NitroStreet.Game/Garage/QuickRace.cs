@@ -26,7 +26,31 @@ public static class QuickRace
         FromMainMenu = true,
     };
 
+    public const string RoadTitle = "QUICK ROAD RACE";
+
+    /// <summary>One lap of a circuit against the same rival for the same prize.</summary>
+    public static RaceSetup ForCircuit(string circuit, int selectedCar) => For(circuit, selectedCar) with
+    {
+        GameType = GameTypes.Race,
+        RaceTitle = RoadTitle,
+    };
+
     public const string GhostTitle = "RACE YOUR GHOST", GhostDetail = "Beat your best run on this strip";
+    public const string GhostLapDetail = "Beat your best lap of this circuit", NoGhostYet = "NO GHOST YET";
+
+    /// <summary>A lap of the circuit against the player's best lap alone, run as a time trial against its time
+    /// (<paramref name="bestMs"/>, 0 with none kept yet: the first lap races the clock and sets the ghost).
+    /// No rival car, no prize, no reward card.</summary>
+    public static RaceSetup VsGhostCircuit(string circuit, int selectedCar, int bestMs) => ForCircuit(circuit, selectedCar) with
+    {
+        GameType = GameTypes.TimeTrial,
+        RaceTitle = GhostTitle,
+        RaceDetail = GhostLapDetail,
+        Bonus = 0,
+        Rival = RaceSetup.RivalGhost,
+        MissionTime = bestMs > 0 ? bestMs : int.MaxValue,
+        MissionTimeLabel = bestMs > 0 ? Career.TrialLimit.Label(bestMs) : NoGhostYet,
+    };
 
     /// <summary>The same strip against the player's own best run alone: no rival car, no prize (a run quicker
     /// than the ghost wins the shift points and becomes the new ghost).</summary>

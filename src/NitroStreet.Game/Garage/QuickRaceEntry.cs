@@ -4,7 +4,7 @@ using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Game.Garage;
 
-/// <summary>A quick drag race from the main menu with the story car, or the first built car when the story
+/// <summary>A quick race (a strip or a circuit) from the main menu with the story car, or the first built car when the story
 /// car is not built: a race never starts without a car the player owns.</summary>
 public sealed class QuickRaceEntry : Component
 {
@@ -25,7 +25,15 @@ public sealed class QuickRaceEntry : Component
     {
         int car = RaceCar();
         if (car < 0) return;
-        RaceContext.Begin(Ghosts.GhostRaceToggle.On ? QuickRace.VsGhost(LevelName, car) : QuickRace.For(LevelName, car));
+        bool ghost = Ghosts.GhostRaceToggle.On;
+        RaceSetup setup;
+        if (Content.TrackCatalog.Default.Find(LevelName) is { IsDrag: false })
+        {
+            int best = ghost ? Ghosts.GhostStore.Of(Host).Get(LevelName, CarNames[car]).Best?.TimeMs ?? 0 : 0;
+            setup = ghost ? QuickRace.VsGhostCircuit(LevelName, car, best) : QuickRace.ForCircuit(LevelName, car);
+        }
+        else setup = ghost ? QuickRace.VsGhost(LevelName, car) : QuickRace.For(LevelName, car);
+        RaceContext.Begin(setup);
         LoadLevel.Go(LevelName);
     }
 

@@ -18,6 +18,8 @@ public sealed class DragGhost : Component
     public GameObject? Car;
     public GameObject? GapBox;
     public Label? GapLabel;
+    /// <summary>The final gap on the finish panel.</summary>
+    public Label? FinishGap;
     /// <summary>The rival's progress bar, filled by the ghost in a race against it.</summary>
     public Sprite? Progress;
     /// <summary>Gets the result at the line in a race against the ghost: won when the player was quicker.</summary>
@@ -70,6 +72,7 @@ public sealed class DragGhost : Component
             _closed = true;
             Gap = _slip.Finish - Ghost.Seconds;
             if (GapLabel != null) GhostCar.ShowGap(GapLabel, Gap);
+            GhostCar.ShowFinishGap(FinishGap, Gap);
             Decide?.Invoke(Gap < 0);
             return;
         }

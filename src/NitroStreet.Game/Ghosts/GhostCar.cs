@@ -65,6 +65,26 @@ public static class GhostCar
     }
 
     /// <summary>"+0.21 s" behind the ghost, "-0.21 s" ahead of it.</summary>
+    public const string FinishGapName = "GhostFinishGap";
+
+    /// <summary>The final gap on the finish panel, top right: hidden until the run is over the line.</summary>
+    public static Label BuildFinishGap(GameObject finishMenu)
+    {
+        var box = UiKit.Panel(finishMenu, FinishGapName, new PanelOptions { Size = new Vector2(250, 64), Position = new Vector2(-155, 62), Anchor = Anchor.TopRight, Radius = 12 });
+        UiKit.Label(box.GameObject, "Caption", "YOUR GHOST", new LabelOptions { Size = new Vector2(230, 22), Position = new Vector2(0, -14), Color = Palette.Muted, Bold = true });
+        var gap = UiKit.Label(box.GameObject, "Gap", "", new LabelOptions { Size = new Vector2(230, 30), Position = new Vector2(0, 12), FontSize = Label.ButtonSize, Bold = true });
+        box.GameObject.SetActive(false);
+        return gap;
+    }
+
+    /// <summary>Shows <paramref name="gap"/> (seconds behind the ghost, negative ahead) on the finish panel.</summary>
+    public static void ShowFinishGap(Label? label, float gap)
+    {
+        if (label == null) return;
+        ShowGap(label, gap);
+        label.GameObject.Transform.Parent?.GameObject.SetActive(true);
+    }
+
     public static string Gap(float seconds) =>
         (seconds >= 0 ? "+" : "-") + MathF.Abs(seconds).ToString("0.00", CultureInfo.InvariantCulture) + " s";
 

@@ -34,9 +34,10 @@ public static class GhostHooks
         var (box, gap) = GhostCar.BuildGapBox(hud.RaceHud, best, older, new Vector2(0, 146));
         var finish = refs.Finish;
         if (ghostRace) finish.ResultFromElsewhere = true;
+        var finishGap = finish.FinishMenu != null ? GhostCar.BuildFinishGap(finish.FinishMenu) : null;
         return playerCar.AddComponent<DragGhost>(g =>
         {
-            g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap;
+            g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap; g.FinishGap = finishGap;
             if (!ghostRace) return;
             g.Progress = hud.EnemyFill;
             g.Decide = won => finish.Decide(won);
@@ -44,19 +45,25 @@ public static class GhostHooks
     }
 
     /// <summary>The road circuit's part: the lap recorder on the player's car, and the ghost of the best lap
-    /// with its gap box beside the race clock.</summary>
+    /// with its gap box beside the race clock and the final gap on the finish panel. A lap against the ghost
+    /// alone (a time trial against its time) shows it whatever the setting.</summary>
     public static RoadGhost? AttachRoad(GameObject playerCar, string track, CarDef def, RaceTimer timer, Road.FinishLine finish, GameObject raceHud)
     {
         playerCar.AddComponent<RoadGhostRecorder>(r =>
         {
             r.Track = track; r.Car = def.CarName; r.StockRating = def.StockPR; r.Timer = timer; r.Finish = finish; r.ResultShown = finish.Totalbase;
         });
-        if (!GhostSetUp.Shown) return null;
+        if (!GhostSetUp.Shown && finish.Setup.Rival != Profile.RaceSetup.RivalGhost) return null;
         var best = GhostStore.Of(playerCar.Host).Get(track, def.CarName).Best;
         if (best is not { Kind: GhostKind.Road } || best.Samples.Count < 2) return null;
         var car = GhostCar.Build(def, null);
         bool older = GhostSetUp.IsOlder(best, GhostSetUp.Rating(def.CarName, def.StockPR), GhostSetUp.Of(def.CarName));
-        var (box, gap) = GhostCar.BuildGapBox(raceHud, best, older, new Vector2(-235, 48));
-        return playerCar.AddComponent<RoadGhost>(g => { g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap; g.Timer = timer; g.Finish = finish; });
+        // Under the clock and the target time, clear of the progress bar.
+        var (box, gap) = GhostCar.BuildGapBox(raceHud, best, older, new Vector2(0, 150));
+        var finishGap = finish.FinishMenu != null ? GhostCar.BuildFinishGap(finish.FinishMenu) : null;
+        return playerCar.AddComponent<RoadGhost>(g =>
+        {
+            g.Ghost = best; g.Car = car; g.GapBox = box; g.GapLabel = gap; g.Timer = timer; g.Finish = finish; g.FinishGap = finishGap;
+        });
     }
 }

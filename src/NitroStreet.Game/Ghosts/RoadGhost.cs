@@ -17,6 +17,8 @@ public sealed class RoadGhost : Component
     public GameObject? Car;
     public GameObject? GapBox;
     public Label? GapLabel;
+    /// <summary>The final gap on the finish panel.</summary>
+    public Label? FinishGap;
     public RaceTimer? Timer;
     public Road.FinishLine? Finish;
 
@@ -39,6 +41,7 @@ public sealed class RoadGhost : Component
                 _closed = true;
                 Gap = Timer.TimeMiliSec / 1000f - Ghost.Seconds;
                 if (GapLabel != null) GhostCar.ShowGap(GapLabel, Gap);
+                GhostCar.ShowFinishGap(FinishGap, Gap);
             }
             return;
         }

@@ -219,7 +219,8 @@ public sealed class FinishLine : Component
         // Mouse and key in one frame, before the scene changes, must not pay twice.
         if (_paid || !_finished) return;
         var setup = Record();
-        if (Win)
+        // Beating one's own ghost is its own reward: no card to turn.
+        if (Win && setup.Rival != RaceSetup.RivalGhost)
         {
             RewardScreen?.SetActive(true);
             FinishMenu?.SetActive(false);

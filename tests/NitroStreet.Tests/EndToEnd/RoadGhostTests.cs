@@ -47,3 +47,74 @@ public class RoadGhostTests
         Assert.Matches(@"^[+-]\d+\.\d\d s$", ghost.GapLabel!.Text);
     }
 }
+
+/// <summary>The main menu's circuit quick races: against the rival, or against the best lap alone.</summary>
+public class RoadGhostRaceTests
+{
+    private static GameFixture MainMenu(GameFixture? game = null)
+    {
+        game ??= GameFixture.Boot(SceneNames.Garage);
+        SecurePrefs.SetString(SaveKeys.FirstRun, SaveKeys.Done);
+        SecurePrefs.SetString("BRZ", SaveKeys.Unlocked);
+        SecurePrefs.SetString("BRZBuild", SaveKeys.Built);
+        RoadTestPrefs.Returning("Button", instructions: true);
+        RaceContext.Begin(RaceSetup.Initial);
+        game.Host.Scenes.LoadNow(SceneNames.Garage);
+        game.RunUntil(() => game.Active(GhostRaceToggle.ObjectName) != null, 10, "the main menu");
+        return game;
+    }
+
+    private static RealRoadScene Lap(GameFixture game, float secondsBeforeTheLine)
+    {
+        game.Tap(game.Active("QuickDayTrack")!);
+        game.RunUntil(() => game.SceneName == SceneNames.DayTrack, 10, "the circuit");
+        game.Frame();
+        var race = new RealRoadScene(game);
+        race.StartOnAutopilot();
+        game.Host.RunSeconds(secondsBeforeTheLine);
+        race.Tracker.WayPoint = race.Finish.MinWaypoints;
+        race.Car.Teleport(new Vector3(-2.6f, 0, 0), Quaternion.Identity);
+        game.RunUntil(() => game.Active("ConfirmButton") != null, 10, "the confirm button");
+        return race;
+    }
+
+    [Fact]
+    public void A_lap_against_the_ghost_alone_races_the_clock_first_then_only_a_quicker_lap_wins()
+    {
+        var game = MainMenu();
+        game.Tap(game.Active(GhostRaceToggle.ObjectName)!);
+        var first = Lap(game, 6f);
+        // No ghost yet: the first lap races the clock alone, for no prize.
+        var setup = RaceContext.Current.Setup;
+        Assert.Equal((GameTypes.TimeTrial, RaceSetup.RivalGhost, 0, int.MaxValue), (setup.GameType, setup.Rival, setup.Bonus, setup.MissionTime));
+        Assert.Null(first.Enemy);
+        Assert.True(first.Finish.Win);
+        Assert.Equal(0, first.Finish.Bonus);
+        game.Tap(game.Active("ConfirmButton")!);
+        Assert.False(first.Finish.RewardScreen!.ActiveSelf);
+        game.RunUntil(() => game.SceneName == SceneNames.Garage, 20, "the way back to the garage");
+        var best = GameServices.Of(game.Host).Ghosts.Get(SceneNames.DayTrack, "BRZ").Best!;
+
+        // A slower lap against it: its time is the target, the ghost drives, and the finish shows the gap.
+        MainMenu(game);
+        var slower = Lap(game, 9f);
+        Assert.Equal(best.TimeMs, RaceContext.Current.Setup.MissionTime);
+        Assert.NotNull(slower.Player.GetComponent<RoadGhost>());
+        Assert.False(slower.Finish.Win);
+        var gap = game.Active(GhostCar.FinishGapName)!.Transform.Find("Gap")!.GameObject.GetComponent<NitroStreet.Engine.Ui.Label>()!;
+        Assert.Equal(GhostCar.Gap(slower.Finish.CurrentMissionTime / 1000f - best.Seconds), gap.Text);
+        Assert.StartsWith("+", gap.Text);
+    }
+
+    [Fact]
+    public void A_circuit_quick_race_against_the_rival_races_its_car_for_the_prize()
+    {
+        var game = MainMenu();
+        game.Key(NitroStreet.Engine.Input.Key.D5);
+        var setup = RaceContext.Current.Setup;
+        Assert.Equal((GameTypes.Race, SceneNames.NightTrack, NitroStreet.Game.Garage.QuickRace.Prize, RaceSetup.RivalAi), (setup.GameType, setup.LevelName, setup.Bonus, setup.Rival));
+        game.RunUntil(() => game.SceneName == SceneNames.NightTrack, 10, "the circuit");
+        game.Frame();
+        Assert.NotNull(new RealRoadScene(game).Enemy);
+    }
+}

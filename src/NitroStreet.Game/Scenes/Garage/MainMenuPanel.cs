@@ -14,10 +14,10 @@ public static class MainMenuPanel
 
     public static Built Build(PanelKit.Ctx ctx)
     {
-        // Eight entries and the quick races fit the side panel at 50 px a row.
+        // Eight entries and two rows of quick races (the strips, the circuits) fit the side panel at 45 px a row.
         const int entries = 8;
-        const float pitch = 50;
-        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 584, "NITRO STREET");
+        const float pitch = 45;
+        var panel = PanelKit.Panel(ctx, "MainMenu", PanelKit.Margin, PanelKit.SideTop, PanelKit.SideWidth, 604, "NITRO STREET");
         var column = PanelKit.Column(panel, "Entries", 24, 90, PanelKit.SideWidth - 48, entries * pitch - 8, 8);
         float y = 90 + entries * pitch;
         Button Entry(string name, string caption, ButtonStyle style = ButtonStyle.Secondary) =>
@@ -41,6 +41,9 @@ public static class MainMenuPanel
         QuickRaceButtons.Button(panel, "QuickDragTrack", "CITY", 24, y, w, SceneNames.DragTrack, Key.D1, names);
         QuickRaceButtons.Button(panel, "QuickRunway", "RUNWAY", 24 + w + 8, y, w, SceneNames.Runway, Key.D2, names);
         QuickRaceButtons.Button(panel, "QuickTunnel", "TUNNEL", 24 + 2 * (w + 8), y, w, SceneNames.Tunnel, Key.D3, names);
+        float half = (PanelKit.SideWidth - 48 - 8) / 2;
+        QuickRaceButtons.Button(panel, "QuickDayTrack", "DAY ROAD", 24, y + 60, half, SceneNames.DayTrack, Key.D4, names);
+        QuickRaceButtons.Button(panel, "QuickNightTrack", "NIGHT ROAD", 24 + half + 8, y + 60, half, SceneNames.NightTrack, Key.D5, names);
 
         Wire(story.GameObject.AddComponent<ShowStoryMenu>(), ctx, panel, null);
         Wire(garage.GameObject.AddComponent<ShowGarage>(), ctx, panel, null);
