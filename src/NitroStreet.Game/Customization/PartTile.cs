@@ -93,6 +93,8 @@ public abstract class PartTile : Component
             else return;
         }
         look.Show(Kind, Index);
+        // The part tried on is turned to face the camera, even after a drag looked elsewhere.
+        PartView.Show(Kind);
     }
 
     private void OfferPurchase()

@@ -82,6 +82,18 @@ public sealed class RotateCam : Component
         Transform.Position = position;
     }
 
+    /// <summary>Eases the orbit round to a view: <paramref name="yaw"/> and <paramref name="pitch"/> in the orbit's
+    /// degrees (yaw 0 looks at the car's rear, 180 at its front), kept inside the orbit's limits. A drag or the
+    /// arrows turn on from there.</summary>
+    public void LookFrom(float yaw, float pitch, float distance)
+    {
+        // The short way round from where the camera is now.
+        float turn = ((yaw - xDeg) % 360f + 540f) % 360f - 180f;
+        xDeg += turn;
+        YDeg = Math.Clamp(pitch, YMinLimit, YMaxLimit);
+        DesiredDistance = Math.Clamp(distance, MinDistance, MaxDistance);
+    }
+
     /// <summary>A drag of (dx, dy) pixels, y counted upwards.</summary>
     public void Turn(float dx, float dy)
     {

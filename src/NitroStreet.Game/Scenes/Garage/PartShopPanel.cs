@@ -21,6 +21,13 @@ public static class PartShopPanel
             shop = PanelKit.Group(frame, name, active: false);
             PanelKit.Text(shop, "Kind", kind.Title(), 130, 26, 246, 30, Label.ButtonSize, Palette.Muted, TextAlign.Right, bold: true);
         }
+        shop.AddComponent<PartShopCamera>(c =>
+        {
+            c.Kind = kind;
+            c.HomeYaw = Showroom.HomeYaw;
+            c.HomePitch = Showroom.HomePitch;
+            c.HomeDistance = Showroom.HomeDistance;
+        });
         var prices = ctx.Content.Prices(kind);
         float w = PanelKit.SideWidth - 48;
         float buttonsY = 96 + prices.Length * (TileH + Gap) + 8;

@@ -123,3 +123,37 @@ public class CarPictureTests
         Assert.NotEqual(first, Picture(g, "BRZ").Key);
     }
 }
+
+public class PartCameraTests
+{
+    private static NitroStreet.Game.Garage.RotateCam Orbit(GarageHost g) =>
+        g.Obj("Main Camera").GetComponent<NitroStreet.Game.Garage.RotateCam>()!;
+
+    private static float Yaw(float deg) => ((deg % 360f) + 360f) % 360f;
+
+    [Theory]
+    [InlineData("SpoilerButton", "SpoilerModsMenu/Spoiler2", NitroStreet.Game.Customization.PartKind.Spoiler)]
+    [InlineData("HoodButton", "HoodModsMenu/Hood1", NitroStreet.Game.Customization.PartKind.Hood)]
+    [InlineData("BodyKitButton", "BodyKitModsMenu/BodyKit1", NitroStreet.Game.Customization.PartKind.BodyKit)]
+    public void A_part_shop_turns_the_camera_to_its_part_and_back_home_as_it_closes(string kindButton, string tile,
+        NitroStreet.Game.Customization.PartKind kind)
+    {
+        var g = GarageHost.Open();
+        foreach (var t in new[] { "GarageButton", "Canvas/GarageMain/Tiles/BRZ", "BodyPartsButton", kindButton }) g.Host.Tap(t);
+        var orbit = Orbit(g);
+        var view = NitroStreet.Game.Customization.PartView.For(kind);
+        Assert.Equal(view.Yaw, Yaw(orbit.xDeg), 1);
+        Assert.Equal(view.Pitch, orbit.YDeg, 1);
+
+        // A drag looks elsewhere; previewing a part turns back to it.
+        orbit.Turn(400, 0);
+        Assert.NotEqual(view.Yaw, Yaw(orbit.xDeg), 1);
+        g.Host.Tap("Canvas/CustomizationSub/" + tile);
+        Assert.Equal(view.Yaw, Yaw(orbit.xDeg), 1);
+        Assert.Equal(view.Distance, orbit.DesiredDistance, 2);
+
+        g.Host.Tap("BackButton");
+        Assert.Equal(NitroStreet.Game.Scenes.Garage.Showroom.HomeYaw, Yaw(orbit.xDeg), 1);
+        Assert.Equal(NitroStreet.Game.Scenes.Garage.Showroom.HomePitch, orbit.YDeg, 1);
+    }
+}
