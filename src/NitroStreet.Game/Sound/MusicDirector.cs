@@ -63,8 +63,10 @@ public sealed class MusicDirector : Component
         // The pause holds the music where it is, as it holds every other sound.
         if (Host.Audio.Paused) return;
         float dt = Host.Clock.UnscaledDelta;
-        // A piece is rendered once the first frame is up, so making it never delays that frame.
-        if (_wanted is { } asked && Host.Clock.FrameCount > 1) MusicLibrary.Request(asked);
+        // A piece is rendered once the first frame is up, so making it never delays that frame. A host with no
+        // sound at all (the start-up warm-up, most tests) asks for none: nothing would hear it, and each render
+        // is a few hundred milliseconds of work beside the player's start-up.
+        if (_wanted is { } asked && Host.Clock.FrameCount > 1 && Host.Audio.Backend is not NullAudioBackend) MusicLibrary.Request(asked);
         if (_wanted is { } mood && _moods[_live] != mood && MusicLibrary.IsReady(mood)) Start(mood);
 
         for (int i = 0; i < 2; i++)

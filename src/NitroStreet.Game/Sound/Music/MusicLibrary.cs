@@ -38,6 +38,7 @@ public static class MusicLibrary
 
     private static void Work()
     {
+        Yielding();
         // One set of working buses for every piece: each render allocates its result and little more.
         var scratch = new Sequencer.Scratch();
         while (true)
@@ -56,6 +57,22 @@ public static class MusicLibrary
             Make((MusicMood)next, scratch);
         }
     }
+
+    // A render is a few hundred milliseconds of arithmetic that nothing waits for: it takes only the time the
+    // game's own threads leave over. Linux ignores a thread's priority, so the worker lowers its own nice
+    // value there (per thread on Linux); elsewhere the priority it was started with does the same.
+    private static void Yielding()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { _ = SetPriority(0, 0, 19); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without it the render only competes on equal terms.
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setpriority")]
+    private static extern int SetPriority(int which, int who, int prio);
 
     private static AudioClip Make(MusicMood mood, Sequencer.Scratch? scratch)
     {
