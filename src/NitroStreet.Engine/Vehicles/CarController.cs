@@ -45,6 +45,9 @@ public sealed class CarController : Component
     private float _lastHitTime = -10f;
     private int _lastHitOwner;
     private float _stopHoldTime;
+    private bool _reversing;
+    /// <summary>Top speed backwards, m/s.</summary>
+    public const float ReverseSpeed = 8f;
     private float _sinceWall = 10f;
 
     public bool ControlsEnabled { get; private set; }
@@ -145,14 +148,18 @@ public sealed class CarController : Component
         if (throttle > 0)
         {
             float pull = EngineTorque / 200f * MathF.Sqrt(boost);
-            float ratio = vf / vmax;
+            // Rolling backwards the engine pulls with all it has (no runaway from a squared negative ratio).
+            float ratio = Math.Clamp(vf / vmax, 0f, 1f);
             accel += vf < vmax ? throttle * pull * (1f - ratio * ratio * 0.85f) : -2f;
         }
+        // Brake to a stop, then reverse slowly once the car has stood for a moment; reverse stays in while the
+        // brake is held, so the car backs away instead of braking its own reverse.
+        if (brake <= 0 || throttle > 0) _reversing = false;
+        else if (_stopHoldTime > 0.25f) _reversing = true;
         if (brake > 0)
         {
-            // Brake to a stop, then reverse slowly once the car has stood for a moment.
-            if (vf > 0.5f) accel -= brake * BrakeDecel;
-            else if (_stopHoldTime > 0.25f && vf > -8f) accel -= brake * 5f;
+            if (_reversing) accel -= vf > -ReverseSpeed ? brake * 5f : 0;
+            else if (vf > 0.5f) accel -= brake * BrakeDecel;
             else if (vf < -0.5f) accel += brake * BrakeDecel * 0.5f;
             else vf *= 0.5f;
         }

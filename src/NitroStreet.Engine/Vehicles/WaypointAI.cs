@@ -22,6 +22,9 @@ public sealed class WaypointAI : Component, IVehicleDriver
     public Transform? ChaseTarget;
     public float ChaseDistance = 40f;
     public float GiveUpDistance = 140f;
+    /// <summary>Off the gas and brought to a stop where it is, without backing off as if stuck (a cop waiting
+    /// behind a crashed player).</summary>
+    public bool Hold;
 
     private int _next;
     private float _offset = float.NaN, _wantOffset, _planTimer;
@@ -127,6 +130,14 @@ public sealed class WaypointAI : Component, IVehicleDriver
         if (speed > target + 1.5f) { throttle = 0; brake = Math.Clamp((speed - target) / 6f, 0.2f, 1f); }
         else { throttle = Math.Clamp((target - speed) / 3f + 0.35f, 0f, 1f); brake = 0; }
 
+        if (Hold)
+        {
+            _stuckTime = _reverseTime = 0;
+            car.Throttle = 0;
+            car.Brake = speed > 0.5f ? 1f : 0f;
+            car.Steer = steer;
+            return;
+        }
         // Unstick: when it has stood against something for a while, back off with the wheel turned the other way.
         if (_reverseTime > 0)
         {

@@ -169,7 +169,9 @@ public sealed class ShowNotification : Component
 /// <see cref="GiveUpSeconds"/> without ever coming inside the chase radius.</summary>
 public sealed class CopPursuit : Component
 {
-    public const float PursuitBoost = 2.2f, GiveUpSeconds = 30f, CornerGrip = 16f;
+    public const float PursuitBoost = 2.2f, GiveUpSeconds = 30f, CornerGrip = 16f, HoldBelowKmh = 15f;
+    /// <summary>The gap (m) a cop keeps behind the player, and the braking (m/s²) it plans its approach with.</summary>
+    public const float KeepGap = 7f, ApproachDecel = 9f;
 
     private CarController? _car;
     private WaypointAI? _ai;
@@ -206,20 +208,34 @@ public sealed class CopPursuit : Component
         {
             GaveUp = true;
             _car.BoostInput = 1f;
+            _ai.Hold = false;
             return;
         }
         var fwd = Transform.Forward;
         bool behind = to.X * fwd.X + to.Z * fwd.Z > 0;
-        // Flat out behind the player; on its bumper the cop holds its pace instead of shoving it along.
-        _car.BoostInput = behind && d > 10f ? PursuitBoost : 1f;
         if (_topSpeed < 0) _topSpeed = _car.MaxSpeed;
         _player ??= _ai.ChaseTarget.GameObject.GetComponent<CarController>();
-        if (behind && d < 16f && _player != null)
-            _car.MaxSpeed = MathF.Max(30f, MathF.Abs(_player.ForwardSpeedKmh) * (d < 9f ? 0.9f : 1f));
-        else _car.MaxSpeed = _topSpeed;
+        // A crashed or crawling player is waited for, not pinned to the wall: the cop stops short of it,
+        // braking far enough out for the speed it comes in at.
+        float v = _car.SpeedKmh / 3.6f;
+        _ai.Hold = _player != null && _player.SpeedKmh < HoldBelowKmh && d < (_ai.Hold ? 14f : 12f + v * v / 24f);
+        // Flat out behind the player, but never faster than it can still brake to the player's pace by the time
+        // it is on the bumper: it closes right up and sits there, without ramming a car that brakes hard.
+        _car.BoostInput = behind && d > KeepGap + 3f ? PursuitBoost : 1f;
+        float boost = 1f + 0.25f * (_car.BoostInput - 1f);
+        float allowed = _topSpeed * boost;
+        if (behind && _player != null)
+        {
+            float pace = MathF.Max(0f, _player.ForwardSpeedKmh) / 3.6f;
+            allowed = MathF.Min(allowed, (pace + MathF.Sqrt(2f * ApproachDecel * MathF.Max(0f, d - KeepGap))) * 3.6f);
+        }
+        _car.MaxSpeed = MathF.Max(1f, allowed / boost);
     }
 
     private float _topSpeed = -1;
+    /// <summary>The top speed the cop was released with (the player's plus the kit's edge); its controller's
+    /// maximum speed is its pace of the moment.</summary>
+    public float TopSpeed => _topSpeed;
     private CarController? _player;
 
     private bool _wasInside;

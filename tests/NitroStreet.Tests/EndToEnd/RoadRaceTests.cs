@@ -62,7 +62,8 @@ public class RoadRaceTests
         race.Car.Teleport(zone.Transform.Position + new Vector3(0, 0, 0), zone.Transform.Rotation);
         host.RunSeconds(0.5f);
         Assert.True(cop.Enabled && cop.ControlsEnabled);
-        Assert.Equal(race.Car.MaxSpeed + 10, cop.MaxSpeed);
+        // Released with the player's top speed plus 10; the pursuit then sets its pace from moment to moment.
+        Assert.Equal(race.Car.MaxSpeed + 10, cop.GetComponent<CopPursuit>()!.TopSpeed);
         host.RunSeconds(1.2f);
         Assert.Null(host.Find("TriggerZones/Zone2"));
         Assert.InRange(Score(race).CopScore, 425, 544);

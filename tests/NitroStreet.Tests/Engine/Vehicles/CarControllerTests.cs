@@ -229,3 +229,67 @@ public class CarControllerTests
         Assert.True(car.SpeedKmh > 25f, $"{car.SpeedKmh:0} km/h");
     }
 }
+
+public class CarReverseTests
+{
+    private sealed class Pedals : Component, IVehicleDriver
+    {
+        public float Throttle, Brake;
+        protected override void Awake() => GetComponent<CarController>()!.SetDriver(this);
+        public void Drive(CarController car) { car.Throttle = Throttle; car.Brake = Brake; car.Steer = 0; }
+    }
+
+    /// <summary>Brake held from a standstill: reverse engages and the car backs away at more than walking pace,
+    /// rather than the brake catching its own reverse; letting go and braking again stops it.</summary>
+    [Fact]
+    public void The_brake_held_at_a_standstill_backs_the_car_away_and_a_fresh_press_stops_it()
+    {
+        var (host, car, pedals) = Car(160);
+        pedals.Brake = 1;
+        host.RunSeconds(2.5f);
+        Assert.True(car.ForwardSpeedKmh < -20f, $"backing at {car.ForwardSpeedKmh:0.0} km/h");
+        Assert.True(car.ForwardSpeedKmh >= -29.5f, $"backing at {car.ForwardSpeedKmh:0.0} km/h");
+        pedals.Brake = 0;
+        host.RunFrames(2);
+        pedals.Brake = 1;
+        host.RunSeconds(0.8f);
+        Assert.True(car.ForwardSpeedKmh > -10f, $"a fresh press brakes the roll back ({car.ForwardSpeedKmh:0.0} km/h)");
+    }
+
+    private static (GameHost host, CarController car, Pedals pedals) Car(float maxSpeed)
+    {
+        var host = TestHost.Create(1);
+        CarController car = null!;
+        Pedals pedals = null!;
+        host.Scene(_ =>
+        {
+            var go = new GameObject("Car");
+            car = go.AddComponent<CarController>(c => c.MaxSpeed = maxSpeed);
+            pedals = go.AddComponent<Pedals>();
+        });
+        host.RunFrames(1);
+        car.EnableControls();
+        return (host, car, pedals);
+    }
+
+    /// <summary>Gas while rolling backwards far faster than the top speed (a cop held to a crawl, shoved back by
+    /// a reversing car) pulls the car to a stop; it used to run away to thousands of km/h.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(160f)]
+    public void Gas_while_rolling_backwards_brings_the_car_forward_at_any_top_speed(float maxSpeed)
+    {
+        var (host, car, pedals) = Car(maxSpeed);
+        pedals.Brake = 1;
+        host.RunSeconds(2.5f);
+        Assert.True(car.ForwardSpeedKmh < -20f);
+        pedals.Brake = 0;
+        pedals.Throttle = 1;
+        for (int i = 0; i < 180; i++)
+        {
+            host.RunFrames(1);
+            Assert.InRange(car.ForwardSpeedKmh, -30f, maxSpeed + 1f);
+        }
+        Assert.True(car.ForwardSpeedKmh > -1f, $"{car.ForwardSpeedKmh:0.0} km/h after 3 s of gas");
+    }
+}
