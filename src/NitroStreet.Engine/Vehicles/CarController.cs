@@ -57,6 +57,10 @@ public sealed class CarController : Component
     /// <summary>Speed along the car's nose, km/h (negative reversing).</summary>
     public float ForwardSpeedKmh => Vector2.Dot(_velocity, Forward2) * 3.6f;
     public float SpeedKmh => _velocity.Length() * 3.6f;
+    /// <summary>Sideways acceleration of the turn, m/s² (speed times the rate the nose swings round).</summary>
+    public float SideAccel => MathF.Abs(_yawRate * Vector2.Dot(_velocity, Forward2));
+    /// <summary>The sideways acceleration the tyres hold, m/s², for the kit's behaviour type.</summary>
+    public static float GripLimit => VehicleSettings.Handling(VehicleSettings.Instance.Behaviour).cornering;
     /// <summary>Sideways speed, m/s: how much the car is sliding.</summary>
     public float SlipSpeed => MathF.Abs(Vector2.Dot(_velocity, Right2));
     public Vector2 Position2 => new(Transform.Position.X, Transform.Position.Z);

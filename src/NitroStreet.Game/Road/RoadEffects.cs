@@ -8,7 +8,7 @@ namespace NitroStreet.Game.Road;
 
 /// <summary>The engine note climbs through the road car's gears with its speed and falls to idle while the car
 /// stands under the starter's or the finish's hand. For the player's car also the tyres: a squeal that rises
-/// with the slide, and a knock scaled by how hard a hit was.</summary>
+/// as a bend works them to their grip and with the slide, and a knock scaled by how hard a hit was.</summary>
 public sealed class RoadEngineSound : Component
 {
     /// <summary>Pitch at idle and at the top of a gear.</summary>
@@ -50,6 +50,21 @@ public sealed class RoadEngineSound : Component
 
     private void OnKnock(float speed) => _knock?.PlayOneShot(SoundBank.Get(SoundBank.Crash), Math.Clamp(speed / 14f, 0.15f, 1f));
 
+    /// <summary>Loudness of the squeal at full cry (the engine plays at 0.6).</summary>
+    public const float SquealVolume = 0.75f;
+
+    /// <summary>0..1: how hard the tyres are working. They start to sing from three quarters of the grip in a
+    /// bend (a held key at speed takes a car there: the keys' steering never asks for more than the tyres hold,
+    /// so the car seldom slides), cry out in a slide, and chirp under hard braking at speed.</summary>
+    public static float SquealLevel(CarController car)
+    {
+        if (car.SpeedKmh < 15f) return 0;
+        float bend = Math.Clamp((car.SideAccel / CarController.GripLimit - 0.75f) / 0.25f, 0f, 1f) * 0.8f;
+        float slide = Math.Clamp((car.SlipSpeed - 1.5f) / 4f, 0f, 1f);
+        float braking = car.Brake > 0.5f && car.ForwardSpeedKmh > 50f ? 0.45f : 0f;
+        return MathF.Max(bend, MathF.Max(slide, braking));
+    }
+
     /// <summary>The pitch the engine would sing at: through the gears while driven, idle otherwise.</summary>
     public static float EnginePitch(float speedKmh, float maxSpeedKmh, bool driven, out int gear)
     {
@@ -77,8 +92,8 @@ public sealed class RoadEngineSound : Component
         if (_volume >= 0) Source.Volume = driven ? _volume : _volume * 0.45f;
         if (_squeal != null)
         {
-            float slide = Math.Clamp((_car.SlipSpeed - 2.5f) / 5f, 0f, 1f) * (_car.SpeedKmh > 15f ? 1f : 0f);
-            _squeal.Volume += (slide * 0.5f - _squeal.Volume) * Math.Clamp(10f * dt, 0f, 1f);
+            _squeal.Volume += (SquealLevel(_car) * SquealVolume - _squeal.Volume) * Math.Clamp(10f * dt, 0f, 1f);
+            _squeal.Pitch = 0.9f + 0.25f * SquealLevel(_car);
         }
     }
 }

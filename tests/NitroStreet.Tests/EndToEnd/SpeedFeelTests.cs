@@ -60,4 +60,28 @@ public class SpeedFeelTests
         race.Game.Host.RunSeconds(1f);
         Assert.True(camera.FieldOfView > standing + 6f, $"{camera.FieldOfView:0} deg at {race.Car.ForwardSpeedKmh:0} km/h, {standing:0} standing");
     }
+
+    /// <summary>On the keys at speed: gas alone down a straight leaves the tyres quiet; a held key into the bend
+    /// works them to their grip and they sing (the keys' steering never slides the car, so a squeal that waited
+    /// for a slide was never heard).</summary>
+    [Fact]
+    public void The_tyres_are_quiet_on_a_straight_and_sing_when_a_held_key_takes_a_bend()
+    {
+        var race = RealRoadScene.OpenReleased(GameTypes.TimeTrial);
+        var host = race.Game.Host;
+        var squeal = race.Player.Transform.Find("TyreAudio")!.GameObject.GetComponent<AudioSource>()!;
+        race.Input.AutopilotOn = true;
+        race.Game.RunUntil(() => race.Car.ForwardSpeedKmh >= 100f && MathF.Abs(race.Car.Steer) < 0.05f, 60, "100 km/h on a straight");
+        race.Input.AutopilotOn = false;
+        var keys = host.Keys();
+        keys.SetKey(NitroStreet.Engine.Input.Key.Up, true);
+        float straight = 0, bend = 0;
+        for (int i = 0; i < 30; i++) { race.Game.Frame(); straight = MathF.Max(straight, squeal.Volume); }
+        keys.SetKey(NitroStreet.Engine.Input.Key.Right, true);
+        for (int i = 0; i < 48; i++) { race.Game.Frame(); bend = MathF.Max(bend, squeal.Volume); }
+        keys.SetKey(NitroStreet.Engine.Input.Key.Right, false);
+        keys.SetKey(NitroStreet.Engine.Input.Key.Up, false);
+        Assert.True(straight < 0.05f, $"squeal {straight:0.00} on the straight");
+        Assert.True(bend > 0.3f, $"squeal {bend:0.00} with the key held at {race.Car.ForwardSpeedKmh:0} km/h");
+    }
 }
