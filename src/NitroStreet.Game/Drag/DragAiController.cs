@@ -26,7 +26,7 @@ public sealed class DragAiController : DragCarBody
         MeterUp = PlayerCar.MeterUp;
         IsWin = PlayerCar.CheckWin();
         var caps = PlayerCar.GearSpeed;
-        int delta = IsWin ? -1 : LosingCapBonus(PlayerCar.EnemyPR - PlayerCar.CarPR);
+        int delta = IsWin ? -WinningCapPenalty(PlayerCar.CarPR - PlayerCar.EnemyPR) : LosingCapBonus(PlayerCar.EnemyPR - PlayerCar.CarPR);
         for (int i = 0; i < GearSpeed.Length && i < caps.Length; i++) GearSpeed[i] = caps[i] + delta;
         if (!IsWin)
         {
@@ -42,6 +42,11 @@ public sealed class DragAiController : DragCarBody
     /// <summary>Speed units per gear a rival rated above the player gets: one, and one more per
     /// <see cref="DeficitPerCapUnit"/> points of the gap, so a car far behind cannot win on shifting alone.</summary>
     public static int LosingCapBonus(int deficit) => 1 + Math.Max(0, deficit - 1) / DeficitPerCapUnit;
+
+    /// <summary>Speed units per gear a rival rated below the player gives up: one, and one more per
+    /// <see cref="DeficitPerCapUnit"/> points of the player's lead, so a clear lead carries a driver who shifts
+    /// early and late against a rival who shifts well.</summary>
+    public static int WinningCapPenalty(int lead) => 1 + Math.Max(0, lead - 1) / DeficitPerCapUnit;
 
     /// <summary>Message "EnableControls", right after the player's: the launch.</summary>
     public void EnableControls()

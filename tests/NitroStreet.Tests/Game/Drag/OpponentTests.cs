@@ -15,16 +15,17 @@ public class OpponentTests
     }
 
     [Theory]
-    [InlineData(300, 300, true)]  // equal rating: the weaker variant
-    [InlineData(320, 300, true)]
-    [InlineData(299, 300, false)]
-    public void Its_strength_is_tied_to_the_players_car_at_the_start(int playerPR, int enemyPR, bool playerExpectedToWin)
+    [InlineData(300, 300, true, -1)]  // equal rating: the weaker variant
+    [InlineData(301, 300, true, -1)]
+    [InlineData(320, 300, true, -2)]  // a unit less per gear for every 10 points of the player's lead
+    [InlineData(331, 300, true, -4)]
+    [InlineData(299, 300, false, 1)]
+    public void Its_strength_is_tied_to_the_players_car_at_the_start(int playerPR, int enemyPR, bool playerExpectedToWin, int d)
     {
         var t = Race(options: o => { o.StockPR = playerPR; o.EnemyPR = enemyPR; o.MeterUp = 30; });
         var ai = t.Ai;
         Assert.Same(t.Car, ai.PlayerCar);
         Assert.Equal(playerExpectedToWin, ai.IsWin);
-        int d = playerExpectedToWin ? -1 : 1;
         Assert.Equal(t.Car.GearSpeed.Select(c => c + d), ai.GearSpeed);
         if (playerExpectedToWin) Assert.Equal((1.5f, 8f, 0.5f), (ai.Early_multiplier, ai.Perfect_multiplier, ai.LateMultiplier));
         else Assert.Equal((t.Car.Early_multiplier + 0.2f, t.Car.Perfect_multiplier + 0.5f, t.Car.LateMultiplier), (ai.Early_multiplier, ai.Perfect_multiplier, ai.LateMultiplier));
