@@ -33,7 +33,9 @@ public static class CityTrackBuilder
     /// footprints. The same for every load (a fixed seed), so it is worked out once, on a worker thread.</summary>
     internal sealed record Composed(IReadOnlyList<SceneryPiece> Pieces, float GroundGloss, List<(Vector2, Vector2, float)> Buildings);
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<TrackDef, Lazy<Task<Composed>>> s_composed = new();
+    // Keyed by what the track says, not by the object: every boot reads the content anew, and a cache keyed by
+    // instance kept one whole city's meshes per boot (a test run grew by gigabytes).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Task<Composed>>> s_composed = new();
 
     /// <summary>Lays out every track now (a bad spot is a content error at boot) and starts working out its
     /// scenery in the background, so opening a track costs only its objects.</summary>
@@ -46,8 +48,8 @@ public static class CityTrackBuilder
         }
     }
 
-    private static Task<Composed> ComposedFor(TrackDef def) =>
-        s_composed.GetOrAdd(def, d => new Lazy<Task<Composed>>(() => Task.Run(() => Compose(new TrackLayout(d))))).Value;
+    internal static Task<Composed> ComposedFor(TrackDef def) =>
+        s_composed.GetOrAdd(TrackDefs.Key(def), _ => new Lazy<Task<Composed>>(() => Task.Run(() => Compose(new TrackLayout(def))))).Value;
 
     private static Composed Compose(TrackLayout layout)
     {

@@ -62,11 +62,15 @@ public sealed class TrackSpot
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
 [JsonSerializable(typeof(TracksFile))]
+[JsonSerializable(typeof(TrackDef))]
 internal sealed partial class TracksJson : JsonSerializerContext;
 
 /// <summary>Loads and checks content/tracks.json.</summary>
 public static class TrackDefs
 {
+    /// <summary>The whole definition as text: two loads of the same track give the same key.</summary>
+    public static string Key(TrackDef def) => JsonSerializer.Serialize(def, TracksJson.Default.TrackDef);
+
     public const string FileName = "tracks.json";
     public const float WaypointSpacing = 20f;
     public const int MinPoints = 4;

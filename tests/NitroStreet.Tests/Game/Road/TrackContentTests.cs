@@ -7,6 +7,20 @@ namespace NitroStreet.Tests.Game.Road;
 public class TrackContentTests
 {
     [Fact]
+    public void Each_boot_reads_the_tracks_anew_but_their_scenery_is_worked_out_once()
+    {
+        // Keyed by instance, every boot kept one more city's meshes: a test run grew by gigabytes.
+        var first = new TrackCatalog(TrackDefs.Load()).Circuits;
+        var again = new TrackCatalog(TrackDefs.Load()).Circuits;
+        for (int i = 0; i < first.Count; i++)
+        {
+            Assert.NotSame(first[i], again[i]);
+            Assert.Same(CityTrackBuilder.ComposedFor(first[i]), CityTrackBuilder.ComposedFor(again[i]));
+        }
+        Assert.NotSame(CityTrackBuilder.ComposedFor(first[0]), CityTrackBuilder.ComposedFor(first[1]));
+    }
+
+    [Fact]
     public void Both_tracks_load_with_a_drivable_road()
     {
         var tracks = new TrackCatalog(TrackDefs.Load()).Circuits;
