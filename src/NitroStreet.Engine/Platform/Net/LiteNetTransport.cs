@@ -45,7 +45,7 @@ public sealed class LiteNetTransport : IDatagramTransport, IClockedTransport, IN
     private readonly Dictionary<NetPeer, IPEndPoint> _plain = new(ReferenceEqualityComparer.Instance);
     private readonly NetDataWriter _writer = new();
     private double _now, _lastPoll;
-    private bool _needPoll = true;
+    private bool _needPoll = true, _clocked;
 
     static LiteNetTransport() => NetDebug.Logger = QuietLog.Instance;
 
@@ -156,6 +156,12 @@ public sealed class LiteNetTransport : IDatagramTransport, IClockedTransport, IN
 
     public void Advance(double now)
     {
+        // The caller's clock may have run long before this link was made: its timers start now.
+        if (!_clocked)
+        {
+            _clocked = true;
+            _now = _lastPoll = now;
+        }
         if (now > _now) _now = now;
     }
 
