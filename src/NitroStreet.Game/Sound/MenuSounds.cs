@@ -12,13 +12,17 @@ public enum MenuSound { None, Hover, Press, Back, Purchase, Refuse, CardTurn, Re
 /// <summary>Plays the interface's sounds: hover and press ticks on every button (or the button's own sound,
 /// <see cref="ButtonSound"/>), a tick a key in a text field, a purchase sound whenever a balance
 /// goes down, and whatever else asks through <see cref="Play(GameHost, MenuSound)"/>. One persistent object
-/// with one source; every clip is made before the first screen opens.</summary>
+/// with one source.</summary>
 public sealed class MenuSounds : Component
 {
     public const string ObjectName = "MenuSounds";
     private static readonly string[] s_balances = [SaveKeys.Money, SaveKeys.Gold, SaveKeys.ModPoints, SaveKeys.Token];
 
-    private readonly AudioClip?[] _clips = new AudioClip?[(int)MenuSound.MusicSample + 1];
+    // Each sound's clip, fetched when first played: made at boot they would cost the first frame some tens of
+    // milliseconds; a drawn game has them made on a worker by then (SoundBank.Prepare).
+    private static readonly string?[] s_clips =
+        [null, SoundBank.Hover, SoundBank.Click, SoundBank.Back, SoundBank.Purchase, SoundBank.Refuse,
+         SoundBank.CardTurn, SoundBank.Reveal, SoundBank.Type, SoundBank.Sample, SoundBank.MusicSample];
     private readonly int[] _balances = new int[s_balances.Length];
     private AudioSource? _source;
     private long _sceneFrame = -1;
@@ -51,23 +55,13 @@ public sealed class MenuSounds : Component
         if (sound == Last && Host.Clock.FrameCount == _lastFrame) return;
         _lastFrame = Host.Clock.FrameCount;
         _source.Pitch = pitch;
-        _source.PlayOneShot(_clips[(int)sound], volume);
+        _source.PlayOneShot(SoundBank.Get(s_clips[(int)sound]!), volume);
         Last = sound;
     }
 
     protected override void Awake()
     {
         _source = GameObject.AddComponent<AudioSource>(a => a.Volume = 0.8f);
-        _clips[(int)MenuSound.Hover] = SoundBank.Get(SoundBank.Hover);
-        _clips[(int)MenuSound.Press] = SoundBank.Get(SoundBank.Click);
-        _clips[(int)MenuSound.Back] = SoundBank.Get(SoundBank.Back);
-        _clips[(int)MenuSound.Purchase] = SoundBank.Get(SoundBank.Purchase);
-        _clips[(int)MenuSound.Refuse] = SoundBank.Get(SoundBank.Refuse);
-        _clips[(int)MenuSound.CardTurn] = SoundBank.Get(SoundBank.CardTurn);
-        _clips[(int)MenuSound.Reveal] = SoundBank.Get(SoundBank.Reveal);
-        _clips[(int)MenuSound.Type] = SoundBank.Get(SoundBank.Type);
-        _clips[(int)MenuSound.Sample] = SoundBank.Get(SoundBank.Sample);
-        _clips[(int)MenuSound.MusicSample] = SoundBank.Get(SoundBank.MusicSample);
         Host.Ui.ButtonHovered += Hovered;
         Host.Ui.ButtonPressed += Pressed;
         Host.Ui.Typed += TypedInto;

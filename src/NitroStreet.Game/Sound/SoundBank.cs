@@ -46,11 +46,18 @@ public static class SoundBank
         return clip.Value;
     }
 
-    /// <summary>Starts synthesising every clip on worker threads, so no scene build waits for one.</summary>
+    private static int s_preparing;
+
+    /// <summary>Starts synthesising every clip on a worker, so no scene build waits for one. One worker, one
+    /// clip after another, in the order the scenes want them: the start-up's other work on the pool (meshes,
+    /// scenery) is not crowded out, and a scene asking for a clip meanwhile waits for one clip at most.</summary>
     public static void Prepare()
     {
-        foreach (var clip in s_clips.Values)
-            if (!clip.IsValueCreated) _ = Task.Run(() => clip.Value);
+        if (Interlocked.Exchange(ref s_preparing, 1) != 0) return;
+        _ = Task.Run(() =>
+        {
+            foreach (var name in Names) _ = s_clips[name].Value;
+        });
     }
 
     /// <summary>Synthesises a fresh copy of a clip, bypassing the cache.</summary>
