@@ -287,7 +287,10 @@ internal sealed unsafe class UiPainter : IDisposable
                 }
             case SpriteShape.Icon:
                 if (s.Picture is { } picture && Pictures != null && Pictures.TryGet(picture, _scale, out var texture))
+                {
                     DrawPicture(texture, r, Tinted(picture.Tint, tint, s.ScreenAlpha));
+                    picture.ShownKey = picture.Key;
+                }
                 else Icons.Draw(s.SpriteName, r, color);
                 break;
         }

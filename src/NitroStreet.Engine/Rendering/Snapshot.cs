@@ -24,4 +24,7 @@ public sealed class Snapshot
     public float FieldOfView = 28f;
     /// <summary>Pixels of the picture at a window scale of 1 (the renderer makes it at the window's scale).</summary>
     public int Width = 256, Height = 128;
+    /// <summary>The key of the picture last drawn on screen ("" until one is): a menu can keep its stand-in art
+    /// until the picture really shows.</summary>
+    public string ShownKey { get; set; } = "";
 }

@@ -14,7 +14,11 @@ public static class LobbyPanel
     public static Built Build(PanelKit.Ctx ctx)
     {
         var content = LobbyBoot.Content(GameHost.Current, ctx.Roster);
-        var screen = LobbyPanels.Build(ctx.Canvas, new LobbyPanelOptions(ctx.Roster, content) { Garage = ctx.Content });
+        var screen = LobbyPanels.Build(ctx.Canvas, new LobbyPanelOptions(ctx.Roster, content)
+        {
+            Garage = ctx.Content,
+            Models = name => GarageMoves.At(ctx.Cars.Cars, Array.IndexOf(ctx.Cars.CarNames, name)),
+        });
         var back = ctx.Back;
         screen.Setup.backButton = s => back.state = (MenuState)s;
         // The lobby's controller opens with its screen, whichever button or return shows the screen.

@@ -67,7 +67,7 @@ public static partial class LobbyPanels
         return panel;
     }
 
-    private static void EnemyPanel(GameObject setupGo, SetupMultiplayer s, Dictionary<string, Color> colors)
+    private static void EnemyPanel(GameObject setupGo, SetupMultiplayer s, Dictionary<string, Color> colors, Func<string, GameObject?>? models)
     {
         var panel = RightPanel(setupGo, "EnemyMain").GameObject;
         panel.SetActive(false);
@@ -77,7 +77,7 @@ public static partial class LobbyPanels
         s.EnemyNameLabel = UiKit.Label(panel, "EnemyNameLabel", "", l, -144, 320, 40, Label.Title, bold: true);
         UiKit.Label(panel, "HostCaption", "HOST", l - 70, -104, 120, 24, Label.Body, Palette.Muted, TextAlign.Right, bold: true);
         s.ServerLabel = UiKit.Label(panel, "ServerLabel", "", l + 90, -104, 180, 24, Label.Body, Palette.Text, TextAlign.Left, bold: true);
-        s.EnemyCarSprite = LobbyCarPicture.Build(panel, "EnemyCarSprite", l, -16, colors);
+        s.EnemyCarSprite = LobbyCarPicture.Build(panel, "EnemyCarSprite", l, -16, colors, models);
         s.CarNameLabel = UiKit.Label(panel, "CarNameLabel", "", l, 64, 320, 32, Label.ButtonSize, bold: true);
         UiKit.Label(panel, "RatingCaption", "PERFORMANCE RATING", l, 110, 300, 24, Label.Body, Palette.Muted, bold: true);
         s.EnemyPRLabel = UiKit.Label(panel, "EnemyPRLabel", "0", l, 148, 200, 44, Label.Title, Palette.ModPoints, bold: true);

@@ -14,6 +14,8 @@ public sealed record LobbyPanelOptions(IReadOnlyList<CarDef> Roster, LobbyFile C
 {
     /// <summary>The palettes the player's own car picture is painted from; null draws every car in its factory colour.</summary>
     public GarageContent? Garage { get; init; }
+    /// <summary>The garage's car models by name, for rendered car pictures; null draws them from shapes.</summary>
+    public Func<string, GameObject?>? Models { get; init; }
 }
 
 /// <summary>The built lobby: the screen panel, the controller object under it and its two components.</summary>
@@ -53,10 +55,10 @@ public static partial class LobbyPanels
         });
         var colors = o.Roster.ToDictionary(c => c.CarName, c => Color.FromHex(c.StockColor));
 
-        Menu(setupGo, setup, o.Roster, colors, o.Garage);
+        Menu(setupGo, setup, o.Roster, colors, o.Garage, o.Models);
         CreatePanel(setupGo, setup);
         WaitPanels(setupGo, setup);
-        EnemyPanel(setupGo, setup, colors);
+        EnemyPanel(setupGo, setup, colors, o.Models);
         Popups(setupGo, setup);
         Connecting(setupGo, setup);
         PromptPanel(setupGo, setup);
@@ -86,7 +88,8 @@ public static partial class LobbyPanels
         });
     }
 
-    private static void Menu(GameObject setupGo, SetupMultiplayer s, IReadOnlyList<CarDef> roster, Dictionary<string, Color> colors, GarageContent? garage)
+    private static void Menu(GameObject setupGo, SetupMultiplayer s, IReadOnlyList<CarDef> roster, Dictionary<string, Color> colors, GarageContent? garage,
+        Func<string, GameObject?>? models)
     {
         var menu = UiKit.Group(setupGo, "MultiplayerMenu", active: false);
         s.MultiplayerMenu = menu;
@@ -96,7 +99,7 @@ public static partial class LobbyPanels
         var card = UiKit.Panel(menu, "PlayerCard", LeftX, RowY, 460, RightH).GameObject;
         UiKit.Label(card, "Caption", "YOUR PROFILE", 0, -180, 400, 26, Label.Body, Palette.Muted, bold: true);
         s.ProfileLabel = UiKit.Label(card, "ProfileLabel", "DRIVER", 0, -140, 420, 44, Label.Title, bold: true);
-        s.SelectedCar = LobbyCarPicture.Build(card, "SelectedCar", 0, -30, colors);
+        s.SelectedCar = LobbyCarPicture.Build(card, "SelectedCar", 0, -30, colors, models);
         // The player's own car wears its stored paint, not the factory colour.
         if (garage != null)
             s.SelectedCar.GetComponent<LobbyCarPicture>()!.OwnPaint = name =>

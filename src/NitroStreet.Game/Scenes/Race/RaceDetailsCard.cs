@@ -44,7 +44,8 @@ public static class RaceDetailsCard
         var ready = UiKit.Label(go, "PlayerReady", "Waiting for other player...", Text(30, Label.Body, Palette.Gold));
         ready.GameObject.SetActive(false);
         if (o.Notice != null) UiKit.Label(go, "Notice", o.Notice, Text(30, Label.Body, Palette.Danger, bold: true));
-        UiKit.Label(go, "Help", o.Help, Text(50, Label.Body, Palette.Muted));
+        // Room for a third line: text raised to its floor in a small window wraps once more.
+        UiKit.Label(go, "Help", o.Help, Text(70, Label.Body, Palette.Muted));
         var cont = UiKit.Button(go, "ContinueButton", new ButtonOptions { Caption = "CONTINUE", Size = new Vector2(260, 62), Keys = [Key.Enter] });
         if (o.Notice != null)
         {

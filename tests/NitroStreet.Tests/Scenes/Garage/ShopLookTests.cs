@@ -157,3 +157,42 @@ public class PartCameraTests
         Assert.Equal(NitroStreet.Game.Scenes.Garage.Showroom.HomePitch, orbit.YDeg, 1);
     }
 }
+
+public class LobbyCarPictureTests
+{
+    [Fact]
+    public void The_lobby_pictures_the_named_cars_model_and_keeps_its_shapes_until_the_picture_shows()
+    {
+        var host = NitroStreet.Tests.TestHost.Create();
+        NitroStreet.Engine.Ui.Sprite frame = null!;
+        NitroStreet.Engine.Core.GameObject red = null!, blue = null!;
+        host.Scene(_ =>
+        {
+            red = new NitroStreet.Engine.Core.GameObject("RED");
+            blue = new NitroStreet.Engine.Core.GameObject("BLU");
+            var canvas = NitroStreet.Game.Ui.UiKit.Canvas();
+            var colors = new Dictionary<string, NitroStreet.Engine.Rendering.Color>
+            {
+                ["RED"] = new(1, 0, 0),
+                ["BLU"] = new(0, 0, 1),
+            };
+            frame = NitroStreet.Game.Scenes.Garage.LobbyCarPicture.Build(canvas, "SelectedCar", 0, 0, colors,
+                name => name == "RED" ? red : name == "BLU" ? blue : null);
+            frame.SpriteName = "RED";
+        });
+        host.RunFrames(1);
+        var picture = frame.GetComponent<NitroStreet.Game.Scenes.Garage.LobbyCarPicture>()!;
+        Assert.Same(red, picture.Model!.Picture!.Subject);
+        Assert.Equal(new NitroStreet.Engine.Rendering.Color(1, 0, 0), picture.Snapshot.PaintColor);
+        Assert.True(picture.Body!.GameObject.ActiveSelf, "nothing rendered the picture yet: the shapes stand in");
+
+        // The renderer showed it: the shapes give way; another car brings them back until its picture shows.
+        picture.Snapshot.ShownKey = picture.Snapshot.Key;
+        host.RunFrames(1);
+        Assert.False(picture.Body.GameObject.ActiveSelf);
+        frame.SpriteName = "BLU";
+        host.RunFrames(1);
+        Assert.Same(blue, picture.Snapshot.Subject);
+        Assert.True(picture.Body.GameObject.ActiveSelf);
+    }
+}
