@@ -42,10 +42,11 @@ public sealed record RaceSetup
     public int PlayerIndex { get; init; }
     /// <summary>Index of the opponent's car in the same list.</summary>
     public int EnemyIndex { get; init; }
-    /// <summary>Who the player races: <see cref="RivalAi"/> (the opponent the race type shows, the LAN peer in a
-    /// LAN race) or <see cref="RivalGhost"/> (the player's own best run on the strip, no other car).</summary>
+    /// <summary>Who the player races: <see cref="RivalAi"/> (the opponent the race type shows),
+    /// <see cref="RivalLan"/> (the other copy's car over the LAN link) or <see cref="RivalGhost"/> (the
+    /// player's own best run on the strip, no other car).</summary>
     public string Rival { get; init; } = RivalAi;
-    public const string RivalAi = "ai", RivalGhost = "ghost";
+    public const string RivalAi = "ai", RivalLan = "lan", RivalGhost = "ghost";
     /// <summary>Scene the loading scene opens next.</summary>
     public string LevelName { get; init; } = "";
 }

@@ -48,6 +48,11 @@ public sealed class LanLink : Component
     }
 
     /// <summary>The racing link, if a LAN race is on.</summary>
+    /// <summary>The link a race scene races over: only when its set-up names the LAN peer as the rival, so a
+    /// link left over from an earlier match never turns a garage race into a LAN one.</summary>
+    public static LanLink? For(GameHost host, Profile.RaceSetup setup) =>
+        setup.Rival == Profile.RaceSetup.RivalLan ? Racing(host) : null;
+
     public static LanLink? Racing(GameHost host) =>
         host.Find(ObjectName)?.GetComponent<LanLink>() is { Session.State: LanState.Racing or LanState.Done or LanState.Dropped } l ? l : null;
 

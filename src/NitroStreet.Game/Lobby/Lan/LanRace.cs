@@ -12,6 +12,7 @@ public static class LanRace
     public static void Begin(SetupMultiplayer lobby, LanSession session) => RaceContext.Begin(LobbyRace.For(lobby) with
     {
         GameType = GameTypes.Multiplayer,
+        Rival = RaceSetup.RivalLan,
         RaceTitle = "LAN RACE",
         RaceDetail = "Beat " + (session.PeerName.Length > 0 ? session.PeerName : "The Other Driver"),
         EnemyPR = lobby.CarPR,

@@ -90,7 +90,7 @@ public static class DragSceneBuilder
         var enemyModels = new GameObject?[roster.Count];
         playerModels[player] = refs.PlayerCar = BuildPlayerCar(roster[player], players.Transform, strip, hud, options.Looks, setup);
         // A LAN race puts the other copy's car where the opponent would be.
-        var lan = Lobby.Lan.LanLink.Racing(NitroStreet.Engine.Hosting.GameHost.Current);
+        var lan = Lobby.Lan.LanLink.For(NitroStreet.Engine.Hosting.GameHost.Current, setup);
         // A race against the ghost alone has no other car on the strip.
         enemyModels[enemy] = refs.EnemyCar = setup.Rival == RaceSetup.RivalGhost ? null : lan != null
             ? Lobby.Lan.LanDragHook.BuildRivalCar(roster[enemy], enemies.Transform, strip, hud.EnemyFill, hud.EnemyMeter, PlaceRival)

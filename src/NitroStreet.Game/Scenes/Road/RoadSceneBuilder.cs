@@ -37,7 +37,7 @@ public static class RoadSceneBuilder
         // What the race components are handed: the set-up with the cars that actually race.
         setup = setup with { PlayerIndex = player, EnemyIndex = enemy };
         // A LAN race: the rival is the other copy's car, driven by the network.
-        var lan = Lobby.Lan.LanLink.Racing(host);
+        var lan = Lobby.Lan.LanLink.For(host, setup);
         // Both copies share one ground: the joiner starts on the rival's side of the grid, as the host sees it.
         bool swapLanes = lan?.Session is { IsHost: false };
         float playerLane = swapLanes ? RoadTuning.RivalLane : RoadTuning.PlayerLane;
