@@ -44,9 +44,12 @@ public sealed class DragAiController : DragCarBody
     public static int LosingCapBonus(int deficit) => 1 + Math.Max(0, deficit - 1) / DeficitPerCapUnit;
 
     /// <summary>Speed units per gear a rival rated below the player gives up: one, and one more per
-    /// <see cref="DeficitPerCapUnit"/> points of the player's lead, so a clear lead carries a driver who shifts
-    /// early and late against a rival who shifts well.</summary>
-    public static int WinningCapPenalty(int lead) => 1 + Math.Max(0, lead - 1) / DeficitPerCapUnit;
+    /// <see cref="DeficitPerCapUnit"/> points of the player's lead beyond <see cref="ClearLead"/>, so a clear lead
+    /// carries a driver who shifts early and late against a rival who shifts well, and a slim one does not.</summary>
+    public static int WinningCapPenalty(int lead) => 1 + Math.Max(0, lead - ClearLead) / DeficitPerCapUnit;
+
+    /// <summary>The player's lead from which a beaten rival gives up more than the one unit.</summary>
+    public const int ClearLead = 30;
 
     /// <summary>Message "EnableControls", right after the player's: the launch.</summary>
     public void EnableControls()

@@ -17,8 +17,9 @@ public class OpponentTests
     [Theory]
     [InlineData(300, 300, true, -1)]  // equal rating: the weaker variant
     [InlineData(301, 300, true, -1)]
-    [InlineData(320, 300, true, -2)]  // a unit less per gear for every 10 points of the player's lead
-    [InlineData(331, 300, true, -4)]
+    [InlineData(330, 300, true, -1)]  // past a 30-point lead, a unit less per gear for every 10 more points
+    [InlineData(340, 300, true, -2)]
+    [InlineData(361, 300, true, -4)]
     [InlineData(299, 300, false, 1)]
     public void Its_strength_is_tied_to_the_players_car_at_the_start(int playerPR, int enemyPR, bool playerExpectedToWin, int d)
     {
