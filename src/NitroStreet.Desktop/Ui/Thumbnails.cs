@@ -47,19 +47,25 @@ internal sealed class Thumbnails : IDisposable
     private static (int, int) Pixels(Snapshot snap, float scale) =>
         (Math.Clamp((int)MathF.Round(snap.Width * scale * 2), 8, 2048), Math.Clamp((int)MathF.Round(snap.Height * scale * 2), 8, 2048));
 
-    private string _lastKey = "", _lastBuilt = "";
-    private int _lastW, _lastH;
+    private sealed class BuiltKey
+    {
+        public string Key = "", Built = "";
+        public int W, H;
+    }
 
-    // Asked for every frame by every tile: the string is built only when the picture's key or size changes.
+    // Asked for every frame by every tile: each picture's full key is built only when its key or size changes.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Snapshot, BuiltKey> _keys = new();
+
     private string KeyOf(Snapshot snap, int w, int h)
     {
-        if (ReferenceEquals(snap.Key, _lastKey) && w == _lastW && h == _lastH) return _lastBuilt;
-        _lastKey = snap.Key;
-        _lastW = w;
-        _lastH = h;
-        _lastBuilt = string.Concat(snap.Key, "@", w.ToString(System.Globalization.CultureInfo.InvariantCulture), "x",
+        var k = _keys.GetValue(snap, static _ => new BuiltKey());
+        if (ReferenceEquals(k.Key, snap.Key) && k.Built.Length > 0 && w == k.W && h == k.H) return k.Built;
+        k.Key = snap.Key;
+        k.W = w;
+        k.H = h;
+        k.Built = string.Concat(snap.Key, "@", w.ToString(System.Globalization.CultureInfo.InvariantCulture), "x",
             h.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return _lastBuilt;
+        return k.Built;
     }
 
     /// <summary>Makes up to <see cref="PerFrame"/> queued pictures; called inside the frame before the scene draws.</summary>
