@@ -256,7 +256,8 @@ public sealed class FinishLine : Component
         ModPoints = DriftScore,
         Gold = isGold && !AlreadyPlayed ? GoldAmount : null,
         TimeMs = CurrentMissionTime,
-        Position = EnemyCar == null ? 0 : lose ? 2 : 1,
+        // The place is decided at the player's line, like the result: a rival crossing later does not move it.
+        Position = EnemyCar == null ? 0 : Win ? 1 : 2,
         Health = PlayerHealth,
     };
 }

@@ -175,6 +175,23 @@ public class RoadPauseFinishTests
         Assert.Equal(SceneNames.Garage, LoadLevel.LevelName);
     }
 
+    /// <summary>The rival coming over the line after the player has won leaves the win, and the first place on
+    /// the card and in the record: the place used to follow the rival's later crossing and read 2ND under SUCCESS.</summary>
+    [Fact]
+    public void The_rival_crossing_after_the_player_leaves_the_first_place()
+    {
+        var race = Released(GameTypes.Mission);
+        Cross(race);
+        Assert.True(race.Finish.Win);
+        var rival = race.Enemy!;
+        rival.GetComponent<AiCarReset>()!.WayPoint = race.Finish.MinWaypoints;
+        rival.GetComponent<CarController>()!.Teleport(new Vector3(2.6f, 0, 0), Quaternion.Identity);
+        race.Game.Host.RunSeconds(1.5f);
+        Assert.True(race.Finish.Win);
+        Assert.Equal(1, race.Finish.Outcome().Position);
+        Assert.Equal("1ST", race.Object("Canvas/FinishMenu/Totalbase/Totals/PositionRow/PositionLabel").GetComponent<NitroStreet.Engine.Ui.Label>()!.Text);
+    }
+
     [Fact]
     public void Rolling_back_over_the_line_at_the_start_is_no_finish()
     {
