@@ -90,7 +90,7 @@ public sealed class RealRoadScene
         Game.Host.RunSeconds(0.5f);
         if (Game.Active("Canvas/ControlsMenu") != null)
         {
-            Click(tilt ? "Canvas/ControlsMenu/Panel/TiltChoice" : "Canvas/ControlsMenu/Panel/ButtonsChoice");
+            Click(tilt ? "Canvas/ControlsMenu/Panel/Choices/TiltChoice" : "Canvas/ControlsMenu/Panel/Choices/ButtonsChoice");
             Game.Host.RunSeconds(0.5f);
         }
         foreach (var page in new[] { "Canvas/Instructions0/Panel/GotIt", "Canvas/Instructions1/Panel/GotIt" })

@@ -95,7 +95,7 @@ public class RoadRaceTests
             race.Player.SendMessage(RoadMessages.GetDamage, hit);
             host.RunSeconds(0.1f);
             Assert.Equal(left, damage.Damage);
-            Assert.Equal($"{left} %", race.Object("Canvas/RaceHud/CarHealth/Value").GetComponent<Label>()!.Text);
+            Assert.Equal($"{left} %", race.Object("Canvas/RaceHud/CarHealth/Header/Value").GetComponent<Label>()!.Text);
             Assert.Equal($"Damage  -{(int)hit}", race.Object("Canvas/DamagePopup/Text").GetComponent<Label>()!.Text);
         }
         Assert.Equal(0.92f, damage.bar!.FillAmount, 3);

@@ -25,7 +25,7 @@ public class RoadStartTests
         host.RunSeconds(0.1f);
         Assert.NotNull(race.Game.Active("Canvas/ControlsMenu"));
 
-        race.Click("Canvas/ControlsMenu/Panel/TiltChoice");
+        race.Click("Canvas/ControlsMenu/Panel/Choices/TiltChoice");
         race.Game.Frame();
         host.RunSeconds(0.25f);
         Assert.Null(race.Game.Active("Canvas/Instructions1"));
@@ -53,7 +53,7 @@ public class RoadStartTests
         var race = RealRoadScene.Open(SceneNames.DayTrack, GameTypes.Welcome);
         race.Click("Canvas/RaceDetails/ContinueButton");
         race.Game.RunUntil(() => race.Game.Active("Canvas/ControlsMenu") != null, 2, "the chooser");
-        race.Click("Canvas/ControlsMenu/Panel/TiltChoice");
+        race.Click("Canvas/ControlsMenu/Panel/Choices/TiltChoice");
         race.Game.Frame();
         Assert.Equal("Tilt", race.Game.Host.SecurePrefs.GetString(SaveKeys.Controls));
         Assert.Equal(SteeringScheme.Tilt, VehicleSettings.Instance.Scheme);
@@ -115,7 +115,7 @@ public class RoadStartTests
             bool down = frame % 3 == 0;
             foreach (var k in new[] { NitroStreet.Engine.Input.Key.Enter, NitroStreet.Engine.Input.Key.D1, NitroStreet.Engine.Input.Key.D2, NitroStreet.Engine.Input.Key.N, NitroStreet.Engine.Input.Key.R })
                 keys.SetKey(k, down);
-            foreach (var path in new[] { "Canvas/RaceDetails/ContinueButton", "Canvas/ControlsMenu/Panel/TiltChoice", "Canvas/ControlsMenu/Panel/ButtonsChoice", "Canvas/Instructions0/Panel/GotIt", "Canvas/Instructions1/Panel/GotIt" })
+            foreach (var path in new[] { "Canvas/RaceDetails/ContinueButton", "Canvas/ControlsMenu/Panel/Choices/TiltChoice", "Canvas/ControlsMenu/Panel/Choices/ButtonsChoice", "Canvas/Instructions0/Panel/GotIt", "Canvas/Instructions1/Panel/GotIt" })
                 if (frame % 7 == 0 && race.Game.Active(path) is { } b) race.Game.Click(b);
             race.Game.Frame();
             bool shown = race.Game.Active("Canvas/CountGO") != null;

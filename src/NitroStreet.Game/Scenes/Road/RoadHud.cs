@@ -68,44 +68,61 @@ internal static class RoadHud
         _ => "One lap. Cross the line before your rival.\nDodge the road blocks, save nitro for the straights.",
     };
 
-    private static Label Edge(Label l) => Scenes.Drag.DragHud.Edge(l);
+    private static LabelOptions Text(float w, float h, int size, Color color, TextAlign align = TextAlign.Center, bool bold = false) =>
+        new() { Size = new Vector2(w, h), FontSize = size, Color = color, Align = align, Bold = bold };
+
+    /// <summary>Makes a panel (or a button) the container of its children.</summary>
+    private static T Lay<T>(Widget box, float spacing, Padding padding = default, LayoutAlign main = LayoutAlign.Center,
+        LayoutAlign cross = LayoutAlign.Center) where T : LayoutGroup, new() =>
+        box.GameObject.AddComponent<T>(g => { g.Spacing = spacing; g.Padding = padding; g.MainAlign = main; g.CrossAlign = cross; });
 
     private static void BuildTopBar(RoadHudRefs r, GameObject hud)
     {
-        // Progress across the top left.
-        var prog = UiKit.Panel(hud, "ProgressBox", 24, 20, 420, 70, Anchor.TopLeft);
+        // Progress across the top left: a header line over the bar.
+        var prog = UiKit.Panel(hud, "ProgressBox", new PanelOptions { Size = new Vector2(420, 70), Position = new Vector2(24, 20), Anchor = Anchor.TopLeft });
         prog.Pivot = Vector2.Zero;
-        var pg = prog.GameObject;
-        Edge(UiKit.Label(pg, "Caption", "PROGRESS", 16, 20, 160, 24, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft, bold: true));
-        r.PercentLabel = Edge(UiKit.Label(pg, "Percent", "0", 370, 20, 80, 26, Label.ButtonSize, Palette.Text, TextAlign.Right, Anchor.TopLeft, bold: true));
-        Edge(UiKit.Label(pg, "PercentSign", "%", 374, 20, 30, 26, Label.Body, Palette.Muted, TextAlign.Left, Anchor.TopLeft));
-        r.ProgressBar = UiKit.Bar(pg, "Bar", 16, 48, 388, 14, Palette.Accent, Anchor.TopLeft);
-        r.ProgressBar.Transform.Parent!.GameObject.GetComponent<Sprite>()!.Pivot = new Vector2(0, 0.5f);
+        Lay<Column>(prog, 6, new Padding(16, 8));
+        var header = UiKit.Row(prog.GameObject, "Header", new LayoutOptions { Size = new Vector2(388, 26), Spacing = 4 }).GameObject;
+        UiKit.Label(header, "Caption", "PROGRESS", Text(290, 24, Label.Body, Palette.Muted, TextAlign.Left, bold: true));
+        r.PercentLabel = UiKit.Label(header, "Percent", "0", Text(64, 26, Label.ButtonSize, Palette.Text, TextAlign.Right, bold: true));
+        UiKit.Label(header, "PercentSign", "%", Text(26, 26, Label.Body, Palette.Muted, TextAlign.Left));
+        r.ProgressBar = UiKit.Bar(prog.GameObject, "Bar", 0, 0, 388, 14, Palette.Accent);
         FixLeft(r.ProgressBar);
 
         // Clock in the middle, target time under it (time trials).
-        var timerPanel = UiKit.Panel(hud, "TimerBox", 0, 48, 200, 52, Anchor.Top);
-        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "0:00.00", 0, 0, 190, 44, Label.ButtonSize, Palette.Text, bold: true);
+        var timerPanel = UiKit.Panel(hud, "TimerBox", new PanelOptions { Size = new Vector2(200, 52), Position = new Vector2(0, 48), Anchor = Anchor.Top });
+        var timerLabel = UiKit.Label(timerPanel.GameObject, "Time", "0:00.00", Text(190, 44, Label.ButtonSize, Palette.Text, bold: true));
         var timerGo = new GameObject("RaceTimer", hud.Transform);
         r.Timer = timerGo.AddComponent<RaceTimer>(t => t.TimerLabel = timerLabel);
-        var target = UiKit.Panel(hud, "TargetTime", 0, 104, 240, 40, Anchor.Top, Palette.Secondary, 20);
-        UiKit.Label(target.GameObject, "Caption", "TARGET", -62, 0, 90, 30, Label.Body, Palette.Gold, bold: true);
-        r.TargetTimeLabel = UiKit.Label(target.GameObject, "Value", "", 44, 0, 130, 30, Label.ButtonSize, Palette.Text, bold: true);
+        var target = UiKit.Panel(hud, "TargetTime", new PanelOptions
+        {
+            Size = new Vector2(240, 40),
+            Position = new Vector2(0, 104),
+            Anchor = Anchor.Top,
+            Color = Palette.Secondary,
+            Radius = 20,
+        });
+        Lay<Row>(target, 6);
+        UiKit.Label(target.GameObject, "Caption", "TARGET", Text(90, 30, Label.Body, Palette.Gold, bold: true));
+        r.TargetTimeLabel = UiKit.Label(target.GameObject, "Value", "", Text(130, 30, Label.ButtonSize, Palette.Text, bold: true));
         target.GameObject.SetActive(false);
         r.TargetTimerBase = target.GameObject;
 
         // Position (races with a rival) to the right of the clock.
-        var pos = UiKit.Panel(hud, "PositionBox", 200, 48, 130, 52, Anchor.Top);
-        UiKit.Label(pos.GameObject, "Caption", "POS", -34, 0, 50, 30, Label.Body, Palette.Muted, bold: true);
-        r.PositionLabel = UiKit.Label(pos.GameObject, "Value", "1ST", 22, 0, 70, 40, Label.ButtonSize, Palette.Accent, bold: true);
+        var pos = UiKit.Panel(hud, "PositionBox", new PanelOptions { Size = new Vector2(130, 52), Position = new Vector2(200, 48), Anchor = Anchor.Top });
+        Lay<Row>(pos, 4);
+        UiKit.Label(pos.GameObject, "Caption", "POS", Text(46, 30, Label.Body, Palette.Muted, bold: true));
+        r.PositionLabel = UiKit.Label(pos.GameObject, "Value", "1ST", Text(70, 40, Label.ButtonSize, Palette.Accent, bold: true));
         r.PositionBox = pos.GameObject;
 
-        // Health of the load (deliveries), top right under the pause button.
-        var health = UiKit.Panel(hud, "CarHealth", -160, 124, 270, 70, Anchor.TopRight);
+        // Health of the load (deliveries), top right under the pause button: a header line over the bar.
+        var health = UiKit.Panel(hud, "CarHealth", new PanelOptions { Size = new Vector2(270, 70), Position = new Vector2(-160, 124), Anchor = Anchor.TopRight });
+        Lay<Column>(health, 6, new Padding(21, 8));
         var hg = health.GameObject;
-        UiKit.Label(hg, "Caption", "LOAD HEALTH", -50, -16, 150, 24, Label.Body, Palette.Muted, bold: true);
-        r.HealthLabel = UiKit.Label(hg, "Value", "100 %", 70, -16, 100, 26, Label.ButtonSize, Palette.Money, TextAlign.Right, bold: true);
-        r.HealthBar = UiKit.Bar(hg, "Bar", 0, 16, 228, 14, Palette.Money, amount: 1);
+        var line = UiKit.Row(hg, "Header", new LayoutOptions { Size = new Vector2(228, 26), Spacing = 4 }).GameObject;
+        UiKit.Label(line, "Caption", "LOAD HEALTH", Text(140, 24, Label.Body, Palette.Muted, TextAlign.Left, bold: true));
+        r.HealthLabel = UiKit.Label(line, "Value", "100 %", Text(84, 26, Label.ButtonSize, Palette.Money, TextAlign.Right, bold: true));
+        r.HealthBar = UiKit.Bar(hg, "Bar", 0, 0, 228, 14, Palette.Money, amount: 1);
         FixLeft(r.HealthBar);
         hg.SetActive(false);
         r.CarHealthBase = hg;
@@ -138,11 +155,12 @@ internal static class RoadHud
 
     private static void BuildPanels(RoadHudRefs r, GameObject hud)
     {
-        // Speed, bottom centre.
-        var speed = UiKit.Panel(hud, "SpeedBox", 0, -30, 200, 96, Anchor.Bottom);
+        // Speed, bottom centre: the figure over its unit.
+        var speed = UiKit.Panel(hud, "SpeedBox", new PanelOptions { Size = new Vector2(200, 96), Position = new Vector2(0, -30), Anchor = Anchor.Bottom });
         speed.Pivot = new Vector2(0.5f, 1);
-        r.SpeedLabel = UiKit.Label(speed.GameObject, "Value", "0", 0, -12, 180, 64, Label.Huge, Palette.Text, bold: true);
-        UiKit.Label(speed.GameObject, "Unit", "km/h", 0, 32, 100, 24, Label.Body, Palette.Muted, bold: true);
+        Lay<Column>(speed, -8);
+        r.SpeedLabel = UiKit.Label(speed.GameObject, "Value", "0", Text(180, 64, Label.Huge, Palette.Text, bold: true));
+        UiKit.Label(speed.GameObject, "Unit", "km/h", Text(100, 24, Label.Body, Palette.Muted, bold: true));
         r.Readouts = hud.AddComponent<RoadReadouts>(x => { x.Speed = r.SpeedLabel; x.Position = r.PositionLabel; });
     }
 
@@ -150,16 +168,21 @@ internal static class RoadHud
 
     private static string Named(IEnumerable<Key> keys) => string.Join(" / ", keys.Select(UiKit.KeyName));
 
+    /// <summary>A control pinned to a corner of the screen.</summary>
+    private static Button Pinned(GameObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, Anchor anchor, Key[] keys) =>
+        UiKit.Button(parent, name, new ButtonOptions { Caption = caption, Position = at, Size = size, Style = style, Anchor = anchor, Keys = keys });
+
     private static void BuildControls(RoadHudRefs r, GameObject hud)
     {
         // Pedals and steering buttons are touch controls: with keys or a pad they fade off the road.
         var touch = UiKit.Group(hud, "TouchControls");
-        var gas = UiKit.Button(touch, "GasPedal", "GAS", -110, -110, 150, 150, ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
+        var gas = Pinned(touch, "GasPedal", "GAS", new Vector2(-110, -110), new Vector2(150, 150), ButtonStyle.Money, Anchor.BottomRight, KeyBindings.Current.RoadGasKeys());
         gas.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Gas);
-        var brake = UiKit.Button(touch, "BrakePedal", "BRAKE", -280, -90, 140, 110, ButtonStyle.Danger, Anchor.BottomRight, Bound(KeyBindings.Brake));
+        var brake = Pinned(touch, "BrakePedal", "BRAKE", new Vector2(-280, -90), new Vector2(140, 110), ButtonStyle.Danger, Anchor.BottomRight, Bound(KeyBindings.Brake));
         brake.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Brake);
 
-        var nos = UiKit.Button(hud, "NosButton", "NITRO", -150, -280, 210, 64, ButtonStyle.Secondary, Anchor.BottomRight, Bound(KeyBindings.Nitro));
+        // NITRO moves between over the pedals and the corner (below), so it is placed, not laid out.
+        var nos = Pinned(hud, "NosButton", "NITRO", new Vector2(-150, -280), new Vector2(210, 64), ButtonStyle.Secondary, Anchor.BottomRight, Bound(KeyBindings.Nitro));
         var nosSprite = nos.GetComponent<Sprite>()!;
         nosSprite.BorderColor = Palette.ModPoints;
         nos.GameObject.AddComponent<AudioSource>();
@@ -167,19 +190,41 @@ internal static class RoadHud
         FixLeft(r.NosBar);
         r.NosButton = nos.GameObject;
 
-        // Steering buttons (button scheme); the tilt scheme shows how to steer instead.
-        var steer = UiKit.Group(touch, "SteerButtons");
-        var left = UiKit.Button(steer, "LeftButton", "<", 110, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Steer));
+        // Steering buttons (button scheme) side by side; the tilt scheme shows how to steer instead.
+        var steer = UiKit.Row(touch, "SteerButtons", new LayoutOptions
+        {
+            Size = new Vector2(320, 150),
+            Position = new Vector2(195, -110),
+            Anchor = Anchor.BottomLeft,
+            Spacing = 20,
+        }).GameObject;
+        var keyButton = new ButtonOptions { Size = new Vector2(150, 150), Style = ButtonStyle.Secondary };
+        var left = UiKit.Button(steer, "LeftButton", keyButton with { Caption = "<", Keys = Bound(KeyBindings.Steer) });
         left.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Left);
-        var right = UiKit.Button(steer, "RightButton", ">", 280, -110, 150, 150, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.SteerRight));
+        var right = UiKit.Button(steer, "RightButton", keyButton with { Caption = ">", Keys = Bound(KeyBindings.SteerRight) });
         right.GameObject.AddComponent<HoldInput>(h => h.Which = HoldInput.Control.Right);
         foreach (var b in new[] { left, right }) b.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Label>()!.FontSize = Label.Huge;
-        var tiltHint = UiKit.Panel(touch, "TiltHint", 200, -60, 360, 56, Anchor.BottomLeft, Palette.Secondary, 28);
+        var tiltHint = UiKit.Panel(touch, "TiltHint", new PanelOptions
+        {
+            Size = new Vector2(360, 56),
+            Position = new Vector2(200, -60),
+            Anchor = Anchor.BottomLeft,
+            Color = Palette.Secondary,
+            Radius = 28,
+        });
         UiKit.Label(tiltHint.GameObject, "Text", (GameHostAndroid() ? "TILT: " : "SMOOTH: ") + string.Join(" / ", new[] { KeyBindings.Steer, KeyBindings.SteerRight }
-            .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), 0, 0, 340, 40, Label.Body, Palette.Text, bold: true);
+            .Select(c => string.Join(", ", KeyBindings.Current.KeysOf(c).Select(UiKit.KeyName)))), Text(340, 40, Label.Body, Palette.Text, bold: true));
         hud.AddComponent<SteeringButtonsSwitch>(s => { s.Buttons = steer; s.TiltHint = tiltHint.GameObject; });
 
-        var strip = UiKit.Panel(hud, "KeyHints", 272, -30, 500, 36, Anchor.BottomLeft, Palette.Secondary.WithAlpha(0.8f), 18, border: false);
+        var strip = UiKit.Panel(hud, "KeyHints", new PanelOptions
+        {
+            Size = new Vector2(500, 36),
+            Position = new Vector2(272, -30),
+            Anchor = Anchor.BottomLeft,
+            Color = Palette.Secondary.WithAlpha(0.8f),
+            Radius = 18,
+            Border = false,
+        });
         strip.Pivot = new Vector2(0.5f, 1);
         string Key1(string control) => UiKit.KeyName(KeyBindings.Current.KeysOf(control).FirstOrDefault());
         string hints = string.Join("   ", new[]
@@ -191,7 +236,7 @@ internal static class RoadHud
             Key1(KeyBindings.Reset) + " reset",
             Key1(KeyBindings.Pause) + " pause",
         });
-        UiKit.Label(strip.GameObject, "Text", hints, 0, 0, 484, 28, Label.Body, Palette.Muted, bold: true);
+        UiKit.Label(strip.GameObject, "Text", hints, Text(484, 28, Label.Body, Palette.Muted, bold: true));
         hud.AddComponent<TouchControlsSwitch>(t =>
         {
             t.Controls = touch.GetComponent<Widget>();
@@ -203,70 +248,92 @@ internal static class RoadHud
             t.NitroInCorner = new Vector3(-150, -70, 0);
         });
 
-        var reset = UiKit.Button(hud, "ResetButton", "RESET", 90, -300, 150, 52, ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
+        var reset = Pinned(hud, "ResetButton", "RESET", new Vector2(90, -300), new Vector2(150, 52), ButtonStyle.Secondary, Anchor.BottomLeft, Bound(KeyBindings.Reset));
         reset.GameObject.AddComponent<CarReset>();
         r.ResetButton = reset.GameObject;
     }
 
     private static bool GameHostAndroid() => Engine.Hosting.GameHost.Current.Application.IsAndroid;
 
+    /// <summary>A pop-up panel with a coloured edge and one line of text.</summary>
+    private static Label Notice(GameObject canvas, string name, string text, float y, Vector2 size, Color edge, Color color, out GameObject panel)
+    {
+        var p = UiKit.Panel(canvas, name, new PanelOptions { Size = size, Position = new Vector2(0, y), Anchor = Anchor.Top, Radius = size.Y / 2 });
+        p.BorderColor = edge;
+        panel = p.GameObject;
+        return UiKit.Label(panel, "Text", text, Text(size.X - 20, size.Y - 16, Label.ButtonSize, color, bold: true));
+    }
+
     private static void BuildWarnings(RoadHudRefs r, GameObject canvas)
     {
-        var wrong = UiKit.Panel(canvas, "WrongWay", 0, 200, 460, 90, Anchor.Top, Palette.Danger.WithAlpha(0.92f), 18, border: false);
-        UiKit.Label(wrong.GameObject, "Text", "WRONG WAY", 0, -10, 440, 50, Label.Title, Palette.Text, bold: true);
-        UiKit.Label(wrong.GameObject, "Hint", "turn round, or press RESET (R)", 0, 26, 440, 24, Label.Body, Palette.Text);
+        var wrong = UiKit.Panel(canvas, "WrongWay", new PanelOptions
+        {
+            Size = new Vector2(460, 90),
+            Position = new Vector2(0, 200),
+            Anchor = Anchor.Top,
+            Color = Palette.Danger.WithAlpha(0.92f),
+            Radius = 18,
+            Border = false,
+        });
+        Lay<Column>(wrong, 0);
+        UiKit.Label(wrong.GameObject, "Text", "WRONG WAY", Text(440, 50, Label.Title, Palette.Text, bold: true));
+        UiKit.Label(wrong.GameObject, "Hint", "turn round, or press RESET (R)", Text(440, 24, Label.Body, Palette.Text));
         Race.PopIn.Add(wrong.GameObject, "PanelOpen", 0.2f, 4);
         wrong.GameObject.SetActive(false);
         r.WrongWay = wrong.GameObject;
 
-        var cops = UiKit.Panel(canvas, "CopsAvoided", 0, 300, 420, 60, Anchor.Top, Palette.Panel, 30);
-        cops.BorderColor = Palette.ModPoints;
-        r.NotifyLabel = UiKit.Label(cops.GameObject, "Text", "Cops Avoided + 0", 0, 0, 400, 44, Label.ButtonSize, Palette.Money, bold: true);
-        Race.PopIn.Add(cops.GameObject, "PanelOpen", 0.2f, 4);
-        cops.GameObject.SetActive(false);
-        r.CopsBase = cops.GameObject;
+        r.NotifyLabel = Notice(canvas, "CopsAvoided", "Cops Avoided + 0", 300, new Vector2(420, 60), Palette.ModPoints, Palette.Money, out var cops);
+        Race.PopIn.Add(cops, "PanelOpen", 0.2f, 4);
+        cops.SetActive(false);
+        r.CopsBase = cops;
 
-        var damage = UiKit.Panel(canvas, "DamagePopup", 0, 370, 300, 56, Anchor.Top, Palette.Panel, 28);
-        damage.BorderColor = Palette.Danger;
-        r.DamageLabel = UiKit.Label(damage.GameObject, "Text", "Damage  -0", 0, 0, 280, 40, Label.ButtonSize, Palette.Danger, bold: true);
-        damage.GameObject.SetActive(false);
-        r.DamageBase = damage.GameObject;
+        r.DamageLabel = Notice(canvas, "DamagePopup", "Damage  -0", 370, new Vector2(300, 56), Palette.Danger, Palette.Danger, out var damage);
+        damage.SetActive(false);
+        r.DamageBase = damage;
     }
+
+    /// <summary>The shade that dims the race behind a modal page and keeps touches off it.</summary>
+    private static void Shade(GameObject page) =>
+        UiKit.Panel(page, "Shade", new PanelOptions { Size = new Vector2(1280, 720), Color = new Color(0, 0, 0, 0.5f), Radius = 0, Border = false, Modal = true });
 
     private static void BuildChooser(RoadHudRefs r, GameObject canvas)
     {
         var menu = UiKit.Group(canvas, "ControlsMenu", active: false);
-        var shade = UiKit.Panel(menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
-        shade.BlocksTouches = true;
-        var panel = UiKit.Panel(menu, "Panel", 0, 0, 760, 400).GameObject;
+        Shade(menu);
+        var box = UiKit.Panel(menu, "Panel", new PanelOptions { Size = new Vector2(760, 400) });
+        Lay<Column>(box, 12);
+        var panel = box.GameObject;
         Race.PopIn.Add(panel, "PanelOpen", 0.3f, 4);
-        UiKit.Label(panel, "Title", "HOW DO YOU WANT TO STEER?", 0, -150, 700, 44, Label.Title, Palette.Text, bold: true);
-        UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", 0, -108, 700, 28, Label.Body, Palette.Muted);
-        r.ChooseButtons = UiKit.Button(panel, "ButtonsChoice", "", -180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D1);
+        UiKit.Label(panel, "Title", "HOW DO YOU WANT TO STEER?", Text(700, 44, Label.Title, Palette.Text, bold: true));
+        UiKit.Label(panel, "Sub", "You can change it later in the garage settings.", Text(700, 28, Label.Body, Palette.Muted));
+        var choices = UiKit.Row(panel, "Choices", new LayoutOptions { Size = new Vector2(700, 200), Spacing = 40, MainAlign = LayoutAlign.Center }).GameObject;
+        var choice = new ButtonOptions { Size = new Vector2(320, 200), Style = ButtonStyle.Secondary };
+        r.ChooseButtons = UiKit.Button(choices, "ButtonsChoice", choice with { Keys = [Key.D1] });
         string steerKeys = Named(Bound(KeyBindings.Steer)) + " and " + Named(Bound(KeyBindings.SteerRight));
-        r.ChooseTilt = UiKit.Button(panel, "TiltChoice", "", 180, 30, 320, 200, ButtonStyle.Secondary, Anchor.Center, Key.D2);
+        r.ChooseTilt = UiKit.Button(choices, "TiltChoice", choice with { Keys = [Key.D2] });
         if (GameHostAndroid())
         {
-            ChoiceFace(r.ChooseButtons.GameObject, "BUTTONS", "Left and right buttons\non screen", "1");
-            ChoiceFace(r.ChooseTilt.GameObject, "TILT", "Tip the phone\nto steer", "2");
+            ChoiceFace(r.ChooseButtons, "BUTTONS", "Left and right buttons\non screen", "1");
+            ChoiceFace(r.ChooseTilt, "TILT", "Tip the phone\nto steer", "2");
         }
         else
         {
             // On a desktop "Tilt" is the smooth keyboard mode: the keys ease the wheel in like a stick.
-            ChoiceFace(r.ChooseButtons.GameObject, "DIRECT", steerKeys + " turn the wheel\nbriskly", "1");
-            ChoiceFace(r.ChooseTilt.GameObject, "SMOOTH", steerKeys + " ease the wheel\nin gently", "2");
+            ChoiceFace(r.ChooseButtons, "DIRECT", steerKeys + " turn the wheel\nbriskly", "1");
+            ChoiceFace(r.ChooseTilt, "SMOOTH", steerKeys + " ease the wheel\nin gently", "2");
         }
-        UiKit.Label(panel, "Hint", "Enter takes the one with the ring. A pad's stick steers in both.", 0, 166, 700, 24, Label.Body, Palette.Muted);
+        UiKit.Label(panel, "Hint", "Enter takes the one with the ring. A pad's stick steers in both.", Text(700, 24, Label.Body, Palette.Muted));
         menu.AddComponent<ChooserPreselect>(c => { c.ButtonChoice = r.ChooseButtons; c.TiltChoice = r.ChooseTilt; });
         r.ControlsMenu = menu;
     }
 
-    private static void ChoiceFace(GameObject button, string title, string text, string key)
+    private static void ChoiceFace(Button button, string title, string text, string key)
     {
-        UiKit.Label(button, "Title", title, 0, -60, 300, 40, Label.Title, Palette.Accent, bold: true);
-        var t = UiKit.Label(button, "Text", text, 0, 10, 290, 60, Label.Body, Palette.Text);
-        t.Wrap = true;
-        UiKit.Label(button, "Key", "press " + key, 0, 72, 200, 24, Label.Body, Palette.Muted);
+        Lay<Column>(button.GetComponent<Sprite>()!, 10);
+        var go = button.GameObject;
+        UiKit.Label(go, "Title", title, Text(300, 40, Label.Title, Palette.Accent, bold: true));
+        UiKit.Label(go, "Text", text, Text(290, 60, Label.Body, Palette.Text) with { Wrap = true });
+        UiKit.Label(go, "Key", "press " + key, Text(200, 24, Label.Body, Palette.Muted));
     }
 
     private static void BuildInstructions(RoadHudRefs r, GameObject canvas)
@@ -289,15 +356,15 @@ internal static class RoadHud
         for (int i = 0; i < 2; i++)
         {
             var page = UiKit.Group(canvas, "Instructions" + i, active: false);
-            var shade = UiKit.Panel(page, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.5f), 0, border: false);
-            shade.BlocksTouches = true;
-            var panel = UiKit.Panel(page, "Panel", 0, 0, 720, 360).GameObject;
+            Shade(page);
+            var box = UiKit.Panel(page, "Panel", new PanelOptions { Size = new Vector2(720, 360) });
+            Lay<Column>(box, 8);
+            var panel = box.GameObject;
             Race.PopIn.Add(panel, "PanelOpen", 0.3f, 4);
-            UiKit.Label(panel, "Kicker", "HOW TO DRIVE", 0, -140, 600, 28, Label.Body, Palette.Accent, bold: true);
-            UiKit.Label(panel, "Title", titles[i], 0, -102, 640, 44, Label.Title, Palette.Text, bold: true);
-            var body = UiKit.Label(panel, "Body", texts[i], 0, -6, 640, 120, Label.Body, Palette.Text);
-            body.Wrap = true;
-            r.InstructionClose[i] = UiKit.Button(panel, "GotIt", "GOT IT", 0, 120, 240, 60, ButtonStyle.Primary, Anchor.Center, Key.Enter);
+            UiKit.Label(panel, "Kicker", "HOW TO DRIVE", Text(600, 28, Label.Body, Palette.Accent, bold: true));
+            UiKit.Label(panel, "Title", titles[i], Text(640, 44, Label.Title, Palette.Text, bold: true));
+            UiKit.Label(panel, "Body", texts[i], Text(640, 120, Label.Body, Palette.Text) with { Wrap = true });
+            r.InstructionClose[i] = UiKit.Button(panel, "GotIt", new ButtonOptions { Caption = "GOT IT", Size = new Vector2(240, 60), Keys = [Key.Enter] });
             r.InstructionMenu[i] = page;
         }
     }

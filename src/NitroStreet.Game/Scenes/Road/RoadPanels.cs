@@ -28,22 +28,43 @@ public static class RoadPanels
     {
         var r = new ResultRefs();
         r.Menu = UiKit.Group(canvas, "FinishMenu", active: false);
-        var shade = UiKit.Panel(r.Menu, "Shade", 0, 0, 1280, 720, Anchor.Center, new Color(0, 0, 0, 0.62f), 0, border: false);
-        shade.BlocksTouches = true;
+        UiKit.Panel(r.Menu, "Shade", new PanelOptions { Size = new Vector2(1280, 720), Color = new Color(0, 0, 0, 0.62f), Radius = 0, Border = false, Modal = true });
         r.TitleMain = UiKit.Group(r.Menu, "TitleMain", active: false);
         // The camera stops under the finish gantry: an opaque card over its lettering carries the title.
-        UiKit.Panel(r.TitleMain, "Card", 0, -222, 620, 150, Anchor.Center, Palette.Panel.WithAlpha(1f), 20);
-        r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", 0, -246, 600, 90, Label.Huge, Palette.Text, bold: true);
+        UiKit.Panel(r.TitleMain, "Card", new PanelOptions { Size = new Vector2(620, 150), Position = new Vector2(0, -222), Color = Palette.Panel.WithAlpha(1f), Radius = 20 });
+        r.Title = UiKit.Label(r.TitleMain, "FinishTitle", "SUCCESS", new LabelOptions
+        {
+            Size = new Vector2(600, 90),
+            Position = new Vector2(0, -246),
+            FontSize = Label.Huge,
+            Bold = true,
+        });
         var anim = r.TitleMain.AddComponent<Animation>();
         anim.AddClip(new AnimationClip("TitlePop", 0.4f)
             .Scale("", (0, new Vector3(1.6f, 1.6f, 1)), (0.4f, Vector3.One))
             .Alpha("", (0, 0f), (0.25f, 1f)));
         r.TitleMain.AddComponent<AnimSpeed>(a => { a.Anim = "TitlePop"; a.Speed = 1; a.RevSpeed = 1; });
-        var badge = UiKit.Panel(r.TitleMain, "ModsBadge", 0, -176, 300, 40, Anchor.Center, Palette.Secondary, 20);
+        // The mod points won, as one line: + 1234 ... MOD POINTS.
+        var badge = UiKit.Panel(r.TitleMain, "ModsBadge", new PanelOptions
+        {
+            Size = new Vector2(300, 40),
+            Position = new Vector2(0, -176),
+            Color = Palette.Secondary,
+            Radius = 20,
+        });
         badge.BorderColor = Palette.ModPoints;
-        Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Plus", "+", -120, 0, 20, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
-        r.Mods = Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "ModsLabel", "0", -102, 0, 100, 30, Label.ButtonSize, Palette.ModPoints, TextAlign.Left, bold: true));
-        Scenes.Drag.DragHud.Edge(UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", 130, 0, 150, 26, Label.Body, Palette.Muted, TextAlign.Right, bold: true));
+        badge.GameObject.AddComponent<Row>(g => { g.Spacing = 2; g.MainAlign = LayoutAlign.Center; g.CrossAlign = LayoutAlign.Center; });
+        var figure = new LabelOptions { Size = new Vector2(14, 30), FontSize = Label.ButtonSize, Color = Palette.ModPoints, Align = TextAlign.Left, Bold = true };
+        UiKit.Label(badge.GameObject, "Plus", "+", figure);
+        r.Mods = UiKit.Label(badge.GameObject, "ModsLabel", "0", figure with { Size = new Vector2(110, 30) });
+        UiKit.Label(badge.GameObject, "Caption", "MOD POINTS", new LabelOptions
+        {
+            Size = new Vector2(150, 26),
+            FontSize = Label.Body,
+            Color = Palette.Muted,
+            Align = TextAlign.Right,
+            Bold = true,
+        });
 
         // The totals card with the confirm button under it, laid out like the drag strips' result.
         var tb = new GameObject("Totalbase", r.Menu.Transform);
