@@ -92,18 +92,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         while (queue.Count > 0 && System.Diagnostics.Stopwatch.GetTimestamp() < until) _cache.Mesh(queue.Dequeue(), frame);
     }
 
-    /// <summary>Pipeline states still to warm: bit 0 glossy, 1 textured, 2 front faces culled, 3 blended.</summary>
+    /// <summary>Pipeline states still to warm: bits 0-3 the shader variant, 4 front faces culled, 5 blended.</summary>
     private int _warmState;
-    private const int WarmStates = 16;
+    private const int WarmStates = 4 * SceneShader.Variant.Count;
     private EngineMesh? _warmQuad;
     private EngineTexture? _warmTexture;
 
-    /// <summary>Draws a small two-sided quad into one pixel in the next state scene draws use (either shader
-    /// variant, opaque or blended, either face culled, with or without a texture): software GL compiles a pipeline
+    /// <summary>Draws a small two-sided quad into one pixel in the next state scene draws use (each shader
+    /// variant, opaque or blended, either face culled): software GL compiles a pipeline
     /// for each state on its first draw, a few milliseconds each, which would otherwise all land on the frame
     /// that opens the first 3D scene. One state per call; false once all are warm.</summary>
     public bool WarmNextPipeline()
     {
+        while (_warmState < WarmStates && !SceneShader.Variant.Valid(_warmState & (SceneShader.Variant.Count - 1))) _warmState++;
         if (_warmState >= WarmStates) return false;
         var white = Engine.Rendering.Color.White;
         _warmQuad ??= new EngineMesh(
@@ -114,7 +115,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             [new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
         _warmTexture ??= new EngineTexture("warm-up", 2, 2, [255, 255, 255, 255, 0, 0, 0, 255, 0, 0, 0, 255, 255, 255, 255, 255]);
         int state = _warmState++;
-        bool gloss = (state & 1) != 0, textured = (state & 2) != 0, front = (state & 4) != 0, blended = (state & 8) != 0;
+        int variant = state & (SceneShader.Variant.Count - 1);
+        bool gloss = (variant & SceneShader.Variant.Gloss) != 0, textured = (variant & SceneShader.Variant.Textured) != 0;
+        bool extra = (variant & SceneShader.Variant.Extra) != 0, unlit = (variant & SceneShader.Variant.Unlit) != 0;
+        bool front = (state & 16) != 0, blended = (state & 32) != 0;
         var g = _cache.Mesh(_warmQuad, 0);
         var texture = textured ? _cache.Texture(_warmTexture, 0) : null;
 
@@ -125,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (blended) Rlgl.DisableDepthMask();
         else Rlgl.DisableColorBlend();
         Rlgl.SetCullFace(front ? CullFront : CullBack);
-        _shader.SetMaterial(new Vector4(0, gloss ? 0.5f : 0, 0, texture.HasValue ? 1 : 0));
+        _shader.SetMaterial(new Vector4(unlit ? 1 : 0, gloss ? 0.5f : 0, 0, texture.HasValue ? 1 : 0), extra ? 0.5f : 0);
         _shader.Material.Maps[0].Texture = texture ?? _shader.DefaultTexture;
         for (int p = 0; p < g.Parts.Length; p++) Raylib.DrawMesh(g.Parts[p], _shader.Material, Matrix4x4.Identity);
         Rlgl.DrawRenderBatchActive();
@@ -217,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var highlight = quality >= 4 ? new Vector2(64f, 0.3f) : new Vector2(32f, 0.18f);
         _shader.SetScene(sun, sunColor, fillDir, fillColor, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
             new Vector2(fogStart, fogEnd), highlight);
-        _shader.SetView(eye, WorldMirror.Point(fwd));
+        _shader.SetView(eye);
 
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
@@ -289,6 +293,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var material = item.Renderer.Material;
         var color = Engine.Rendering.Color.White;
         var mat = Vector4.Zero;
+        float extra = 0;
         Texture2D? texture = null;
         if (material != null)
         {
@@ -302,14 +307,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 mat.Y = gloss;
                 mat.Z = material.GetFloat("_EnvTimer");
-                _shader.SetFinish(HasFinish(material) ? MetallicSheen : 0f);
+                extra = HasFinish(material) ? MetallicSheen : 0f;
             }
-            else _shader.SetSheen(!material.Unlit && HasFinish(material) && finish > 0 ? PlainSheen : 0f);
+            else extra = !material.Unlit && HasFinish(material) && finish > 0 ? PlainSheen : 0f;
             if (quality >= 1) texture = Texture(material, frame);
         }
-        else _shader.SetSheen(0f);
         mat.W = texture.HasValue ? 1 : 0;
-        _shader.SetMaterial(mat);
+        _shader.SetMaterial(mat, extra);
         _shader.Material.Maps[0].Color = ColorBytes.From(color);
         _shader.Material.Maps[0].Texture = texture ?? _shader.DefaultTexture;
         int cull = WorldMirror.FlipsWinding(item.World) ? CullFront : CullBack;
@@ -430,7 +434,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fillDir = Vector3.Normalize(new Vector3(-sun.X, 0.4f, -sun.Z) + new Vector3(0, 1e-4f, 0));
         _shader.SetScene(sun, sunColor, fillDir, sunColor * 0.3f, Rgb(lighting.Ambient), Rgb(lighting.FogColor),
             new Vector2(far * 10, far * 20), new Vector2(64f, 0.3f));
-        _shader.SetView(reye, Vector3.Normalize(look - reye));
+        _shader.SetView(reye);
 
         int quality = host.Quality.Level;
         _repaint = snap;
