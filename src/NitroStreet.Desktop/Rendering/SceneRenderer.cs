@@ -62,6 +62,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var root in scene.Roots) PreloadTree(root.Transform, frame, ref opaque, ref transparent);
         Reserve(ref _opaque, opaque);
         Reserve(ref _transparent, transparent);
+        // Each switched-off renderer joins the registry when first switched on (a cop car mid-countdown): room
+        // made now spares that frame the list's growth.
+        renderers.EnsureCapacity(renderers.Count + opaque + transparent);
     }
 
     private void PreloadTree(NitroStreet.Engine.Core.Transform t, long frame, ref int opaque, ref int transparent)
