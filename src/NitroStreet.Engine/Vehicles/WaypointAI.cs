@@ -25,6 +25,9 @@ public sealed class WaypointAI : Component, IVehicleDriver
     /// <summary>Off the gas and brought to a stop where it is, without backing off as if stuck (a cop waiting
     /// behind a crashed player).</summary>
     public bool Hold;
+    /// <summary>A speed (km/h) the car keeps under for now, on top of its corners and its top speed: the game's
+    /// pace rules set it; infinity leaves the car to its own plan.</summary>
+    public float PaceLimit = float.PositiveInfinity;
 
     private int _next;
     private float _offset = float.NaN, _wantOffset, _planTimer;
@@ -270,7 +273,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
     private float TargetSpeed(Vector3 pos, float speed, CarController car)
     {
         float vmax = car.MaxSpeed / 3.6f * (1f + 0.25f * (MathF.Max(1f, car.BoostInput) - 1f));
-        float best = vmax;
+        float best = MathF.Min(vmax, PaceLimit / 3.6f);
         float grip = CornerGrip * GripScale(GripSpeedOf(car));
         float horizon = speed * speed / (2f * BrakePlanDecel) + 30f;
         float travelled = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), new Vector3(Point(_next).X, 0, Point(_next).Z));

@@ -98,11 +98,12 @@ public class HandDriverLapTests(ITestOutputHelper output)
         foreach (var r in rows) output.WriteLine(r);
         foreach (var s in stuck) output.WriteLine(s);
         Assert.True(stuck.Count == 0, $"{stuck.Count} laps ended stuck or went over {MaxStall} s without a waypoint: {string.Join("; ", stuck)}");
-        // Equal ratings set the rival up to win: the hand never beats it. A rating above sets it up to lose: the
-        // rival's lap is slower by seconds, so what the player loses by shrinks (at this driver's pace it does
-        // not turn into wins).
+        // Equal ratings set the rival up to win: the hand never beats it. A rating above sets it up to lose: it
+        // may not run away, so a slim lead makes it a close race, and a clear one carries this driver, who
+        // scrapes the walls every lap, to a win in most laps.
         Assert.Equal(0, wins[0]);
         Assert.True(Margin(all[10]) > Margin(all[0]) + 3f && Margin(all[30]) > Margin(all[0]) + 2f,
             $"a better rating left the margin at {Margin(all[10]):0.0} s (+10) and {Margin(all[30]):0.0} s (+30) against {Margin(all[0]):0.0} s (equal)");
+        Assert.True(wins[30] >= Seeds / 2, $"a clear lead won only {wins[30]} of {Seeds} laps");
     }
 }

@@ -177,6 +177,7 @@ public static class RoadSceneBuilder
             i.RightKeys = [.. keys.KeysOf(Settings.KeyBindings.SteerRight)];
         });
         root.AddComponent<GetUpgrades>(g => { g.CarName = def.CarName; g.StockPR = def.StockPR; g.EnemyActivator = enemies; g.Setup = setup; });
+        root.AddComponent<BeatenRivalPace>(b => b.Setup = setup);
         root.AddComponent<DeliveryDamage>(d => { d.DamageLabel = hud.HealthLabel; d.bar = hud.HealthBar; d.Setup = setup; });
         root.AddComponent<PercentageCalculate>(p => { p.TotalWayPoints = layout.WaypointDistances.Count; p.PCLabel = hud.PercentLabel; p.ProgressBar = hud.ProgressBar; });
         root.AddComponent<CarResetAndWrongWay>(w => { w.WrongWayHUD = hud.WrongWay; w.PassWidth = layout.HalfWidth + 3f; });
