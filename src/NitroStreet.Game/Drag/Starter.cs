@@ -47,6 +47,8 @@ public sealed class Starter : Component
     public bool F_pass, S_pass, T_pass;
     public GameObject? PlayerCarEntry;
     public GameObject? EnemyCarEntry;
+    /// <summary>A bracket race: the two cars leave on their own greens, the player on LAUNCH.</summary>
+    public Bracket? Bracket;
 
     private Animation? _own;
     private DragCarBody? _playerCar, _enemyCar;
@@ -97,6 +99,11 @@ public sealed class Starter : Component
     {
         yield return s_beforeCount;
         if (!SecurePrefs.HasKey(SaveKeys.ShowTut)) TutorialCheck();
+        if (Bracket != null)
+        {
+            float lead = Bracket.TreeStarting(countMax);
+            if (lead > 0) yield return Wait.Seconds(lead);
+        }
         CountDown = countMax;
         while (CountDown >= 0)
         {
@@ -112,6 +119,7 @@ public sealed class Starter : Component
                     _mainAnim!.Play(DragClips.CamStartFOV);
                 }
             }
+            else if (Bracket != null) Bracket.Green();
             else
             {
                 // The meter judges the launch (and sets the car's rate) before the cars are released.
@@ -124,7 +132,11 @@ public sealed class Starter : Component
         }
     }
 
-    private void AutoLaunch()
+    private void AutoLaunch() => LaunchPlayer(withRival: true);
+
+    /// <summary>Releases the player's car (and the rival's with it, in a race with one green): the clock, the race
+    /// buttons and the launch camera. The meter must have judged the launch first.</summary>
+    public void LaunchPlayer(bool withRival = false)
     {
         Log("AutoLaunched");
         UITimer?.StartNow();
@@ -132,7 +144,7 @@ public sealed class Starter : Component
         GearButton?.SetActive(true);
         _own?.Stop();
         Player?.SendMessage(DragMessages.EnableControls);
-        Enemy?.SendMessage(DragMessages.EnableControls);
+        if (withRival) LaunchRival();
         var pedal = Entry(UIContents, 0);
         if (pedal != null)
         {
@@ -141,6 +153,9 @@ public sealed class Starter : Component
         }
         RunCoroutine(LaunchCamera());
     }
+
+    /// <summary>Releases the rival's car.</summary>
+    public void LaunchRival() => Enemy?.SendMessage(DragMessages.EnableControls);
 
     private IEnumerator LaunchCamera()
     {

@@ -61,4 +61,27 @@ public static class QuickRace
         Bonus = 0,
         Rival = RaceSetup.RivalGhost,
     };
+
+    public const string BracketTitle = "BRACKET RACE", BracketDetail = "Run to your dial-in, not under it";
+
+    /// <summary>The strip against the usual rival for the usual prize, run as a bracket race: the player's dial-in
+    /// is offered from their best run on the strip, the tenth of a second under it (rounded up, a run as good as
+    /// the best would break out).</summary>
+    public static RaceSetup Bracket(string strip, int selectedCar) => For(strip, selectedCar) with
+    {
+        RaceTitle = BracketTitle,
+        RaceDetail = BracketDetail,
+        Bracket = true,
+        DialInMs = OfferedDialIn(strip),
+    };
+
+    /// <summary>The tenth of a second just under the strip's best elapsed time (11.90 s for 11.93 s or 12.00 s), in
+    /// ms; 0 with none kept.</summary>
+    public static int OfferedDialIn(string strip)
+    {
+        string key = SaveKeys.DragBest(strip);
+        int best = SecurePrefs.HasKey(key) ? SecurePrefs.GetInt(key) : 0;
+        if (best <= 0 || best > Drag.Bracket.MaxDialInMs) return 0;
+        return Math.Max(Drag.Bracket.MinDialInMs, (best - 1) / 100 * 100);
+    }
 }

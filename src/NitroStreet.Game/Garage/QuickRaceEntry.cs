@@ -32,6 +32,7 @@ public sealed class QuickRaceEntry : Component
             int best = ghost ? Ghosts.GhostStore.Of(Host).Get(LevelName, CarNames[car]).Best?.TimeMs ?? 0 : 0;
             setup = ghost ? QuickRace.VsGhostCircuit(LevelName, car, best) : QuickRace.ForCircuit(LevelName, car);
         }
+        else if (Ghosts.GhostRaceToggle.Mode == Ghosts.GhostRaceToggle.BracketMode) setup = QuickRace.Bracket(LevelName, car);
         else setup = ghost ? QuickRace.VsGhost(LevelName, car) : QuickRace.For(LevelName, car);
         RaceContext.Begin(setup);
         LoadLevel.Go(LevelName);

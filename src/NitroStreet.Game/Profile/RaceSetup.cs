@@ -47,6 +47,11 @@ public sealed record RaceSetup
     /// player's own best run on the strip, no other car).</summary>
     public string Rival { get; init; } = RivalAi;
     public const string RivalAi = "ai", RivalLan = "lan", RivalGhost = "ghost";
+    /// <summary>A bracket drag race: each car against its own dial-in, the slower dial-in leaving first.</summary>
+    public bool Bracket { get; init; }
+    /// <summary>The player's dial-in offered for a bracket race, in milliseconds (0: none on record; the strip
+    /// offers one).</summary>
+    public int DialInMs { get; init; }
     /// <summary>Scene the loading scene opens next.</summary>
     public string LevelName { get; init; } = "";
 }

@@ -129,6 +129,11 @@ public sealed class RealDragDriver
     public static RealDragDriver Late(GameHost host, RealDragScene scene) =>
         new(host, scene, MeterScript.Late, new[] { MeterScript.Late, MeterScript.Late, MeterScript.Late, MeterScript.Late });
 
+    /// <summary>A bracket race: asked every frame before the launch; true taps LAUNCH through hit-testing.</summary>
+    public Func<bool>? LeaveWhen { get; init; }
+    /// <summary>Play on after both crossings until this holds (a result decided a frame later).</summary>
+    public Func<bool>? SettleWhen { get; init; }
+
     /// <summary>Every judgement of the last run, in order.</summary>
     public List<Judged> Judgements { get; } = new();
     /// <summary>Game time of the frame that fired nitrous, or -1.</summary>
@@ -140,7 +145,7 @@ public sealed class RealDragDriver
         var s = _scene;
         var host = _host;
         host.Ui.Queue(s.ContinueButton, UiSystem.UiEventKind.Click);
-        bool pedalDown = false, judgePending = false;
+        bool pedalDown = false, judgePending = false, tapping = false;
         float lateSince = -1;
         float playerTime = -1, enemyTime = -1;
         double launchAt = -1;
@@ -166,6 +171,21 @@ public sealed class RealDragDriver
             }
             if (!m.launched)
             {
+                // LAUNCH is tapped as a mouse does, down one frame and up the next, while the pedal play goes on.
+                var pointer = (NitroStreet.Engine.Input.ScriptedInput)_host.Input.Backend;
+                if (tapping)
+                {
+                    pointer.ReleasePointer();
+                    tapping = false;
+                }
+                else if (LeaveWhen != null && _host.FindAll("Canvas/LaunchButton").FirstOrDefault() is { ActiveInHierarchy: true } launch
+                    && UiSystem.IsClickable(launch) && LeaveWhen())
+                {
+                    _host.Ui.Layout(force: true);
+                    var w = launch.GetComponent<Widget>()!;
+                    pointer.SetPointer(w.ScreenPosition + w.ScreenSize / 2, true);
+                    tapping = true;
+                }
                 if (!s.GasPedal.ActiveInHierarchy) continue;
                 bool want = pedalDown ? fill.FillAmount < high : fill.FillAmount < low;
                 // The pedal's start-up blip may release it under the finger: press again.
@@ -209,6 +229,7 @@ public sealed class RealDragDriver
                 lateSince = -1;
             }
         }
+        if (SettleWhen != null) for (int i = 0; i < 120 && !SettleWhen(); i++) host.RunFrame(GameHost.FrameStep);
         int launchQuality = Judgements.Count > 0 && Judgements[0].Launch ? Judgements[0].Quality : -2;
         return new Outcome(s.Finish.win, s.Finish.RaceResult, playerTime, enemyTime, launchQuality, shifts);
     }

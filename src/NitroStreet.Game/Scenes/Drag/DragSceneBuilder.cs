@@ -118,6 +118,8 @@ public static class DragSceneBuilder
         hud.BindStarter(starter);
 
         DragPanels.BuildFinish(refs, hud, setup);
+        // Bracket rules need a rival run on this copy: not against the ghost, not over the LAN.
+        if (setup.Bracket && lan == null && setup.Rival == RaceSetup.RivalAi && refs.EnemyCar != null) BracketPanels.Build(refs, hud, setup);
         Ghosts.GhostHooks.AttachDrag(scene, refs, roster[player], hud, setup);
         if (lan != null) Lobby.Lan.LanDragHook.Attach(lan, playerModels[player], refs.EnemyCar, strip, hud);
         // Between the two progress bars, above the clock.
