@@ -15,7 +15,7 @@ internal static class BracketPanels
     public const string Help =
         "Dial in the time you will run. The slower dial-in leaves first, by the difference.\n"
         + "Hit LAUNCH on your green: leaving before it is a RED LIGHT and a loss.\n"
-        + "Run quicker than your dial-in and you BREAK OUT and lose (both under: the smaller break-out wins).\n"
+        + "Quicker than your dial-in is a BREAK OUT and a loss (both under: the smaller wins).\n"
         + "Otherwise the first car to the line wins.";
 
     public static Bracket Build(DragSceneRefs scene, DragHudRefs hud, Profile.RaceSetup setup)
