@@ -9,13 +9,11 @@ namespace NitroStreet.Game.Ghosts;
 /// once the result panel shows (<see cref="ResultShown"/>), or when the scene closes before that: the line
 /// itself is a race frame, and making the trace and writing its file would allocate there. A run that never
 /// reaches the line (a restart, the way back) is dropped.</summary>
-public sealed class DragGhostRecorder : Component
+public sealed class DragGhostRecorder : GhostRecorder
 {
     public const float Interval = 1f / 30f;
 
     public string Track = "";
-    /// <summary>Shows with the result; the run is kept once it is active (at once without one).</summary>
-    public GameObject? ResultShown;
 
     private DragCarController? _car;
     private Timeslip? _slip;
@@ -24,10 +22,8 @@ public sealed class DragGhostRecorder : Component
     private readonly List<GhostEvent> _events = new(GhostTrace.MaxEvents);
     private double _goTime = -1;
     private int _gear;
-    private bool _nitro, _done, _crossed, _shown;
+    private bool _nitro, _done;
 
-    /// <summary>The run just kept, once the car crossed the line.</summary>
-    public GhostTrace? Recorded { get; private set; }
 
     protected override void Awake()
     {
@@ -86,45 +82,23 @@ public sealed class DragGhostRecorder : Component
         History.RaceHistory.Of(Host).KeepSlip(new History.Slip(Track, Ms(slip.Reaction), Ms(slip.SixtyFoot), Ms(slip.HalfTrack), (int)MathF.Round(slip.TopSpeedKmh)));
         if (slip.Finish * 1000f < 0.5f) return;
         _samples.Add(new GhostSample(slip.Finish, MathF.Max(car.TotalDistance, _samples[^1].X)));
-        _crossed = true;
-        if (ResultShown == null) Keep();
+        Crossed();
     }
 
-    // The panel is seen after the frame's coroutines showed it, and the run kept in the next frame's update, which
-    // comes after that frame's clicks: a confirm pressed the moment it shows cannot skip it.
-    protected override void LateUpdate()
+    protected override GhostTrace Trace()
     {
-        if (_crossed && ResultShown is { ActiveInHierarchy: true }) _shown = true;
-    }
-
-    protected override void Update()
-    {
-        if (_shown) Keep();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_crossed) Keep();
-    }
-
-    private void Keep()
-    {
-        if (!_crossed) return;
-        _crossed = _shown = false;
         var car = _car!;
-        int ms = (int)MathF.Round(_slip!.Finish * 1000f);
-        Recorded = new GhostTrace
+        return new GhostTrace
         {
             Kind = GhostKind.Drag,
             Track = Track,
             Car = car.CarName,
             Rating = car.CarPR,
             SetUp = GhostSetUp.Of(car.CarName),
-            TimeMs = ms,
+            TimeMs = (int)MathF.Round(_slip!.Finish * 1000f),
             Samples = _samples.ToArray(),
             Events = _events.ToArray(),
         };
-        GhostStore.Of(Host).Record(Recorded);
     }
 
     private static int Ms(float seconds) => seconds < 0 ? -1 : (int)MathF.Round(seconds * 1000f);

@@ -9,7 +9,7 @@ namespace NitroStreet.Game.Ghosts;
 /// heading ten times a second. A lap that reaches the line goes to the <see cref="GhostStore"/> with the
 /// clock's time once the result panel shows (<see cref="ResultShown"/>) or the scene closes, never in a race
 /// frame; one that does not reach it (a restart, the way back, a lap longer than a trace holds) is dropped.</summary>
-public sealed class RoadGhostRecorder : Component
+public sealed class RoadGhostRecorder : GhostRecorder
 {
     public const float Interval = 0.1f;
 
@@ -18,14 +18,11 @@ public sealed class RoadGhostRecorder : Component
     public int StockRating;
     public RaceTimer? Timer;
     public Road.FinishLine? Finish;
-    /// <summary>Shows with the result; the lap is kept once it is active (at once without one).</summary>
-    public GameObject? ResultShown;
 
     // Room made with the scene: the lap grows nothing mid-race.
     private readonly List<GhostSample> _samples = new(GhostTrace.MaxSamples);
-    private bool _recording, _done, _crossed, _shown;
+    private bool _recording, _done;
 
-    public GhostTrace? Recorded { get; private set; }
 
     protected override void FixedUpdate()
     {
@@ -61,42 +58,17 @@ public sealed class RoadGhostRecorder : Component
         if (ms <= 0) return;
         float end = ms / 1000f;
         if (end > _samples[^1].Time) Sample(end);
-        _crossed = true;
-        if (ResultShown == null) Keep();
+        Crossed();
     }
 
-    // The panel is seen after the frame's coroutines showed it, and the run kept in the next frame's update, which
-    // comes after that frame's clicks: a confirm pressed the moment it shows cannot skip it.
-    protected override void LateUpdate()
+    protected override GhostTrace Trace() => new()
     {
-        if (_crossed && ResultShown is { ActiveInHierarchy: true }) _shown = true;
-    }
-
-    protected override void Update()
-    {
-        if (_shown) Keep();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_crossed) Keep();
-    }
-
-    private void Keep()
-    {
-        if (!_crossed) return;
-        _crossed = _shown = false;
-        int ms = Timer!.TimeMiliSec;
-        Recorded = new GhostTrace
-        {
-            Kind = GhostKind.Road,
-            Track = Track,
-            Car = Car,
-            Rating = GhostSetUp.Rating(Car, StockRating),
-            SetUp = GhostSetUp.Of(Car),
-            TimeMs = ms,
-            Samples = _samples.ToArray(),
-        };
-        GhostStore.Of(Host).Record(Recorded);
-    }
+        Kind = GhostKind.Road,
+        Track = Track,
+        Car = Car,
+        Rating = GhostSetUp.Rating(Car, StockRating),
+        SetUp = GhostSetUp.Of(Car),
+        TimeMs = Timer!.TimeMiliSec,
+        Samples = _samples.ToArray(),
+    };
 }
