@@ -1,14 +1,15 @@
 using System.Text.Json;
 using ScottPlot;
 
-// Draws the career bot's money and rating over races, one line per driver model, from its JSON lines:
+// Draws the career bot's money and rating over races, one line per driver model and seed (one colour per
+// model), from its JSON lines:
 //   dotnet run --project tools/NitroStreet.CareerChart -- RACES.jsonl CHART.png
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: NitroStreet.CareerChart RACES.jsonl CHART.png");
     return 2;
 }
-var races = new Dictionary<string, List<(int Race, double Money, double Rating, int Mission)>>();
+var races = new Dictionary<(string Model, int Seed), List<(int Race, double Money, double Rating, int Mission)>>();
 int lineNo = 0;
 try
 {
@@ -19,7 +20,9 @@ try
         using var doc = JsonDocument.Parse(line);
         var r = doc.RootElement;
         string model = r.GetProperty("model").GetString() ?? "?";
-        if (!races.TryGetValue(model, out var list)) races[model] = list = new();
+        // Several seeds in one file: each is its own run, not a continuation of the one before.
+        int seed = r.TryGetProperty("seed", out var s) && s.ValueKind == JsonValueKind.Number ? s.GetInt32() : 0;
+        if (!races.TryGetValue((model, seed), out var list)) races[(model, seed)] = list = new();
         list.Add((r.GetProperty("race").GetInt32(), r.GetProperty("money").GetDouble(), r.GetProperty("rating").GetDouble(), r.GetProperty("mission").GetInt32()));
     }
 }
@@ -32,12 +35,19 @@ catch (Exception e) when (e is IOException or JsonException or KeyNotFoundExcept
 var plot = new Multiplot();
 plot.AddPlots(3);
 var (money, rating, mission) = (plot.GetPlot(0), plot.GetPlot(1), plot.GetPlot(2));
-foreach (var (model, list) in races.OrderBy(m => m.Key))
+var models = races.Keys.Select(k => k.Model).Distinct().Order().ToList();
+var palette = new ScottPlot.Palettes.Category10();
+foreach (var ((model, seed), list) in races.OrderBy(m => m.Key.Model).ThenBy(m => m.Key.Seed))
 {
     var x = list.Select(r => (double)r.Race).ToArray();
-    money.Add.Scatter(x, list.Select(r => r.Money).ToArray()).LegendText = model;
-    rating.Add.Scatter(x, list.Select(r => r.Rating).ToArray()).LegendText = model;
-    mission.Add.Scatter(x, list.Select(r => (double)r.Mission).ToArray()).LegendText = model;
+    var colour = palette.GetColor(models.IndexOf(model));
+    bool first = races.Keys.Where(k => k.Model == model).Min(k => k.Seed) == seed;
+    foreach (var (p, y) in new[] { (money, list.Select(r => r.Money)), (rating, list.Select(r => r.Rating)), (mission, list.Select(r => (double)r.Mission)) })
+    {
+        var line = p.Add.Scatter(x, y.ToArray());
+        line.Color = colour;
+        if (first) line.LegendText = model;
+    }
 }
 money.Title("Money after each race");
 rating.Title("Story car rating");
@@ -48,5 +58,5 @@ foreach (var p in new[] { money, rating, mission })
     p.ShowLegend(Alignment.UpperLeft);
 }
 plot.SavePng(args[1], 900, 1200);
-Console.WriteLine($"{args[1]}: {races.Sum(m => m.Value.Count)} races of {races.Count} models");
+Console.WriteLine($"{args[1]}: {races.Sum(m => m.Value.Count)} races of {models.Count} models, {races.Count} runs");
 return 0;
