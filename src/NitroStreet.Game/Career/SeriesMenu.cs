@@ -110,6 +110,13 @@ public sealed class SeriesMenu : Component
         LeasePopup?.SetActive(false);
         ListView?.SetActive(true);
         Refresh();
+        // The ring starts on the series to race next, so Enter opens it, as on the story page.
+        Focus(Tiles.FirstOrDefault(t => t.State == SeriesTileState.InProgress));
+    }
+
+    private void Focus(Component? c)
+    {
+        if (c?.GetComponent<Engine.Ui.Button>() is { } b) Host.Ui.Focus(b);
     }
 
     public void OpenTile(int series)
@@ -121,6 +128,7 @@ public sealed class SeriesMenu : Component
         if (SeriesTitleLabel != null) SeriesTitleLabel.Text = Content.Series[series].Title;
         EnterState(Scenes.Garage.CareerScreens.AtCarSeriesSub);
         Refresh();
+        if (series < RaceCards.Count) Focus(RaceCards[series].FirstOrDefault(c => c.View.State == CardState.Current));
     }
 
     /// <summary>A race card: with the car built or leased the details open, otherwise the lease offer.</summary>

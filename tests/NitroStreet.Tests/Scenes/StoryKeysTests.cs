@@ -22,6 +22,18 @@ public class StoryKeysTests
         Assert.True(g.Shown("MissionDetails"), "and Enter opens them again");
     }
 
+    [Fact]
+    public void Car_series_open_with_the_ring_on_the_series_then_the_race_to_play_next()
+    {
+        var g = GarageHost.Open(profile: () => SecurePrefs.SetInt(SaveKeys.SelectedIndex, 0));
+        g.Tap("SeriesButton");
+        Assert.Equal(g.Obj("Series0").GetComponent<Button>(), g.Host.Ui.FocusedButton);
+        Press(g, Key.Enter);
+        Assert.Equal(g.Obj("Race0").GetComponent<Button>(), g.Host.Ui.FocusedButton);
+        Press(g, Key.Enter);
+        Assert.True(g.Shown("DetailsBase"), "Enter opens the first race's details");
+    }
+
     private static void Press(GarageHost g, Key key)
     {
         var input = (ScriptedInput)g.Host.Input.Backend;
