@@ -34,18 +34,25 @@ public class KnockoutRatingTests(ITestOutputHelper output)
         return best;
     }
 
-    /// <summary>True when the player crossed first; the margin is the rival's time minus the player's.</summary>
-    internal static (bool won, float margin) Race(string scene, int seed, int car, int playerPR, int enemyPR)
+    /// <summary>A road race on the player's built <paramref name="car"/> at <paramref name="rating"/>, the steering
+    /// chooser and instructions already seen, with the race's own terms edited in.</summary>
+    internal static RealRoadScene Rated(string scene, string gameType, int seed, int car, int rating, Func<RaceSetup, RaceSetup> terms)
     {
         string name = s_roster[car].CarName;
-        var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
+        return RealRoadScene.Open(scene, gameType, seed, player: car, context: () =>
         {
-            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
+            RaceContext.Current.Edit(terms);
             SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
             SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
             SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
-            SecurePrefs.SetInt(SaveKeys.CarPR(name), playerPR);
+            SecurePrefs.SetInt(SaveKeys.CarPR(name), rating);
         });
+    }
+
+    /// <summary>True when the player crossed first; the margin is the rival's time minus the player's.</summary>
+    internal static (bool won, float margin) Race(string scene, int seed, int car, int playerPR, int enemyPR)
+    {
+        var race = Rated(scene, GameTypes.Mission, seed, car, playerPR, x => x with { EnemyPR = enemyPR });
         race.StartOnAutopilot();
         var clock = race.Game.Host.Clock;
         double start = clock.Time, rival = double.NaN;
@@ -63,15 +70,7 @@ public class KnockoutRatingTests(ITestOutputHelper output)
     /// <summary>A knockout with the driver model at the wheel; a car stuck for 3 s is put back, as a player would.</summary>
     internal static bool RaceDriven(string scene, int seed, int car, int playerPR, int enemyPR, bool good)
     {
-        string name = s_roster[car].CarName;
-        var race = RealRoadScene.Open(scene, GameTypes.Mission, seed, player: car, context: () =>
-        {
-            RaceContext.Current.Edit(x => x with { EnemyPR = enemyPR });
-            SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
-            SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
-            SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
-            SecurePrefs.SetInt(SaveKeys.CarPR(name), playerPR);
-        });
+        var race = Rated(scene, GameTypes.Mission, seed, car, playerPR, x => x with { EnemyPR = enemyPR });
         race.StartOnAutopilot();
         race.Input.AutopilotOn = false;
         var line = race.Input.Autopilot!;

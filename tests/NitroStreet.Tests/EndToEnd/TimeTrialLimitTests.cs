@@ -33,16 +33,8 @@ public class TimeTrialLimitTests(ITestOutputHelper output)
     private static (float seconds, bool won) Lap(string scene, int seed, int rating, bool good)
     {
         int car = KnockoutRatingTests.CarFor(rating);
-        string name = s_roster[car].CarName;
         int limit = TrialLimit.Milliseconds(TrackCatalog.Default.Find(scene)!.ReferenceLapSeconds, rating);
-        var race = RealRoadScene.Open(scene, GameTypes.TimeTrial, seed, player: car, context: () =>
-        {
-            RaceContext.Current.Edit(x => x with { MissionTime = limit });
-            SecurePrefs.SetString(SaveKeys.ControlsShown, "Yes");
-            SecurePrefs.SetString(SaveKeys.ButtonInstruction, "Shown");
-            SecurePrefs.SetString(SaveKeys.Build(name), SaveKeys.Built);
-            SecurePrefs.SetInt(SaveKeys.CarPR(name), rating);
-        });
+        var race = KnockoutRatingTests.Rated(scene, GameTypes.TimeTrial, seed, car, rating, x => x with { MissionTime = limit });
         race.StartOnAutopilot();
         race.Input.AutopilotOn = false;
         var line = race.Input.Autopilot!;
