@@ -142,8 +142,9 @@ internal static class Launcher
             PlainPersistence = persistent ? new PlainPrefsFile(folder, report) : null,
             // Headless runs are scripts and tests: no request leaves the machine, the lobby sees a connection.
             WebProbe = window != null ? new HttpWebProbe(TimeSpan.FromSeconds(5)) : new ScriptedWebProbe(online: true),
-            // Headless mixes too (into nothing), so it costs and allocates what a player's game does.
-            Audio = new NitroStreet.Engine.Audio.MixerBackend(),
+            // Headless mixes too (into nothing, on a worker as a device would), so it costs and allocates what a
+            // player's game does.
+            Audio = new NitroStreet.Engine.Audio.MixerBackend(new NitroStreet.Engine.Audio.Mixer(), NitroStreet.Engine.Audio.MixPull.Worker),
             // Headless runs stay on this machine; the window game searches as the lobby content says.
             LanDiscovery = o.LanDiscovery ?? (window != null ? null : NitroStreet.Engine.Platform.Net.DiscoveryTargets.Loopback),
         };

@@ -7,8 +7,8 @@ namespace NitroStreet.Desktop;
 
 /// <summary>Plays the game's mix through one raylib audio stream whose callback pulls frames from the
 /// engine's <see cref="Mixer"/> on the device's thread, so loops wrap sample-exactly and a long frame on the
-/// game thread never starves the sound. Without a sound device the same mixer runs on the game thread and
-/// its output is dropped.</summary>
+/// game thread never starves the sound. Without a sound device a worker pulls the same mixer as the device would
+/// and drops the output.</summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     // About 23 ms a buffer: a click is heard at once, and the device thread wakes rarely.
@@ -22,14 +22,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private RaylibAudio(bool ready)
     {
         Ready = ready;
-        _mixing = new MixerBackend(new Mixer(), pump: !ready);
+        _mixing = new MixerBackend(new Mixer(), ready ? MixPull.Device : MixPull.Worker);
         if (!ready) return;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         _stream = Raylib.LoadAudioStream(Mixer.Rate, 32, 2);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
             Ready = false;
-            _mixing = new MixerBackend(new Mixer(), pump: true);
+            _mixing = new MixerBackend(new Mixer(), MixPull.Worker);
             return;
         }
         s_live = _mixing.Mixer;
@@ -90,6 +90,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _mixing.Dispose();
         if (!Ready) return;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);

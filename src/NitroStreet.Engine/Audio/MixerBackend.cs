@@ -1,20 +1,31 @@
 namespace NitroStreet.Engine.Audio;
 
 /// <summary>Plays sources through a <see cref="Mixer"/>: each source claims its own voice when it joins its
-/// scene, one-shots share a pool. A device pulls the mix on its own thread; without one
-/// (<paramref name="pump"/>) the game thread mixes each frame's worth itself into a scratch buffer, so a run
-/// with no sound card does the same work and allocates the same as one with.</summary>
-public sealed class MixerBackend(Mixer mixer, bool pump) : IAudioBackend
+/// scene, one-shots share a pool. A device pulls the mix on its own thread; without one a worker pulls the
+/// frames that the game's time owes into a scratch buffer (<see cref="MixPull.Worker"/>), so a run with no sound
+/// card mixes and allocates what a player's game does, off the game thread as a player's game does. Tests
+/// that read the mix at once have the game thread mix each frame (<see cref="MixPull.GameThread"/>).</summary>
+public sealed class MixerBackend : IAudioBackend, IDisposable
 {
-    private const int ScratchFrames = 1024;
-    private readonly float[] _scratch = new float[ScratchFrames * 2];
+    private readonly MixPull _pull;
+    private readonly MixWorker.Pull? _worker;
+    private readonly float[] _scratch = [];
     private double _owed;
 
-    public MixerBackend() : this(new Mixer(), pump: true) { }
+    /// <summary>A backend whose mix the game thread pulls at the end of each frame.</summary>
+    public MixerBackend() : this(new Mixer(), MixPull.GameThread) { }
 
-    public Mixer Mixer { get; } = mixer;
+    public MixerBackend(Mixer mixer, MixPull pull)
+    {
+        Mixer = mixer;
+        _pull = pull;
+        if (pull == MixPull.GameThread) _scratch = new float[MixWorker.BlockFrames * 2];
+        else if (pull == MixPull.Worker) _worker = MixWorker.Join(mixer, this);
+    }
 
-    /// <summary>The last frames mixed by the game thread (pump mode): the tests' and meters' ear.</summary>
+    public Mixer Mixer { get; }
+
+    /// <summary>The last frames the game thread mixed (<see cref="MixPull.GameThread"/>): the tests' ear.</summary>
     public ReadOnlySpan<float> LastMix => _scratch.AsSpan(0, _lastFrames * 2);
     private int _lastFrames;
 
@@ -31,14 +42,23 @@ public sealed class MixerBackend(Mixer mixer, bool pump) : IAudioBackend
             Mixer.Paused = system.Paused;
             for (int i = 0; i < sources.Count; i++) Apply(system, sources[i]);
         }
-        if (!pump) return;
+        if (_pull == MixPull.Device) return;
         _owed += system.FrameSeconds * Mixer.Rate;
-        while (_owed >= 1)
+        long whole = (long)_owed;
+        if (whole <= 0) return;
+        _owed -= whole;
+        if (_worker != null)
         {
-            int n = (int)Math.Min(_owed, ScratchFrames);
+            // Only counted here: the worker wakes on its own, as a device does, and mixes what is owed.
+            _worker.Owe(whole);
+            return;
+        }
+        while (whole > 0)
+        {
+            int n = (int)Math.Min(whole, MixWorker.BlockFrames);
             Mixer.Mix(_scratch.AsSpan(0, n * 2));
             _lastFrames = n;
-            _owed -= n;
+            whole -= n;
         }
     }
 
@@ -74,4 +94,7 @@ public sealed class MixerBackend(Mixer mixer, bool pump) : IAudioBackend
         Mixer.Free(source.MixerVoice);
         source.MixerVoice = -1;
     }
+
+    /// <summary>Stops the worker's pulls for this backend (a dropped backend stops once it is collected).</summary>
+    public void Dispose() => _worker?.Close();
 }
