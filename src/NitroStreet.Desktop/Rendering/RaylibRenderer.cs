@@ -100,6 +100,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 _scene.Capture = FrameCapture?.Current;
                 _scene.Draw(host, _box, _frame);
             }
+            _ui.KeepsStaticFrames = !Multisampled;
             _ui.Draw(host, _box);
             if (FrameCapture?.Current is { } captured) CaptureWidgets(host, captured);
             FrameCapture?.EndFrame();

@@ -21,6 +21,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private static readonly EngineColor s_hintText = Palette.Text;
 
     private readonly FontSet _fonts = new();
+    private readonly UiLayer _layer = new();
+    private UiSignature _signature = new(), _lastSignature = new();
     private readonly TextLayout _layout = new();
     private readonly List<TextRun> _plain = new() { new TextRun("", null) };
 
@@ -31,8 +33,15 @@ internal sealed unsafe class UiPainter : IDisposable
     private float _press = 1f;
     // The scissor box of the widgets being drawn (window pixels), null when nothing clips them.
     private Rectangle? _clip;
+    // The rotation of the widget being drawn (about _rotationPivot, window pixels), for the picture's tiles.
+    private bool _rotated;
+    private Vector2 _rotationPivot;
+    private float _rotationCos = 1, _rotationSin;
 
     public bool HasFontFile => _fonts.HasFontFile;
+    /// <summary>An unchanged frame of widgets reuses the last one's picture. Off in a multisampled window: the
+    /// picture would lose the multisampled edges.</summary>
+    public bool KeepsStaticFrames { get; set; } = true;
     /// <summary>Where sprites' rendered pictures come from; without it they draw their icons.</summary>
     public Thumbnails? Pictures { get; set; }
 
@@ -59,6 +68,32 @@ internal sealed unsafe class UiPainter : IDisposable
         _scale = box.Scale;
         _offset = box.Offset;
         _fonts.SetScale(box.Scale);
+        if (!KeepsStaticFrames)
+        {
+            _layer.Invalidate();
+            DrawWidgets(host);
+            return;
+        }
+        _signature.Write(host, _scale, _offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pictures);
+        bool same = _signature.SameAs(_lastSignature);
+        (_signature, _lastSignature) = (_lastSignature, _signature);
+        if (!same) _layer.Invalidate();
+        else if (!_layer.Valid && _layer.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
+        {
+            // The second frame alike: drawn once more, into the picture the next ones reuse.
+            DrawWidgets(host);
+            _layer.End();
+        }
+        if (_layer.Valid)
+        {
+            _layer.Draw();
+            return;
+        }
+        DrawWidgets(host);
+    }
+
+    private void DrawWidgets(GameHost host)
+    {
         double time = host.Clock.UnscaledTime;
         var list = host.Ui.DrawList;
         var focused = host.Ui.FocusedWidget is { IsActiveAndEnabled: true } fw ? fw : null;
@@ -111,7 +146,14 @@ internal sealed unsafe class UiPainter : IDisposable
             Rlgl.Translatef(pivot.X, pivot.Y, 0);
             Rlgl.Rotatef(-rotation, 0, 0, 1);
             Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            _rotated = true;
+            _rotationPivot = pivot;
+            float radians = -rotation * MathF.PI / 180f;
+            (_rotationSin, _rotationCos) = MathF.SinCos(radians);
         }
+        // Strokes, rings and icons stay inside their box; a little room is left all the same.
+        float room = Px(6) + 4;
+        Touch(new Rectangle(rect.X - room, rect.Y - room, rect.Width + 2 * room, rect.Height + 2 * room));
 
         switch (w)
         {
@@ -129,7 +171,32 @@ internal sealed unsafe class UiPainter : IDisposable
         if (focused) DrawFocusRing(w);
         if (own != null && own.KeyHint.Length > 0) DrawKeyHint(own.KeyHint, rect, w.ScreenAlpha);
 
-        if (rotated) Rlgl.PopMatrix();
+        if (rotated)
+        {
+            Rlgl.PopMatrix();
+            _rotated = false;
+        }
+    }
+
+    /// <summary>Window pixels about to be drawn on, noted while the kept picture is drawn.</summary>
+    private void Touch(Rectangle r)
+    {
+        if (!_layer.Recording) return;
+        if (_rotated)
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+            for (int c = 0; c < 4; c++)
+            {
+                var d = new Vector2((c & 1) == 0 ? r.X : r.X + r.Width, (c & 2) == 0 ? r.Y : r.Y + r.Height) - _rotationPivot;
+                var p = _rotationPivot + new Vector2(d.X * _rotationCos - d.Y * _rotationSin, d.X * _rotationSin + d.Y * _rotationCos);
+                x0 = MathF.Min(x0, p.X);
+                y0 = MathF.Min(y0, p.Y);
+                x1 = MathF.Max(x1, p.X);
+                y1 = MathF.Max(y1, p.Y);
+            }
+            r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        _layer.Mark(r);
     }
 
     private Vector2 Map(Vector2 p) => _offset + (_pressCenter + (p - _pressCenter) * _press) * _scale;
@@ -220,6 +287,7 @@ internal sealed unsafe class UiPainter : IDisposable
         const float gap = 5, width = 3;
         var r = Rect(w.ScreenPosition - new Vector2(gap), w.ScreenSize + new Vector2(2 * gap));
         float bw = MathF.Max(1f, Px(width));
+        Touch(new Rectangle(r.X - bw - 2, r.Y - bw - 2, r.Width + 2 * bw + 4, r.Height + 2 * bw + 4));
         float corner = MathF.Min((w is Sprite s ? Px(s.CornerRadius) : 0) + Px(gap), MathF.Min(r.Width, r.Height) * 0.5f);
         Raylib.DrawRectangleRoundedLinesEx(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), bw, ColorBytes.From(s_accent, w.ScreenAlpha));
     }
@@ -375,6 +443,8 @@ internal sealed unsafe class UiPainter : IDisposable
                     // Whole pixels keep the glyphs on their atlas texels.
                     x = MathF.Round(x);
                     float y = MathF.Round(y0 + li * lineHeight);
+                    // Text may run past its box; glyph quads carry the atlas padding and the shadow.
+                    if (pass == 1) Touch(new Rectangle(x - px * 0.25f - 4, y - px * 0.25f - 4, line.Width + px * 0.5f + shadowOffset + 8, lineHeight + px * 0.5f + shadowOffset + 8));
                     if (pass == 0)
                     {
                         x += shadowOffset;
@@ -448,6 +518,7 @@ internal sealed unsafe class UiPainter : IDisposable
         _layout.Build(_plain, face.Advance, px / face.BaseSize, float.PositiveInfinity);
         float w = _layout.Width + Px(12), h = px + Px(6);
         var tag = new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.35f, w, h);
+        Touch(new Rectangle(tag.X - 2, tag.Y - 2, tag.Width + 4, tag.Height + 4));
         Raylib.DrawRectangleRounded(tag, Shapes.Roundness(tag, h * 0.5f), 6, ColorBytes.From(s_hintFill, alpha));
         var inner = new Rectangle(tag.X + 1, tag.Y + 1, tag.Width - 2, tag.Height - 2);
         Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, h * 0.5f - 1), 6, 1, ColorBytes.From(s_fieldBorder, alpha));
@@ -457,9 +528,14 @@ internal sealed unsafe class UiPainter : IDisposable
     private void DrawWarning(string text)
     {
         var r = Rect(Vector2.Zero, new Vector2(Canvas.Width, 30));
+        Touch(r);
         Raylib.DrawRectangleRec(r, ColorBytes.From(s_warning));
         DrawPlain(text, r, 18, true, TextAlign.Center, EngineColor.White, 1f, true);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _layer.Dispose();
+        _fonts.Dispose();
+    }
 }
