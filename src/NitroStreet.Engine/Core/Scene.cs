@@ -1,4 +1,5 @@
 using NitroStreet.Engine.Rendering;
+using NitroStreet.Engine.Ui;
 
 namespace NitroStreet.Engine.Core;
 
@@ -14,16 +15,23 @@ public sealed class Scene
     public bool PreloadSwitchedOff { get; set; }
 
     /// <summary>The types of every component in the scene, switched off or not.</summary>
-    internal HashSet<Type> ComponentTypes()
+    /// <summary>The component types in the scene, and how many of its components draw a mesh or are buttons.</summary>
+    internal HashSet<Type> ComponentTypes(out int meshRenderers, out int buttons)
     {
         var types = new HashSet<Type>();
-        foreach (var root in Roots) Collect(root, types);
+        meshRenderers = buttons = 0;
+        foreach (var root in Roots) Collect(root, types, ref meshRenderers, ref buttons);
         return types;
     }
 
-    private static void Collect(GameObject go, HashSet<Type> into)
+    private static void Collect(GameObject go, HashSet<Type> into, ref int meshRenderers, ref int buttons)
     {
-        foreach (var c in go.Components) into.Add(c.GetType());
-        foreach (var child in go.Transform.Children) Collect(child.GameObject, into);
+        foreach (var c in go.Components)
+        {
+            into.Add(c.GetType());
+            if (c is MeshRenderer) meshRenderers++;
+            else if (c is Button) buttons++;
+        }
+        foreach (var child in go.Transform.Children) Collect(child.GameObject, into, ref meshRenderers, ref buttons);
     }
 }

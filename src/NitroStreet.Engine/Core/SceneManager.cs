@@ -97,7 +97,13 @@ public sealed class SceneManager
         finally { _host.Lifecycle.Resume(); }
         // Resolved while the scene opens (a frame that is long anyway), not on the first send mid-race; the
         // components' static tables (shared waits and the like) are made now too, not on their first use.
-        var types = scene.ComponentTypes();
+        var types = scene.ComponentTypes(out int meshRenderers, out int buttons);
+        // A switched-off renderer or button joins its registry when first switched on (a cop car, a start light,
+        // the shift button at GO): room made now spares that race frame the list's growth.
+        var renderers = _host.Rendering.Renderers;
+        renderers.EnsureCapacity(renderers.Count + meshRenderers);
+        _host.Ui.ReserveButtons(buttons);
+        _host.MakeLogRoom();
         _host.Messages.Prepare(types);
         foreach (var t in types)
         {

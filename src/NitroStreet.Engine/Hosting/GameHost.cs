@@ -103,9 +103,15 @@ public sealed class GameHost
     public IReadOnlyList<string> LogLines => _logLines;
     public int ErrorCount { get; private set; }
 
+    private const int LogKept = 20000;
+
+    /// <summary>Room for a scene's worth of log lines, made as it opens: the list's growth (up to 160 KB copied)
+    /// would otherwise land on whichever race frame logs the line past its size.</summary>
+    internal void MakeLogRoom() => _logLines.EnsureCapacity(Math.Min(LogKept, _logLines.Count + 1024));
+
     public void Log(string line)
     {
-        if (_logLines.Count >= 20000) _logLines.RemoveRange(0, 10000);
+        if (_logLines.Count >= LogKept) _logLines.RemoveRange(0, LogKept / 2);
         _logLines.Add(line);
         Options.LogSink?.Invoke($"{Clock.Time:0.000} {line}");
     }

@@ -21,6 +21,8 @@ public sealed class Coroutine
     internal void Pop() => _top = _below is { Count: > 0 } ? _below.Pop() : null;
 
     internal Coroutine(Component owner, string? name, long order) { Owner = owner; Name = name; Order = order; }
+    /// <summary>A free one for the scheduler's pool, owned by nobody until it is handed out.</summary>
+    internal static Coroutine Pooled() => new(null!, null, 0) { Unkept = true, IsDone = true };
     public Component Owner { get; private set; }
     public string? Name { get; private set; }
     /// <summary>No caller holds this one: the scheduler takes it back once it is done.</summary>

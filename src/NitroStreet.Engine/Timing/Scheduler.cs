@@ -20,7 +20,14 @@ public sealed class Scheduler
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
-    internal Scheduler(GameHost host) { _host = host; }
+    /// <summary>Pooled bookkeeping made up front: a race's launch starts a dozen sequences in one frame.</summary>
+    internal const int PooledAtStart = 48;
+
+    internal Scheduler(GameHost host)
+    {
+        _host = host;
+        for (int i = 0; i < PooledAtStart; i++) _free.Push(Coroutine.Pooled());
+    }
 
     public int RunningCount => _running.Count;
 

@@ -14,7 +14,8 @@ public abstract class Wait
     // Waits are immutable, and sequences wait the same few durations again and again: share them rather than
     // allocate one per wait mid-race. The cap keeps computed durations from growing the table without end.
     private const int SharedCap = 512;
-    private static readonly ConcurrentDictionary<float, Wait> s_scaled = new(), s_realtime = new();
+    // Made at full size with one lock: a table that grew would copy itself inside a race frame (2 KB).
+    private static readonly ConcurrentDictionary<float, Wait> s_scaled = new(1, SharedCap + 1), s_realtime = new(1, SharedCap + 1);
 
     private static Wait Shared(ConcurrentDictionary<float, Wait> table, float seconds, Func<float, Wait> make)
     {

@@ -43,6 +43,7 @@ public sealed partial class UiSystem
     internal void Register(Canvas c) { _canvases.Add(c); _canvases.Sort(s_byOrder); }
     internal void Unregister(Canvas c) => _canvases.Remove(c);
     internal void RegisterButton(Button b) => _buttons.Add(b);
+    internal void ReserveButtons(int more) => _buttons.EnsureCapacity(_buttons.Count + more);
     internal void UnregisterButton(Button b) => _buttons.Remove(b);
     internal void RegisterInput(TextInput t) => _inputs.Add(t);
     internal void UnregisterInput(TextInput t)
