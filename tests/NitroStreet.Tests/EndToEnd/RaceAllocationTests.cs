@@ -1,0 +1,58 @@
+using NitroStreet.Desktop;
+using NitroStreet.Engine.Hosting;
+using NitroStreet.Game;
+using NitroStreet.Tests.Engine.Platform;
+using NitroStreet.Tests.Game.Lobby;
+
+namespace NitroStreet.Tests.EndToEnd;
+
+/// <summary>A race played as the bench plays it (headless, sound mixed on the game thread) allocates next to
+/// nothing per frame: a collection mid-race is a visible hitch. Bytes are counted on the game thread around each
+/// frame, so the figure is the same from run to run; alone in the process, as a collection another test's thread
+/// sets off mid-frame shifts the count by the bytes left unused on this one.</summary>
+[Collection(AllThreadsAllocation.Name)]
+public sealed class RaceAllocationTests
+{
+    private const long FrameLimit = 1024;
+    private const double MeanLimit = 16;
+
+    [Theory]
+    [InlineData(SceneNames.DragTrack)]
+    [InlineData(SceneNames.Runway)]
+    [InlineData(SceneNames.Tunnel)]
+    [InlineData(SceneNames.DayTrack)]
+    [InlineData(SceneNames.NightTrack)]
+    public void No_race_frame_allocates_a_kilobyte_and_the_mean_stays_a_few_bytes(string scene)
+    {
+        using var temp = new TempFolder();
+        var options = CommandLine.Parse(["--headless", "--seed", "7", "--profile-dir", temp.Path]);
+        var host = Launcher.CreateHost(options, null, null, null, out var error, persistent: false, startScene: scene)
+            ?? throw new InvalidOperationException(error);
+        var script = ScriptRunner.Parse(BenchScripts.ForScene(scene), "race");
+        script.ContextSetter = (field, value) => NitroStreet.Game.Profile.RaceContextScript.Set(NitroStreet.Game.Profile.RaceContext.Current, field, value);
+
+        var frames = new List<(int Frame, long Bytes)>(4096);
+        bool inRace = false, raced = false;
+        int frame = 0;
+        while (script.Tick(host))
+        {
+            bool finished = host.Find(BenchScripts.RaceEndsWith) != null;
+            inRace = inRace ? !finished : !finished && host.Find(BenchScripts.RaceStartsWith) != null;
+            raced |= inRace;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(GameHost.FrameStep);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (inRace) frames.Add((frame, bytes));
+            frame++;
+            Assert.True(frame < 20000, $"the race script stuck on line {script.CurrentLine}");
+        }
+        Assert.True(script.ExitCode == 0, script.Error);
+        Assert.True(raced && frames.Count > 600, $"{frames.Count} race frames");
+        Assert.Equal(0, host.ErrorCount);
+
+        var over = frames.Where(f => f.Bytes > FrameLimit).Select(f => $"frame {f.Frame}: {f.Bytes} B").ToArray();
+        Assert.True(over.Length == 0, $"{scene}: {string.Join(", ", over)}");
+        double mean = frames.Average(f => (double)f.Bytes);
+        Assert.True(mean <= MeanLimit, $"{scene}: {mean:0.0} B per race frame over {frames.Count} frames");
+    }
+}
