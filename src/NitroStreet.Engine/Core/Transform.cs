@@ -10,7 +10,14 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    // What is stale since the pose last changed. Cars move every step while their children (meshes, colliders)
+    // are read far less often, so each cached value is worked out only when asked for.
+    private Stale _stale = Stale.All;
+
+    [Flags]
+    private enum Stale : byte { None = 0, World = 1, Rotation = 2, Inverse = 4, All = World | Rotation | Inverse }
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -34,12 +41,29 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
+            if ((_stale & Stale.World) != 0)
             {
                 _world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _worldDirty = false;
+                _stale &= ~Stale.World;
             }
             return _world;
+        }
+    }
+
+    /// <summary>Counts the changes of the world pose (this object's or a parent's): a value worked out from the
+    /// pose still holds while the count is the same.</summary>
+    public int PoseVersion { get; private set; }
+
+    private Matrix4x4 WorldInverse
+    {
+        get
+        {
+            if ((_stale & Stale.Inverse) != 0)
+            {
+                Matrix4x4.Invert(WorldMatrix, out _worldInverse);
+                _stale &= ~Stale.Inverse;
+            }
+            return _worldInverse;
         }
     }
 
@@ -49,14 +73,22 @@ public sealed class Transform
         set
         {
             if (Parent == null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.WorldInverse);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null) return _localRotation;
+            if ((_stale & Stale.Rotation) != 0)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _stale &= ~Stale.Rotation;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -134,10 +166,13 @@ public sealed class Transform
 
     internal void RemoveChildInternal(Transform t) => _children.Remove(t);
 
+    // Reading a cached value first brings the parents' values it needs up to date, so a node that is wholly
+    // stale has a wholly stale subtree and the walk can stop there.
     private void MarkDirty()
     {
-        if (_worldDirty) return; // a dirty node's subtree is already dirty
-        _worldDirty = true;
+        PoseVersion++;
+        if (_stale == Stale.All) return;
+        _stale = Stale.All;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

@@ -7,11 +7,18 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
+    // Most trigger boxes never move: their bounds are kept until the pose, the centre or the size changes.
+    private (Vector3 min, Vector3 max) _bounds;
+    private int _boundsVersion = -1;
+    private Vector3 _boundsCenter, _boundsSize;
+
     public override (Vector3 min, Vector3 max) Bounds
     {
         get
         {
-            var m = Transform.WorldMatrix;
+            var t = Transform;
+            if (_boundsVersion == t.PoseVersion && _boundsCenter == Center && _boundsSize == Size) return _bounds;
+            var m = t.WorldMatrix;
             var half = Size * 0.5f;
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
@@ -22,7 +29,11 @@ public sealed class BoxCollider : Collider
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }
-            return (min, max);
+            _bounds = (min, max);
+            _boundsVersion = t.PoseVersion;
+            _boundsCenter = Center;
+            _boundsSize = Size;
+            return _bounds;
         }
     }
 }
