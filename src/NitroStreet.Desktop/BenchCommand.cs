@@ -57,6 +57,7 @@ internal static class BenchCommand
             script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
             // The game applies the stored choice when it starts, as it would for a player who chose it.
             if (o.BenchQuality != null) host.SecurePrefs.SetString(SaveKeys.Quality, o.BenchQuality);
+            if (o.BenchRenderScale is int percent) GameSettings.ChooseRenderScale(host, percent);
             FrameCapture? capture = null;
             if (win != null && o.BenchBaseline)
             {
@@ -73,6 +74,7 @@ internal static class BenchCommand
                 playing = playing && script.Tick(host);
                 if (!playing && o.BenchFrames == null) break;
                 recorder.InRace = race.Update(host);
+                recorder.Label = host.Scenes.ActiveScene.Name;
                 if (capture != null && recorder.Count % Block == Block - 1) capture.Arm();
                 recorder.NoteGameTime(host.Clock.UnscaledTime);
                 recorder.BeginFrame();
@@ -93,6 +95,7 @@ internal static class BenchCommand
                 Console.Error.WriteLine($"bench: the play did not run through: {script.Error}");
                 return 1;
             }
+            if (o.BenchFrameLog != null && !WriteFrameLog(recorder, o.BenchFrameLog)) return 1;
             var mode = win == null ? BenchReport.ModeHeadless : BenchReport.ModeWindow;
             Console.WriteLine(recorder.Report(label, mode, rendered: win != null, o.BenchQuality).ToJson());
             return 0;
@@ -102,6 +105,21 @@ internal static class BenchCommand
             if (win != null) win.RaylibRenderer.FrameCapture = null;
             baseline?.Dispose();
             win?.Dispose();
+        }
+    }
+
+    private static bool WriteFrameLog(BenchRecorder recorder, string path)
+    {
+        try
+        {
+            using var to = new StreamWriter(path);
+            recorder.WriteFrameLog(to);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"bench: cannot write the frame log \"{path}\": {e.Message}");
+            return false;
         }
     }
 

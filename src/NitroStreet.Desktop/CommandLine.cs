@@ -29,6 +29,8 @@ public static class CommandLine
         new("--window", null, "measure in the real window instead of headless", BenchOnly: true),
         new("--baseline", null, "also draw the same frames with bare raylib, interleaved, and report the ratio", BenchOnly: true),
         new("--quality", "low|medium|high", "graphics quality of the run (default: the game's first-start quality)", BenchOnly: true),
+        new("--render-scale", "auto|100|75|50", "resolution of the 3D scene in the run, as the settings offer it (default: the first-start choice)", BenchOnly: true),
+        new("--frame-log", "FILE", "also write one CSV line per frame (scene, times, allocation) to FILE", BenchOnly: true),
     ];
 
     private static readonly Flag[] s_flags =
@@ -167,6 +169,8 @@ public static class CommandLine
             case "--baseline": o.BenchBaseline = true; break;
             case "--play": o.BenchPlay = true; break;
             case "--quality": o.BenchQuality = QualityName(flag, value); break;
+            case "--render-scale": o.BenchRenderScale = RenderScalePercent(flag, value); break;
+            case "--frame-log": o.BenchFrameLog = Text(flag, value, "a file name"); break;
             case "--profile-dir": o.ProfileDir = Text(flag, value, "a folder"); break;
             case "--scene": o.Scene = Text(flag, value, "a scene name"); break;
             case "--log": o.LogPath = Text(flag, value, "a file name"); break;
@@ -262,6 +266,16 @@ public static class CommandLine
         "medium" => "Medium",
         "high" => "High",
         _ => throw new CommandLineException($"{flag}: expected low, medium or high, got '{EchoText.Cut(value)}'"),
+    };
+
+    /// <summary>0 for auto, else one of the settings' percentages.</summary>
+    private static int RenderScalePercent(string flag, string value) => value.Trim().ToLowerInvariant() switch
+    {
+        "auto" => 0,
+        "100" => 100,
+        "75" => 75,
+        "50" => 50,
+        _ => throw new CommandLineException($"{flag}: expected auto, 100, 75 or 50, got '{EchoText.Cut(value)}'"),
     };
 
     private static HashSet<string> Networks(string flag, string value)

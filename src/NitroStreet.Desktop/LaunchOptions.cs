@@ -64,6 +64,10 @@ public sealed class LaunchOptions
     public bool BenchBaseline { get; internal set; }
     /// <summary>Bench quality: "Low", "Medium" or "High" (the stored texts), or null for the default.</summary>
     public string? BenchQuality { get; internal set; }
+    /// <summary>Bench 3D resolution in percent (0 = automatic), or null for the profile's default.</summary>
+    public int? BenchRenderScale { get; internal set; }
+    /// <summary>Bench: a CSV file for one line per frame.</summary>
+    public string? BenchFrameLog { get; internal set; }
 
     /// <summary>Where <c>selftest-window</c> writes its screenshot.</summary>
     public string? SelftestOutput { get; internal set; }

@@ -123,26 +123,35 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawScaled(GameHost host, Raylib_cs.Color sky, float scale)
     {
         var (w, h) = RenderScale.Size(scale, _box.ViewWidth, _box.ViewHeight);
+        // Bilinear, except at exactly half size: there each scene pixel covers two by two window pixels, as
+        // sharp as nearest can be, and nearest reads a quarter of the texels (software GL pays per texel).
+        bool doubled = w * 2 == _box.ViewWidth && h * 2 == _box.ViewHeight;
         if (!_target.HasValue || _target.Value.Texture.Width != w || _target.Value.Texture.Height != h)
         {
             if (_target.HasValue) Raylib.UnloadRenderTexture(_target.Value);
-            var target = Raylib.LoadRenderTexture(w, h);
-            // Bilinear: nearest would show the larger pixels as steps.
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _target = target;
+            _target = Raylib.LoadRenderTexture(w, h);
+            _targetDoubled = null;
+        }
+        if (_targetDoubled != doubled)
+        {
+            Raylib.SetTextureFilter(_target.Value.Texture, doubled ? TextureFilter.Point : TextureFilter.Bilinear);
+            _targetDoubled = doubled;
         }
         var rt = _target.Value;
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(sky);
         _scene.Draw(host, 0, 0, w, h, w, h, _frame);
         Raylib.EndTextureMode();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The stretched scene covers every pixel of the view; only bars around it need clearing (a full clear
+        // of a 4K window is a pass of its own on software GL).
+        if (_box.HasBars) Raylib.ClearBackground(Raylib_cs.Color.Black);
         // Render textures are stored bottom row first: the source rectangle's negative height flips it.
         Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h),
             new Rectangle(_box.ViewX, _box.ViewY, _box.ViewWidth, _box.ViewHeight), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     private RenderTexture2D? _target;
+    private bool? _targetDoubled;
 
     /// <summary>The share of the window's resolution the last frame's 3D scene was drawn at.</summary>
     public float Scale { get; private set; } = 1f;

@@ -17,6 +17,7 @@ public sealed class BenchRecorder
     private readonly double[] _cpuMs;
     private readonly int[] _gc0, _gc1, _gc2;
     private readonly bool[] _race;
+    private readonly string?[] _label;
     private readonly double[] _baselineMs;
     private readonly bool[] _baselineRace;
     private readonly DateTime? _processStartUtc;
@@ -46,6 +47,7 @@ public sealed class BenchRecorder
         _gc1 = new int[frames];
         _gc2 = new int[frames];
         _race = new bool[frames];
+        _label = new string?[frames];
         _baselineMs = new double[frames];
         _baselineRace = new bool[frames];
         _processStartUtc = processStartUtc;
@@ -58,6 +60,8 @@ public sealed class BenchRecorder
     public double? FirstFrameMs { get; private set; }
     /// <summary>Set by the driver before a frame: the frame belongs to the race (countdown to finish line).</summary>
     public bool InRace { get; set; }
+    /// <summary>Set by the driver before a frame: what the frame showed (the scene's name), for the frame log.</summary>
+    public string? Label { get; set; }
 
     /// <summary>A renderer that times every <see cref="IRenderBackend.Render"/> call of <paramref name="inner"/> as render time.</summary>
     public IRenderBackend Wrap(IRenderBackend inner) => new TimedRenderer(this, inner);
@@ -96,6 +100,7 @@ public sealed class BenchRecorder
         _gc1[Count] = gc.Gen1;
         _gc2[Count] = gc.Gen2;
         _race[Count] = InRace;
+        _label[Count] = Label;
         if (Count == 0 && _processStartUtc is { } start) FirstFrameMs = (DateTime.UtcNow - start).TotalMilliseconds;
         Count++;
     }
@@ -204,6 +209,15 @@ public sealed class BenchRecorder
         {
             MainCpu = _cpuKnown && frame.Length > 0 ? BenchStats.Of(Select(_cpuMs, _race, Count, raceOnly)) : null,
         };
+    }
+
+    /// <summary>One line a frame (CSV with a header): where a slow frame fell and what it cost.</summary>
+    public void WriteFrameLog(TextWriter to)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        to.WriteLine("frame,scene,race,frame_ms,render_ms,main_cpu_ms,alloc_bytes,gc0,gc1,gc2");
+        for (int i = 0; i < Count; i++)
+            to.WriteLine(string.Create(c, $"{i},{_label[i]},{(_race[i] ? 1 : 0)},{_frameMs[i]:0.###},{_renderMs[i]:0.###},{_cpuMs[i]:0.###},{_alloc[i]},{_gc0[i]},{_gc1[i]},{_gc2[i]}"));
     }
 
     private static T[] Select<T>(T[] values, bool[] race, int count, bool raceOnly)

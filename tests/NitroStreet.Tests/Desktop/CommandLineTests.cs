@@ -80,7 +80,14 @@ public class CommandLineTests
         Assert.Equal("High", Parse("bench --quality HIGH").BenchQuality);
         Assert.Equal("Low", Parse("bench --quality low").BenchQuality);
 
+        // The 3D resolution is one of the settings' choices; the frame log a file name.
+        Assert.Equal(50, Parse("bench --render-scale 50").BenchRenderScale);
+        Assert.Equal(0, Parse("bench --render-scale AUTO").BenchRenderScale);
+        Assert.Equal("f.csv", Parse("bench --frame-log f.csv").BenchFrameLog);
+
         var plain = Parse("bench");
+        Assert.Null(plain.BenchRenderScale);
+        Assert.Null(plain.BenchFrameLog);
         Assert.Null(plain.BenchQuality);
         Assert.Null(plain.BenchFrames);
         Assert.False(plain.BenchWindow);
@@ -168,6 +175,9 @@ public class CommandLineTests
     [InlineData("--baseline", "--baseline: only valid after 'bench'")]
     [InlineData("--quality high", "--quality: only valid after 'bench'")]
     [InlineData("bench --quality ultra", "--quality: expected low, medium or high, got 'ultra'")]
+    [InlineData("bench --render-scale 33", "--render-scale: expected auto, 100, 75 or 50, got '33'")]
+    [InlineData("--render-scale 50", "--render-scale: only valid after 'bench'")]
+    [InlineData("--frame-log f.csv", "--frame-log: only valid after 'bench'")]
     [InlineData("bench --frames 0", "--frames: expected a number of frames from 1 to 100000, got '0'")]
     [InlineData("bench --frames 2147483647", "--frames: expected a number of frames from 1 to 100000, got '2147483647'")]
     [InlineData("bench --play --scene Garage", "--play starts at the splash; --scene cannot be combined with it")]

@@ -124,6 +124,7 @@ public class BenchTests
         for (int i = 0; i < 80; i++)
         {
             rec.InRace = renderer.OffThread = i >= 50 && i < 60;
+            rec.Label = i < 50 ? "Garage" : "DragTrack";
             rec.NoteGameTime(host.Clock.UnscaledTime);
             rec.BeginFrame();
             host.RunFrame(GameHost.FrameStep);
@@ -144,6 +145,17 @@ public class BenchTests
         Assert.Equal(80 / 60.0, report.GameSeconds, 6);
         Assert.NotNull(report.RealtimeFactor);
         Assert.True(report.PeakWorkingSetMb > 0);
+
+        // The frame log: a header, then one line a frame saying where it fell and what it allocated.
+        var log = new StringWriter();
+        rec.WriteFrameLog(log);
+        var lines = log.ToString().TrimEnd().Split('\n');
+        Assert.Equal(81, lines.Length);
+        Assert.StartsWith("frame,scene,race,frame_ms", lines[0]);
+        var slow = lines[56].Split(',');
+        Assert.Equal(["55", "DragTrack", "1"], slow[..3]);
+        Assert.True(long.Parse(slow[6]) >= 54_000, lines[56]);
+        Assert.Equal(["0", "Garage", "0"], lines[1].Split(',')[..3]);
     }
 
     [Fact]
