@@ -1,4 +1,5 @@
 using NitroStreet.Engine.Hosting;
+using NitroStreet.Engine.Ui;
 
 namespace NitroStreet.Engine.Core;
 
@@ -82,10 +83,41 @@ public sealed class GameObject
         return c;
     }
 
+    // The first widget and layout group: the layout pass asks every object on a canvas for them every frame.
+    private Widget? _uiWidget;
+    private LayoutGroup? _uiLayoutGroup;
+    private bool _uiFound;
+
+    internal Widget? UiWidget
+    {
+        get
+        {
+            if (!_uiFound) FindUi();
+            return _uiWidget;
+        }
+    }
+
+    internal LayoutGroup? UiLayoutGroup
+    {
+        get
+        {
+            if (!_uiFound) FindUi();
+            return _uiLayoutGroup;
+        }
+    }
+
+    private void FindUi()
+    {
+        _uiWidget = GetComponent<Widget>();
+        _uiLayoutGroup = GetComponent<LayoutGroup>();
+        _uiFound = true;
+    }
+
     internal void AddComponentInstance(Component c)
     {
         c.Attach(this);
         _components.Add(c);
+        _uiFound = false;
         Host.Lifecycle.ComponentAdded(c);
     }
 
@@ -189,7 +221,11 @@ public sealed class GameObject
         if (Scene != null && !Scene.Roots.Contains(this)) Scene.Roots.Add(this);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        _uiFound = false;
+    }
 
     // Static facades over the current host, for the game's code.
     public static GameObject? Find(string nameOrPath) => GameHost.Current.Find(nameOrPath);

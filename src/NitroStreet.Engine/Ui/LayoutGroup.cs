@@ -58,7 +58,7 @@ public abstract class LayoutGroup : Component
     {
         var go = child.GameObject;
         if (!go.ActiveSelf) return null;
-        var w = go.GetComponent<Widget>();
+        var w = go.UiWidget;
         return w != null && w.Enabled && !w.IgnoreLayout ? w : null;
     }
 
@@ -66,7 +66,7 @@ public abstract class LayoutGroup : Component
     /// measured first).</summary>
     protected static Vector2 SizeOf(Widget child)
     {
-        if (child.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } g) g.Fit(child);
+        if (child.GameObject.UiLayoutGroup is { Enabled: true } g) g.Fit(child);
         var s = child.Transform.LocalScale;
         return child.Size * new Vector2(s.X, s.Y);
     }

@@ -93,12 +93,12 @@ public sealed partial class UiSystem
 
     private void LayoutTree(GameObject go, Vector2 parentPos, Vector2 parentSize, Vector2 parentScale, float parentAlpha, ScreenRect? clip)
     {
-        var w = go.GetComponent<Widget>();
+        var w = go.UiWidget;
         Vector2 pos = parentPos, size = parentSize, scale = parentScale;
         float alpha = parentAlpha;
         if (w != null && w.Enabled)
         {
-            var group = go.GetComponent<LayoutGroup>();
+            var group = go.UiLayoutGroup;
             if (group != null && !group.Enabled) group = null;
             group?.Fit(w);
             var t = go.Transform;
@@ -263,7 +263,7 @@ public sealed partial class UiSystem
 
     private int DrawIndexOf(GameObject go)
     {
-        var w = go.GetComponent<Widget>();
+        var w = go.UiWidget;
         if (w == null || w.LayoutFrame != _layoutFrame) return -1;
         for (int i = _drawList.Count - 1; i >= 0; i--)
             if (_drawList[i] == w) return i;

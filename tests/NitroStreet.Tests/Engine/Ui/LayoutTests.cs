@@ -28,6 +28,31 @@ public class LayoutTests
         Assert.All(kids, k => Assert.Equal(30, k.ScreenPosition.Y));
     }
 
+    // Each object's widget and layout group are looked up once and kept: one added later must still count.
+    [Fact]
+    public void A_widget_or_row_added_after_a_layout_takes_its_place_in_the_next()
+    {
+        var host = TestHost.Create();
+        GameObject holder = null!;
+        Widget a = null!, b = null!;
+        host.Scene(_ =>
+        {
+            holder = new GameObject("Holder", Canvas().Transform);
+            a = Box(holder, "A", new(100, 40));
+            b = Box(holder, "B", new(100, 40));
+        });
+        host.Ui.Layout(force: true);
+        Assert.Equal(a.ScreenPosition.X, b.ScreenPosition.X);
+
+        var box = holder.AddComponent<Widget>(w => w.Size = new Vector2(400, 100));
+        host.Ui.Layout(force: true);
+        Assert.Contains(box, host.Ui.DrawList);
+
+        holder.AddComponent<Row>(r => r.Spacing = 10);
+        host.Ui.Layout(force: true);
+        Assert.Equal(110, b.ScreenPosition.X - a.ScreenPosition.X);
+    }
+
     [Fact]
     public void Switching_a_child_off_closes_the_gap_and_switching_it_on_opens_it_again()
     {
