@@ -27,12 +27,28 @@ internal static class Instruments
         return 0;
     }
 
-    private static void Add(Bus buf, int frame, double left, double right)
+    /// <summary>Adds frame after frame from <c>start</c> on, wrapping round the loop's end; the wrap is a
+    /// compare, not a division a sample.</summary>
+    private ref struct Writer
     {
-        int i = frame % buf.Frames;
-        if (i < 0) i += buf.Frames;
-        buf.Data[2 * i] += (float)left;
-        buf.Data[2 * i + 1] += (float)right;
+        private readonly float[] _data;
+        private readonly int _frames;
+        private int _at;
+
+        public Writer(Bus buf, int start)
+        {
+            _data = buf.Data;
+            _frames = buf.Frames;
+            _at = start % _frames;
+            if (_at < 0) _at += _frames;
+        }
+
+        public void Add(double left, double right)
+        {
+            _data[2 * _at] += (float)left;
+            _data[2 * _at + 1] += (float)right;
+            if (++_at == _frames) _at = 0;
+        }
     }
 
     /// <summary>Synthwave bass: two detuned saws and a sub sine through a low-pass that snaps open at the note
@@ -43,6 +59,7 @@ internal static class Instruments
         int n = (int)((seconds + 0.05) * Rate);
         var lp = new Biquad();
         double p1 = 0, p2 = 0.37, sub = 0;
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
@@ -54,7 +71,7 @@ internal static class Instruments
             sub += hz / Rate; if (sub >= 1) sub -= 1;
             double env = Synth.Gate(t, 0.004, seconds + 0.05, 0.05);
             double y = lp.Process((float)v) * env * gain;
-            Add(buf, start + k, y, y);
+            dest.Add(y, y);
         }
     }
 
@@ -66,6 +83,7 @@ internal static class Instruments
         var lp = new Biquad();
         double p = 0;
         double gl = gain * (1 - pan) * 0.5 + gain * 0.5, gr = gain * (1 + pan) * 0.5 + gain * 0.5;
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
@@ -74,7 +92,7 @@ internal static class Instruments
             double v = 0.7 * Square(p, dp) + 0.3 * Saw(p, dp);
             p += dp; if (p >= 1) p -= 1;
             double y = lp.Process((float)v) * Synth.Pluck(t, 0.002, 0.11) * Synth.Gate(t, 0, 0.5, 0.05);
-            Add(buf, start + k, y * gl * 0.5, y * gr * 0.5);
+            dest.Add(y * gl * 0.5, y * gr * 0.5);
         }
     }
 
@@ -88,17 +106,24 @@ internal static class Instruments
         Span<double> ph = stackalloc double[notes.Length * 3];
         for (int i = 0; i < ph.Length; i++) ph[i] = (i * 0.618) % 1;
         Span<double> det = [0.994, 1.0, 1.006];
+        // Each voice's step is worked out once, not once a sample.
+        Span<double> steps = stackalloc double[ph.Length];
+        for (int a = 0; a < notes.Length; a++)
+        {
+            double hz = Synth.MidiToHz(notes[a]);
+            for (int d = 0; d < 3; d++) steps[a * 3 + d] = hz * det[d] / Rate;
+        }
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
             double l = 0, r = 0;
             for (int a = 0; a < notes.Length; a++)
             {
-                double hz = Synth.MidiToHz(notes[a]);
                 for (int d = 0; d < 3; d++)
                 {
                     int idx = a * 3 + d;
-                    double dp = hz * det[d] / Rate;
+                    double dp = steps[idx];
                     double v = Saw(ph[idx], dp);
                     ph[idx] += dp; if (ph[idx] >= 1) ph[idx] -= 1;
                     // The flat voice leans left, the sharp one right: width without any delay.
@@ -106,7 +131,7 @@ internal static class Instruments
                 }
             }
             double env = Synth.Gate(t, 0.35, seconds + 0.6, 0.6);
-            Add(buf, start + k, lpL.Process((float)l) * env * gain, lpR.Process((float)r) * env * gain);
+            dest.Add(lpL.Process((float)l) * env * gain, lpR.Process((float)r) * env * gain);
         }
     }
 
@@ -117,6 +142,7 @@ internal static class Instruments
         int n = (int)((seconds + 0.15) * Rate);
         var lp = Biquad.LowPass(2600, 0.8);
         double p = 0, q = 0.25;
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
@@ -127,21 +153,41 @@ internal static class Instruments
             q += dp * 0.5; if (q >= 1) q -= 1;
             double env = Synth.Gate(t, 0.01, seconds + 0.15, 0.15) * (0.8 + 0.2 * Math.Exp(-t / 0.2));
             double y = lp.Process((float)v) * env * gain;
-            Add(buf, start + k, y * 0.9, y);
+            dest.Add(y * 0.9, y);
         }
     }
 
     public static void Kick(Bus buf, int start, double gain)
     {
-        int n = (int)(0.45 * Rate);
-        double ph = 0;
-        for (int k = 0; k < n; k++)
+        var shape = KickShape.Drive;
+        var gate = KickShape.Gate;
+        var dest = new Writer(buf, start);
+        for (int k = 0; k < shape.Length; k++)
         {
-            double t = k / (double)Rate;
-            ph += Tau * (46 + 120 * Math.Exp(-t / 0.028)) / Rate;
-            double v = Math.Sin(ph) * Synth.Pluck(t, 0.001, 0.22) + 0.3 * Math.Sin(ph * 3) * Synth.Pluck(t, 0.0005, 0.008);
-            double y = Math.Tanh(1.6 * v) * gain * Synth.Gate(t, 0, 0.45, 0.04);
-            Add(buf, start + k, y, y);
+            double y = shape[k] * gain * gate[k];
+            dest.Add(y, y);
+        }
+    }
+
+    /// <summary>Every kick is one waveform at its own level: it is worked out once a run, not once a hit.</summary>
+    private static class KickShape
+    {
+        public static readonly double[] Drive, Gate;
+
+        static KickShape()
+        {
+            int n = (int)(0.45 * Rate);
+            Drive = new double[n];
+            Gate = new double[n];
+            double ph = 0;
+            for (int k = 0; k < n; k++)
+            {
+                double t = k / (double)Rate;
+                ph += Tau * (46 + 120 * Math.Exp(-t / 0.028)) / Rate;
+                double v = Math.Sin(ph) * Synth.Pluck(t, 0.001, 0.22) + 0.3 * Math.Sin(ph * 3) * Synth.Pluck(t, 0.0005, 0.008);
+                Drive[k] = Math.Tanh(1.6 * v);
+                Gate[k] = Synth.Gate(t, 0, 0.45, 0.04);
+            }
         }
     }
 
@@ -153,6 +199,7 @@ internal static class Instruments
         var bp = Biquad.BandPass(1900, 0.7);
         var hp = Biquad.HighPass(4000);
         double ph = 0;
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
@@ -162,7 +209,7 @@ internal static class Instruments
             double body = bp.Process(w) * Synth.Pluck(t, 0.001, 0.13);
             double sizzle = hp.Process(w) * Synth.Pluck(t, 0.001, 0.07);
             double y = (0.55 * tone + 1.3 * body + 0.5 * sizzle) * gain * Synth.Gate(t, 0, 0.4, 0.05);
-            Add(buf, start + k, y * 0.95, y);
+            dest.Add(y * 0.95, y);
         }
     }
 
@@ -171,6 +218,7 @@ internal static class Instruments
         int n = (int)(0.3 * Rate);
         var noise = new SynthNoise(seed);
         var bp = Biquad.BandPass(1300, 1.1);
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
@@ -179,7 +227,7 @@ internal static class Instruments
             for (int h = 0; h < 3; h++) env += Synth.Pluck(t - h * 0.011, 0.0005, 0.006);
             env += 0.6 * Synth.Pluck(t - 0.033, 0.001, 0.09);
             double y = bp.Process(noise.Next()) * env * gain * 2.2 * Synth.Gate(t, 0, 0.3, 0.03);
-            Add(buf, start + k, y, y * 0.9);
+            dest.Add(y, y * 0.9);
         }
     }
 
@@ -190,11 +238,12 @@ internal static class Instruments
         var noise = new SynthNoise(seed);
         var hp = Biquad.HighPass(6500, 0.8);
         var hp2 = Biquad.HighPass(6500, 0.8);
+        var dest = new Writer(buf, start);
         for (int k = 0; k < n; k++)
         {
             double t = k / (double)Rate;
             double y = hp2.Process(hp.Process(noise.Next())) * Synth.Pluck(t, 0.0005, open ? 0.09 : 0.018) * gain * Synth.Gate(t, 0, len, 0.01);
-            Add(buf, start + k, y * (1 - pan), y * (1 + pan));
+            dest.Add(y * (1 - pan), y * (1 + pan));
         }
     }
 
@@ -204,12 +253,13 @@ internal static class Instruments
         int n = (int)(seconds * Rate);
         var noise = new SynthNoise(seed);
         var bp = new Biquad();
+        var dest = new Writer(buf, end - n);
         for (int k = 0; k < n; k++)
         {
             double u = k / (double)n;
             if ((k & 15) == 0) bp.SetBandPass(400 + 5000 * u * u, 1.2);
             double y = bp.Process(noise.Next()) * u * u * gain;
-            Add(buf, end - n + k, y * (1 - 0.5 * u), y * (0.5 + 0.5 * u));
+            dest.Add(y * (1 - 0.5 * u), y * (0.5 + 0.5 * u));
         }
     }
 

@@ -116,16 +116,15 @@ internal static class Sequencer
     private static void Pump(Bus bus, List<int> kicks, int frames, double depth)
     {
         if (depth <= 0 || kicks.Count == 0) return;
+        var order = kicks.ToArray();
+        Array.Sort(order);
+        // Time since the latest kick at or before i, counted round the loop (before the first kick: since the
+        // last one); walked along with i rather than searched for each frame.
+        int latest = -1;
         for (int i = 0; i < frames; i++)
         {
-            // Time since the latest kick at or before i, counted round the loop.
-            int since = int.MaxValue;
-            foreach (int k in kicks)
-            {
-                int d = i - k;
-                if (d < 0) d += frames;
-                if (d < since) since = d;
-            }
+            while (latest + 1 < order.Length && order[latest + 1] <= i) latest++;
+            int since = latest >= 0 ? i - order[latest] : i - order[^1] + frames;
             double t = since / (double)Synth.Rate;
             float g = (float)(1 - depth * Math.Exp(-t / 0.11));
             bus.Data[2 * i] *= g;
