@@ -23,13 +23,6 @@ internal static class BenchCommand
         // A whole session is measured the way it is played, at the 60 Fps cap; one scene runs flat out.
         bool capped = o.BenchPlay && window && !o.Uncapped;
         var recorder = new BenchRecorder(o.BenchFrames ?? BenchRecorder.MaxFrames, processStart);
-        ScriptRunner script;
-        try { script = ScriptRunner.Parse(o.BenchPlay ? BenchScripts.Session : BenchScripts.ForScene(scene), "bench"); }
-        catch (ScriptException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 2;
-        }
 
         RaylibWindow? win = null;
         Baseline? baseline = null;
@@ -45,6 +38,7 @@ internal static class BenchCommand
                     return 1;
                 }
             }
+            StartupTimes.Mark("window");
             // The bench never touches the player's profile.
             var host = Launcher.CreateHost(o, null, win, null, out var error, persistent: false,
                 renderer: win == null ? null : recorder.Wrap(win.Renderer), startScene: scene);
@@ -54,6 +48,15 @@ internal static class BenchCommand
                 return 2;
             }
             SceneMemory.Attach(host);
+            ScriptRunner script;
+            // The booted game's own tracks tell a strip: the content files are not read again for it.
+            var tracks = (host.Services as GameServices)?.Content.Catalog;
+            try { script = ScriptRunner.Parse(o.BenchPlay ? BenchScripts.Session : BenchScripts.ForScene(scene, tracks), "bench"); }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
             script.ContextSetter = (field, value) => RaceContextScript.Set(RaceContext.Current, field, value);
             // The game applies the stored choice when it starts, as it would for a player who chose it.
             if (o.BenchQuality != null) host.SecurePrefs.SetString(SaveKeys.Quality, o.BenchQuality);
@@ -81,6 +84,7 @@ internal static class BenchCommand
                 // Fixed steps keep the play identical from run to run whatever the machine's speed.
                 host.RunFrame(GameHost.FrameStep);
                 recorder.EndFrame();
+                StartupTimes.FirstFrame();
                 if (capped) pace.Wait();
                 // What other threads allocate while the main one waits belongs to the frame too.
                 recorder.EndPeriod();

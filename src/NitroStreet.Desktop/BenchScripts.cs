@@ -54,7 +54,8 @@ internal static class BenchScripts
         setint secure SelectedIndex 0
         """;
 
-    public static bool IsDragStrip(string scene) => NitroStreet.Game.Content.TrackCatalog.Default.IsDrag(scene);
+    public static bool IsDragStrip(string scene, NitroStreet.Game.Content.TrackCatalog? tracks = null) =>
+        (tracks ?? NitroStreet.Game.Content.TrackCatalog.Default).IsDrag(scene);
 
     /// <summary>The garage browsed: menus open and close, a car's hub, a palette and a preview, the blueprint
     /// shop (a window run has no scripted keys, so the camera only eases). The profile is past the first run, so the main menu opens with the car.</summary>
@@ -98,8 +99,9 @@ internal static class BenchScripts
         """;
 
     /// <summary>A scene on its own: a drag strip or road track plays one race and a second of the result, the
-    /// garage is browsed; any other scene idles 10 s.</summary>
-    public static string ForScene(string scene) => IsDragStrip(scene)
+    /// garage is browsed; any other scene idles 10 s. The booted game's <paramref name="tracks"/> tell a strip;
+    /// without them the content folder is read for them.</summary>
+    public static string ForScene(string scene, NitroStreet.Game.Content.TrackCatalog? tracks = null) => IsDragStrip(scene, tracks)
         ? Setup + "\n" + DragRace + "\nwait 1\n"
         : scene is SceneNames.DayTrack or SceneNames.NightTrack ? RoadRace + "\nwait 1\n"
         : scene == SceneNames.Garage ? GarageBrowse : "wait 10\n";

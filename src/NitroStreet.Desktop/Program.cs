@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var started = DateTime.UtcNow;
+        StartupTimes.Mark("main");
         LaunchOptions options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)

@@ -16,17 +16,21 @@ public static class GameBoot
     public static GameHost? Start(HostOptions options, BootSettings settings, out string error)
     {
         error = "";
+        StartupTimes.Mark("options");
         var host = new GameHost(options);
+        StartupTimes.Mark("host");
         if (settings.StartupWarning != null) host.StartupWarning = settings.StartupWarning;
         if (settings.QualityLevel is { } level) host.Quality.Level = level;
         try
         {
             var content = settings.Content ?? GameContent.Load(settings.ContentRoot);
+            StartupTimes.Mark("content");
             var clock = settings.Ads == null && settings.AdsOnHostClock ? new ManualAdTimer() : null;
             var folder = settings.GhostFolder;
             var ghosts = settings.Ghosts ?? (folder != null ? new Ghosts.GhostStore(folder, options.Report) : null);
             var history = folder != null ? new History.RaceHistory(folder, options.Report) : null;
             Setup(host, settings.Ads ?? new AdNetworks(settings.AdNetworks, settings.AdLoadSeconds, clock), content, clock, ghosts, history);
+            StartupTimes.Mark("setup");
         }
         catch (ContentException e)
         {
@@ -41,6 +45,7 @@ public static class GameBoot
                 return null;
             }
             host.Scenes.LoadNow(start);
+            StartupTimes.Mark("scene " + start);
         }
         return host;
     }

@@ -48,7 +48,14 @@ public sealed record GameContent(IReadOnlyList<CarDef> Roster, TipsFile Tips, Ad
     }
 
     /// <summary>Every track (content/tracks.json); a content set made without one uses the game's own.</summary>
-    public TrackCatalog Catalog { get; init; } = TrackCatalog.Default;
+    public TrackCatalog Catalog
+    {
+        // Looked up only when none was given: the loaded set brings its own, and reading the game's own as well
+        // would read and check the file a second time at start-up.
+        get => _catalog ?? TrackCatalog.Default;
+        init => _catalog = value;
+    }
+    private readonly TrackCatalog? _catalog;
 
     /// <summary>The road circuits.</summary>
     public IReadOnlyList<TrackDef> Tracks => Catalog.Circuits;
