@@ -1,6 +1,8 @@
 using NitroStreet.Engine.Hosting;
 using NitroStreet.Game;
+using NitroStreet.Game.Garage;
 using NitroStreet.Game.Lobby.Lan;
+using NitroStreet.Game.Profile;
 
 namespace NitroStreet.Tests.EndToEnd;
 
@@ -71,6 +73,47 @@ public class LanRaceTests
         var mirrored = System.Text.RegularExpressions.Regex.Matches(b, @"\d+\.\d\d\d s").Select(m => m.Value).ToArray();
         Assert.Equal(times[^2], mirrored[^1]);
         Assert.Equal(times[^1], mirrored[^2]);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Runway, false)]
+    [InlineData(SceneNames.DayTrack, true)]
+    public void A_link_still_racing_never_turns_a_quick_race_into_a_lan_race(string level, bool road)
+    {
+        var game = GameFixture.Boot(SceneNames.Garage, 7);
+        game.Host.MakeCurrent();
+        // A match left racing on the link (over an in-memory network), as a copy whose peer went quiet leaves it.
+        var link = LanLink.Of(game.Host);
+        var net = new NitroStreet.Tests.Game.Lobby.Lan.MemoryNetwork();
+        var session = link.Use(net.Bind(link.Port));
+        using var peer = new LanSession(net.Bind(), link.Port);
+        double now = 0;
+        void Run(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 0.01)
+            {
+                now += 0.01;
+                session.Tick(now);
+                peer.Tick(now);
+            }
+        }
+        session.Host("Ria", level, 2);
+        peer.Search();
+        Run(0.6);
+        peer.Join(Assert.Single(peer.Found), "Kai", 4);
+        Run(0.2);
+        session.BeginRace();
+        Run(0.2);
+        Assert.NotNull(LanLink.Racing(game.Host));
+
+        RaceContext.Begin(road ? QuickRace.ForCircuit(level, 0) : QuickRace.For(level, 0));
+        LoadLevel.Go(level);
+        Assert.True(game.Host.RunUntil(() => game.Host.Scenes.ActiveScene.Name == level, 60), level);
+        game.Host.RunFrames(30);
+        Assert.Null(RealDragScene.FindComponent<LanRivalCar>(game.Host));
+        Assert.Null(RealDragScene.FindComponent<LanRoadRival>(game.Host));
+        if (road) Assert.NotNull(RealDragScene.FindComponent<NitroStreet.Engine.Vehicles.WaypointAI>(game.Host));
+        else Assert.NotNull(RealDragScene.FindComponent<NitroStreet.Game.Drag.DragAiController>(game.Host));
     }
 
     // The host's script, the metres the forger claims, the record a void race must not write, the car's name in the refusal.
