@@ -193,14 +193,14 @@ public sealed class GameObject
         }
     }
 
-    // Callbacks may reparent children, so the walk goes over a copy: a pooled one, since whole race screens are
+    // Callbacks may reparent children, so the walk goes over a copy: a kept one, since whole race screens are
     // switched on and off mid-race.
     private void PropagateToChildren(bool now)
     {
         var children = Transform.Children;
         int n = children.Count;
         if (n == 0) return;
-        var copy = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+        var copy = Scratch<Transform>.Rent(n);
         try
         {
             for (int i = 0; i < n; i++) copy[i] = children[i];
@@ -209,8 +209,7 @@ public sealed class GameObject
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Transform>.Shared.Return(copy);
+            Scratch<Transform>.Return(copy, n);
         }
     }
 

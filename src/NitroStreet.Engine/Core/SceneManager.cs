@@ -104,6 +104,8 @@ public sealed class SceneManager
         renderers.EnsureCapacity(renderers.Count + meshRenderers);
         _host.Ui.ReserveButtons(buttons);
         _host.MakeLogRoom();
+        Scratch<Transform>.Warm(12, 64);
+        Scratch<Component>.Warm(6, 32);
         _host.Messages.Prepare(types);
         foreach (var t in types)
         {

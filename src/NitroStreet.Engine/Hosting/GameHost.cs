@@ -17,6 +17,7 @@ public sealed class GameHost
 {
     private static readonly AsyncLocal<GameHost?> s_current = new();
     private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<GameObject> _destroying = new();
     // Room for a session's worth of lines up front: a line logged mid-race must not grow the list then.
     private readonly List<string> _logLines = new(1024);
 
@@ -180,7 +181,10 @@ public sealed class GameHost
     {
         if (_pendingDestroy.Count > 0)
         {
-            foreach (var go in _pendingDestroy.ToArray()) DestroyImmediate(go);
+            // Over a kept copy: a cop car's zone goes mid-race, and a copy made each time was 400 B of that frame.
+            _destroying.AddRange(_pendingDestroy);
+            foreach (var go in _destroying) DestroyImmediate(go);
+            _destroying.Clear();
             _pendingDestroy.Clear();
         }
         Scenes.ProcessPending();
@@ -222,8 +226,27 @@ public sealed class GameHost
     internal void DestroyImmediate(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
-        foreach (var comp in go.Components.ToArray()) Lifecycle.DestroyComponent(comp);
+        var children = go.Transform.Children;
+        int nc = children.Count;
+        if (nc > 0)
+        {
+            var kids = Scratch<Transform>.Rent(nc);
+            try
+            {
+                for (int i = 0; i < nc; i++) kids[i] = children[i];
+                for (int i = 0; i < nc; i++) DestroyImmediate(kids[i].GameObject);
+            }
+            finally { Scratch<Transform>.Return(kids, nc); }
+        }
+        var components = go.Components;
+        int n = components.Count;
+        var comps = Scratch<Component>.Rent(n);
+        try
+        {
+            for (int i = 0; i < n; i++) comps[i] = components[i];
+            for (int i = 0; i < n; i++) Lifecycle.DestroyComponent(comps[i]);
+        }
+        finally { Scratch<Component>.Return(comps, n); }
         Scheduler.StopAllFor(go);
         go.MarkDestroyed();
         if (go.Transform.Parent != null) go.Transform.Parent.RemoveChildInternal(go.Transform);

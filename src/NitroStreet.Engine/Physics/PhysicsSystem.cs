@@ -8,9 +8,10 @@ public sealed class PhysicsSystem
 {
     private readonly GameHost _host;
     private readonly List<Collider> _colliders = new();
-    private readonly HashSet<(Collider, Collider)> _inside = new();
-    private readonly HashSet<(Collider, Collider)> _seen = new();
-    private readonly List<(Collider trigger, Collider other)> _entered = new();
+    // Sized for a busy race: a set that grew would copy itself on the step a car first touches many triggers.
+    private readonly HashSet<(Collider, Collider)> _inside = new(64);
+    private readonly HashSet<(Collider, Collider)> _seen = new(64);
+    private readonly List<(Collider trigger, Collider other)> _entered = new(16);
 
     // Each collider's bounds, worked out once a step rather than once per trigger it is tested against.
     private (System.Numerics.Vector3 min, System.Numerics.Vector3 max)[] _bounds = new (System.Numerics.Vector3, System.Numerics.Vector3)[64];
@@ -72,12 +73,12 @@ public sealed class PhysicsSystem
         _enteredBy = null;
     }
 
-    // Callbacks may add or remove components, so they run over a copy: a pooled one, as the activation walk does.
+    // Callbacks may add or remove components, so they run over a copy: a kept one, as the activation walk does.
     private void EnterAll(GameObject target, Collider by)
     {
         var components = target.Components;
         int n = components.Count;
-        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        var copy = Scratch<Component>.Rent(n);
         try
         {
             for (int i = 0; i < n; i++) copy[i] = components[i];
@@ -89,8 +90,7 @@ public sealed class PhysicsSystem
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+            Scratch<Component>.Return(copy, n);
         }
     }
 }

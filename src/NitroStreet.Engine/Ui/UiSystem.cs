@@ -306,12 +306,12 @@ public sealed partial class UiSystem
         InvokeAll(target, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
     }
 
-    // Callbacks may add or remove components, so they run over a copy: a pooled one, as the activation walk does.
+    // Callbacks may add or remove components, so they run over a copy: a kept one, as the activation walk does.
     private void InvokeAll(GameObject target, Action<Component> call, string what)
     {
         var components = target.Components;
         int n = components.Count;
-        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        var copy = Scratch<Component>.Rent(n);
         try
         {
             for (int i = 0; i < n; i++) copy[i] = components[i];
@@ -319,8 +319,7 @@ public sealed partial class UiSystem
         }
         finally
         {
-            Array.Clear(copy, 0, n);
-            System.Buffers.ArrayPool<Component>.Shared.Return(copy);
+            Scratch<Component>.Return(copy, n);
         }
     }
 
