@@ -78,6 +78,8 @@ public abstract class Component
     /// object switching off, still ends it). Its bookkeeping is reused once it ends, so starting one mid-race
     /// allocates only the iterator.</summary>
     public void RunCoroutine(IEnumerator routine) => Host.Scheduler.Run(this, routine);
+    /// <summary>A named sequence nobody keeps a handle to (stopped by its name): pooled like the unnamed ones.</summary>
+    public void RunCoroutine(string name, IEnumerator routine) => Host.Scheduler.Run(this, routine, name);
     public void StopCoroutine(string name) => Host.Scheduler.Stop(this, name);
     public void StopCoroutine(Coroutine c) => Host.Scheduler.Stop(c);
     public void StopAllCoroutines() => Host.Scheduler.StopAllFor(this);

@@ -76,7 +76,7 @@ public sealed class MessageBus
             answered = true;
             try
             {
-                if (call(c, value) is IEnumerator routine) c.StartCoroutine(routine);
+                if (call(c, value) is IEnumerator routine) c.RunCoroutine(routine); // nobody holds its handle: a pooled one
             }
             catch (TargetInvocationException e) when (e.InnerException != null && _host.Options.ThrowOnErrors)
             {

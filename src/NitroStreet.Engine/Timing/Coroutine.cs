@@ -29,10 +29,10 @@ public sealed class Coroutine
     internal bool Unkept;
 
     /// <summary>Ready for another sequence (a taken-back one).</summary>
-    internal void Reset(Component owner, long order)
+    internal void Reset(Component owner, long order, string? name = null)
     {
         Owner = owner;
-        Name = null;
+        Name = name;
         Order = order;
         DueTime = 0;
         Realtime = false;

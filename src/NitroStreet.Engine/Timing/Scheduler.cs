@@ -32,16 +32,16 @@ public sealed class Scheduler
     public int RunningCount => _running.Count;
 
     /// <summary>Starts a sequence whose handle nobody keeps: its bookkeeping comes from, and goes back to, a pool.</summary>
-    internal void Run(Component owner, IEnumerator routine)
+    internal void Run(Component owner, IEnumerator routine, string? name = null)
     {
         if (!owner.GameObject.ActiveInHierarchy) return;
         Coroutine co;
         if (_free.Count > 0)
         {
             co = _free.Pop();
-            co.Reset(owner, _nextOrder++);
+            co.Reset(owner, _nextOrder++, name);
         }
-        else co = new Coroutine(owner, null, _nextOrder++) { Unkept = true };
+        else co = new Coroutine(owner, name, _nextOrder++) { Unkept = true };
         Launch(co, routine);
     }
 

@@ -43,7 +43,7 @@ public sealed class CarResetAndWrongWay : WaypointFollower
         if (!reset) return;
         PutOnLastWaypoint();
         reset = false;
-        StartCoroutine(Unlock());
+        RunCoroutine(Unlock());
     }
 
     private IEnumerator Unlock()
@@ -69,7 +69,7 @@ public sealed class AiCarReset : WaypointFollower
     protected override void Start()
     {
         if (waypoints.Length == 0) BuildList();
-        StartCoroutine(FirstCheck());
+        RunCoroutine(FirstCheck());
     }
 
     private IEnumerator FirstCheck()
@@ -86,7 +86,7 @@ public sealed class AiCarReset : WaypointFollower
         if (angle > MaxAngle && !_wrongWayPending)
         {
             _wrongWayPending = true;
-            StartCoroutine(WrongWayReset());
+            RunCoroutine(WrongWayReset());
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class AiCarReset : WaypointFollower
     private void StartStuckCheck()
     {
         StopCoroutine(StuckCheckName);
-        StartCoroutine(StuckCheckName, StuckCheck());
+        RunCoroutine(StuckCheckName, StuckCheck());
     }
 
     private IEnumerator StuckCheck()
@@ -144,7 +144,7 @@ public sealed class CarReset : Component
     {
         PlayerCar = GameObject.FindWithTag(Tags.Player);
         _car = PlayerCar?.GetComponent<CarController>();
-        StartCoroutine(Rest());
+        RunCoroutine(Rest());
     }
 
     /// <summary>True while the car has stood against a wall or a parked car long enough to need a reset.</summary>
@@ -177,7 +177,7 @@ public sealed class CarReset : Component
         if (!Usable) return;
         _stuck = 0;
         PlayerCar?.SendMessage(RoadMessages.ResetCar);
-        StartCoroutine(Rest());
+        RunCoroutine(Rest());
     }
 
     private bool Usable => GetComponent<BoxCollider>()?.Enabled ?? true;

@@ -29,7 +29,7 @@ public sealed class CopsManager : Component
     }
 
     /// <summary>Started by the road-race start: one random chatter clip 10 s later.</summary>
-    public void StartChatter() => StartCoroutine(Chatter());
+    public void StartChatter() => RunCoroutine(Chatter());
 
     public IEnumerator Chatter()
     {
@@ -75,7 +75,7 @@ public sealed class EnableChaser : Component
 
     protected override void Start()
     {
-        if (Setup.GameType != GameTypes.Delivery) StartCoroutine(SwitchOn());
+        if (Setup.GameType != GameTypes.Delivery) RunCoroutine(SwitchOn());
     }
 
     private IEnumerator SwitchOn()
@@ -111,7 +111,7 @@ public sealed class CopZoneTrigger : Component
         }
         if (_leaving) return;
         _leaving = true;
-        StartCoroutine(RemoveSoon());
+        RunCoroutine(RemoveSoon());
     }
 
     private IEnumerator RemoveSoon()
@@ -139,8 +139,8 @@ public sealed class ShowNotification : Component
     private static readonly Wait s_delay = Wait.Seconds(0.2f);
     private static readonly Wait s_show = Wait.Seconds(ShowSeconds);
 
-    public void StartCopsAvoided() => StartCoroutine(CopsAvoided());
-    public void StartShowDamage(int damage) => StartCoroutine(ShowDamage(damage));
+    public void StartCopsAvoided() => RunCoroutine(CopsAvoided());
+    public void StartShowDamage(int damage) => RunCoroutine(ShowDamage(damage));
 
     public IEnumerator CopsAvoided()
     {

@@ -62,7 +62,7 @@ public sealed class FinishLine : Component
 
     protected override void Start()
     {
-        StartCoroutine(FindPlayers());
+        RunCoroutine(FindPlayers());
         isGold = Setup.isGold;
         AlreadyPlayed = Setup.AlreadyPlayed;
         if (Setup.GameType == GameTypes.TimeTrial || (Setup.GameType == GameTypes.Delivery && Setup.MissionTime > 0))
@@ -105,7 +105,7 @@ public sealed class FinishLine : Component
     {
         if (!LapDone(OnCar<CarResetAndWrongWay>(body))) return;
         _finished = true;
-        StartCoroutine(Finish(body));
+        RunCoroutine(Finish(body));
     }
 
     private IEnumerator Finish(GameObject body)

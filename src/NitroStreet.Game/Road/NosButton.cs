@@ -107,7 +107,7 @@ public sealed class NosButton : Component
     public void InitRegen()
     {
         StopCoroutine(RegenName);
-        StartCoroutine(RegenName, Regen());
+        RunCoroutine(RegenName, Regen());
     }
 
     private IEnumerator Regen()

@@ -62,7 +62,7 @@ public sealed class RaceStarter : Component
         // retried welcome race goes straight on with it.
         if (SecurePrefs.HasKey(SaveKeys.ControlsShown) || SecurePrefs.HasKey(SaveKeys.ButtonInstruction) || SecurePrefs.HasKey(SaveKeys.TiltInstruction))
             CheckInstructions();
-        else StartCoroutine(ShowChooser());
+        else RunCoroutine(ShowChooser());
     }
 
     private IEnumerator ShowChooser()
@@ -90,7 +90,7 @@ public sealed class RaceStarter : Component
         bool tilt = SecurePrefs.GetString(SaveKeys.Controls) == RoadTexts.Tilt;
         string key = tilt ? SaveKeys.TiltInstruction : SaveKeys.ButtonInstruction;
         int index = tilt ? 1 : 0;
-        if (!SecurePrefs.HasKey(key)) StartCoroutine(ShowInstructionsAndStart(index));
+        if (!SecurePrefs.HasKey(key)) RunCoroutine(ShowInstructionsAndStart(index));
         else
         {
             StartRace();
@@ -109,7 +109,7 @@ public sealed class RaceStarter : Component
     {
         if (_countdownStarted) return;
         _countdownStarted = true;
-        StartCoroutine(Countdown());
+        RunCoroutine(Countdown());
     }
 
     /// <summary>Labels countMax … 0, a second each, after 1.3 s; the controls show with label 2.</summary>

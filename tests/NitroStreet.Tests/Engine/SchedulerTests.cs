@@ -57,11 +57,14 @@ public class SchedulerTests
         Assert.Contains("z:done", r.Seen);
     }
 
-    [Fact]
-    public void Named_sequence_stops_by_name_and_paused_time_holds_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Named_sequence_stops_by_name_and_paused_time_holds_it(bool pooled)
     {
         var (host, r) = Setup();
-        r.StartCoroutine("Count", r.Waits("n", 1f));
+        if (pooled) r.RunCoroutine("Count", r.Waits("n", 1f));
+        else r.StartCoroutine("Count", r.Waits("n", 1f));
         r.StartCoroutine(r.Waits("other", 1f));
         host.Clock.TimeScale = 0;
         host.RunSeconds(2f);
@@ -235,6 +238,19 @@ public class SchedulerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.All(seqs, s => Assert.Equal(21, s.Ended));
         Assert.Equal(0, host.Scheduler.RunningCount);
+    }
+
+    [Fact]
+    public void A_reused_named_sequence_leaves_its_name_behind()
+    {
+        var (host, r) = Setup();
+        r.RunCoroutine("Count", r.Waits("a", 0.1f));
+        host.RunSeconds(0.2f);
+        // Takes the ended one's bookkeeping: stopping the old name must not reach it.
+        r.RunCoroutine(r.Waits("b", 0.5f));
+        r.StopCoroutine("Count");
+        host.RunSeconds(0.6f);
+        Assert.Contains("b:done", r.Seen);
     }
 
     [Fact]
