@@ -3,28 +3,27 @@ using Raylib_cs;
 
 namespace NitroStreet.Desktop;
 
-/// <summary>What one game frame drew (camera, every mesh part with its matrix and render state, the widgets),
+/// <summary>What one game frame drew (camera, every mesh part with its matrix, texture and render state, the menus' 2D calls),
 /// kept so the bench baseline can draw exactly the same with bare raylib calls.</summary>
 public sealed class CapturedFrame
 {
     public Matrix4x4 Projection;
     public Matrix4x4 View;
     public readonly List<CapturedDraw> Draws = new();
-    /// <summary>Every widget drawn, as a window rectangle; labels keep their text length and font size.</summary>
-    public readonly List<CapturedWidget> Widgets = new();
+    /// <summary>The menus' 2D calls, in order, as the widgets drew them (or drew the picture the frame reused).</summary>
+    internal readonly UiOps Ui = new();
 
     internal void Clear()
     {
         Draws.Clear();
-        Widgets.Clear();
+        Ui.Clear();
     }
 }
 
 /// <param name="Blend">Drawn with blending on (the game's transparent pass).</param>
 /// <param name="CullFace">The face culled (raylib's 0 front, 1 back).</param>
-public readonly record struct CapturedDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Model, bool Blend, int CullFace);
-
-public readonly record struct CapturedWidget(Rectangle Box, bool IsText, int TextLength, float FontPx, bool Visible);
+/// <param name="Texture">The texture drawn with, null for none.</param>
+public readonly record struct CapturedDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Model, bool Blend, int CullFace, Texture2D? Texture);
 
 /// <summary>Copies the draw list of the frame after <see cref="Arm"/> into one reused frame, so capturing
 /// allocates nothing once the lists have grown.</summary>

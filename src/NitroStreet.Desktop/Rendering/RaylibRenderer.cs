@@ -101,8 +101,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 _scene.Draw(host, _box, _frame);
             }
             _ui.KeepsStaticFrames = !Multisampled;
+            _ui.RecordsKeptCalls = FrameCapture != null;
+            _ui.Capture = FrameCapture?.Current?.Ui;
             _ui.Draw(host, _box);
-            if (FrameCapture?.Current is { } captured) CaptureWidgets(host, captured);
+            _ui.Capture = null;
             FrameCapture?.EndFrame();
             _scene.Capture = null;
             if (_screenshot != null)
@@ -177,20 +179,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         _scene.Draw(host, _box, _frame);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-    }
-
-    private void CaptureWidgets(GameHost host, CapturedFrame into)
-    {
-        foreach (var w in host.Ui.DrawList)
-        {
-            var p = _box.ToScreen(w.ScreenPosition);
-            var size = w.ScreenSize * _box.Scale;
-            bool visible = w.GameObject.ActiveInHierarchy && w.ScreenAlpha > 0.01f && w.Color.A > 0.01f;
-            if (w is NitroStreet.Engine.Ui.Label label)
-                into.Widgets.Add(new CapturedWidget(new Rectangle(p.X, p.Y, size.X, size.Y), true, label.Text.Length, label.FontSize * _box.Scale, visible));
-            else
-                into.Widgets.Add(new CapturedWidget(new Rectangle(p.X, p.Y, size.X, size.Y), false, 0, 0, visible && w is NitroStreet.Engine.Ui.Sprite));
-        }
     }
 
     /// <summary>Writes the frame as a PNG: at once inside a frame, else what the last frame left on screen.</summary>

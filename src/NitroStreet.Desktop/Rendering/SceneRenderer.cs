@@ -331,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int p = 0; p < parts.Length; p++)
         {
             Raylib.DrawMesh(parts[p], _shader.Material, model);
-            Capture?.Draws.Add(new CapturedDraw(parts[p], model, material is { Transparent: true }, cull));
+            Capture?.Draws.Add(new CapturedDraw(parts[p], model, material is { Transparent: true }, cull, texture));
             DrawCalls++;
         }
     }

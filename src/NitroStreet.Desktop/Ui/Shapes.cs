@@ -23,7 +23,6 @@ internal static unsafe class Shapes
         radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         int seg = CornerSegments(radius);
         int points = 4 * (seg + 1);
-        Rlgl.CheckRenderBatchLimit(points * 3);
         var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         Span<Vector2> ring = stackalloc Vector2[points];
         int n = 0;
@@ -31,16 +30,16 @@ internal static unsafe class Shapes
         Corner(ring, ref n, new Vector2(r.X + r.Width - radius, r.Y + radius), radius, 270, seg);
         Corner(ring, ref n, new Vector2(r.X + r.Width - radius, r.Y + r.Height - radius), radius, 0, seg);
         Corner(ring, ref n, new Vector2(r.X + radius, r.Y + r.Height - radius), radius, 90, seg);
-        Rlgl.Begin(DrawMode.Triangles);
+        Span<Vector2> fan = stackalloc Vector2[n * 3];
+        Span<Color> colors = stackalloc Color[n * 3];
         for (int i = 0; i < n; i++)
         {
-            var a = ring[i];
-            var b = ring[(i + 1) % n];
-            Vertex(c, r, top, bottom);
-            Vertex(b, r, top, bottom);
-            Vertex(a, r, top, bottom);
+            fan[3 * i] = c;
+            fan[3 * i + 1] = ring[(i + 1) % n];
+            fan[3 * i + 2] = ring[i];
         }
-        Rlgl.End();
+        for (int i = 0; i < fan.Length; i++) colors[i] = Mixed(fan[i], r, top, bottom);
+        Ui2D.DrawTriangles(fan, colors);
     }
 
     private static void Corner(Span<Vector2> ring, ref int n, Vector2 center, float radius, float startDeg, int seg)
@@ -52,11 +51,10 @@ internal static unsafe class Shapes
         }
     }
 
-    private static void Vertex(Vector2 p, Rectangle r, Color top, Color bottom)
+    private static Color Mixed(Vector2 p, Rectangle r, Color top, Color bottom)
     {
         float t = r.Height <= 0 ? 0 : Math.Clamp((p.Y - r.Y) / r.Height, 0f, 1f);
-        Rlgl.Color4ub(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
-        Rlgl.Vertex2f(p.X, p.Y);
+        return new Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
@@ -64,7 +62,7 @@ internal static unsafe class Shapes
     /// <summary>The outline of a closed polygon with thick lines.</summary>
     public static void Outline(ReadOnlySpan<Vector2> points, float thick, Color color)
     {
-        for (int i = 0; i < points.Length; i++) Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], thick, color);
+        for (int i = 0; i < points.Length; i++) Ui2D.DrawLineEx(points[i], points[(i + 1) % points.Length], thick, color);
     }
 
     /// <summary>A five-pointed star, point up.</summary>
@@ -77,6 +75,6 @@ internal static unsafe class Shapes
             float rad = i % 2 == 0 ? outer : inner;
             p[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
         }
-        for (int i = 0; i < 10; i++) Raylib.DrawTriangle(c, p[(i + 1) % 10], p[i], color);
+        for (int i = 0; i < 10; i++) Ui2D.DrawTriangle(c, p[(i + 1) % 10], p[i], color);
     }
 }

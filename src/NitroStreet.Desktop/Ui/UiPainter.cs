@@ -23,6 +23,8 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly FontSet _fonts = new();
     private readonly UiLayer _layer = new();
     private UiSignature _signature = new(), _lastSignature = new();
+    // The 2D calls that drew the kept picture, for a captured frame that lays it over.
+    private readonly UiOps _layerOps = new();
     private readonly TextLayout _layout = new();
     private readonly List<TextRun> _plain = new() { new TextRun("", null) };
 
@@ -42,6 +44,10 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>An unchanged frame of widgets reuses the last one's picture. Off in a multisampled window: the
     /// picture would lose the multisampled edges.</summary>
     public bool KeepsStaticFrames { get; set; } = true;
+    /// <summary>Set by the bench for the frame it captures: the frame's 2D calls are written into it.</summary>
+    public UiOps? Capture { get; set; }
+    /// <summary>Set by the bench: the kept picture's calls are written down, for captured frames that reuse it.</summary>
+    public bool RecordsKeptCalls { get; set; }
     /// <summary>Where sprites' rendered pictures come from; without it they draw their icons.</summary>
     public Thumbnails? Pictures { get; set; }
 
@@ -71,7 +77,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (!KeepsStaticFrames)
         {
             _layer.Invalidate();
-            DrawWidgets(host);
+            DrawRecorded(host, Capture);
             return;
         }
         _signature.Write(host, _scale, _offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pictures);
@@ -81,15 +87,24 @@ internal sealed unsafe class UiPainter : IDisposable
         else if (!_layer.Valid && _layer.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
             // The second frame alike: drawn once more, into the picture the next ones reuse.
-            DrawWidgets(host);
+            _layerOps.Clear();
+            DrawRecorded(host, RecordsKeptCalls ? _layerOps : null);
             _layer.End();
         }
         if (_layer.Valid)
         {
             _layer.Draw();
+            Capture?.CopyFrom(_layerOps);
             return;
         }
-        DrawWidgets(host);
+        DrawRecorded(host, Capture);
+    }
+
+    private void DrawRecorded(GameHost host, UiOps? into)
+    {
+        Ui2D.Ops = into;
+        try { DrawWidgets(host); }
+        finally { Ui2D.Ops = null; }
     }
 
     private void DrawWidgets(GameHost host)
@@ -142,10 +157,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (rotated)
         {
             var pivot = Map(w.ScreenPosition + w.Pivot * w.ScreenSize);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(pivot.X, pivot.Y, 0);
-            Rlgl.Rotatef(-rotation, 0, 0, 1);
-            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            Ui2D.PushRotation(pivot, -rotation);
             _rotated = true;
             _rotationPivot = pivot;
             float radians = -rotation * MathF.PI / 180f;
@@ -173,7 +185,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
         if (rotated)
         {
-            Rlgl.PopMatrix();
+            Ui2D.PopRotation();
             _rotated = false;
         }
     }
@@ -252,7 +264,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (clip is not { } c)
         {
             _clip = null;
-            Raylib.EndScissorMode();
+            Ui2D.EndScissorMode();
             return;
         }
         var min = _offset + c.Min * _scale;
@@ -276,11 +288,11 @@ internal sealed unsafe class UiPainter : IDisposable
     private void EndScissor()
     {
         if (_clip is { } c) Scissor(c);
-        else Raylib.EndScissorMode();
+        else Ui2D.EndScissorMode();
     }
 
     private static void Scissor(Rectangle r) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        Ui2D.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
     private void DrawFocusRing(Widget w)
     {
@@ -289,7 +301,7 @@ internal sealed unsafe class UiPainter : IDisposable
         float bw = MathF.Max(1f, Px(width));
         Touch(new Rectangle(r.X - bw - 2, r.Y - bw - 2, r.Width + 2 * bw + 4, r.Height + 2 * bw + 4));
         float corner = MathF.Min((w is Sprite s ? Px(s.CornerRadius) : 0) + Px(gap), MathF.Min(r.Width, r.Height) * 0.5f);
-        Raylib.DrawRectangleRoundedLinesEx(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), bw, ColorBytes.From(s_accent, w.ScreenAlpha));
+        Ui2D.DrawRectangleRoundedLinesEx(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), bw, ColorBytes.From(s_accent, w.ScreenAlpha));
     }
 
     private void DrawShape(Sprite s, Rectangle r, Color color, EngineColor tint)
@@ -304,52 +316,52 @@ internal sealed unsafe class UiPainter : IDisposable
         switch (s.Shape)
         {
             case SpriteShape.Rect:
-                if (gradient) Raylib.DrawRectangleGradientEx(r, color, bottom, color, bottom);
-                else Raylib.DrawRectangleRec(r, color);
-                if (border) Raylib.DrawRectangleLinesEx(r, bw, borderColor);
+                if (gradient) Ui2D.DrawRectangleGradientEx(r, color, bottom, color, bottom);
+                else Ui2D.DrawRectangleRec(r, color);
+                if (border) Ui2D.DrawRectangleLinesEx(r, bw, borderColor);
                 break;
             case SpriteShape.Rounded:
                 {
                     float corner = MathF.Min(Px(s.CornerRadius), radius);
                     if (corner < 0.5f)
                     {
-                        if (gradient) Raylib.DrawRectangleGradientEx(r, color, bottom, color, bottom);
-                        else Raylib.DrawRectangleRec(r, color);
-                        if (border) Raylib.DrawRectangleLinesEx(r, bw, borderColor);
+                        if (gradient) Ui2D.DrawRectangleGradientEx(r, color, bottom, color, bottom);
+                        else Ui2D.DrawRectangleRec(r, color);
+                        if (border) Ui2D.DrawRectangleLinesEx(r, bw, borderColor);
                         break;
                     }
                     float roundness = Shapes.Roundness(r, corner);
                     int seg = Shapes.CornerSegments(corner);
                     if (gradient) Shapes.RoundedGradient(r, corner, color, bottom);
-                    else Raylib.DrawRectangleRounded(r, roundness, seg, color);
+                    else Ui2D.DrawRectangleRounded(r, roundness, seg, color);
                     if (border)
                     {
                         // raylib strokes outside the edge; pull the stroke in so it lies on the shape.
                         var inner = new Rectangle(r.X + bw, r.Y + bw, r.Width - 2 * bw, r.Height - 2 * bw);
                         float innerCorner = MathF.Max(0, corner - bw);
                         if (inner.Width > 0 && inner.Height > 0)
-                            Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, innerCorner), seg, bw, borderColor);
+                            Ui2D.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, innerCorner), seg, bw, borderColor);
                     }
                     break;
                 }
             case SpriteShape.Circle:
-                Raylib.DrawCircleV(center, radius, color);
-                if (border) Raylib.DrawRing(center, MathF.Max(0, radius - bw), radius, 0, 360, 0, borderColor);
+                Ui2D.DrawCircleV(center, radius, color);
+                if (border) Ui2D.DrawRing(center, MathF.Max(0, radius - bw), radius, 0, 360, 0, borderColor);
                 break;
             case SpriteShape.Ring:
-                Raylib.DrawRing(center, MathF.Max(0, radius - Px(s.Thickness)), radius, 0, 360, 0, color);
+                Ui2D.DrawRing(center, MathF.Max(0, radius - Px(s.Thickness)), radius, 0, 360, 0, color);
                 break;
             case SpriteShape.Triangle:
                 {
                     var top = new Vector2(center.X, r.Y);
                     var left = new Vector2(r.X, r.Y + r.Height);
                     var right = new Vector2(r.X + r.Width, r.Y + r.Height);
-                    Raylib.DrawTriangle(top, left, right, color);
+                    Ui2D.DrawTriangle(top, left, right, color);
                     if (border)
                     {
-                        Raylib.DrawLineEx(top, left, bw, borderColor);
-                        Raylib.DrawLineEx(left, right, bw, borderColor);
-                        Raylib.DrawLineEx(right, top, bw, borderColor);
+                        Ui2D.DrawLineEx(top, left, bw, borderColor);
+                        Ui2D.DrawLineEx(left, right, bw, borderColor);
+                        Ui2D.DrawLineEx(right, top, bw, borderColor);
                     }
                     break;
                 }
@@ -370,7 +382,7 @@ internal sealed unsafe class UiPainter : IDisposable
         float w = texture.Width, h = texture.Height;
         float k = MathF.Min(r.Width / w, r.Height / h);
         var dest = new Rectangle(r.X + (r.Width - w * k) * 0.5f, r.Y + (r.Height - h * k) * 0.5f, w * k, h * k);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0, color);
+        Ui2D.DrawTexturePro(texture, new Rectangle(0, 0, w, -h), dest, Vector2.Zero, 0, color);
     }
 
     private void DrawArc(Sprite s, Rectangle r, Color color)
@@ -382,7 +394,7 @@ internal sealed unsafe class UiPainter : IDisposable
         float inner = MathF.Max(0, outer - Px(s.Thickness));
         float start = s.ArcStart, end = s.ArcStart + sweep;
         if (end < start) (start, end) = (end, start);
-        Raylib.DrawRing(center, inner, outer, start, end, 0, color);
+        Ui2D.DrawRing(center, inner, outer, start, end, 0, color);
     }
 
     private void DrawLabel(Label label, Rectangle r, EngineColor tint)
@@ -457,7 +469,7 @@ internal sealed unsafe class UiPainter : IDisposable
                         int end = start + 1;
                         while (end < line.End && runOf[end] == run) end++;
                         Color color = pass == 0 ? shadowColor : Tinted(runs[run].Color ?? baseColor, tint, alpha);
-                        Raylib.DrawTextCodepoints(font, codepoints + start, end - start, new Vector2(x, y), px, 0, color);
+                        Ui2D.DrawTextCodepoints(font, codepoints + start, end - start, new Vector2(x, y), px, 0, color);
                         x += _layout.Measure(start, end);
                         start = end;
                     }
@@ -480,11 +492,11 @@ internal sealed unsafe class UiPainter : IDisposable
         float alpha = field.ScreenAlpha;
         var fill = s_fieldFill * field.Color;
         float corner = MathF.Min(Px(10), r.Height * 0.5f);
-        Raylib.DrawRectangleRounded(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), ColorBytes.From(fill, alpha));
+        Ui2D.DrawRectangleRounded(r, Shapes.Roundness(r, corner), Shapes.CornerSegments(corner), ColorBytes.From(fill, alpha));
         float bw = MathF.Max(1f, Px(2));
         var inner = new Rectangle(r.X + bw, r.Y + bw, r.Width - 2 * bw, r.Height - 2 * bw);
         if (inner.Width > 0 && inner.Height > 0)
-            Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, MathF.Max(0, corner - bw)), Shapes.CornerSegments(corner), bw,
+            Ui2D.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, MathF.Max(0, corner - bw)), Shapes.CornerSegments(corner), bw,
                 ColorBytes.From(field.Focused ? s_accent : s_fieldBorder, alpha));
 
         float pad = Px(12);
@@ -505,7 +517,7 @@ internal sealed unsafe class UiPainter : IDisposable
         {
             float x = text.X + (placeholder ? 0 : width - shift) + Px(2);
             float h = px * 1.1f;
-            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(x), r.Y + (r.Height - h) * 0.5f, MathF.Max(1, Px(2)), h), ColorBytes.From(s_accent, alpha));
+            Ui2D.DrawRectangleRec(new Rectangle(MathF.Round(x), r.Y + (r.Height - h) * 0.5f, MathF.Max(1, Px(2)), h), ColorBytes.From(s_accent, alpha));
         }
     }
 
@@ -519,9 +531,9 @@ internal sealed unsafe class UiPainter : IDisposable
         float w = _layout.Width + Px(12), h = px + Px(6);
         var tag = new Rectangle(button.X + button.Width - w * 0.75f, button.Y - h * 0.35f, w, h);
         Touch(new Rectangle(tag.X - 2, tag.Y - 2, tag.Width + 4, tag.Height + 4));
-        Raylib.DrawRectangleRounded(tag, Shapes.Roundness(tag, h * 0.5f), 6, ColorBytes.From(s_hintFill, alpha));
+        Ui2D.DrawRectangleRounded(tag, Shapes.Roundness(tag, h * 0.5f), 6, ColorBytes.From(s_hintFill, alpha));
         var inner = new Rectangle(tag.X + 1, tag.Y + 1, tag.Width - 2, tag.Height - 2);
-        Raylib.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, h * 0.5f - 1), 6, 1, ColorBytes.From(s_fieldBorder, alpha));
+        Ui2D.DrawRectangleRoundedLinesEx(inner, Shapes.Roundness(inner, h * 0.5f - 1), 6, 1, ColorBytes.From(s_fieldBorder, alpha));
         DrawLayout(face, px, tag, TextAlign.Center, s_hintText, EngineColor.White, alpha, false, _plain);
     }
 
@@ -529,7 +541,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         var r = Rect(Vector2.Zero, new Vector2(Canvas.Width, 30));
         Touch(r);
-        Raylib.DrawRectangleRec(r, ColorBytes.From(s_warning));
+        Ui2D.DrawRectangleRec(r, ColorBytes.From(s_warning));
         DrawPlain(text, r, 18, true, TextAlign.Center, EngineColor.White, 1f, true);
     }
 
