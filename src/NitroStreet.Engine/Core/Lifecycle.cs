@@ -14,6 +14,16 @@ public sealed class Lifecycle
     private readonly List<Component> _fixed = new();
     private readonly List<Component> _late = new();
     private static readonly ConcurrentDictionary<Type, Callbacks> s_callbacks = new();
+    // Made with the type, not on their first use (a race's first destroyed object, say).
+    private static readonly Predicate<Component> s_destroyed = static c => c.Destroyed;
+    private static readonly Action<Component> s_awake = static x => x.CallAwake();
+    private static readonly Action<Component> s_fixedUpdate = static x => x.CallFixedUpdate();
+    private static readonly Action<Component> s_lateUpdate = static x => x.CallLateUpdate();
+    private static readonly Action<Component> s_onDestroy = static x => x.CallOnDestroy();
+    private static readonly Action<Component> s_onDisable = static x => x.CallOnDisable();
+    private static readonly Action<Component> s_onEnable = static x => x.CallOnEnable();
+    private static readonly Action<Component> s_start = static x => x.CallStart();
+    private static readonly Action<Component> s_update = static x => x.CallUpdate();
 
     [Flags]
     private enum Callbacks { None = 0, Update = 1, Fixed = 2, Late = 4 }
@@ -48,7 +58,7 @@ public sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+        Invoke(c, s_onDisable, "OnDisable");
     }
 
     internal void EnabledChanged(Component c)
@@ -58,7 +68,7 @@ public sealed class Lifecycle
         else if (c.EnabledCalled)
         {
             c.EnabledCalled = false;
-            Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+            Invoke(c, s_onDisable, "OnDisable");
         }
     }
 
@@ -68,12 +78,12 @@ public sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Invoke(c, static x => x.CallAwake(), "Awake");
+            Invoke(c, s_awake, "Awake");
         }
         if (c.Enabled && !c.EnabledCalled && c.GameObject.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
-            Invoke(c, static x => x.CallOnEnable(), "OnEnable");
+            Invoke(c, s_onEnable, "OnEnable");
         }
     }
 
@@ -115,10 +125,10 @@ public sealed class Lifecycle
             if (!c.Started)
             {
                 c.Started = true;
-                Invoke(c, static x => x.CallStart(), "Start");
+                Invoke(c, s_start, "Start");
                 if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
             }
-            Invoke(c, static x => x.CallUpdate(), "Update");
+            Invoke(c, s_update, "Update");
         }
     }
 
@@ -129,7 +139,7 @@ public sealed class Lifecycle
         {
             var c = _fixed[i];
             if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
-                Invoke(c, static x => x.CallFixedUpdate(), "FixedUpdate");
+                Invoke(c, s_fixedUpdate, "FixedUpdate");
         }
     }
 
@@ -140,7 +150,7 @@ public sealed class Lifecycle
         {
             var c = _late[i];
             if (c.Started && !c.Destroyed && c.Enabled && c.GameObject.ActiveInHierarchy)
-                Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
+                Invoke(c, s_lateUpdate, "LateUpdate");
         }
     }
 
@@ -148,7 +158,7 @@ public sealed class Lifecycle
     {
         if (c.Destroyed) return;
         ObjectDeactivated(c);
-        if (c.Awoken) Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+        if (c.Awoken) Invoke(c, s_onDestroy, "OnDestroy");
         c.Destroyed = true;
         _needsCompact = true;
     }
@@ -156,9 +166,9 @@ public sealed class Lifecycle
     internal void Compact()
     {
         if (!_needsCompact) return;
-        _update.RemoveAll(static c => c.Destroyed);
-        _fixed.RemoveAll(static c => c.Destroyed);
-        _late.RemoveAll(static c => c.Destroyed);
+        _update.RemoveAll(s_destroyed);
+        _fixed.RemoveAll(s_destroyed);
+        _late.RemoveAll(s_destroyed);
         _needsCompact = false;
     }
 

@@ -27,7 +27,16 @@ public sealed class PhysicsSystem
     }
 
     internal void Register(Collider c) => _colliders.Add(c);
-    internal void Unregister(Collider c) => _colliders.Remove(c);
+    internal void Unregister(Collider c)
+    {
+        // By reference: the list's own search makes the type's equality comparer on its first use, mid-race.
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            if (!ReferenceEquals(_colliders[i], c)) continue;
+            _colliders.RemoveAt(i);
+            return;
+        }
+    }
 
     internal void Step()
     {

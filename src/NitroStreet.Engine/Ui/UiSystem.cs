@@ -23,6 +23,9 @@ public sealed partial class UiSystem
     private readonly GameHost _host;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();
+    // Made with the type rather than on the first press (a race's first shift, in a bench that starts on the strip).
+    private static readonly Action<Component> s_pressDown = static x => x.CallOnPress(true), s_pressUp = static x => x.CallOnPress(false),
+        s_click = static x => x.CallOnClick();
     private readonly List<TextInput> _inputs = new();
     // Room for a busy screen up front: a panel shown mid-race must not grow the list then.
     private readonly List<Widget> _drawList = new(512);
@@ -303,7 +306,7 @@ public sealed partial class UiSystem
             FocusedInput = field;
             field.Focused = true;
         }
-        InvokeAll(target, down ? static x => x.CallOnPress(true) : static x => x.CallOnPress(false), "OnPress");
+        InvokeAll(target, down ? s_pressDown : s_pressUp, "OnPress");
     }
 
     // Callbacks may add or remove components, so they run over a copy: a kept one, as the activation walk does.
@@ -329,6 +332,6 @@ public sealed partial class UiSystem
         if (b != null && !b.IsClickable) return;
         if (_host.TraceEnabled) _host.Log($"click {target.Path}");
         // The one route from a click to game code: each component's click callback, in the object's order.
-        InvokeAll(target, static x => x.CallOnClick(), "OnClick");
+        InvokeAll(target, s_click, "OnClick");
     }
 }
