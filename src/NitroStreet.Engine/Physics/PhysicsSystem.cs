@@ -16,6 +16,9 @@ public sealed class PhysicsSystem
     // Each collider's bounds, worked out once a step rather than once per trigger it is tested against.
     private (System.Numerics.Vector3 min, System.Numerics.Vector3 max)[] _bounds = new (System.Numerics.Vector3, System.Numerics.Vector3)[64];
     private bool[] _active = new bool[64];
+    // False while a moving collider's entry is only a box sure to hold its bounds: the bounds themselves are
+    // worked out when that box reaches a trigger.
+    private bool[] _exact = new bool[64];
     // The collider a trigger-enter callback is told about; a field, so the callback needs no closure.
     private Collider? _enteredBy;
     private readonly Action<Component> _enter;
@@ -47,12 +50,24 @@ public sealed class PhysicsSystem
         {
             Array.Resize(ref _bounds, Math.Max(n, _bounds.Length * 2));
             Array.Resize(ref _active, _bounds.Length);
+            Array.Resize(ref _exact, _bounds.Length);
         }
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i];
             _active[i] = c.IsActiveAndEnabled;
-            if (_active[i]) _bounds[i] = c.Bounds;
+            if (!_active[i]) continue;
+            // Triggers are tested against every collider, so they get their bounds at once.
+            if (!c.IsTrigger && c.Reach(out var min, out var max))
+            {
+                _bounds[i] = (min, max);
+                _exact[i] = false;
+            }
+            else
+            {
+                _bounds[i] = c.Bounds;
+                _exact[i] = true;
+            }
         }
         for (int i = 0; i < n; i++)
         {
@@ -64,9 +79,13 @@ public sealed class PhysicsSystem
                 if (i == j) continue;
                 var o = _colliders[j];
                 if (!_active[j] || o.GameObject == t.GameObject) continue;
-                var (omin, omax) = _bounds[j];
-                bool overlap = tmin.X <= omax.X && tmax.X >= omin.X && tmin.Y <= omax.Y && tmax.Y >= omin.Y && tmin.Z <= omax.Z && tmax.Z >= omin.Z;
-                if (!overlap) continue;
+                if (!Overlap(tmin, tmax, _bounds[j])) continue;
+                if (!_exact[j])
+                {
+                    _bounds[j] = o.Bounds;
+                    _exact[j] = true;
+                    if (!Overlap(tmin, tmax, _bounds[j])) continue;
+                }
                 var key = (t, o);
                 _seen.Add(key);
                 if (_inside.Add(key)) _entered.Add((t, o));
@@ -81,6 +100,9 @@ public sealed class PhysicsSystem
         }
         _enteredBy = null;
     }
+
+    private static bool Overlap(System.Numerics.Vector3 tmin, System.Numerics.Vector3 tmax, (System.Numerics.Vector3 min, System.Numerics.Vector3 max) o) =>
+        tmin.X <= o.max.X && tmax.X >= o.min.X && tmin.Y <= o.max.Y && tmax.Y >= o.min.Y && tmin.Z <= o.max.Z && tmax.Z >= o.min.Z;
 
     // Callbacks may add or remove components, so they run over a copy: a kept one, as the activation walk does.
     private void EnterAll(GameObject target, Collider by)
