@@ -15,7 +15,10 @@ public sealed class MessageBus
     /// the one with one (its parameter type, and the value it gets when the message comes without an argument).</summary>
     private sealed record Receiver(Call? None, Call? One, Type? OneType, object? OneDefault, string? OneOwner);
 
-    private static readonly ConcurrentDictionary<(Type, string), Receiver> s_cache = new();
+    // Every scene adds its types times the known names (a session reaches a few thousand). Made at full size: the
+    // table copying itself to grow, when one more name was resolved, was a 49 KB race frame.
+    private static readonly ConcurrentDictionary<(Type, string), Receiver> s_cache = new(Environment.ProcessorCount, CacheRoom);
+    private const int CacheRoom = 16384;
     private static readonly MethodInfo s_bind0 = typeof(MessageBus).GetMethod(nameof(Bind0), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly MethodInfo s_bind1 = typeof(MessageBus).GetMethod(nameof(Bind1), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly GameHost _host;
