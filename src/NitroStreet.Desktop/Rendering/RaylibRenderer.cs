@@ -68,7 +68,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // A loading screen draws little: a few milliseconds of its frames go to the next scene's uploads.
         _scene.UploadUpcoming(host, _frame, UploadBudgetMs);
         // The first frames (the splash) are light too: one pipeline state each is warmed for the 3D scenes.
-        if (_frame > 1) _scene.WarmNextPipeline();
+        if (_frame > 1)
+        {
+            _scene.WarmNextPipeline();
+            _ui.BakeFontShadows();
+        }
         // Menu pictures the last frame asked for, each drawn once into its own texture.
         _pictures.MakeWanted(host, _scene, _frame);
         _inFrame = true;

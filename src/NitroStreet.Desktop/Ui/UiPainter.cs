@@ -54,6 +54,9 @@ internal sealed unsafe class UiPainter : IDisposable
     /// <summary>Rasterises the standard font sizes for the window's scale now, before the first frame.</summary>
     public void Prepare(Letterbox box) => _fonts.SetScale(box.Scale);
 
+    /// <summary>One step of baking the faces' shadowed atlases (see <see cref="FontSet.BakeShadows"/>).</summary>
+    public void BakeFontShadows() => _fonts.BakeShadows();
+
     /// <summary>Draws a rounded panel and a glyph of every standard face (whatever the scissor lets through), so
     /// software GL builds its 2D pipeline before the first frame rather than in it.</summary>
     public void WarmUp()
