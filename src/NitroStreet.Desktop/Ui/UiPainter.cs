@@ -23,6 +23,11 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly FontSet _fonts = new();
     private readonly UiLayer _layer = new();
     private UiSignature _signature = new(), _lastSignature = new();
+    // Frames drawn, and frames in a row whose widgets changed; past ChangingAfter, only two frames of every
+    // SignEvery are signed.
+    private long _frames;
+    private int _changedFrames;
+    internal const int ChangingAfter = 60, SignEvery = 8;
     // The 2D calls that drew the kept picture, for a captured frame that lays it over.
     private readonly UiOps _layerOps = new();
     private readonly TextLayout _layout = new();
@@ -77,7 +82,11 @@ internal sealed unsafe class UiPainter : IDisposable
         _scale = box.Scale;
         _offset = box.Offset;
         _fonts.SetScale(box.Scale);
-        if (!KeepsStaticFrames)
+        _frames++;
+        // Widgets that change on every frame (a race's HUD) are signed only two frames in a row now and then:
+        // signing costs a walk of the list, and such a frame is never reused anyway.
+        bool changing = _changedFrames >= ChangingAfter && _frames % SignEvery > 1;
+        if (!KeepsStaticFrames || changing)
         {
             _layer.Invalidate();
             DrawRecorded(host, Capture);
@@ -86,6 +95,7 @@ internal sealed unsafe class UiPainter : IDisposable
         _signature.Write(host, _scale, _offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pictures);
         bool same = _signature.SameAs(_lastSignature);
         (_signature, _lastSignature) = (_lastSignature, _signature);
+        _changedFrames = same ? 0 : _changedFrames + 1;
         if (!same) _layer.Invalidate();
         else if (!_layer.Valid && _layer.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
         {
