@@ -114,6 +114,9 @@ public sealed class SceneManager
             catch (TypeInitializationException) { }
         }
         foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.ActivateTree(root);
+        // The walls and camera blockers the scene switched on are sorted into their grids now, not by the
+        // race's first frame.
+        _host.VehicleWorld.Prepare();
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -74,6 +74,13 @@ public sealed class VehicleWorld
 
     private static bool InReach(float v) => v > -Reach && v < Reach;
 
+    /// <summary>Sorts walls and camera blockers set since the last look-up into their grids (a scene's, as it opens).</summary>
+    public void Prepare()
+    {
+        if (_dirty) Rebuild();
+        if (_blockersDirty) RebuildBlockers();
+    }
+
     private static long Key(int cx, int cz) => ((long)cx << 32) ^ (uint)cz;
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 

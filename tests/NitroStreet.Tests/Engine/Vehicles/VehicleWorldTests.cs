@@ -1,4 +1,5 @@
 using System.Numerics;
+using NitroStreet.Engine.Core;
 using NitroStreet.Engine.Vehicles;
 
 namespace NitroStreet.Tests.Engine.Vehicles;
@@ -106,5 +107,23 @@ public class VehicleWorldTests
         Assert.InRange(touched, 200, 4800);
         foreach (var far in new[] { new Vector2(3e7f, 0), new Vector2(float.NaN, 0), new Vector2(0, float.NegativeInfinity) })
             Assert.False(world.DeepestWallContact(far, 1, out _, out _, out _));
+    }
+
+    // Sorting a track's walls into the grid is work for the scene's opening, not for the race's first frame.
+    [Fact]
+    public void A_scene_opens_with_its_walls_already_in_the_grid()
+    {
+        var host = TestHost.Create();
+        host.Scene(_ =>
+        {
+            new GameObject("Barrier").AddComponent<KitBarrier>(b => b.Points = [new Vector2(-20, 5), new Vector2(20, 5), new Vector2(20, 40)]);
+            new GameObject("Block").AddComponent<KitObstacle>(o => o.BlocksCamera = true);
+        });
+        var world = VehicleWorld.Of(host);
+        Assert.Equal(6, world.SegmentCount);
+        // And the grid still answers for walls switched on later.
+        new GameObject(host, "Late").AddComponent<KitBarrier>(b => b.Points = [new Vector2(100, 0), new Vector2(100, 10)]);
+        Assert.True(world.DeepestWallContact(new Vector2(100.5f, 5), 1, out _, out _, out _));
+        Assert.Equal(7, world.SegmentCount);
     }
 }
