@@ -8,7 +8,19 @@ namespace NitroStreet.Engine.Vehicles;
 /// <see cref="ChaseTarget"/> is hunted down once it is close (cops), and given up when it gets away.</summary>
 public sealed class WaypointAI : Component, IVehicleDriver
 {
-    public Vector3[] Path = Array.Empty<Vector3>();
+    private Vector3[] _path = Array.Empty<Vector3>();
+
+    /// <summary>The closed chain of points. Its points are read, never changed in place: give a new array.</summary>
+    public Vector3[] Path
+    {
+        get => _path;
+        set
+        {
+            _path = value ?? Array.Empty<Vector3>();
+            // Room for the kept points is made with the path, when the car is set up, not on its first step.
+            Room(_path.Length);
+        }
+    }
     /// <summary>Sideways grip the AI plans corners with, m/s², for a car of up to <see cref="GripSpeed"/>.</summary>
     public float CornerGrip = 11f;
     /// <summary>Top speed (km/h) above which a car corners faster in proportion: a higher rating is quicker through
@@ -38,6 +50,28 @@ public sealed class WaypointAI : Component, IVehicleDriver
 
     public int NextIndex => _next;
     public bool Chasing => _chasing;
+
+    // The points of the lane being driven and the corner at each, kept while the lane and the path stay the same:
+    // every step plans over the same stretch of points. A new path is a new array (the points are never changed
+    // in place); the lanes tried by the lane planner are worked out without being kept.
+    private Vector3[]? _keptPath;
+    private float _keptOffset = float.NaN;
+    private int _kept;
+    private Vector3[] _points = Array.Empty<Vector3>();
+    private (float into, float outOf, float turn)[] _corners = Array.Empty<(float, float, float)>();
+    private int[] _pointKept = Array.Empty<int>(), _cornerKept = Array.Empty<int>();
+    private bool _probing;
+
+
+    private void Room(int n)
+    {
+        if (_points.Length == n) return;
+        _points = new Vector3[n];
+        _corners = new (float, float, float)[n];
+        _pointKept = new int[n];
+        _cornerKept = new int[n];
+        _keptPath = null;
+    }
 
     protected override void OnEnable()
     {
@@ -90,6 +124,54 @@ public sealed class WaypointAI : Component, IVehicleDriver
         i = ((i % n) + n) % n;
         float offset = float.IsNaN(_offset) ? LaneOffset : _offset;
         if (offset == 0) return Path[i];
+        if (_probing || !Keep(offset)) return Offset(i, n, offset);
+        if (_pointKept[i] != _kept)
+        {
+            _points[i] = Offset(i, n, offset);
+            _pointKept[i] = _kept;
+        }
+        return _points[i];
+    }
+
+    /// <summary>Whether the points of this lane can be kept; a new lane or path starts the kept ones afresh.</summary>
+    private bool Keep(float offset)
+    {
+        if (ReferenceEquals(Path, _keptPath) && offset == _keptOffset) return true;
+        Room(Path.Length);
+        _keptPath = Path;
+        _keptOffset = offset;
+        // A new count, so every kept entry is stale at once (wrapping round would take four billion lanes).
+        _kept++;
+        if (_kept == 0) { Array.Clear(_pointKept); Array.Clear(_cornerKept); _kept = 1; }
+        return true;
+    }
+
+    /// <summary>The lengths into and out of point <paramref name="i"/> on the ground and the turn there (radians;
+    /// only worked out when both lengths are over a millimetre).</summary>
+    private (float into, float outOf, float turn) Corner(int i)
+    {
+        int n = Path.Length;
+        int at = ((i % n) + n) % n;
+        float offset = float.IsNaN(_offset) ? LaneOffset : _offset;
+        bool keep = offset != 0 && !_probing && Keep(offset);
+        if (keep && _cornerKept[at] == _kept) return _corners[at];
+        var a = Point(i - 1);
+        var b = Point(i);
+        var c = Point(i + 1);
+        var ab = b - a; ab.Y = 0;
+        var bc = c - b; bc.Y = 0;
+        float la = ab.Length(), lb = bc.Length();
+        float turn = la > 1e-3f && lb > 1e-3f ? MathUtil.Angle(ab, bc) * MathUtil.Deg2Rad : 0;
+        if (keep)
+        {
+            _corners[at] = (la, lb, turn);
+            _cornerKept[at] = _kept;
+        }
+        return (la, lb, turn);
+    }
+
+    private Vector3 Offset(int i, int n, float offset)
+    {
         var dir = Path[(i + 1) % n] - Path[(i - 1 + n) % n];
         dir.Y = 0;
         if (dir.LengthSquared() < 1e-6f) return Path[i];
@@ -189,6 +271,7 @@ public sealed class WaypointAI : Component, IVehicleDriver
         var world = VehicleWorld.Of(Host);
         float keep = _offset;
         _offset = lane;
+        _probing = true;
         try
         {
             var from = pos;
@@ -218,7 +301,11 @@ public sealed class WaypointAI : Component, IVehicleDriver
             }
             return true;
         }
-        finally { _offset = keep; }
+        finally
+        {
+            _offset = keep;
+            _probing = false;
+        }
     }
 
     private void UpdateChase(Vector3 pos)
@@ -279,15 +366,9 @@ public sealed class WaypointAI : Component, IVehicleDriver
         float travelled = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), new Vector3(Point(_next).X, 0, Point(_next).Z));
         for (int k = 0; k < Path.Length && travelled < horizon; k++)
         {
-            var a = Point(_next + k - 1);
-            var b = Point(_next + k);
-            var c = Point(_next + k + 1);
-            var ab = b - a; ab.Y = 0;
-            var bc = c - b; bc.Y = 0;
-            float la = ab.Length(), lb = bc.Length();
+            var (la, lb, turn) = Corner(_next + k);
             if (la > 1e-3f && lb > 1e-3f)
             {
-                float turn = MathUtil.Angle(ab, bc) * MathUtil.Deg2Rad;
                 if (turn > 0.02f)
                 {
                     float radius = (la + lb) * 0.5f / turn;

@@ -112,4 +112,43 @@ public class WaypointAITests
         Assert.True(cam.Transform.Position.Z > -4f, $"camera at z={cam.Transform.Position.Z}");
         Assert.True(cam.Transform.Position.Z < 0.5f);
     }
+
+    // The AI keeps its lane's points and corners between steps: a new path (even one as long) or a new lane
+    // must be planned from, not the kept ones.
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(-1.5f)]
+    public void A_new_path_of_the_same_length_is_planned_from_at_once(float lane)
+    {
+        var host = TestHost.Create();
+        // A straight, then the same number of points bent into a tight turn 15 m ahead.
+        var straight = Enumerable.Range(0, 40).Select(i => new Vector3(0, 0, i * 10f)).ToArray();
+        var hairpin = Enumerable.Range(0, 40).Select(i => i <= 2 ? new Vector3(0, 0, i * 10f)
+            : new Vector3(6f * (1 - MathF.Cos((i - 2) * 0.5f)), 0, 20 + 6f * MathF.Sin((i - 2) * 0.5f))).ToArray();
+        CarController car = null!;
+        WaypointAI ai = null!;
+        host.Scene(_ =>
+        {
+            var go = new GameObject("Car");
+            go.Transform.Position = new Vector3(0, 0, 5);
+            car = go.AddComponent<CarController>(c => c.MaxSpeed = 200);
+            ai = go.AddComponent<WaypointAI>(a => { a.Path = straight; a.LaneOffset = lane; });
+        });
+        host.RunFrames(1);
+        car.EnableControls();
+        host.RunSeconds(5f);
+        Assert.True(car.Throttle > 0 && car.Brake == 0, $"on the straight: throttle {car.Throttle}, brake {car.Brake}");
+
+        // Put back where it was, at speed, with the hairpin ahead instead.
+        car.Teleport(new Vector3(0, 0, 5), Quaternion.Identity);
+        ai.Path = hairpin;
+        ai.Resync();
+        float brake = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            host.RunFrame(GameHost.FrameStep);
+            brake = MathF.Max(brake, car.Brake);
+        }
+        Assert.True(brake > 0, $"at {car.SpeedKmh:0} km/h with a hairpin ahead the AI should brake");
+    }
 }
