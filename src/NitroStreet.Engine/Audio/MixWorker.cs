@@ -22,12 +22,14 @@ internal static class MixWorker
         private readonly WeakReference _owner = new(owner);
         private readonly float[] _scratch = new float[BlockFrames * 2];
         private long _owed;
-        private volatile bool _closed;
+        private volatile bool _closed, _gameWaiting;
 
         public Mixer Mixer { get; } = mixer;
         public bool Gone => _closed || !_owner.IsAlive;
 
         public void Owe(long frames) => Interlocked.Add(ref _owed, frames);
+        /// <summary>The game thread is about to take, or holds, the mixer's lock.</summary>
+        public void Waiting(bool waiting) => _gameWaiting = waiting;
         public void Close() => _closed = true;
 
         public void MixOwed()
@@ -35,6 +37,13 @@ internal static class MixWorker
             long n = Math.Min(Interlocked.Exchange(ref _owed, 0), MaxOwed);
             while (n > 0 && !_closed)
             {
+                // Without this the worker takes the lock again the moment it lets go, and a game thread spinning
+                // for it gives up and sleeps: a frame then waits tens of microseconds for a wake-up.
+                if (_gameWaiting)
+                {
+                    var spin = new SpinWait();
+                    while (_gameWaiting) spin.SpinOnce(sleep1Threshold: -1);
+                }
                 int block = (int)Math.Min(n, BlockFrames);
                 Mixer.Mix(_scratch.AsSpan(0, block * 2));
                 n -= block;

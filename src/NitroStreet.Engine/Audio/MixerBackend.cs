@@ -37,11 +37,17 @@ public sealed class MixerBackend : IAudioBackend, IDisposable
     public void Update(AudioSystem system)
     {
         var sources = system.Sources;
-        lock (Mixer.Lock)
+        // The worker lets the game thread in between two of its blocks rather than taking the next one first.
+        _worker?.Waiting(true);
+        try
         {
-            Mixer.Paused = system.Paused;
-            for (int i = 0; i < sources.Count; i++) Apply(system, sources[i]);
+            lock (Mixer.Lock)
+            {
+                Mixer.Paused = system.Paused;
+                for (int i = 0; i < sources.Count; i++) Apply(system, sources[i]);
+            }
         }
+        finally { _worker?.Waiting(false); }
         if (_pull == MixPull.Device) return;
         _owed += system.FrameSeconds * Mixer.Rate;
         long whole = (long)_owed;
