@@ -28,6 +28,9 @@ public sealed class MusicDirector : Component
     public MusicMood? Wanted => _wanted;
     /// <summary>The piece playing or fading in, if any.</summary>
     public MusicMood? Playing => _moods[_live] is { } m && _decks[_live]!.IsPlaying ? m : null;
+    /// <summary>The piece this director last asked to have rendered (null: none yet). The rendered pieces are the
+    /// process's, so this is what tells one host's asking from another's.</summary>
+    public MusicMood? Asked { get; private set; }
     /// <summary>How far the music is dipped now, 0..1.</summary>
     public float Duck => _duck;
 
@@ -66,7 +69,11 @@ public sealed class MusicDirector : Component
         // A piece is rendered once the first frame is up, so making it never delays that frame. A host with no
         // sound at all (the start-up warm-up, most tests) asks for none: nothing would hear it, and each render
         // is a few hundred milliseconds of work beside the player's start-up.
-        if (_wanted is { } asked && Host.Clock.FrameCount > 1 && Host.Audio.Backend is not NullAudioBackend) MusicLibrary.Request(asked);
+        if (_wanted is { } asked && Host.Clock.FrameCount > 1 && Host.Audio.Backend is not NullAudioBackend)
+        {
+            Asked = asked;
+            MusicLibrary.Request(asked);
+        }
         if (_wanted is { } mood && _moods[_live] != mood && MusicLibrary.IsReady(mood)) Start(mood);
 
         for (int i = 0; i < 2; i++)

@@ -76,6 +76,23 @@ public class MusicTests
         Assert.True(mixer.FramesMixed > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_host_with_sound_asks_for_its_music_to_be_rendered(bool withSound)
+    {
+        var options = TestHost.Options();
+        if (withSound) options.Audio = new MixerBackend();
+        var host = GameBoot.Start(options, new BootSettings { Ads = new AdNetworks(), StartScene = null }, out var error)
+            ?? throw new InvalidOperationException(error);
+        host.Scenes.LoadNow(SceneNames.Garage);
+        host.RunSeconds(0.5f);
+        var director = Director(host);
+        // Both know what the garage plays; only the one that can be heard has it rendered.
+        Assert.Equal(MusicMood.Garage, director.Wanted);
+        Assert.Equal(withSound ? MusicMood.Garage : null, director.Asked);
+    }
+
     public static TheoryData<int, int, int, bool, float> Volumes => new()
     {
         { 100, 100, 100, false, 1f },
