@@ -20,6 +20,8 @@ public abstract class Component
 
     internal bool Awoken;
     internal bool Started;
+    /// <summary>The type has an every-frame callback of its own (set when the component is added).</summary>
+    internal bool HasOwnUpdate;
     internal bool EnabledCalled;
     internal bool Destroyed;
 

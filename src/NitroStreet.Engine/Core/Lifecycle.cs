@@ -26,7 +26,7 @@ public sealed class Lifecycle
     private static readonly Action<Component> s_update = static x => x.CallUpdate();
 
     [Flags]
-    private enum Callbacks { None = 0, Update = 1, Fixed = 2, Late = 4 }
+    private enum Callbacks { None = 0, Update = 1, Fixed = 2, Late = 4, OwnUpdate = 8 }
     private int _suspend;
     private bool _needsCompact;
 
@@ -42,6 +42,7 @@ public sealed class Lifecycle
         var kinds = s_callbacks.GetOrAdd(c.GetType(), static t => CallbacksOf(t));
         // Start runs in the every-frame pass, and the other passes wait for it.
         if (kinds != Callbacks.None) _update.Add(c);
+        c.HasOwnUpdate = (kinds & Callbacks.OwnUpdate) != 0;
         if ((kinds & Callbacks.Fixed) != 0) _fixed.Add(c);
         if ((kinds & Callbacks.Late) != 0) _late.Add(c);
         if (Suspended || !c.GameObject.ActiveInHierarchy) return;
@@ -98,7 +99,8 @@ public sealed class Lifecycle
     private static Callbacks CallbacksOf(Type t)
     {
         var k = Callbacks.None;
-        if (Overrides(t, "Start") || Overrides(t, "Update")) k |= Callbacks.Update;
+        if (Overrides(t, "Start")) k |= Callbacks.Update;
+        if (Overrides(t, "Update")) k |= Callbacks.Update | Callbacks.OwnUpdate;
         if (Overrides(t, "FixedUpdate")) k |= Callbacks.Fixed | Callbacks.Update;
         if (Overrides(t, "LateUpdate")) k |= Callbacks.Late | Callbacks.Update;
         return k;
@@ -128,7 +130,8 @@ public sealed class Lifecycle
                 Invoke(c, s_start, "Start");
                 if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
             }
-            Invoke(c, s_update, "Update");
+            // Most of the list is here for its start alone (or for the passes that wait for it).
+            if (c.HasOwnUpdate) Invoke(c, s_update, "Update");
         }
     }
 

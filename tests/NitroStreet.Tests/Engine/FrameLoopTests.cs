@@ -36,6 +36,44 @@ public class FrameLoopTests
         }
     }
 
+    private class EveryFrame : Component
+    {
+        public int Updates;
+        protected override void Update() => Updates++;
+    }
+
+    // Gets its every-frame callback from its base class only.
+    private sealed class Inherits : EveryFrame
+    {
+        public int Starts;
+        protected override void Start() => Starts++;
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public int Starts;
+        protected override void Start() => Starts++;
+    }
+
+    // Components without an every-frame callback of their own are skipped each frame once started: one that
+    // has it through a base class must not be.
+    [Fact]
+    public void An_every_frame_callback_from_a_base_class_still_runs_each_frame()
+    {
+        var host = TestHost.Create();
+        Inherits inherits = null!;
+        StartOnly startOnly = null!;
+        host.Scene(_ =>
+        {
+            var go = new GameObject("R");
+            inherits = go.AddComponent<Inherits>();
+            startOnly = go.AddComponent<StartOnly>();
+        });
+        host.RunFrames(3);
+        Assert.Equal((1, 3), (inherits.Starts, inherits.Updates));
+        Assert.Equal(1, startOnly.Starts);
+    }
+
     [Fact]
     public void Phases_run_in_the_documented_order()
     {
