@@ -54,6 +54,9 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     public bool HasFontFile => _regular != null;
+    /// <summary>Goes up whenever a face is loaded, unloaded or gets its shadowed atlas: text drawn before and after
+    /// may differ.</summary>
+    public int Version { get; private set; }
 
     public void SetScale(float scale)
     {
@@ -74,6 +77,7 @@ internal sealed unsafe class FontSet : IDisposable
         if (_faces.TryGetValue(key, out var face)) return face;
         face = Load(bold ? _bold : _regular, Math.Max(6, (int)MathF.Round(TextScale.Pixels(size, _scale))));
         _faces[key] = face;
+        Version++;
         if (face.Owned) _unbaked.Enqueue((face, ShadowOffsetFor(_scale)));
         return face;
     }
@@ -206,6 +210,7 @@ internal sealed unsafe class FontSet : IDisposable
         face.Shadowed.Texture = _uploadTexture;
         face.HasShadowed = true;
         face.ShadowOffset = _bakingOffset;
+        Version++;
         EndUpload();
     }
 
@@ -253,6 +258,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
         _faces.Clear();
         _unbaked.Clear();
+        Version++;
         if (_uploading != null)
         {
             Raylib.UnloadTexture(_uploadTexture);

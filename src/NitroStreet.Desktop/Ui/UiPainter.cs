@@ -92,7 +92,7 @@ internal sealed unsafe class UiPainter : IDisposable
             DrawRecorded(host, Capture);
             return;
         }
-        _signature.Write(host, _scale, _offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pictures);
+        _signature.Write(host, _scale, _offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Pictures, _fonts.Version);
         bool same = _signature.SameAs(_lastSignature);
         (_signature, _lastSignature) = (_lastSignature, _signature);
         _changedFrames = same ? 0 : _changedFrames + 1;

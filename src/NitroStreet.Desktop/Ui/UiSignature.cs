@@ -59,11 +59,13 @@ internal sealed class UiSignature
 
     /// <summary>Writes down every input the painter reads for the frame's widgets, in the order it reads them.
     /// Whatever the drawing comes to depend on must be written here too, or a changed frame would show the old
-    /// picture. <paramref name="pictures"/> is asked for each picture as drawing would (which queues it).</summary>
-    public void Write(GameHost host, float scale, Vector2 offset, int width, int height, Thumbnails? pictures)
+    /// picture. <paramref name="pictures"/> is asked for each picture as drawing would (which queues it);
+    /// <paramref name="fonts"/> is the font set's version (a face loaded or its shadow baked).</summary>
+    public void Write(GameHost host, float scale, Vector2 offset, int width, int height, Thumbnails? pictures, int fonts)
     {
         var sig = this;
         sig.Clear();
+        sig.Add(fonts);
         sig.Add(scale);
         sig.Add(offset);
         sig.Add(width);

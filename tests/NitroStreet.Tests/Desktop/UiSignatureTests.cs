@@ -12,10 +12,10 @@ namespace NitroStreet.Tests.Desktop;
 /// make the frame's signature differ, or the screen would show the old picture.</summary>
 public class UiSignatureTests
 {
-    private static UiSignature Sign(GameHost host, float scale = 1f, int width = 1280)
+    private static UiSignature Sign(GameHost host, float scale = 1f, int width = 1280, int fonts = 0)
     {
         var s = new UiSignature();
-        s.Write(host, scale, Vector2.Zero, width, 720, null);
+        s.Write(host, scale, Vector2.Zero, width, 720, null, fonts);
         return s;
     }
 
@@ -109,11 +109,13 @@ public class UiSignatureTests
     }
 
     [Fact]
-    public void A_new_window_size_or_scale_makes_the_frame_differ()
+    public void A_new_window_size_scale_or_font_atlas_makes_the_frame_differ()
     {
         var g = SettledMenu();
         var before = Sign(g.Host);
         Assert.False(Sign(g.Host, scale: 1.5f).SameAs(before));
         Assert.False(Sign(g.Host, width: 1600).SameAs(before));
+        // A face baked its shadow: the same text is drawn from another atlas.
+        Assert.False(Sign(g.Host, fonts: 1).SameAs(before));
     }
 }
