@@ -60,10 +60,23 @@ public static class ContentLoader
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            // A device or a runaway file would otherwise be read until memory runs out.
-            var buffer = new byte[MaxFileBytes + 1];
-            int length = 0, read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+            // A device or a runaway file would otherwise be read until memory runs out: never more than one byte
+            // past the limit is read. The buffer starts at the file's size (a few kilobytes, not the limit's 4 MB
+            // for each file at every start) and grows only for a file that grows while it is read.
+            const int cap = (int)MaxFileBytes + 1;
+            var buffer = new byte[stream.CanSeek ? (int)Math.Clamp(stream.Length + 1, 1, cap) : 64 * 1024];
+            int length = 0;
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    if (buffer.Length == cap) break;
+                    Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, cap));
+                }
+                int read = stream.Read(buffer, length, buffer.Length - length);
+                if (read <= 0) break;
+                length += read;
+            }
             if (length > MaxFileBytes) throw new ContentException($"{Where(fileName)}: is larger than {MaxFileBytes / (1024 * 1024)} MB");
             text = new System.Text.UTF8Encoding(false, true).GetString(buffer, 0, length).TrimStart('\uFEFF');
         }
