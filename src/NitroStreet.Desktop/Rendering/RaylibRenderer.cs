@@ -129,9 +129,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void DrawScaled(GameHost host, Raylib_cs.Color sky, float scale)
     {
         var (w, h) = RenderScale.Size(scale, _box.ViewWidth, _box.ViewHeight);
-        // Bilinear, except at exactly half size: there each scene pixel covers two by two window pixels, as
-        // sharp as nearest can be, and nearest reads a quarter of the texels (software GL pays per texel).
-        bool doubled = w * 2 == _box.ViewWidth && h * 2 == _box.ViewHeight;
+        // Bilinear, except at a whole fraction: there each scene pixel covers a square of window pixels, as sharp
+        // as nearest can be, and nearest reads a quarter of the texels (software GL pays per texel).
+        bool doubled = RenderScale.WholeFactor(w, h, _box.ViewWidth, _box.ViewHeight) > 1;
         if (!_target.HasValue || _target.Value.Texture.Width != w || _target.Value.Texture.Height != h)
         {
             if (_target.HasValue) Raylib.UnloadRenderTexture(_target.Value);
@@ -151,9 +151,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The stretched scene covers every pixel of the view; only bars around it need clearing (a full clear
         // of a 4K window is a pass of its own on software GL).
         if (_box.HasBars) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // Render textures are stored bottom row first: the source rectangle's negative height flips it.
+        // A copy, not a blend: the picture already holds the scene's blended colours, and software GL then need
+        // not read the window's pixels under it. Render textures are stored bottom row first: the source
+        // rectangle's negative height flips it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, -h),
             new Rectangle(_box.ViewX, _box.ViewY, _box.ViewWidth, _box.ViewHeight), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private RenderTexture2D? _target;

@@ -72,7 +72,7 @@ public sealed class SettingsMenu : Component
         var scales = GameSettings.RenderScales;
         GameSettings.ChooseRenderScale(Host, scales[Math.Clamp(index, 0, scales.Length - 1)]);
         RenderScale.Select(Math.Clamp(index, 0, scales.Length - 1));
-        SetMessage(index == 0 ? "AUTO draws the 3D scene at a lower resolution in windows larger than 1920x1080 on HIGH; menus stay sharp." : "");
+        SetMessage(index == 0 ? "AUTO draws the 3D scene at a lower resolution in large windows (above 1920x1080 on HIGH, above twice that otherwise); menus stay sharp." : "");
     }
 
     public void ChoosePhysics(bool racing)
