@@ -73,6 +73,8 @@ public sealed class MusicDirector : Component
         {
             Asked = asked;
             MusicLibrary.Request(asked);
+            // Once the menus' own piece plays, the races' pieces are made behind it, while nothing races.
+            if (asked == MusicMood.Garage && MusicLibrary.IsReady(asked)) MusicLibrary.RequestAll();
         }
         if (_wanted is { } mood && _moods[_live] != mood && MusicLibrary.IsReady(mood)) Start(mood);
 

@@ -24,6 +24,9 @@ public sealed class RaceAllocationTests
     [InlineData(SceneNames.NightTrack)]
     public void No_race_frame_allocates_a_kilobyte_and_the_mean_stays_a_few_bytes(string scene)
     {
+        // The pieces a player's garage has long made: a render left running beside the race would set off a
+        // collection mid-frame, and the game thread's unused allocation block would count as its bytes.
+        foreach (var mood in Enum.GetValues<NitroStreet.Game.Sound.Music.MusicMood>()) NitroStreet.Game.Sound.Music.MusicLibrary.Loop(mood);
         using var temp = new TempFolder();
         var options = CommandLine.Parse(["--headless", "--seed", "7", "--profile-dir", temp.Path]);
         var host = Launcher.CreateHost(options, null, null, null, out var error, persistent: false, startScene: scene)

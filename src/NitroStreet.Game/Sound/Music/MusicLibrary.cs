@@ -36,6 +36,17 @@ public static class MusicLibrary
         }
     }
 
+    private static volatile bool s_allAsked;
+
+    /// <summary>Asks for every mood's loop, one after another on the background thread: the garage does, so the
+    /// races ahead never start beside a render (its buffers would be collected in a race frame).</summary>
+    public static void RequestAll()
+    {
+        if (s_allAsked) return;
+        s_allAsked = true;
+        for (int m = 0; m < s_moods; m++) Request((MusicMood)m);
+    }
+
     private static void Work()
     {
         Yielding();
