@@ -226,6 +226,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector2(fogStart, fogEnd), highlight);
         _shader.SetView(eye);
 
+        DrawCollected(quality, frame);
+    }
+
+    /// <summary>Draws the collected lists (opaque ones first, without blending; then the transparent ones without
+    /// writing depth), ends the 3D pass with the state put back, and lets go of the renderers.</summary>
+    private void DrawCollected(int quality, long frame)
+    {
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
         Rlgl.EnableColorBlend();
@@ -445,23 +452,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _opaque.AsSpan(0, _opaqueCount).Sort(s_nearFirst);
             _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
-            Rlgl.DisableColorBlend();
-            for (int i = 0; i < _opaqueCount; i++) Draw(in _opaque[i], quality, frame);
-            Rlgl.EnableColorBlend();
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparentCount; i++) Draw(in _transparent[i], quality, frame);
-            Rlgl.EnableDepthMask();
+            DrawCollected(quality, frame);
         }
         finally
         {
             _repaint = null;
         }
-        if (_cull != CullBack) Rlgl.SetCullFace(CullBack);
-        _cull = CullBack;
-        _shader.Material.Maps[0].Texture = _shader.DefaultTexture;
-        Raylib.EndMode3D();
-        Array.Clear(_opaque, 0, _opaqueCount);
-        Array.Clear(_transparent, 0, _transparentCount);
         _opaqueCount = _transparentCount = 0;
         return true;
     }

@@ -46,9 +46,13 @@ public class RenderScaleTests
     public void A_whole_factor_is_found_only_where_the_scene_divides_the_view(int w, int h, int vw, int vh, int factor)
     {
         Assert.Equal(factor, RenderScale.WholeFactor(w, h, vw, vh));
-        // The automatic choice for a 4K window lands on one.
-        Assert.Equal(2, RenderScale.WholeFactor(RenderScale.Size(RenderScale.Choose(0, 3840, 2160, false), 3840, 2160).Width,
-            RenderScale.Size(RenderScale.Choose(0, 3840, 2160, false), 3840, 2160).Height, 3840, 2160));
+    }
+
+    [Fact]
+    public void The_automatic_choice_for_a_4k_window_without_multisampling_lands_on_a_whole_factor()
+    {
+        var (w, h) = RenderScale.Size(RenderScale.Choose(0, 3840, 2160, multisampled: false), 3840, 2160);
+        Assert.Equal(2, RenderScale.WholeFactor(w, h, 3840, 2160));
     }
 
     [Fact]
